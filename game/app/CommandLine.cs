@@ -1,0 +1,40 @@
+using System.CommandLine;
+
+/// <summary>The game's command line: options, help text and what each run mode does.</summary>
+public static class CommandLine
+{
+    public static RootCommand Build()
+    {
+        var scene = new Option<string?>("--scene") { Description = "Scene to start in (default: the first scene)." };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for player data: preferences, log, ad and analytics files." };
+        var songsDir = new Option<string?>("--songs-dir") { Description = "Folder to read songs (NAME.mp3 + NAME.bin) from instead of the shipped ones." };
+        var offline = new Option<bool>("--offline") { Description = "Behave as if the internet were not reachable." };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the random source, to make a run repeatable." };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window or sound, at 60 simulated frames per second." };
+        var frames = new Option<int?>("--frames") { Description = "Stop after this many frames (headless: default 600)." };
+        var platformCode = new Option<int?>("--platform-code") { Description = "Report this platform code to the service kit (0 macOS editor, 7 Windows editor, 8 iOS, 11 Android)." };
+        var development = new Option<bool>("--development") { Description = "Run as a development build (more diagnostics)." };
+
+        var root = new RootCommand("Neon Orbit: steer a glowing ball through targets that fall in time with the music.")
+        {
+            scene, dataDir, songsDir, offline, seed, headless, frames, platformCode, development,
+        };
+        root.SetAction(result =>
+        {
+            var options = new LaunchOptions
+            {
+                Scene = result.GetValue(scene),
+                DataDir = result.GetValue(dataDir),
+                SongsDir = result.GetValue(songsDir),
+                Offline = result.GetValue(offline),
+                Seed = result.GetValue(seed),
+                Headless = result.GetValue(headless),
+                Frames = result.GetValue(frames),
+                PlatformCode = result.GetValue(platformCode),
+                Development = result.GetValue(development),
+            };
+            return GameLauncher.Run(options);
+        });
+        return root;
+    }
+}

@@ -1,0 +1,41 @@
+/// <summary>Starts the game in the host the command line chose.</summary>
+public static class GameLauncher
+{
+    public const int DefaultHeadlessFrames = 600;
+
+    public static int Run(LaunchOptions options)
+    {
+        if (options.Frames is < 0)
+        {
+            Console.Error.WriteLine("--frames must be zero or more.");
+            return 2;
+        }
+        if (options.Headless) return RunHeadless(options);
+        Console.Error.WriteLine("The window host is not available in this build; run with --headless.");
+        return 2;
+    }
+
+    private static int RunHeadless(LaunchOptions options)
+    {
+        using var host = new HeadlessHost(options.ToEngineOptions(logToConsole: true));
+        if (!LoadFirstScene(host.World, options.Scene)) return 2;
+        int frames = options.Frames ?? DefaultHeadlessFrames;
+        host.StepFrames(frames);
+        Console.WriteLine($"Ran {frames} frames headless ({host.World.Clock.ScaledTime:0.00} s of game time).");
+        return 0;
+    }
+
+    /// <summary>Registers the scenes and loads the asked-for one; false (with a message) when it does not exist.</summary>
+    public static bool LoadFirstScene(World world, string? scene)
+    {
+        Scenes.RegisterAll(world);
+        var name = scene ?? Scenes.FirstScene;
+        if (!world.Scenes.Names.Contains(name))
+        {
+            Console.Error.WriteLine($"No scene named '{name}'. Scenes: {string.Join(", ", world.Scenes.Names)}.");
+            return false;
+        }
+        world.Scenes.LoadNow(name);
+        return true;
+    }
+}

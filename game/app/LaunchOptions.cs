@@ -1,0 +1,24 @@
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public string? Scene { get; init; }
+    public string? DataDir { get; init; }
+    public string? SongsDir { get; init; }
+    public bool Offline { get; init; }
+    public int? Seed { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public int? PlatformCode { get; init; }
+    public bool Development { get; init; }
+
+    public EngineOptions ToEngineOptions(bool logToConsole) => new()
+    {
+        DataDir = DataDir,
+        SongsDir = SongsDir,
+        Offline = Offline,
+        Seed = Seed,
+        PlatformCode = PlatformCode,
+        Development = Development,
+        LogToConsole = logToConsole,
+    };
+}

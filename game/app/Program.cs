@@ -1,0 +1,1 @@
+return CommandLine.Build().Parse(args).Invoke();

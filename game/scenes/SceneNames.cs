@@ -1,0 +1,5 @@
+/// <summary>The names of the game's scenes, as the command line and the builders know them.</summary>
+public static class SceneNames
+{
+    public const string Boot = "Boot";
+}

@@ -1,0 +1,10 @@
+/// <summary>Registers every scene builder with a world.</summary>
+public static class Scenes
+{
+    public static void RegisterAll(World world)
+    {
+        world.Scenes.Register(SceneNames.Boot, BootScene.Build);
+    }
+
+    public static string FirstScene => SceneNames.Boot;
+}

@@ -1,0 +1,54 @@
+namespace NeonOrbit.Platform;
+
+/// <summary>A component that plays a clip through the world's audio device.</summary>
+public sealed class AudioSource : Component
+{
+    private IVoice? _voice;
+    private AudioClip? _pendingClip;
+    private float _pitch = 1f, _volume = 1f;
+    private bool _loop;
+
+    private IVoice Voice
+    {
+        get
+        {
+            if (_voice is null)
+            {
+                _voice = World.Audio.CreateVoice();
+                _voice.Clip = _pendingClip;
+                _voice.Pitch = _pitch;
+                _voice.Volume = _volume;
+                _voice.Loop = _loop;
+            }
+            return _voice;
+        }
+    }
+
+    public AudioClip? Clip
+    {
+        get => _voice?.Clip ?? _pendingClip;
+        set { _pendingClip = value; if (_voice != null) _voice.Clip = value; }
+    }
+
+    public float Pitch { get => _pitch; set { _pitch = value; if (_voice != null) _voice.Pitch = value; } }
+    public float Volume { get => _volume; set { _volume = Math.Clamp(value, 0f, 1f); if (_voice != null) _voice.Volume = _volume; } }
+    public bool Loop { get => _loop; set { _loop = value; if (_voice != null) _voice.Loop = value; } }
+    public bool IsPlaying => _voice?.IsPlaying ?? false;
+
+    /// <summary>Playback position in seconds.</summary>
+    public float PlaybackTime { get => _voice?.Time ?? 0f; set => Voice.Time = value; }
+
+    /// <summary>Plays the clip from its start.</summary>
+    public void Play() => Voice.Play();
+    public void Pause() => _voice?.Pause();
+    public void UnPause() => _voice?.UnPause();
+    public void Stop() => _voice?.Stop();
+
+    protected internal override void OnDisabled() => _voice?.Pause();
+
+    protected internal override void OnDestroyed()
+    {
+        _voice?.Dispose();
+        _voice = null;
+    }
+}

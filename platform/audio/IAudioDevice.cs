@@ -1,0 +1,38 @@
+namespace NeonOrbit.Platform;
+
+/// <summary>What plays sound: the sound card through Raylib, or the silent device with a virtual clock.</summary>
+public interface IAudioDevice : IDisposable
+{
+    /// <summary>True when sound reaches speakers.</summary>
+    bool IsAudible { get; }
+
+    /// <summary>Loads a clip from a file; null with a reason when it cannot be read or decoded.</summary>
+    AudioClip? LoadClip(string path, out string? error);
+
+    /// <summary>Creates a voice: one playing position over a clip.</summary>
+    IVoice CreateVoice();
+
+    /// <summary>Called once per frame with the clamped real frame time.</summary>
+    void Update(float unscaledDelta);
+
+    /// <summary>Pauses or resumes every playing voice (application pause).</summary>
+    void SetAllPaused(bool paused);
+}
+
+/// <summary>One playing position over a clip, with its own pitch and volume.</summary>
+public interface IVoice : IDisposable
+{
+    AudioClip? Clip { get; set; }
+    bool IsPlaying { get; }
+    bool Loop { get; set; }
+    float Pitch { get; set; }
+    float Volume { get; set; }
+
+    /// <summary>Playback position in seconds of the clip.</summary>
+    float Time { get; set; }
+
+    void Play();
+    void Pause();
+    void UnPause();
+    void Stop();
+}

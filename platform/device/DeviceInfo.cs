@@ -1,0 +1,69 @@
+using System.Net.NetworkInformation;
+
+namespace NeonOrbit.Platform;
+
+/// <summary>How the device reaches the internet.</summary>
+public enum InternetReachability
+{
+    NotReachable = 0,
+    ReachableViaCarrierDataNetwork = 1,
+    ReachableViaLocalAreaNetwork = 2,
+}
+
+/// <summary>Facts about the device the game runs on.</summary>
+public sealed class DeviceInfo
+{
+    /// <summary>The engine's platform numbering: desktop players.</summary>
+    public const int LinuxPlayer = 13, WindowsPlayer = 2, MacPlayer = 1;
+
+    private readonly bool _offline;
+    private InternetReachability? _cached;
+    private DateTime _cachedAt;
+
+    public DeviceInfo(EngineOptions options)
+    {
+        _offline = options.Offline;
+        PlatformCode = options.PlatformCode ?? RealPlatformCode();
+        IsDevelopmentBuild = options.Development;
+#if DEBUG
+        IsDevelopmentBuild = true;
+#endif
+    }
+
+    /// <summary>The code of the running platform (or the one asked for with --platform-code).</summary>
+    public int PlatformCode { get; }
+
+    public bool IsDevelopmentBuild { get; }
+
+    /// <summary>Reachable through the local network when a non-loopback interface is up; --offline forces none.
+    /// Checked at most once a second.</summary>
+    public InternetReachability Reachability
+    {
+        get
+        {
+            if (_offline) return InternetReachability.NotReachable;
+            var now = DateTime.UtcNow;
+            if (_cached is null || (now - _cachedAt).TotalSeconds >= 1)
+            {
+                _cached = Probe();
+                _cachedAt = now;
+            }
+            return _cached.Value;
+        }
+    }
+
+    private static InternetReachability Probe()
+    {
+        try
+        {
+            foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
+                if (nic.OperationalStatus == OperationalStatus.Up && nic.NetworkInterfaceType != NetworkInterfaceType.Loopback)
+                    return InternetReachability.ReachableViaLocalAreaNetwork;
+        }
+        catch (NetworkInformationException) { }
+        return InternetReachability.NotReachable;
+    }
+
+    private static int RealPlatformCode() =>
+        OperatingSystem.IsWindows() ? WindowsPlayer : OperatingSystem.IsMacOS() ? MacPlayer : LinuxPlayer;
+}

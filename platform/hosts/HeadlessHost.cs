@@ -1,0 +1,54 @@
+namespace NeonOrbit.Platform;
+
+/// <summary>
+/// Runs a world with no window: silent audio, scripted input, frames stepped with given times. Tests, benchmarks
+/// and the headless command line use it; a song runs as fast as the machine allows.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public HeadlessHost(EngineOptions? options = null, MemoryLogSink? logSink = null)
+    {
+        options ??= new EngineOptions { LogToConsole = false, LogToFile = false };
+        var log = new EngineLog();
+        LogSink = logSink ?? new MemoryLogSink();
+        log.AddSink(LogSink);
+        if (options.LogToConsole) log.AddSink(new ConsoleLogSink());
+        Input = new ScriptedInput();
+        World = new World(options, new SilentAudioDevice(), Input, log);
+        if (options.LogToFile) log.AddSink(new FileLogSink(Path.Combine(World.Paths.UserDataFolder, "neon-orbit.log")));
+        World.MakeCurrent();
+    }
+
+    public World World { get; }
+    public ScriptedInput Input { get; }
+    public MemoryLogSink LogSink { get; }
+
+    /// <summary>Steps one frame of the given real duration.</summary>
+    public void Step(float realDelta = 1f / 60f) => World.Step(realDelta);
+
+    /// <summary>Steps a number of frames of equal duration.</summary>
+    public void StepFrames(int frames, float realDelta = 1f / 60f)
+    {
+        for (int i = 0; i < frames; i++) World.Step(realDelta);
+    }
+
+    /// <summary>Steps whole frames until the given real time has passed.</summary>
+    public void StepSeconds(float seconds, float realDelta = 1f / 60f)
+    {
+        int frames = (int)MathF.Ceiling(seconds / realDelta - 1e-4f);
+        StepFrames(frames, realDelta);
+    }
+
+    /// <summary>Steps until the condition holds or the frame budget runs out; true when it held.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames, float realDelta = 1f / 60f)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            World.Step(realDelta);
+        }
+        return condition();
+    }
+
+    public void Dispose() => World.Shutdown();
+}

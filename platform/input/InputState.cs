@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace NeonOrbit.Platform;
+
+/// <summary>The input of one frame: the primary pointer and the back key.</summary>
+/// <param name="PointerPosition">Screen position in pixels, origin at the bottom left, y up.</param>
+public readonly record struct InputFrame(bool PointerHeld, Vector2 PointerPosition, bool BackKeyDown)
+{
+    public static readonly InputFrame None = new(false, Vector2.Zero, false);
+}
+
+/// <summary>Where a frame's raw input comes from: the window's mouse and keyboard, or a script.</summary>
+public interface IInputSource
+{
+    InputFrame Sample();
+}
+
+/// <summary>The pointer and back key as components read them during a frame.</summary>
+public sealed class InputState
+{
+    private bool _wasHeld;
+
+    public bool PointerWentDown { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerWentUp { get; private set; }
+
+    /// <summary>Screen position in pixels (origin bottom left).</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>The back key (Escape) went down this frame.</summary>
+    public bool BackKeyWentDown { get; private set; }
+
+    /// <summary>Set by the UI when a button took this frame's press, so the world below does not see it.</summary>
+    public bool PointerOverUi { get; set; }
+
+    internal void Sample(InputFrame f)
+    {
+        PointerWentDown = f.PointerHeld && !_wasHeld;
+        PointerWentUp = !f.PointerHeld && _wasHeld;
+        PointerHeld = f.PointerHeld;
+        PointerPosition = f.PointerPosition;
+        BackKeyWentDown = f.BackKeyDown;
+        _wasHeld = f.PointerHeld;
+        PointerOverUi = false;
+    }
+}
+
+/// <summary>The current world's input.</summary>
+public static class Input
+{
+    private static InputState S => World.Current.Input;
+    public static bool PointerWentDown => S.PointerWentDown;
+    public static bool PointerHeld => S.PointerHeld;
+    public static bool PointerWentUp => S.PointerWentUp;
+    public static Vector2 PointerPosition => S.PointerPosition;
+    public static bool BackKeyWentDown => S.BackKeyWentDown;
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace NeonOrbit.Platform;
+
+/// <summary>Input a test or a bot sets: the state holds until changed; taps and back presses last one frame.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private bool _held;
+    private Vector2 _position;
+    private bool _back;
+    private bool _releaseAfterNext;
+
+    public void Press(Vector2 screen) { _held = true; _position = screen; }
+    public void Move(Vector2 screen) => _position = screen;
+    public void Release() => _held = false;
+
+    /// <summary>Holds the pointer down for exactly one frame.</summary>
+    public void Tap(Vector2 screen) { Press(screen); _releaseAfterNext = true; }
+
+    /// <summary>The back key goes down in the next frame.</summary>
+    public void PressBack() => _back = true;
+
+    public InputFrame Sample()
+    {
+        var frame = new InputFrame(_held, _position, _back);
+        _back = false;
+        if (_releaseAfterNext) { _held = false; _releaseAfterNext = false; }
+        return frame;
+    }
+}

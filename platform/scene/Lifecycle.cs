@@ -1,0 +1,227 @@
+namespace NeonOrbit.Platform;
+
+/// <summary>
+/// Owns every scene object and component of a world and calls their lifecycle steps.
+/// Components step in creation order. Adds made while a list is walked join at the next walk;
+/// removals are deferred to the end of the frame, so a walk never sees its list change.
+/// </summary>
+public sealed class Lifecycle
+{
+    private readonly World _world;
+    private readonly List<SceneObject> _objects = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _pendingCreate = new();
+    private readonly HashSet<SceneObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private int _batchDepth;
+
+    internal Lifecycle(World world) { _world = world; }
+
+    public IReadOnlyList<SceneObject> Objects => _objects;
+    internal IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Defers lifecycle calls of everything added inside the scope until the scope ends,
+    /// so components created together see each other fully wired.</summary>
+    public IDisposable Batch()
+    {
+        _batchDepth++;
+        return new BatchScope(this);
+    }
+
+    private sealed class BatchScope(Lifecycle owner) : IDisposable
+    {
+        private bool _done;
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            if (--owner._batchDepth == 0) owner.FlushCreated();
+        }
+    }
+
+    internal void Register(SceneObject obj) => _objects.Add(obj);
+
+    internal void ComponentAdded(Component c)
+    {
+        _components.Add(c);
+        if (_batchDepth > 0) _pendingCreate.Add(c);
+        else RunCreated(c);
+    }
+
+    private void FlushCreated()
+    {
+        while (_pendingCreate.Count > 0)
+        {
+            var batch = _pendingCreate.ToArray();
+            _pendingCreate.Clear();
+            foreach (var c in batch) if (!c.destroyed && !c.createdCalled) { c.createdCalled = true; c.OnCreated(); }
+            foreach (var c in batch) RefreshEnabled(c);
+        }
+    }
+
+    private void RunCreated(Component c)
+    {
+        c.createdCalled = true;
+        c.OnCreated();
+        RefreshEnabled(c);
+    }
+
+    /// <summary>Brings a component's enabled state in line with its flag and its object's activity.</summary>
+    internal void RefreshEnabled(Component c)
+    {
+        if (!c.createdCalled || c.destroyed) return;
+        bool shouldBe = c.Enabled && c.Owner.ActiveInHierarchy;
+        if (shouldBe == c.enabledCalled) return;
+        c.enabledCalled = shouldBe;
+        if (shouldBe) c.OnEnabled();
+        else
+        {
+            c.StopAllRoutines();
+            c.OnDisabled();
+        }
+    }
+
+    /// <summary>Called when an object's active flag or parent changed: refresh its subtree.</summary>
+    internal void HierarchyChanged(SceneObject obj)
+    {
+        foreach (var c in obj.components.ToArray()) RefreshEnabled(c);
+        foreach (var child in obj.Transform.children.ToArray()) HierarchyChanged(child.Owner);
+        if (!obj.ActiveInHierarchy)
+            foreach (var c in obj.components) c.StopAllRoutines();
+    }
+
+    internal void DestroyLater(SceneObject obj)
+    {
+        if (!obj.destroyed) _destroyQueue.Add(obj);
+    }
+
+    internal void DestroyComponentLater(Component c)
+    {
+        if (!c.destroyed) _componentDestroyQueue.Add(c);
+    }
+
+    internal void DestroyNow(SceneObject obj)
+    {
+        if (obj.destroyed) return;
+        foreach (var child in obj.Transform.children.ToArray()) DestroyNow(child.Owner);
+        foreach (var c in obj.components.ToArray()) DestroyComponentNow(c);
+        obj.destroyed = true;
+        obj.Transform.Parent?.children.Remove(obj.Transform);
+        _destroyQueue.Remove(obj);
+    }
+
+    internal void DestroyComponentNow(Component c)
+    {
+        if (c.destroyed) return;
+        if (c.enabledCalled)
+        {
+            c.enabledCalled = false;
+            c.StopAllRoutines();
+            c.OnDisabled();
+        }
+        c.StopAllRoutines();
+        c.destroyed = true;
+        if (c.createdCalled) c.OnDestroyed();
+        c.Owner.components.Remove(c);
+    }
+
+    /// <summary>Runs Start for every enabled component that has not started.</summary>
+    internal void RunStarts()
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (!c.startedCalled && c.IsActiveAndEnabled && c.createdCalled)
+            {
+                c.startedCalled = true;
+                c.OnStarted();
+            }
+        }
+    }
+
+    internal void RunFixedSteps()
+    {
+        int count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.startedCalled && c.IsActiveAndEnabled) c.OnFixedStep();
+        }
+    }
+
+    internal void RunFrameSteps()
+    {
+        int count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.startedCalled && c.IsActiveAndEnabled) c.OnFrame();
+        }
+    }
+
+    internal void RunRoutines(Clock clock)
+    {
+        int count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.routines.Count == 0 || c.destroyed) continue;
+            for (int r = 0; r < c.routines.Count; r++) c.routines[r].Advance(clock);
+            c.routines.RemoveAll(static r => r.IsDone);
+        }
+    }
+
+    internal void RunLateSteps()
+    {
+        int count = _components.Count;
+        for (int i = 0; i < count; i++)
+            if (_components[i] is ILateStep late && _components[i].IsActiveAndEnabled) late.LateStep();
+    }
+
+    internal void BroadcastApplicationPause(bool paused)
+    {
+        foreach (var c in _components.ToArray())
+            if (c.IsActiveAndEnabled) c.OnApplicationPause(paused);
+    }
+
+    /// <summary>Removes what was destroyed during the frame.</summary>
+    internal void EndOfFrame()
+    {
+        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
+        {
+            foreach (var c in _componentDestroyQueue.ToArray()) DestroyComponentNow(c);
+            _componentDestroyQueue.Clear();
+            foreach (var o in _destroyQueue.ToArray()) DestroyNow(o);
+            _destroyQueue.Clear();
+        }
+        _components.RemoveAll(static c => c.destroyed);
+        _objects.RemoveAll(static o => o.destroyed);
+    }
+
+    /// <summary>Destroys every root object not kept across scene loads.</summary>
+    internal void DestroyUnkept()
+    {
+        foreach (var o in _objects.ToArray())
+            if (o.Transform.Parent == null && !o.keptAcrossLoads) DestroyNow(o);
+        _components.RemoveAll(static c => c.destroyed);
+        _objects.RemoveAll(static o => o.destroyed);
+    }
+
+    internal SceneObject? FindByName(string name)
+    {
+        foreach (var o in _objects) if (!o.destroyed && o.ActiveInHierarchy && o.Name == name) return o;
+        return null;
+    }
+
+    /// <summary>Every live component of type T in the world, active or not.</summary>
+    public IEnumerable<T> All<T>() where T : class
+    {
+        foreach (var c in _components) if (!c.destroyed && c is T t) yield return t;
+    }
+}
+
+/// <summary>Implemented by components that advance after routines each frame (animations, tweens).</summary>
+public interface ILateStep
+{
+    void LateStep();
+}

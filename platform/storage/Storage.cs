@@ -1,0 +1,56 @@
+namespace NeonOrbit.Platform;
+
+/// <summary>Reads shipped files: plain paths or file:// locations. Failures are reported on the request, never thrown.</summary>
+public sealed class Storage
+{
+    /// <summary>Files larger than this are refused rather than read into memory.</summary>
+    public const long MaxFileBytes = 512L * 1024 * 1024;
+
+    private readonly World _world;
+
+    internal Storage(World world) { _world = world; }
+
+    /// <summary>The read-only data folder (songs).</summary>
+    public string DataFolder => _world.Paths.DataFolder;
+
+    /// <summary>Reads a location's bytes.</summary>
+    public FileRequest Get(string location)
+    {
+        string path = ToPath(location);
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return new FileRequest(location, null, $"File not found: {path}");
+            if (info.Length > MaxFileBytes) return new FileRequest(location, null, $"File too large: {path} ({info.Length} bytes)");
+            return new FileRequest(location, File.ReadAllBytes(path), null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return new FileRequest(location, null, $"Cannot read {path}: {e.Message}");
+        }
+    }
+
+    /// <summary>Loads an audio clip (MPEG audio) through the world's audio device.</summary>
+    public AudioClipRequest GetAudioClip(string location)
+    {
+        string path = ToPath(location);
+        if (!File.Exists(path)) return new AudioClipRequest(location, null, $"Audio file not found: {path}");
+        try
+        {
+            var clip = _world.Audio.LoadClip(path, out var error);
+            return clip is null ? new AudioClipRequest(location, null, error ?? $"Cannot decode audio: {path}") : new AudioClipRequest(location, clip, null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new AudioClipRequest(location, null, $"Cannot read {path}: {e.Message}");
+        }
+    }
+
+    /// <summary>Turns a file:// location into a path; other strings are paths already.</summary>
+    public static string ToPath(string location)
+    {
+        if (location.StartsWith("file://", StringComparison.OrdinalIgnoreCase) && Uri.TryCreate(location, UriKind.Absolute, out var uri))
+            return uri.LocalPath;
+        return location;
+    }
+}
