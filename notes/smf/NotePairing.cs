@@ -7,7 +7,7 @@ namespace Velmora.ContentReader;
 internal sealed class NotePairing
 {
     private const int CHANNELS = 16;
-    private readonly Queue<int>?[] open = new Queue<int>?[CHANNELS * ChartLayout.LANES_PER_DIFFICULTY];
+    private Queue<int>?[]? open;
     private readonly List<PairedNote> notes = new();
 
     /// <summary>The notes of the track in note-on order, each with its end once known.</summary>
@@ -17,6 +17,8 @@ internal sealed class NotePairing
     public void On(long tick, int channel, int lane)
     {
         var slot = channel * ChartLayout.LANES_PER_DIFFICULTY + lane;
+        // Made on the first note so a file of many empty tracks costs little per track.
+        open ??= new Queue<int>?[CHANNELS * ChartLayout.LANES_PER_DIFFICULTY];
         (open[slot] ??= new Queue<int>()).Enqueue(notes.Count);
         notes.Add(new PairedNote(tick, tick, lane));
     }
@@ -24,7 +26,7 @@ internal sealed class NotePairing
     /// <summary>Ends the oldest open note of the channel and lane, if there is one.</summary>
     public void Off(long tick, int channel, int lane)
     {
-        var queue = open[channel * ChartLayout.LANES_PER_DIFFICULTY + lane];
+        var queue = open?[channel * ChartLayout.LANES_PER_DIFFICULTY + lane];
         // Published charts carry stray note-offs (a note-off with nothing sounding); they change nothing.
         if (queue is null || queue.Count == 0) return;
         var index = queue.Dequeue();
@@ -34,6 +36,7 @@ internal sealed class NotePairing
     /// <summary>Ends every note still open at the track's last tick.</summary>
     public void EndTrack(long tick)
     {
+        if (open is null) return;
         foreach (var queue in open)
         {
             if (queue is null) continue;
