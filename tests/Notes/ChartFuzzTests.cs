@@ -25,6 +25,12 @@ public class ChartFuzzTests(ITestOutputHelper output)
 
             var reading = ChartReading.Of(input);
             Assert.True(reading.Calls == 1, $"input {n}: {reading.Calls} callbacks");
+            // Whether a file reads does not depend on which pitches are kept, so the two readers agree.
+            var readAll = MidiNoteReader.TryRead(input, out var allNotes, out _, out var allError);
+            Assert.True(readAll == (reading.Notes != null), $"input {n}: [{allError}] vs [{string.Join("", reading.Errors)}]");
+            Assert.DoesNotContain("could not be read (", allError);
+            if (readAll)
+                Assert.Equal(allNotes.Where(m => m.Pitch is >= 60 and < 72).Select(m => m.TimeSeconds), reading.Notes!.Select(x => x.timeAppear));
             if (reading.Notes is null)
             {
                 refused++;

@@ -83,6 +83,11 @@ public class ChartReaderLegalTests
             NoteTab.Easy, 120f, "0.5@1/0.5"
         },
         {
+            "whatever follows end-of-track in its chunk is ignored",
+            File(Header(0, 1, TPQ), RawTrack(On(480, EASY), Off(480, EASY), EndOfTrack, [0xF2, 0xFF, 0x00])),
+            NoteTab.Easy, 120f, "0.5@0/0.5"
+        },
+        {
             "the lowest difficulty is pitches 48-59",
             File(Header(0, 1, TPQ), Track(On(0, 48), On(0, 59), Off(96, 48), Off(0, 59))),
             NoteTab.SupperEasy, 120f, "0@0/0.1 0@11/0.1"
