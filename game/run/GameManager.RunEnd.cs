@@ -75,6 +75,8 @@ public sealed partial class GameManager
         // A run's own delayed steps (music start, cross-fade, continue's resume) must not fire inside the next run.
         CancelRunTimers();
         AbandonCrossFade();
+        // The cancelled music-start timer would also have closed the start sequence.
+        startTimeline.SetActive(false);
         speedCoef = 1f;
         firstDiamondEarned = secondDiamondEarned = false;
         Time.TimeScale = 1f;

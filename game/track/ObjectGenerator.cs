@@ -1,7 +1,7 @@
 using System.Numerics;
 
 /// <summary>Puts targets and the black hole on the track, scrolls them down towards the ball and removes what has passed.</summary>
-public sealed class ObjectGenerator : Component
+public class ObjectGenerator : Component
 {
     /// <summary>Half the width of the band in which targets are placed.</summary>
     public const float TrackHalfWidth = 1.5f;
@@ -39,8 +39,8 @@ public sealed class ObjectGenerator : Component
         if (instance == this) instance = null;
     }
 
-    /// <summary>Creates one target; <paramref name="diff"/> is the time from the previous note to this one.</summary>
-    public void Spawn(float diff)
+    /// <summary>Creates one target; <paramref name="diff"/> is the time from the previous note to this one (virtual so a test can record requests).</summary>
+    public virtual void Spawn(float diff)
     {
         float x;
         // Close notes keep the path within reach: at most 1.5 units per second of gap from the last target.
@@ -53,7 +53,7 @@ public sealed class ObjectGenerator : Component
     }
 
     /// <summary>Creates the black hole in the middle of the track.</summary>
-    public void SpawnBlackHole()
+    public virtual void SpawnBlackHole()
         => objectList.Add(Instantiate(blackHoleTemplate, new Vector3(0f, generateLocationY, 0f), Quaternion.Identity));
 
     /// <summary>Removes every spawned object and forgets the last target's x.</summary>
