@@ -6,9 +6,17 @@ namespace NeonOrbit.Platform;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    private readonly string? _ownedDataDir;
+
+    /// <summary>Without options the host keeps its player data in a fresh temporary folder, removed on dispose,
+    /// so a test never touches the player's real preferences.</summary>
     public HeadlessHost(EngineOptions? options = null, MemoryLogSink? logSink = null)
     {
-        options ??= new EngineOptions { LogToConsole = false, LogToFile = false };
+        if (options is null)
+        {
+            _ownedDataDir = Directory.CreateTempSubdirectory("neon-orbit-").FullName;
+            options = new EngineOptions { DataDir = _ownedDataDir, LogToConsole = false, LogToFile = false };
+        }
         var log = new EngineLog();
         LogSink = logSink ?? new MemoryLogSink();
         log.AddSink(LogSink);
@@ -50,5 +58,12 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
-    public void Dispose() => World.Shutdown();
+    public void Dispose()
+    {
+        World.Shutdown();
+        if (_ownedDataDir != null)
+        {
+            try { Directory.Delete(_ownedDataDir, recursive: true); } catch (IOException) { }
+        }
+    }
 }

@@ -61,7 +61,8 @@ public sealed class TriggerPhysics
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.IsActiveAndEnabled && c.startedCalled) c.OnTriggerEntered(other);
+            if (c.IsActiveAndEnabled && c.startedCalled)
+                try { c.OnTriggerEntered(other); } catch (Exception e) { self.World.Lifecycle.Report(c, e); }
         }
     }
 

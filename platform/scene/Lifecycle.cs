@@ -54,7 +54,7 @@ public sealed class Lifecycle
         {
             var batch = _pendingCreate.ToArray();
             _pendingCreate.Clear();
-            foreach (var c in batch) if (!c.destroyed && !c.createdCalled) { c.createdCalled = true; c.OnCreated(); }
+            foreach (var c in batch) if (!c.destroyed && !c.createdCalled) { c.createdCalled = true; Guard(c, c.OnCreated); }
             foreach (var c in batch) RefreshEnabled(c);
         }
     }
@@ -62,7 +62,7 @@ public sealed class Lifecycle
     private void RunCreated(Component c)
     {
         c.createdCalled = true;
-        c.OnCreated();
+        Guard(c, c.OnCreated);
         RefreshEnabled(c);
     }
 
@@ -73,11 +73,11 @@ public sealed class Lifecycle
         bool shouldBe = c.Enabled && c.Owner.ActiveInHierarchy;
         if (shouldBe == c.enabledCalled) return;
         c.enabledCalled = shouldBe;
-        if (shouldBe) c.OnEnabled();
+        if (shouldBe) Guard(c, c.OnEnabled);
         else
         {
             c.StopAllRoutines();
-            c.OnDisabled();
+            Guard(c, c.OnDisabled);
         }
     }
 
@@ -117,11 +117,11 @@ public sealed class Lifecycle
         {
             c.enabledCalled = false;
             c.StopAllRoutines();
-            c.OnDisabled();
+            Guard(c, c.OnDisabled);
         }
         c.StopAllRoutines();
         c.destroyed = true;
-        if (c.createdCalled) c.OnDestroyed();
+        if (c.createdCalled) Guard(c, c.OnDestroyed);
         c.Owner.components.Remove(c);
     }
 
@@ -134,7 +134,7 @@ public sealed class Lifecycle
             if (!c.startedCalled && c.IsActiveAndEnabled && c.createdCalled)
             {
                 c.startedCalled = true;
-                c.OnStarted();
+                try { c.OnStarted(); } catch (Exception e) { Report(c, e); }
             }
         }
     }
@@ -145,7 +145,8 @@ public sealed class Lifecycle
         for (int i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (c.startedCalled && c.IsActiveAndEnabled) c.OnFixedStep();
+            if (c.startedCalled && c.IsActiveAndEnabled)
+                try { c.OnFixedStep(); } catch (Exception e) { Report(c, e); }
         }
     }
 
@@ -155,7 +156,8 @@ public sealed class Lifecycle
         for (int i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (c.startedCalled && c.IsActiveAndEnabled) c.OnFrame();
+            if (c.startedCalled && c.IsActiveAndEnabled)
+                try { c.OnFrame(); } catch (Exception e) { Report(c, e); }
         }
     }
 
@@ -166,7 +168,8 @@ public sealed class Lifecycle
         {
             var c = _components[i];
             if (c.routines.Count == 0 || c.destroyed) continue;
-            for (int r = 0; r < c.routines.Count; r++) c.routines[r].Advance(clock);
+            for (int r = 0; r < c.routines.Count; r++)
+                try { c.routines[r].Advance(clock); } catch (Exception e) { c.routines[r].Stop(); Report(c, e); }
             c.routines.RemoveAll(static r => r.IsDone);
         }
     }
@@ -175,13 +178,15 @@ public sealed class Lifecycle
     {
         int count = _components.Count;
         for (int i = 0; i < count; i++)
-            if (_components[i] is ILateStep late && _components[i].IsActiveAndEnabled) late.LateStep();
+            if (_components[i] is ILateStep late && _components[i].IsActiveAndEnabled)
+                try { late.LateStep(); } catch (Exception e) { Report(_components[i], e); }
     }
 
     internal void BroadcastApplicationPause(bool paused)
     {
         foreach (var c in _components.ToArray())
-            if (c.IsActiveAndEnabled) c.OnApplicationPause(paused);
+            if (c.IsActiveAndEnabled)
+                try { c.OnApplicationPause(paused); } catch (Exception e) { Report(c, e); }
     }
 
     /// <summary>Removes what was destroyed during the frame.</summary>
@@ -206,6 +211,17 @@ public sealed class Lifecycle
         _components.RemoveAll(static c => c.destroyed);
         _objects.RemoveAll(static o => o.destroyed);
     }
+
+    /// <summary>Runs one lifecycle call; an error it raises is logged and does not stop the frame.</summary>
+    internal void Guard(Component c, Action step)
+    {
+        try { step(); }
+        catch (Exception e) { Report(c, e); }
+    }
+
+    /// <summary>Logs an error that escaped a component's step; the frame goes on with the next component.</summary>
+    internal void Report(Component c, Exception e)
+        => _world.Log.Error($"{e.GetType().Name} in {c.GetType().Name} on '{c.Owner?.Name}': {e.Message}\n{e.StackTrace}");
 
     internal SceneObject? FindByName(string name)
     {

@@ -1,0 +1,43 @@
+namespace Velmora.ContentReader;
+
+/// <summary>The note source: reads a note file's bytes into the notes of one difficulty.</summary>
+public static class NoteGeneration
+{
+    private const string MESSAGE_PREFIX = "Note chart: ";
+
+    /// <summary>
+    /// Reads the chart synchronously and, before returning, calls exactly one of the callbacks: the notes at
+    /// that difficulty in ascending time order with the chart's tempo in BPM, or one message saying why the
+    /// data cannot be read.
+    /// </summary>
+    public static void GetNotes(byte[] data, NoteTab tab, Action<List<NoteData>, float> callbackNoteData, Action<string> errorLog)
+    {
+        string? error;
+        List<NoteData> notes;
+        float bpm;
+        if (data is null || data.Length == 0)
+        {
+            error = "the note file is empty";
+            notes = new List<NoteData>();
+            bpm = 0;
+        }
+        else
+        {
+            try
+            {
+                error = ChartReader.Read(data, tab, out notes, out bpm);
+            }
+            catch (Exception e)
+            {
+                // The reader is written not to throw; this keeps the contract (one message, no exception) if it ever does.
+                error = $"the note file could not be read ({e.GetType().Name}: {e.Message})";
+                notes = new List<NoteData>();
+                bpm = 0;
+            }
+        }
+
+        // The callbacks run outside the guard: a fault in the caller's own code is not a chart error.
+        if (error != null) errorLog?.Invoke(MESSAGE_PREFIX + error);
+        else callbackNoteData?.Invoke(notes, bpm);
+    }
+}
