@@ -1,6 +1,6 @@
 namespace NeonOrbit.Platform;
 
-/// <summary>Reads a clip's facts (length, rate, channels, encoder delay) from its file without a sound card.</summary>
+/// <summary>Loads clips from MP3 files: probed (facts only, for the silent device) or decoded whole (for the sound card). Neither needs a sound card.</summary>
 public static class ClipLoader
 {
     /// <summary>Probes the MP3 at <paramref name="path"/>; null with an error naming the file when it cannot be read or holds no audio.</summary>
@@ -17,6 +17,23 @@ public static class ClipLoader
         return new AudioClip(System.IO.Path.GetFileNameWithoutExtension(path), (float)info.DurationSeconds, info.SampleRate, info.Channels, path)
         {
             LeadingSamplesToSkip = info.LeadingSamples,
+        };
+    }
+
+    /// <summary>Decodes the MP3 at <paramref name="path"/> gaplessly into a clip carrying its samples; null with an error naming the file.</summary>
+    public static AudioClip? Decode(string path, out string? error)
+    {
+        var bytes = ReadFile(path, out error);
+        if (bytes is null) return null;
+        var pcm = Mp3Decoder.Decode(bytes, out error);
+        if (pcm is null)
+        {
+            error = $"Cannot decode audio file {path}: {error}";
+            return null;
+        }
+        return new AudioClip(System.IO.Path.GetFileNameWithoutExtension(path), (float)pcm.Duration, pcm.SampleRate, pcm.Channels, path)
+        {
+            DeviceData = pcm,
         };
     }
 

@@ -51,21 +51,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
     }
 
     /// <summary>Loads and decodes an MP3 whole; null with an error naming the file when it is missing or undecodable.</summary>
-    public AudioClip? LoadClip(string path, out string? error)
-    {
-        var bytes = ClipLoader.ReadFile(path, out error);
-        if (bytes is null) return null;
-        var pcm = Mp3Decoder.Decode(bytes, out error);
-        if (pcm is null)
-        {
-            error = $"Cannot decode audio file {path}: {error}";
-            return null;
-        }
-        return new AudioClip(Path.GetFileNameWithoutExtension(path), (float)pcm.Duration, pcm.SampleRate, pcm.Channels, path)
-        {
-            DeviceData = pcm,
-        };
-    }
+    public AudioClip? LoadClip(string path, out string? error) => ClipLoader.Decode(path, out error);
 
     /// <summary>Creates a stopped voice on the mixer.</summary>
     public IVoice CreateVoice() => _mixer.CreateVoice();

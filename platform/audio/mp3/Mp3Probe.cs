@@ -34,9 +34,20 @@ public static class Mp3Probe
                     truncated = true;
                     break;
                 }
+                int next = pos + h.FrameLength;
+                if (next < end && !IsFrameOf(data, next, end, locked))
+                {
+                    // Junk follows, or this header is itself junk: it is junk if frames resume inside its span.
+                    int resumed = FindSync(data, pos + 1, end, locked, ref sawFreeFormat, out _);
+                    if (resumed >= 0 && resumed < next)
+                    {
+                        pos = resumed;
+                        continue;
+                    }
+                }
                 offsets.Add(pos);
                 lengths.Add(h.FrameLength);
-                pos += h.FrameLength;
+                pos = next;
                 continue;
             }
             int found = FindSync(data, pos, end, isLocked ? locked : null, ref sawFreeFormat, out h);
@@ -79,6 +90,9 @@ public static class Mp3Probe
         return new Mp3Info(locked, offsets.ToArray(), lengths.ToArray(), leading, trailing, infoFrame is not null, truncated);
     }
 
+    private static bool IsFrameOf(ReadOnlySpan<byte> d, int at, int end, Mp3FrameHeader stream) =>
+        Mp3FrameHeader.TryParse(d.Slice(at, end - at), out var h) == Mp3FrameHeader.Kind.Valid && h.SameStreamAs(stream);
+
     /// <summary>
     /// The next position at or after <paramref name="from"/> where a frame header is followed by another one of the
     /// same stream (or by the end of the audio), so that stray 0xFF bytes in junk or tags are not taken for frames.
@@ -98,7 +112,7 @@ public static class Mp3Probe
             if (kind != Mp3FrameHeader.Kind.Valid || (stream is { } s && !h.SameStreamAs(s))) continue;
             int next = p + h.FrameLength;
             if (next > end) continue;
-            if (next == end || (Mp3FrameHeader.TryParse(d.Slice(next, end - next), out var h2) == Mp3FrameHeader.Kind.Valid && h2.SameStreamAs(h)))
+            if (next == end || IsFrameOf(d, next, end, h))
             {
                 header = h;
                 return p;

@@ -7,6 +7,26 @@ internal static class RaylibMp3Frames
 {
     private static ReadOnlySpan<byte> Mp3FileType => ".mp3\0"u8;
 
+    /// <summary>Decodes a whole file as Raylib alone would, untrimmed: for measuring what the trims remove.</summary>
+    public static unsafe float[]? DecodeUntrimmed(ReadOnlySpan<byte> file, out int channels, out int sampleRate)
+    {
+        Wave wave;
+        fixed (byte* type = Mp3FileType)
+        fixed (byte* data = file)
+            wave = Raylib.LoadWaveFromMemory((sbyte*)type, data, file.Length);
+        channels = (int)wave.Channels;
+        sampleRate = (int)wave.SampleRate;
+        if (wave.Data == null) return null;
+        try
+        {
+            return new ReadOnlySpan<float>(wave.Data, (int)(wave.SampleCount * wave.Channels)).ToArray();
+        }
+        finally
+        {
+            Raylib.UnloadWave(wave);
+        }
+    }
+
     /// <summary>
     /// Decodes <paramref name="frames"/>, takes the last <paramref name="tailFrames"/> decoded frames, drops the first
     /// <paramref name="skip"/> of those and copies what follows into <paramref name="destination"/>. Frames the decoder

@@ -26,6 +26,7 @@ public class Mp3ProbeTests
         { "APE tag (holding sync-like bytes), then ID3v1", b => [.. b, .. AudioFixtures.Ape(), .. AudioFixtures.Id3v1()] },
         { "appended ID3v2.4 tag", b => [.. b, .. AudioFixtures.Id3v2(40, major: 4, footer: true)] },
         { "junk with a false frame header between two frames", b => InsertAfterFrame(b, 20, [0x00, 0xFF, 0xFB, 0x90, 0x64, 0x12, 0xFF, 0xE0, 0x55, 0xAA]) },
+        { "junk that itself begins with a frame header", b => InsertAfterFrame(b, 30, [0xFF, 0xFB, 0x90, 0x64, 0x00, 0x11, 0xFF, 0xF3, 0x22]) },
         { "leading junk before the first frame", b => [.. new byte[] { 0xFF, 0xFF, 0xFB, 0x00, 0x13, 0x37 }, .. b] },
     };
 
