@@ -36,4 +36,26 @@ public static class SongCatalogue
         new("launchcodes", "Launch Codes", SongLock.Video, IsOld: true, BlackHoleId: 116),
         new("severntrack3", "Warzone Theme 3", SongLock.Diamonds),
     };
+
+    /// <summary>The shipped songs, then every NAME.mp3 + NAME.bin pair in the folder that the catalogue does not
+    /// list, as a free song titled NAME (sorted by name, so the list is the same on every machine).</summary>
+    public static List<SongEntry> ForDataFolder(string folder)
+    {
+        var list = new List<SongEntry>(Shipped);
+        var known = new HashSet<string>(Shipped.Select(s => s.FileName), StringComparer.Ordinal);
+        if (!Directory.Exists(folder)) return list;
+        var names = new List<string>();
+        try
+        {
+            foreach (var mp3 in Directory.EnumerateFiles(folder, "*.mp3"))
+            {
+                var name = Path.GetFileNameWithoutExtension(mp3);
+                if (!known.Contains(name) && File.Exists(Path.Combine(folder, name + ".bin"))) names.Add(name);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        names.Sort(StringComparer.Ordinal);
+        foreach (var n in names) list.Add(new SongEntry(n, n, SongLock.Free));
+        return list;
+    }
 }

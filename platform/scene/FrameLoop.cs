@@ -1,9 +1,9 @@
 namespace NeonOrbit.Platform;
 
 /// <summary>
-/// One frame, in order: sample input; Start for new components; fixed steps (each: every component's fixed
+/// One frame, in order: sample input; the interface takes its pointer press; Start for new components; fixed steps (each: every component's fixed
 /// step, then the trigger pass) while the accumulator holds a whole step; frame steps; routines; late steps
-/// (animations, tweens); end-of-frame destruction; scene loads asked for during the frame.
+/// (animations), then tweens; end-of-frame destruction; scene loads asked for during the frame.
 /// Sharp edges: the real time is clamped to MaxDelta before it is scaled, and the frame step sees the same
 /// clamped, scaled time as the fixed steps, so the two clocks never drift apart. Drawing is the host's.
 /// </summary>
@@ -40,6 +40,7 @@ public sealed class FrameLoop
         clock.FrameDelta = scaled;
 
         _world.Input.Sample(_world.InputSource.Sample());
+        _world.Ui.ProcessPointer();
         _world.Audio.Update(clamped);
 
         life.RunStarts();
@@ -66,6 +67,7 @@ public sealed class FrameLoop
         life.RunFrameSteps();
         life.RunRoutines(clock);
         life.RunLateSteps();
+        _world.Tweens.Step();
         life.EndOfFrame();
         _world.Scenes.RunPendingLoad();
     }

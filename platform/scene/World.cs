@@ -27,6 +27,8 @@ public sealed class World
         Scenes = new SceneManager(this);
         Screen = new ScreenInfo();
         Loop = new FrameLoop(this);
+        Ui = new UiSystem(this);
+        Tweens = new TweenRunner(this);
     }
 
     /// <summary>The world that components of the running game belong to.</summary>
@@ -52,6 +54,12 @@ public sealed class World
     public SceneManager Scenes { get; }
     public ScreenInfo Screen { get; }
     public FrameLoop Loop { get; }
+
+    /// <summary>The canvases and the pointer dispatch to their buttons.</summary>
+    public UiSystem Ui { get; }
+
+    /// <summary>The running tweens.</summary>
+    public TweenRunner Tweens { get; }
 
     /// <summary>The camera scenes draw through and pointer positions convert through.</summary>
     public Camera? MainCamera { get; set; }

@@ -2,14 +2,14 @@
 /// <remarks>Every length is checked against the bytes left, so a damaged file gives one message, never a crash.</remarks>
 public sealed class MidiTranscription
 {
-    private MidiTranscription(List<MidiNote> notes, double firstTempoBpm)
+    private MidiTranscription(List<TranscribedNote> notes, double firstTempoBpm)
     {
         Notes = notes;
         FirstTempoBpm = firstTempoBpm;
     }
 
     /// <summary>Every note-on with a non-zero velocity, in time order.</summary>
-    public List<MidiNote> Notes { get; }
+    public List<TranscribedNote> Notes { get; }
 
     /// <summary>The tempo in force at the start (120 when the file sets none).</summary>
     public double FirstTempoBpm { get; }
@@ -56,7 +56,7 @@ public sealed class MidiTranscription
             r.Seek(end);
         }
         var map = new TempoMap(tempos, division);
-        var notes = raw.Select(n => new MidiNote(map.Seconds(n.Tick), n.Track, n.Channel, n.Pitch, n.Velocity))
+        var notes = raw.Select(n => new TranscribedNote(map.Seconds(n.Tick), n.Track, n.Channel, n.Pitch, n.Velocity))
             .OrderBy(n => n.Time).ToList();
         return new MidiTranscription(notes, map.FirstBpm);
     }

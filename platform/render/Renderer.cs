@@ -1,0 +1,22 @@
+namespace NeonOrbit.Platform;
+
+/// <summary>
+/// Base of everything drawn in world space. The world is drawn by sorting order, then by creation order;
+/// canvases are drawn over it afterwards.
+/// </summary>
+public abstract class Renderer : Component
+{
+    private static long _nextSequence;
+
+    /// <summary>Creation order, the tie-breaker between equal sorting orders.</summary>
+    internal long Sequence { get; } = Interlocked.Increment(ref _nextSequence);
+
+    /// <summary>Higher orders draw later, on top.</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>This renderer's own material instance.</summary>
+    public Material Material { get; set; } = new();
+
+    /// <summary>The opacity this renderer draws with (the animator's alpha target).</summary>
+    public abstract float Alpha { get; set; }
+}

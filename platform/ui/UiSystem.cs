@@ -1,0 +1,104 @@
+using System.Numerics;
+
+namespace NeonOrbit.Platform;
+
+/// <summary>
+/// The world's user interface: its canvases in drawing order and the pointer dispatch to buttons.
+/// Right after input is sampled each frame, a press is hit-tested against the active elements of active
+/// canvases, topmost first (later canvas, then later in the hierarchy = on top). The winner is remembered;
+/// when the pointer comes up over that same button, its click runs. While a press belongs to the interface,
+/// <see cref="InputState.PointerOverUi"/> is set so world input can ignore it.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly World _world;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _sorted = new();
+    private bool _sortDirty;
+    private UIButton? _pressed;
+    private bool _pressOnUi;
+
+    internal UiSystem(World world) { _world = world; }
+
+    internal void Register(Canvas canvas) { _canvases.Add(canvas); _sortDirty = true; }
+    internal void Unregister(Canvas canvas) { _canvases.Remove(canvas); _sortDirty = true; }
+
+    /// <summary>The button a held press began on, if any.</summary>
+    public UIButton? PressedButton => _pressed;
+
+    /// <summary>Active canvases in drawing order: sorting order, then creation.</summary>
+    public IReadOnlyList<Canvas> CanvasesInDrawOrder()
+    {
+        if (_sortDirty || NeedsResort())
+        {
+            _sorted.Clear();
+            _sorted.AddRange(_canvases);
+            _sorted.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence));
+            _sortDirty = false;
+        }
+        return _sorted;
+    }
+
+    private bool NeedsResort()
+    {
+        for (int i = 1; i < _sorted.Count; i++)
+            if (_sorted[i - 1].SortingOrder > _sorted[i].SortingOrder) return true;
+        return false;
+    }
+
+    /// <summary>The topmost element under a screen point that takes the pointer: a button, a blocking image or text, or null.</summary>
+    public Component? HitTest(Vector2 screen)
+    {
+        Component? top = null;
+        foreach (var canvas in CanvasesInDrawOrder())
+        {
+            if (!canvas.IsActiveAndEnabled) continue;
+            Visit(canvas.Owner, screen, ref top);
+        }
+        return top;
+    }
+
+    private static void Visit(SceneObject obj, Vector2 screen, ref Component? top)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var candidate = PointerTaker(obj);
+        if (candidate != null && obj.GetComponent<RectTransform>() is { } rt && rt.ScreenRect.Contains(screen)) top = candidate;
+        foreach (var child in obj.Transform.Children) Visit(child.Owner, screen, ref top);
+    }
+
+    /// <summary>What on one object takes the pointer: its button first, else a blocking graphic.</summary>
+    private static Component? PointerTaker(SceneObject obj)
+    {
+        Component? graphic = null;
+        foreach (var c in obj.Components)
+        {
+            if (c is UIButton { Enabled: true } b) return UIGroup.InteractableAt(obj) ? b : null;
+            if (c is UIGraphic { Enabled: true, BlocksPointer: true } g) graphic ??= g;
+        }
+        return graphic;
+    }
+
+    /// <summary>Routes this frame's pointer to the interface; called by the frame loop right after input sampling.</summary>
+    internal void ProcessPointer()
+    {
+        var input = _world.Input;
+        if (input.PointerWentDown)
+        {
+            var hit = HitTest(input.PointerPosition);
+            _pressOnUi = hit != null;
+            _pressed = hit is UIButton b && b.Interactable && UIGroup.InteractableAt(b.Owner) ? b : null;
+            if (_pressed != null) _pressed.IsPressed = true;
+        }
+        if (_pressOnUi && (input.PointerWentDown || input.PointerHeld || input.PointerWentUp)) input.PointerOverUi = true;
+        if (!input.PointerWentUp) return;
+
+        var pressed = _pressed;
+        _pressed = null;
+        _pressOnUi = false;
+        if (pressed is null) return;
+        pressed.IsPressed = false;
+        if (!pressed.IsActiveAndEnabled || !pressed.Interactable || !UIGroup.InteractableAt(pressed.Owner)) return;
+        if (HitTest(input.PointerPosition) != pressed) return;
+        pressed.OnClick?.Invoke();
+    }
+}
