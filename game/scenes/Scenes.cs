@@ -4,7 +4,8 @@ public static class Scenes
     public static void RegisterAll(World world)
     {
         world.Scenes.Register(SceneNames.Boot, BootScene.Build);
+        world.Scenes.Register(SceneNames.Drag, DragScene.Build);
     }
 
-    public static string FirstScene => SceneNames.Boot;
+    public static string FirstScene => SceneNames.Drag;
 }

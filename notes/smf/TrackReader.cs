@@ -90,6 +90,8 @@ internal static class TrackReader
         endOfTrack = false;
         if (!cursor.TryByte(out var type))
             return $"a meta event at byte {eventStart} is cut short";
+        if (type >= 0x80)
+            return $"the meta event at byte {eventStart} has type 0x{type:X2}; meta types lie below 0x80";
         var lengthError = cursor.TryVarLen(out var length);
         if (lengthError != null) return lengthError;
         if (length > cursor.Remaining)

@@ -29,6 +29,11 @@ public class ChartReaderLegalTests
             NoteTab.Easy, 120f, "0.5@0/1.5 2@1/1"
         },
         {
+            "in format 1 a tempo event off the first track is ignored",
+            File(Header(1, 2, TPQ), Track(), Track(Tempo(0, 250_000), On(480, EASY), Off(480, EASY))),
+            NoteTab.Easy, 120f, "0.5@0/0.5"
+        },
+        {
             "several tempo changes on one tick: the last one holds",
             File(Header(1, 2, TPQ), Track(Tempo(0, 1_000_000), Tempo(0, 250_000)), Track(On(480, EASY), Off(480, EASY))),
             NoteTab.Easy, 240f, "0.25@0/0.25"
