@@ -54,6 +54,9 @@ public sealed class Mp3Info
     /// <summary>Decoded samples to drop at the start: the encoder's delay plus the decoder's (LAME's usual delay when a layer III file does not say).</summary>
     public int LeadingSamples { get; }
 
+    /// <summary>The same as <see cref="LeadingSamples"/>: where the music starts in the audio frames' decoded output.</summary>
+    public int EncoderDelay => LeadingSamples;
+
     /// <summary>Decoded samples to drop at the end: the encoder's padding less the decoder's delay.</summary>
     public int TrailingSamples { get; }
 
