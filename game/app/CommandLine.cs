@@ -24,6 +24,7 @@ public static class CommandLine
             scene, dataDir, songsDir, offline, seed, headless, frames, platformCode, development,
             autoplay, song, endlessPasses,
         };
+        root.Subcommands.Add(ImportCommand.Build()); root.Subcommands.Add(CheckCommand.Build()); root.Subcommands.Add(OnsetsCommand.Build()); root.Subcommands.Add(OnsetsCommand.BuildScore());
         root.SetAction(result =>
         {
             var options = new LaunchOptions
