@@ -1,6 +1,7 @@
 using System.Numerics;
+using Velmora.OrbitKit.Core;
 
-/// <summary>The first scene: a camera and nothing else yet.</summary>
+/// <summary>The first scene: a camera and the service kit's locator.</summary>
 public static class BootScene
 {
     public static void Build(World world)
@@ -8,5 +9,8 @@ public static class BootScene
         var camera = new SceneObject(world, "Main Camera");
         camera.Transform.Position = new Vector3(0, 0, -10);
         camera.AddComponent<Camera>();
+
+        // The locator keeps its own object and creates the kit's services on kept objects of their own.
+        new SceneObject(world, "Bootstrap").AddComponent<Bootstrap>();
     }
 }

@@ -1,0 +1,69 @@
+using System.Text.Json;
+
+namespace Velmora.OrbitKit.Core.Configuration;
+
+/// <summary>
+/// The package enable table read from the "ServiceConfigurations" asset: { "configs": [ { "name": ..., "enable": ... } ] }.
+/// Keys are case-sensitive and unknown keys are ignored; a package is switched off only by the first entry
+/// that names it, and only when that entry's "enable" is false.
+/// </summary>
+[Serializable]
+public sealed class ServiceConfigurations
+{
+    /// <summary>Name of the resource asset the locator reads.</summary>
+    public const string AssetName = "ServiceConfigurations";
+
+    // Case-sensitive on purpose: a key spelled "Enable" is not "enable" and leaves the flag false.
+    private static readonly JsonSerializerOptions Reader = new()
+    {
+        IncludeFields = true,
+        PropertyNameCaseInsensitive = false,
+    };
+
+    /// <summary>The entries in file order; never null after loading.</summary>
+    public ServiceConfiguration?[] configs = [];
+
+    /// <summary>The enable verdict for a package key: true for no key, an unknown key or no table.</summary>
+    public bool IsEnable(string? serviceName)
+    {
+        if (string.IsNullOrEmpty(serviceName)) return true;
+        if (configs is null) return true;
+        foreach (var entry in configs)
+        {
+            if (entry?.name is null) continue;
+            if (string.Equals(entry.name, serviceName, StringComparison.OrdinalIgnoreCase)) return entry.enable;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Reads an asset's text. No text, blank text or the JSON null yield an empty table. Text the JSON reader
+    /// rejects raises a <see cref="JsonException"/>; the caller decides what that costs.
+    /// </summary>
+    public static ServiceConfigurations Parse(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return new ServiceConfigurations();
+        var parsed = JsonSerializer.Deserialize<ServiceConfigurations>(text, Reader) ?? new ServiceConfigurations();
+        parsed.configs ??= [];
+        return parsed;
+    }
+
+    /// <summary>
+    /// Loads the table from the current world's resources. A missing asset enables everything silently; a
+    /// malformed one is logged as an error naming the asset and the reader's complaint, and enables everything
+    /// too, so a typo in a deployment file does not take the whole kit down for the launch.
+    /// </summary>
+    public static ServiceConfigurations Load()
+    {
+        var text = World.Current.Resources.LoadText(AssetName);
+        try
+        {
+            return Parse(text);
+        }
+        catch (JsonException e)
+        {
+            NeonOrbit.Platform.Log.Error($"The {AssetName} asset is not valid JSON ({e.Message}); every service package stays enabled.");
+            return new ServiceConfigurations();
+        }
+    }
+}

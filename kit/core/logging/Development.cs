@@ -1,0 +1,34 @@
+namespace Velmora.OrbitKit.Core;
+
+/// <summary>
+/// The kit's logging gate: while open, lines go to the engine's log at the level their code names; while
+/// closed, they are dropped. A development build keeps the gate open whatever it is asked.
+/// </summary>
+public static class Development
+{
+    // Read from any thread; volatile so a worker sees the main thread's last verdict.
+    private static volatile bool isActiveLog = true;
+
+    /// <summary>Whether <see cref="Log"/> currently writes anything.</summary>
+    public static bool IsActiveLog => isActiveLog;
+
+    /// <summary>Writes a message unchanged at the level of its code (see <see cref="LogType"/>); codes above 3 and unknown codes are errors, assertions are dropped.</summary>
+    public static void Log(string s, int type = LogType.Log)
+    {
+        if (!isActiveLog) return;
+        // A worker thread may log after its world has ended; there is nowhere left to write then.
+        if (!World.HasCurrent) return;
+        var log = World.Current.Log;
+        switch (type)
+        {
+            case LogType.Assert: return;
+            case LogType.Warning: log.Warning(s); return;
+            case LogType.Log: log.Info(s); return;
+            default: log.Error(s); return;
+        }
+    }
+
+    /// <summary>Opens the gate, or closes it unless this is a development build.</summary>
+    public static void SetActiveLog(bool isActive)
+        => isActiveLog = isActive || NeonOrbit.Platform.Device.IsDevelopmentBuild;
+}
