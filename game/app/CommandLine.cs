@@ -19,6 +19,7 @@ public static class CommandLine
         {
             scene, dataDir, songsDir, offline, seed, headless, frames, platformCode, development,
         };
+        var window = WindowFlags.AddTo(root);
         root.SetAction(result =>
         {
             var options = new LaunchOptions
@@ -33,6 +34,8 @@ public static class CommandLine
                 PlatformCode = result.GetValue(platformCode),
                 Development = result.GetValue(development),
             };
+            (options, var windowError) = window.Apply(result, options);
+            if (windowError != null) { Console.Error.WriteLine(windowError); return 2; }
             return GameLauncher.Run(options);
         });
         return root;

@@ -4,6 +4,7 @@ public static class Scenes
     public static void RegisterAll(World world)
     {
         world.Scenes.Register(SceneNames.Boot, BootScene.Build);
+        world.Scenes.Register(RenderCheckScene.Name, RenderCheckScene.Build);
     }
 
     public static string FirstScene => SceneNames.Boot;
