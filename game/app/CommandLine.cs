@@ -15,11 +15,17 @@ public static class CommandLine
         var platformCode = new Option<int?>("--platform-code") { Description = "Report this platform code to the service kit (0 macOS editor, 7 Windows editor, 8 iOS, 11 Android)." };
         var development = new Option<bool>("--development") { Description = "Run as a development build (more diagnostics)." };
 
+        var autoplay = new Option<bool>("--autoplay") { Description = "A bot steers the ball (with --headless: play --song to its score screen and print a RESULT line)." };
+        var song = new Option<string?>("--song") { Description = "The song (file base name) to play with --autoplay." };
+        var endlessPasses = new Option<int?>("--endless-passes") { Description = "With --autoplay: after the song, play N passes of its endless mode, then end the run on a hazard." };
+
         var root = new RootCommand("Neon Orbit: steer a glowing ball through targets that fall in time with the music.")
         {
             scene, dataDir, songsDir, offline, seed, headless, frames, platformCode, development,
+            autoplay, song, endlessPasses,
         };
         var window = WindowFlags.AddTo(root);
+        root.Subcommands.Add(ImportCommand.Build()); root.Subcommands.Add(CheckCommand.Build()); root.Subcommands.Add(OnsetsCommand.Build()); root.Subcommands.Add(OnsetsCommand.BuildScore());
         root.SetAction(result =>
         {
             var options = new LaunchOptions
@@ -33,6 +39,9 @@ public static class CommandLine
                 Frames = result.GetValue(frames),
                 PlatformCode = result.GetValue(platformCode),
                 Development = result.GetValue(development),
+                Autoplay = result.GetValue(autoplay),
+                Song = result.GetValue(song),
+                EndlessPasses = result.GetValue(endlessPasses),
             };
             (options, var windowError) = window.Apply(result, options);
             if (windowError != null) { Console.Error.WriteLine(windowError); return 2; }

@@ -10,6 +10,7 @@ public static class GameLauncher
             Console.Error.WriteLine("--frames must be zero or more.");
             return 2;
         }
+        if (options.Headless && options.Autoplay) return AutoplayLauncher.RunHeadless(options);
         if (options.Headless) return RunHeadless(options);
         return RunWindow(options);
     }

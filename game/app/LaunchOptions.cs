@@ -10,6 +10,9 @@ public sealed record LaunchOptions
     public int? Frames { get; init; }
     public int? PlatformCode { get; init; }
     public bool Development { get; init; }
+    public bool Autoplay { get; init; }
+    public string? Song { get; init; }
+    public int? EndlessPasses { get; init; }
 
     // Window host
     public bool PauseOnFocusLoss { get; init; } = true;

@@ -2,4 +2,5 @@
 public static class SceneNames
 {
     public const string Boot = "Boot";
+    public const string Drag = "Drag";
 }

@@ -4,8 +4,9 @@ public static class Scenes
     public static void RegisterAll(World world)
     {
         world.Scenes.Register(SceneNames.Boot, BootScene.Build);
+        world.Scenes.Register(SceneNames.Drag, DragScene.Build);
         world.Scenes.Register(RenderCheckScene.Name, RenderCheckScene.Build);
     }
 
-    public static string FirstScene => SceneNames.Boot;
+    public static string FirstScene => SceneNames.Drag;
 }

@@ -10,41 +10,9 @@ internal static class ChartReader
         bpm = 0;
         if (!ChartLayout.IsKnown(tab))
             return $"unknown difficulty {(int)tab}";
-        var error = ChunkReader.Read(data, out var header, out var tracks);
+        var pitches = new PitchRange(ChartLayout.BasePitch(tab), ChartLayout.LANES_PER_DIFFICULTY);
+        var error = SmfNoteReader.Read(data, pitches, out var timed, out bpm);
         if (error != null) return error;
-
-        var lowPitch = ChartLayout.BasePitch(tab);
-        var timed = new List<TimedNote>();
-        TempoMap? sharedMap = null;
-        for (var t = 0; t < tracks.Count; t++)
-        {
-            // Format 1 keeps the tempo map on the first track; format 2 tracks each carry their own.
-            var ownTempo = t == 0 || header.Format == 2;
-            var tempos = ownTempo ? new List<TempoChange>() : null;
-            var pairing = new NotePairing();
-            error = TrackReader.Read(data, tracks[t].Start, tracks[t].End, t + 1, lowPitch, pairing, tempos);
-            if (error != null) return error;
-            var map = ownTempo ? new TempoMap(tempos!, header.TicksPerQuarter) : sharedMap!;
-            if (t == 0)
-            {
-                sharedMap = map;
-                bpm = map.InitialBpm;
-            }
-            var paired = pairing.Notes;
-            for (var i = 0; i < paired.Count; i++)
-            {
-                var start = map.Seconds(paired[i].StartTick);
-                timed.Add(new TimedNote(start, map.Seconds(paired[i].EndTick) - start, paired[i].Lane, t, i));
-            }
-        }
-
-        // Notes at one time come lowest lane first, then in file order: a fixed rule, so every reading
-        // of a chart gives the same list.
-        timed.Sort(static (a, b) =>
-            a.Seconds != b.Seconds ? a.Seconds.CompareTo(b.Seconds)
-            : a.Lane != b.Lane ? a.Lane.CompareTo(b.Lane)
-            : a.Track != b.Track ? a.Track.CompareTo(b.Track)
-            : a.Sequence.CompareTo(b.Sequence));
         notes = Build(timed);
         return null;
     }
@@ -75,6 +43,4 @@ internal static class ChartReader
         }
         return notes;
     }
-
-    private readonly record struct TimedNote(double Seconds, double Duration, int Lane, int Track, int Sequence);
 }

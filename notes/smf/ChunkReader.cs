@@ -50,9 +50,11 @@ internal static class ChunkReader
         }
 
         if (tracks.Count != trackCount)
-            return $"the header declares {trackCount} tracks but the file holds {tracks.Count}";
+            return $"the header declares {Tracks(trackCount)} but the file holds {tracks.Count}";
         if (tracks.Count == 0)
             return "the file holds no tracks";
         return null;
     }
+
+    private static string Tracks(int count) => count == 1 ? "1 track" : $"{count} tracks";
 }

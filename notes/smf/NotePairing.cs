@@ -1,13 +1,17 @@
 namespace Velmora.ContentReader;
 
 /// <summary>
-/// Pairs one track's note-ons with their note-offs per channel and lane: a note-off ends the oldest open note
+/// Pairs one track's note-ons with their note-offs per channel and lane (pitch within the range read): a note-off ends the oldest open note
 /// of its channel and lane, a note-off with none open is ignored, and a note still open at the track's end ends there.
 /// </summary>
 internal sealed class NotePairing
 {
     private const int CHANNELS = 16;
+    private readonly int lanes;
     private Queue<int>?[]? open;
+
+    /// <summary>Creates a pairing for lanes 0 to <paramref name="lanes"/> - 1 on each of the 16 channels.</summary>
+    public NotePairing(int lanes) => this.lanes = lanes;
     private readonly List<PairedNote> notes = new();
 
     /// <summary>The notes of the track in note-on order, each with its end once known.</summary>
@@ -16,9 +20,9 @@ internal sealed class NotePairing
     /// <summary>Starts a note.</summary>
     public void On(long tick, int channel, int lane)
     {
-        var slot = channel * ChartLayout.LANES_PER_DIFFICULTY + lane;
+        var slot = channel * lanes + lane;
         // Made on the first note so a file of many empty tracks costs little per track.
-        open ??= new Queue<int>?[CHANNELS * ChartLayout.LANES_PER_DIFFICULTY];
+        open ??= new Queue<int>?[CHANNELS * lanes];
         (open[slot] ??= new Queue<int>()).Enqueue(notes.Count);
         notes.Add(new PairedNote(tick, tick, lane));
     }
@@ -26,7 +30,7 @@ internal sealed class NotePairing
     /// <summary>Ends the oldest open note of the channel and lane, if there is one.</summary>
     public void Off(long tick, int channel, int lane)
     {
-        var queue = open?[channel * ChartLayout.LANES_PER_DIFFICULTY + lane];
+        var queue = open?[channel * lanes + lane];
         // Published charts carry stray note-offs (a note-off with nothing sounding); they change nothing.
         if (queue is null || queue.Count == 0) return;
         var index = queue.Dequeue();

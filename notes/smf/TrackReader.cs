@@ -10,11 +10,11 @@ internal static class TrackReader
     private const byte META_TEMPO = 0x51;
 
     /// <summary>
-    /// Reads data[start..end) as track number <paramref name="trackNumber"/> (1-based, for messages), pairing notes whose
-    /// pitch lies in [lowPitch, lowPitch + 12); tempo changes are collected only when <paramref name="tempos"/> is given.
+    /// Reads data[start..end) as track number <paramref name="trackNumber"/> (1-based, for messages), pairing the notes
+    /// whose pitch lies in the range; tempo changes are collected only when <paramref name="tempos"/> is given.
     /// Returns an error text or null.
     /// </summary>
-    public static string? Read(byte[] data, int start, int end, int trackNumber, int lowPitch,
+    public static string? Read(byte[] data, int start, int end, int trackNumber, PitchRange pitches,
         NotePairing notes, List<TempoChange>? tempos)
     {
         var cursor = new ByteCursor(data, start, end);
@@ -40,7 +40,7 @@ internal static class TrackReader
                 // Meta and sysex events leave running status alone: the standard has them cancel it, but a
                 // data byte after one can only mean the previous channel status, so both forms read the same.
                 running = status;
-                error = ReadChannelEvent(cursor, status, tick, lowPitch, notes);
+                error = ReadChannelEvent(cursor, status, tick, pitches, notes);
             }
             else if (status == META)
             {
@@ -61,7 +61,7 @@ internal static class TrackReader
         return null;
     }
 
-    private static string? ReadChannelEvent(ByteCursor cursor, byte status, long tick, int lowPitch, NotePairing notes)
+    private static string? ReadChannelEvent(ByteCursor cursor, byte status, long tick, PitchRange pitches, NotePairing notes)
     {
         var kind = status & 0xF0;
         var dataBytes = kind == 0xC0 || kind == 0xD0 ? 1 : 2;
@@ -75,12 +75,12 @@ internal static class TrackReader
                 return $"byte {at} (0x{values[i]:X2}) should be a data byte below 0x80";
         }
         var pitch = values[0];
-        if ((kind == 0x90 || kind == 0x80) && pitch >= lowPitch && pitch < lowPitch + ChartLayout.LANES_PER_DIFFICULTY)
+        if ((kind == 0x90 || kind == 0x80) && pitches.Contains(pitch))
         {
             var channel = status & 0x0F;
             // A note-on with velocity 0 is the usual compact way of writing a note-off.
-            if (kind == 0x90 && values[1] > 0) notes.On(tick, channel, pitch - lowPitch);
-            else notes.Off(tick, channel, pitch - lowPitch);
+            if (kind == 0x90 && values[1] > 0) notes.On(tick, channel, pitch - pitches.Low);
+            else notes.Off(tick, channel, pitch - pitches.Low);
         }
         return null;
     }
@@ -90,6 +90,8 @@ internal static class TrackReader
         endOfTrack = false;
         if (!cursor.TryByte(out var type))
             return $"a meta event at byte {eventStart} is cut short";
+        if (type >= 0x80)
+            return $"the meta event at byte {eventStart} has type 0x{type:X2}; meta types lie below 0x80";
         var lengthError = cursor.TryVarLen(out var length);
         if (lengthError != null) return lengthError;
         if (length > cursor.Remaining)

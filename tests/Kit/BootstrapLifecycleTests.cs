@@ -97,6 +97,13 @@ public class BootstrapLifecycleTests
         Assert.Equal(2, kit.Errors.Count);
         Assert.Contains(kit.Errors, e => e.Contains("constructor failed"));
         Assert.Contains(kit.Errors, e => e.Contains("start-up failed"));
+
+        // What was injected before the failure survives a scene load and stays reachable.
+        kit.World.Scenes.Register("next", _ => { });
+        kit.World.Scenes.LoadNow("next");
+        Assert.Same(locator, Bootstrap.Instance);
+        Assert.NotNull(Bootstrap.GetService<FailingServices.FirstStart>());
+        Assert.False(Bootstrap.GetService<FailingServices.FirstStart>()!.IsDestroyed);
     }
 
     [Fact]

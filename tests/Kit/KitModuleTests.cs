@@ -3,6 +3,9 @@ using Velmora.OrbitKit.Core;
 
 namespace Tests.Kit;
 
+// The game has a Utils of its own in the global namespace; these tests mean the kit's.
+using Utils = Velmora.OrbitKit.Core.Utils;
+
 /// <summary>The kit's own services, as the game discovers them.</summary>
 public class KitModuleTests
 {

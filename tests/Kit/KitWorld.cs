@@ -2,6 +2,9 @@ using Velmora.OrbitKit.Core;
 
 namespace Tests.Kit;
 
+// The game has a Utils of its own in the global namespace; these tests mean the kit's.
+using Utils = Velmora.OrbitKit.Core.Utils;
+
 /// <summary>
 /// A headless world for kit tests: an empty resource folder (so the game's shipped assets never leak in),
 /// a chosen platform code, an empty main-thread queue and an open logging gate.

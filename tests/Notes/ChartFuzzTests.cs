@@ -5,13 +5,16 @@ namespace Tests.Notes;
 
 public class ChartFuzzTests(ITestOutputHelper output)
 {
-    private const int INPUTS = 6000;
+    private const int INPUTS = 4000;
     private static readonly byte[] Special = [0x00, 0x01, 0x7F, 0x80, 0x81, 0xFF, 0xF0, 0xF7, 0xF2, 0x51, 0x2F, 0x90];
 
-    [Fact]
-    public void MutatedChartsGiveNotesOrOneMessageAndNeverThrow()
+    public static TheoryData<string> Seeds => new() { "sequencer chart", "written chart" };
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void MutatedChartsGiveNotesOrOneMessageAndNeverThrow(string kind)
     {
-        var seed = RichChart.Build(notesPerTrack: 400, seed: 11);
+        var seed = kind == "written chart" ? WrittenChart() : RichChart.Build(notesPerTrack: 400, seed: 11);
         var chunkLengthFields = ChunkLengthFields(seed);
         var rng = new Random(2026);
         var refused = 0;
@@ -25,6 +28,12 @@ public class ChartFuzzTests(ITestOutputHelper output)
 
             var reading = ChartReading.Of(input);
             Assert.True(reading.Calls == 1, $"input {n}: {reading.Calls} callbacks");
+            // Whether a file reads does not depend on which pitches are kept, so the two readers agree.
+            var readAll = MidiNoteReader.TryRead(input, out var allNotes, out _, out var allError);
+            Assert.True(readAll == (reading.Notes != null), $"input {n}: [{allError}] vs [{string.Join("", reading.Errors)}]");
+            Assert.DoesNotContain("could not be read (", allError);
+            if (readAll)
+                Assert.Equal(allNotes.Where(m => m.Pitch is >= 60 and < 72).Select(m => m.TimeSeconds), reading.Notes!.Select(x => x.timeAppear));
             if (reading.Notes is null)
             {
                 refused++;
@@ -38,7 +47,15 @@ public class ChartFuzzTests(ITestOutputHelper output)
             }
         }
 
-        output.WriteLine($"{INPUTS} mutations of a {seed.Length}-byte chart: {refused} refused, {INPUTS - refused} read, in {started.ElapsedMilliseconds} ms");
+        output.WriteLine($"{INPUTS} mutations of a {seed.Length}-byte {kind}: {refused} refused, {INPUTS - refused} read, in {started.ElapsedMilliseconds} ms");
+    }
+
+    private static byte[] WrittenChart()
+    {
+        var rng = new Random(5);
+        var notes = Enumerable.Range(0, 1500).Select(i =>
+            new ChartNote((NoteTab)(i % 5), i * 0.1f, rng.Next(12), (float)rng.NextDouble() * 0.3f));
+        return ChartWriter.Write(notes, 128f);
     }
 
     private static void AssertWellFormed(List<NoteData> notes, float bpm, int n)

@@ -29,6 +29,11 @@ public class ChartReaderLegalTests
             NoteTab.Easy, 120f, "0.5@0/1.5 2@1/1"
         },
         {
+            "in format 1 a tempo event off the first track is ignored",
+            File(Header(1, 2, TPQ), Track(), Track(Tempo(0, 250_000), On(480, EASY), Off(480, EASY))),
+            NoteTab.Easy, 120f, "0.5@0/0.5"
+        },
+        {
             "several tempo changes on one tick: the last one holds",
             File(Header(1, 2, TPQ), Track(Tempo(0, 1_000_000), Tempo(0, 250_000)), Track(On(480, EASY), Off(480, EASY))),
             NoteTab.Easy, 240f, "0.25@0/0.25"
@@ -81,6 +86,11 @@ public class ChartReaderLegalTests
             "a note left sounding ends with its track; a track need not close with end-of-track",
             File(Header(0, 1, TPQ), RawTrack(On(480, EASY + 1), At(480, 0xB0, 0x07, 0x64))),
             NoteTab.Easy, 120f, "0.5@1/0.5"
+        },
+        {
+            "whatever follows end-of-track in its chunk is ignored",
+            File(Header(0, 1, TPQ), RawTrack(On(480, EASY), Off(480, EASY), EndOfTrack, [0xF2, 0xFF, 0x00])),
+            NoteTab.Easy, 120f, "0.5@0/0.5"
         },
         {
             "the lowest difficulty is pitches 48-59",

@@ -81,10 +81,18 @@ public class Bootstrap : Component
         }
         Instance = this;
         serviceConfigurations = ServiceConfigurations.Load();
-        ResolveInjections();
-        foreach (var kept in dontDestroyObjects)
-            kept?.KeepAcrossSceneLoads();
-        Owner.KeepAcrossSceneLoads();
+        try
+        {
+            ResolveInjections();
+        }
+        finally
+        {
+            // A service that fails to inject ends the pass, but the ones before it stay reachable: a locator
+            // lost at the next scene load would take them all with it.
+            foreach (var kept in dontDestroyObjects)
+                kept?.KeepAcrossSceneLoads();
+            Owner.KeepAcrossSceneLoads();
+        }
     }
 
     protected override void OnStarted()

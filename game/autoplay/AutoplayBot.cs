@@ -1,0 +1,95 @@
+using System.Numerics;
+
+/// <summary>
+/// Steers like a player would: holds the pointer down and moves it so the ball lines up with the next target
+/// coming down. It only reads where targets and the ball are, and presses again whenever the ball stops
+/// following (steering was locked or reset). With <see cref="seekHazard"/> set it aims at a hazard instead.
+/// </summary>
+public sealed class AutoplayBot : Component
+{
+    /// <summary>The pointer the bot drives.</summary>
+    public ScriptedInput input = null!;
+    /// <summary>The ball's steering object.</summary>
+    public Transform ball = null!;
+    /// <summary>Half the steering range: a quarter of the screen width moves the ball this far.</summary>
+    public float steeringHalfWidth = DragSceneValues.SteeringHalfWidth;
+    /// <summary>When set, the bot steers into the next target's hazard (to end an endless run on purpose).</summary>
+    public bool seekHazard;
+
+    private bool _held;
+    private float _pressViewportX, _pressBallX, _expectedX;
+    private int _offCourseFrames;
+
+    private static readonly int HitLayer = Layers.NameToLayer("Hit");
+
+    protected override void OnFrame()
+    {
+        var gm = GameManager.instance;
+        if (gm is null || !gm.gameStarted || !ball.Owner.ActiveInHierarchy)
+        {
+            if (_held) Release();
+            return;
+        }
+        float ballX = ball.Position.X;
+        if (!_held)
+        {
+            Press(ballX);
+            return;
+        }
+        // The ball did not follow the last move: steering is locked or was reset, so start a new drag.
+        _offCourseFrames = MathF.Abs(ballX - _expectedX) > 0.01f ? _offCourseFrames + 1 : 0;
+        if (_offCourseFrames >= 2)
+        {
+            Release();
+            return;
+        }
+        float aim = Math.Clamp(AimX(ballX), -steeringHalfWidth, steeringHalfWidth);
+        float vx = _pressViewportX + (aim - _pressBallX) / (4f * steeringHalfWidth);
+        input.Move(ToScreen(vx));
+        _expectedX = Math.Clamp(_pressBallX + 4f * steeringHalfWidth * (vx - _pressViewportX), -steeringHalfWidth, steeringHalfWidth);
+    }
+
+    private float AimX(float ballX)
+    {
+        var next = NextTarget();
+        if (next is null) return ballX;
+        if (!seekHazard) return next.Position.X;
+        foreach (var c in next.Owner.GetComponentsInChildren<BoxCollider2D>())
+            if (c.Owner.Layer == HitLayer) return c.WorldCenter.X;
+        return next.Position.X;
+    }
+
+    // The lowest target whose centre has not yet come down past the ball.
+    private Transform? NextTarget()
+    {
+        var generator = ObjectGenerator.instance;
+        if (generator is null) return null;
+        float ballY = ball.Position.Y;
+        Transform? best = null;
+        foreach (var o in generator.objectList)
+        {
+            if (o.IsDestroyed) continue;
+            float y = o.Transform.Position.Y;
+            if (y > ballY && (best is null || y < best.Position.Y)) best = o.Transform;
+        }
+        return best;
+    }
+
+    private void Press(float ballX)
+    {
+        _pressViewportX = 0.5f;
+        _pressBallX = ballX;
+        _expectedX = ballX;
+        _offCourseFrames = 0;
+        input.Press(ToScreen(_pressViewportX));
+        _held = true;
+    }
+
+    private void Release()
+    {
+        input.Release();
+        _held = false;
+    }
+
+    private Vector2 ToScreen(float viewportX) => new(viewportX * World.Screen.Width, World.Screen.Height * 0.25f);
+}

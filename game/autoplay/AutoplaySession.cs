@@ -1,0 +1,104 @@
+/// <summary>
+/// Plays one song headless from its song entry at 60 simulated frames per second, to the score screen, with the
+/// bot steering; optionally unlocks endless mode and then plays that many endless passes before ending the run
+/// on a hazard. Returns the report.
+/// </summary>
+public sealed class AutoplaySession
+{
+    private const float FrameTime = 1f / 60f;
+    private readonly HeadlessHost _host;
+    private readonly string _songName;
+    private readonly int? _endlessPasses;
+    private long _frames;
+
+    public AutoplaySession(HeadlessHost host, string songName, int? endlessPasses)
+    {
+        _host = host;
+        _songName = songName;
+        _endlessPasses = endlessPasses;
+    }
+
+    /// <summary>Runs the session on a world whose drag-mode scene is already loaded.</summary>
+    public AutoplayResult Run()
+    {
+        Step(1);
+        var song = _host.World.Lifecycle.All<Song>().FirstOrDefault(s => s.songFileName == _songName);
+        if (song is null)
+        {
+            var names = string.Join(", ", _host.World.Lifecycle.All<Song>().Select(s => s.songFileName));
+            return Error($"No song named '{_songName}'. Songs: {names}.");
+        }
+        var gm = GameManager.instance!;
+        var ballBody = gm.player.GetComponentInChildren<Player>(includeInactive: true)!.Owner;
+        var recorder = ballBody.AddComponent<RunRecorder>();
+        var bot = new SceneObject(_host.World, "Autoplay").AddComponent<AutoplayBot>();
+        bot.input = _host.Input;
+        bot.ball = gm.player.Transform;
+        int currencyBefore = ScoreManager.instance!.currency;
+
+        bool startedEndless = song.IsEndless();
+        var first = PlayRun(song, gm, recorder, passesWanted: startedEndless ? Math.Max(1, _endlessPasses ?? 1) : 0, bot);
+        if (first.error != null) return Error(first.error);
+        string outcome = first.outcome;
+        int score = first.score;
+        string? endlessOutcome = null;
+        if (startedEndless) { endlessOutcome = first.outcome; outcome = "complete"; }
+        else if (_endlessPasses is int n && outcome == "complete")
+        {
+            recorder.ForgetTargets();
+            var endless = PlayRun(song, gm, recorder, passesWanted: n, bot);
+            if (endless.error != null) return Error(endless.error);
+            endlessOutcome = endless.outcome;
+        }
+        bool wantEndless = startedEndless || _endlessPasses != null;
+        return new AutoplayResult
+        {
+            song = _songName,
+            outcome = outcome,
+            score = score,
+            perfects = recorder.perfects,
+            targetsSpawned = recorder.targetsSpawned,
+            targetsPassed = recorder.targetsPassed,
+            misses = recorder.misses,
+            hits = recorder.hits,
+            diamondsEarned = ScoreManager.instance.currency - currencyBefore,
+            endlessUnlocked = song.IsEndless(),
+            blackHoles = recorder.blackHoles,
+            frames = _frames,
+            maxSyncErrorMs = Math.Round(recorder.maxSyncError * 1000.0, 2),
+            passes = wantEndless ? recorder.passes : null,
+            speedCoef = wantEndless ? Math.Round(recorder.maxSpeedCoef, 4) : null,
+            endlessOutcome = endlessOutcome,
+        };
+    }
+
+    private (string outcome, int score, string? error) PlayRun(Song song, GameManager gm, RunRecorder recorder, int passesWanted, AutoplayBot bot)
+    {
+        int gamesBefore = gm.numberOfGames;
+        int passesBefore = recorder.passes;
+        bot.seekHazard = false;
+        song.StartGameWithSong();
+        if (!gm.gameStarted) return ("error", 0, $"The song '{_songName}' did not start (see the log).");
+        long budget = (long)((gm.audioLength + 15f) * 60f * Math.Max(1, passesWanted + 1) * 1.2f) + 600;
+        bool completed = false, declined = false;
+        int score = 0;
+        for (long i = 0; i < budget && gm.numberOfGames == gamesBefore; i++)
+        {
+            score = ScoreManager.instance!.score;
+            completed |= gm.endSequenceStarted;
+            if (passesWanted > 0 && recorder.passes - passesBefore >= passesWanted && !gm.isInCrossFade) bot.seekHazard = true;
+            // The continue offer, if one is ever made, is declined as a player would.
+            if (!declined && !gm.gameStarted && gm.adShown && !gm.endSequenceStarted) { declined = true; gm.EndGame(); }
+            Step(1);
+        }
+        if (gm.numberOfGames == gamesBefore) return ("error", score, "The run did not reach the score screen in time.");
+        return (completed ? "complete" : "dead", score, null);
+    }
+
+    private void Step(int frames)
+    {
+        for (int i = 0; i < frames; i++) { _host.Step(FrameTime); _frames++; }
+    }
+
+    private AutoplayResult Error(string message) => new() { song = _songName, outcome = "error", message = message, frames = _frames };
+}

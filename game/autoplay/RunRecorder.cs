@@ -1,0 +1,86 @@
+/// <summary>
+/// Watches runs for the autoplay report: targets spawned and passed, perfect passes, misses, hits, black holes,
+/// endless passes, and how far each target's crossing of the ball's height lies from its note in song time.
+/// It sits on the ball's collision object, so it hears the same contacts as the ball's handler.
+/// </summary>
+public sealed class RunRecorder : Component
+{
+    private sealed class Tracked
+    {
+        public required SceneObject Target;
+        public float ChartTime, LastY, LastSongTime;
+        public bool Crossed;
+    }
+
+    private readonly List<Tracked> _tracked = new();
+    private readonly HashSet<SceneObject> _known = new(), _passed = new(), _holes = new();
+    private bool _wasCrossFading;
+
+    public int targetsSpawned, targetsPassed, perfects, misses, hits, blackHoles, passes;
+    public float maxSyncError, maxSpeedCoef = 1f;
+    public int unmeasured;
+
+    private static readonly int HitLayer = Layers.NameToLayer("Hit");
+    private static readonly int MissLayer = Layers.NameToLayer("Miss");
+
+    protected override void OnTriggerEntered(Collider2D other)
+    {
+        if (other.Owner.Layer == HitLayer) { hits++; return; }
+        if (other.Owner.Layer == MissLayer) { misses++; return; }
+        var circle = other.Owner.GetComponentInParent<Circle>();
+        if (circle is null) return;
+        if (circle is BlackHole) { if (_holes.Add(circle.Owner)) blackHoles++; return; }
+        if (!_passed.Add(circle.Owner)) return;
+        targetsPassed++;
+        if (MathF.Abs(Transform.Position.X - circle.Transform.Position.X) < Circle.PerfectDistance) perfects++;
+    }
+
+    protected override void OnFrame()
+    {
+        var gm = GameManager.instance;
+        var generator = ObjectGenerator.instance;
+        if (gm is null || generator is null) return;
+        if (gm.gameStarted) maxSpeedCoef = MathF.Max(maxSpeedCoef, gm.speedCoef);
+        if (gm.isInCrossFade && !_wasCrossFading) passes++;
+        _wasCrossFading = gm.isInCrossFade;
+        float songTime = SongTime(gm);
+        foreach (var o in generator.objectList)
+        {
+            if (!_known.Add(o) || o.GetComponent<Circle>() is null or BlackHole) continue;
+            // One note is scheduled per frame, so a target new this frame belongs to the note just consumed.
+            var note = gm.notesData[gm.currentNoteId - 1];
+            targetsSpawned++;
+            _tracked.Add(new Tracked { Target = o, ChartTime = note.timeAppear + GameManager.NoteLeadTime, LastY = o.Transform.Position.Y, LastSongTime = songTime });
+        }
+        float ballY = gm.player.Transform.Position.Y;
+        for (int i = _tracked.Count - 1; i >= 0; i--)
+        {
+            var t = _tracked[i];
+            if (t.Target.IsDestroyed) { _tracked.RemoveAt(i); continue; }
+            float y = t.Target.Transform.Position.Y;
+            if (!t.Crossed && t.LastY > ballY && y <= ballY)
+            {
+                t.Crossed = true;
+                float f = (t.LastY - ballY) / (t.LastY - y);
+                float crossing = t.LastSongTime + (songTime - t.LastSongTime) * f;
+                if (IsMusicPlaying(gm)) maxSyncError = MathF.Max(maxSyncError, MathF.Abs(crossing - t.ChartTime));
+                else unmeasured++;
+            }
+            t.LastY = y;
+            t.LastSongTime = songTime;
+        }
+    }
+
+    /// <summary>Drops what belongs to an ended run (the counts stay).</summary>
+    public void ForgetTargets()
+    {
+        _tracked.Clear();
+        _known.Clear();
+    }
+
+    // During an endless cross-fade the song time is that of the source that starts the next pass.
+    private static float SongTime(GameManager gm)
+        => gm.crossFadeSource is { IsPlaying: true } next ? next.PlaybackTime : gm.mainAudio.PlaybackTime;
+
+    private static bool IsMusicPlaying(GameManager gm) => gm.crossFadeSource is { IsPlaying: true } || gm.mainAudio.IsPlaying;
+}

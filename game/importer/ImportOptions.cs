@@ -1,0 +1,18 @@
+/// <summary>What one import was asked to do.</summary>
+public sealed record ImportOptions
+{
+    /// <summary>The audio file to chart.</summary>
+    public required string AudioPath { get; init; }
+
+    /// <summary>Base name of the written files; derived from the audio file's name when absent.</summary>
+    public string? Name { get; init; }
+
+    /// <summary>Title for the song list; the file name when absent.</summary>
+    public string? Title { get; init; }
+
+    /// <summary>Folder the files go to (the current folder when absent).</summary>
+    public string? OutDir { get; init; }
+
+    /// <summary>A MIDI transcription whose busiest melodic track gives the onsets instead of the audio.</summary>
+    public string? ChartFrom { get; init; }
+}

@@ -1,0 +1,61 @@
+using System.CommandLine;
+using System.Globalization;
+
+/// <summary>The "onsets" and "score-onsets" subcommands: the detector alone, and its scoring against MIDI, for measuring.</summary>
+public static class OnsetsCommand
+{
+    /// <summary>Builds "onsets AUDIO": prints one detected onset time per line, as aubioonset does.</summary>
+    public static Command Build()
+    {
+        var audio = new Argument<string>("AUDIO") { Description = "MP3, OGG Vorbis or WAV file." };
+        var command = new Command("onsets", "Print the detected note onsets of an audio file, one time in seconds per line.") { audio };
+        command.SetAction(result =>
+        {
+            try
+            {
+                var path = result.GetValue(audio)!;
+                var decoded = AudioDecoder.Decode(File.ReadAllBytes(path));
+                var spec = Spectrogram.Compute(decoded);
+                foreach (var onset in new OnsetDetector().PickPeaks(spec, OnsetDetector.DetectionFunction(spec)))
+                    Console.WriteLine(onset.Time.ToString("0.000", CultureInfo.InvariantCulture));
+                return 0;
+            }
+            catch (Exception e) when (e is ImportException or IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"onsets failed: {e.Message}");
+                return 1;
+            }
+        });
+        return command;
+    }
+
+    /// <summary>Builds "score-onsets REFERENCE.mid DETECTED.txt": precision, recall and F-measure within ±50 ms.</summary>
+    public static Command BuildScore()
+    {
+        var reference = new Argument<string>("REFERENCE") { Description = "The MIDI file the audio was rendered from (every note-on counts)." };
+        var detected = new Argument<string>("DETECTED") { Description = "Detected onset times, one per line (first number on each line)." };
+        var command = new Command("score-onsets", "Score detected onsets against a MIDI file's notes (±50 ms).") { reference, detected };
+        command.SetAction(result =>
+        {
+            try
+            {
+                var midi = MidiTranscription.Read(File.ReadAllBytes(result.GetValue(reference)!));
+                var truth = OnsetScore.Merge(midi.Notes.Select(n => n.Time));
+                var found = File.ReadLines(result.GetValue(detected)!)
+                    .Select(l => l.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries).FirstOrDefault())
+                    .Where(w => w is not null && double.TryParse(w, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
+                    .Select(w => double.Parse(w!, CultureInfo.InvariantCulture));
+                var score = OnsetScore.Compute(truth, found);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"F {score.FMeasure:0.000} P {score.Precision:0.000} R {score.Recall:0.000} matched {score.Matched} detected {score.Detected} reference {score.Reference}"));
+                return 0;
+            }
+            catch (Exception e) when (e is ImportException or IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"score-onsets failed: {e.Message}");
+                return 1;
+            }
+        });
+        return command;
+    }
+}

@@ -1,0 +1,42 @@
+/// <summary>Everything the importer reads out of one song's audio.</summary>
+public sealed class SongAnalysis
+{
+    /// <summary>Detected onsets in time order.</summary>
+    public required List<Onset> Onsets { get; init; }
+
+    /// <summary>Tracked beat times in seconds.</summary>
+    public required List<double> Beats { get; init; }
+
+    /// <summary>The main tempo.</summary>
+    public required double Bpm { get; init; }
+
+    /// <summary>Where the sound changes most in the middle of the song.</summary>
+    public required double SectionChange { get; init; }
+
+    /// <summary>Runs every analysis on decoded audio, reporting progress from 0 to 1.</summary>
+    public static SongAnalysis Analyse(DecodedAudio audio, OnsetDetector? detector = null, IProgress<double>? progress = null)
+    {
+        var spec = Spectrogram.Compute(audio, new Progress01(progress, 0, 0.7));
+        var odf = OnsetDetector.DetectionFunction(spec);
+        var onsets = (detector ?? new OnsetDetector()).PickPeaks(spec, odf);
+        progress?.Report(0.8);
+        double period = TempoEstimator.BeatPeriodFrames(odf, spec.FramesPerSecond);
+        var beats = BeatTracker.Track(odf, period).Select(f => spec.TimeOf(f)).ToList();
+        progress?.Report(0.95);
+        double change = SectionFinder.FindChange(spec, audio.Duration);
+        progress?.Report(1);
+        return new SongAnalysis
+        {
+            Onsets = onsets,
+            Beats = beats,
+            Bpm = Math.Round(60 * spec.FramesPerSecond / period, 2),
+            SectionChange = change,
+        };
+    }
+
+    /// <summary>Maps a sub-task's 0..1 onto a slice of the whole.</summary>
+    private sealed class Progress01(IProgress<double>? inner, double from, double to) : IProgress<double>
+    {
+        public void Report(double value) => inner?.Report(from + (to - from) * Math.Clamp(value, 0, 1));
+    }
+}

@@ -1,0 +1,153 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using Velmora.ContentReader;
+
+/// <summary>Charts one audio file: checks it, analyses it, and writes NAME.mp3 and NAME.bin together or not at all.</summary>
+public static partial class SongImporter
+{
+    /// <summary>Songs shorter than this are refused: too short to play.</summary>
+    public const double MinimumSeconds = 10;
+
+    /// <summary>A song whose loudest sample stays under this level (−60 dBFS) counts as silent.</summary>
+    public const float SilencePeak = 0.001f;
+
+    /// <summary>Files above this size are refused before reading (about an hour of high-rate MP3).</summary>
+    public const long MaximumBytes = 256L * 1024 * 1024;
+
+    /// <summary>What a finished import wrote and found.</summary>
+    public sealed record Result(string ChartPath, string AudioPath, string Name, string Title, ChartPlan Plan);
+
+    /// <summary>Runs the import; any refusal is an <see cref="ImportException"/> and leaves no file behind.</summary>
+    public static Result Import(ImportOptions options, IProgress<(string Stage, double Fraction)>? progress = null)
+    {
+        string name = options.Name ?? NameFrom(options.AudioPath);
+        if (!ValidName().IsMatch(name))
+            throw new ImportException($"song name \"{name}\" must be lower-case letters, digits, '-' or '_' (no spaces)");
+        string outDir = Path.GetFullPath(options.OutDir ?? ".");
+        var bytes = ReadInput(options.AudioPath, "audio file");
+        var format = AudioDecoder.Sniff(bytes) ?? throw new ImportException($"{options.AudioPath}: not an audio file (expected MP3, OGG Vorbis or WAV)");
+        var transcription = options.ChartFrom is null ? null : MidiTranscription.Read(ReadInput(options.ChartFrom, "MIDI file"));
+        string? converter = format == "mp3" ? null : FindConverter();
+
+        var audio = Wrap(options.AudioPath, () => AudioDecoder.Decode(bytes, Stage(progress, "decoding")));
+        if (audio.Duration < MinimumSeconds)
+            throw new ImportException($"{options.AudioPath}: too short ({audio.Duration:0.0} s; a song needs at least {MinimumSeconds:0} s)");
+        if (Peak(audio.Samples) < SilencePeak)
+            throw new ImportException($"{options.AudioPath}: the audio is silent");
+
+        var analysis = SongAnalysis.Analyse(audio, progress: Stage(progress, "analysing"));
+        var onsets = analysis.Onsets;
+        var beats = analysis.Beats;
+        double bpm = analysis.Bpm;
+        if (transcription is not null)
+        {
+            var times = transcription.BusiestMelodicTrack();
+            if (times.Count == 0) throw new ImportException($"{options.ChartFrom}: no melodic notes to chart");
+            onsets = times.Select(t => new Onset(t, 1f)).ToList();
+            bpm = Math.Round(transcription.FirstTempoBpm, 2);
+        }
+        var plan = ChartPlanner.Plan(onsets, beats, bpm, audio.Duration, analysis.SectionChange);
+        var chart = ChartWriter.Write(plan.Notes(), (float)plan.Bpm);
+        Verify(chart, plan);
+
+        progress?.Report(("writing", 0));
+        Directory.CreateDirectory(outDir);
+        string chartPath = Path.Combine(outDir, name + ".bin"), audioPath = Path.Combine(outDir, name + ".mp3");
+        string tag = $".tmp-{Environment.ProcessId}";
+        string chartTemp = chartPath + tag, audioTemp = audioPath + tag;
+        try
+        {
+            File.WriteAllBytes(chartTemp, chart);
+            if (converter is null) File.WriteAllBytes(audioTemp, bytes);
+            else Convert(converter, options.AudioPath, audioTemp);
+            File.Move(audioTemp, audioPath, overwrite: true);
+            File.Move(chartTemp, chartPath, overwrite: true);
+        }
+        finally
+        {
+            File.Delete(chartTemp);
+            File.Delete(audioTemp);
+        }
+        progress?.Report(("writing", 1));
+        return new Result(chartPath, audioPath, name, options.Title ?? Path.GetFileNameWithoutExtension(options.AudioPath), plan);
+    }
+
+    /// <summary>A file's base name made into a song name: lower case, letters and digits only.</summary>
+    public static string NameFrom(string path)
+    {
+        var stem = Path.GetFileNameWithoutExtension(path).ToLowerInvariant();
+        var cleaned = new string(stem.Where(c => c is >= 'a' and <= 'z' or >= '0' and <= '9' or '-' or '_').ToArray());
+        return cleaned.Length == 0 ? "song" : cleaned;
+    }
+
+    [GeneratedRegex("^[a-z0-9_-]{1,64}$")]
+    private static partial Regex ValidName();
+
+    private static byte[] ReadInput(string path, string what)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) throw new ImportException($"{path}: no such {what}");
+            if (info.Length > MaximumBytes) throw new ImportException($"{path}: too large ({info.Length / 1048576} MB) for a {what}");
+            if (info.Length == 0) throw new ImportException($"{path}: the {what} is empty");
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ImportException($"{path}: cannot read the {what} ({e.Message})");
+        }
+    }
+
+    private static DecodedAudio Wrap(string path, Func<DecodedAudio> decode)
+    {
+        try { return decode(); }
+        catch (ImportException e) { throw new ImportException($"{path}: {e.Message}"); }
+    }
+
+    private static float Peak(float[] samples)
+    {
+        float peak = 0;
+        foreach (var s in samples) peak = Math.Max(peak, Math.Abs(s));
+        return peak;
+    }
+
+    /// <summary>Reads the written chart back as the game will, so a chart the game cannot play is never reported as done.</summary>
+    private static void Verify(byte[] chart, ChartPlan plan)
+    {
+        string? error = null;
+        int easy = -1;
+        NoteGeneration.GetNotes(chart, NoteTab.Easy, (notes, _) => easy = notes.Count, e => error = e);
+        if (error is not null || easy != plan.Times[NoteTab.Easy].Count)
+            throw new InvalidOperationException($"the written chart does not read back ({error ?? $"{easy} Easy notes"})");
+    }
+
+    private static string FindConverter()
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(dir, "ffmpeg");
+            if (File.Exists(candidate)) return candidate;
+        }
+        throw new ImportException("converting OGG or WAV to MP3 needs ffmpeg on the PATH (or give an MP3)");
+    }
+
+    private static void Convert(string ffmpeg, string input, string output)
+    {
+        var start = new ProcessStartInfo(ffmpeg) { RedirectStandardError = true, RedirectStandardOutput = true, RedirectStandardInput = true };
+        foreach (var a in new[] { "-nostdin", "-v", "error", "-y", "-i", input, "-vn", "-codec:a", "libmp3lame", "-b:a", "128k", "-f", "mp3", output })
+            start.ArgumentList.Add(a);
+        using var process = Process.Start(start) ?? throw new ImportException("could not start ffmpeg");
+        string errors = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0) throw new ImportException($"ffmpeg could not convert the audio to MP3: {errors.Trim()}");
+    }
+
+    private static IProgress<double>? Stage(IProgress<(string, double)>? progress, string stage) =>
+        progress is null ? null : new StageProgress(progress, stage);
+
+    private sealed class StageProgress(IProgress<(string, double)> inner, string stage) : IProgress<double>
+    {
+        public void Report(double value) => inner.Report((stage, value));
+    }
+}

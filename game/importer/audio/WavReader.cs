@@ -1,0 +1,61 @@
+using System.Buffers.Binary;
+
+/// <summary>Reads RIFF WAVE files holding integer PCM (8, 16, 24, 32 bit) or 32-bit float samples.</summary>
+public static class WavReader
+{
+    /// <summary>Decodes the "data" chunk to mono, averaging the channels.</summary>
+    public static DecodedAudio Read(byte[] data)
+    {
+        int pos = 12, channels = 0, rate = 0, bits = 0, formatTag = 0;
+        while (pos + 8 <= data.Length)
+        {
+            var id = System.Text.Encoding.ASCII.GetString(data, pos, 4);
+            long size = BinaryPrimitives.ReadUInt32LittleEndian(data.AsSpan(pos + 4));
+            int body = pos + 8;
+            if (id == "fmt ")
+            {
+                if (size < 16 || body + 16 > data.Length) throw new ImportException("unreadable WAV data (short format chunk)");
+                formatTag = BinaryPrimitives.ReadUInt16LittleEndian(data.AsSpan(body));
+                channels = BinaryPrimitives.ReadUInt16LittleEndian(data.AsSpan(body + 2));
+                rate = (int)BinaryPrimitives.ReadUInt32LittleEndian(data.AsSpan(body + 4));
+                bits = BinaryPrimitives.ReadUInt16LittleEndian(data.AsSpan(body + 14));
+                if (formatTag == 0xFFFE && size >= 26 && body + 26 <= data.Length)
+                    formatTag = BinaryPrimitives.ReadUInt16LittleEndian(data.AsSpan(body + 24));
+            }
+            else if (id == "data")
+            {
+                if (channels == 0) throw new ImportException("unreadable WAV data (no format chunk before the samples)");
+                // A truncated file keeps what arrived: the length check later decides whether that is enough.
+                int length = (int)Math.Min(size, data.Length - body);
+                return Decode(data.AsSpan(body, length), formatTag, channels, rate, bits);
+            }
+            pos = (int)Math.Min(data.Length, body + size + (size & 1));
+        }
+        throw new ImportException("unreadable WAV data (no sample chunk)");
+    }
+
+    private static DecodedAudio Decode(ReadOnlySpan<byte> raw, int formatTag, int channels, int rate, int bits)
+    {
+        bool isFloat = formatTag == 3 && bits == 32;
+        bool isPcm = formatTag == 1 && bits is 8 or 16 or 24 or 32;
+        if (!isFloat && !isPcm) throw new ImportException($"unsupported WAV encoding (format {formatTag}, {bits} bit)");
+        if (rate < 8000 || rate > 192000) throw new ImportException($"unsupported WAV sample rate {rate}");
+        int width = bits / 8, frame = width * channels;
+        var mono = new float[raw.Length / frame];
+        for (int i = 0; i < mono.Length; i++)
+        {
+            float sum = 0;
+            for (int c = 0; c < channels; c++) sum += Sample(raw.Slice(i * frame + c * width, width), isFloat);
+            mono[i] = sum / channels;
+        }
+        return new DecodedAudio(mono, rate, "wav");
+    }
+
+    private static float Sample(ReadOnlySpan<byte> b, bool isFloat) => b.Length switch
+    {
+        1 => (b[0] - 128) / 128f,
+        2 => BinaryPrimitives.ReadInt16LittleEndian(b) / 32768f,
+        3 => ((b[2] << 24 | b[1] << 16 | b[0] << 8) >> 8) / 8388608f,
+        _ => isFloat ? BinaryPrimitives.ReadSingleLittleEndian(b) : BinaryPrimitives.ReadInt32LittleEndian(b) / 2147483648f,
+    };
+}

@@ -1,0 +1,109 @@
+using Velmora.ContentReader;
+
+/// <summary>Turns onsets and beats into the five difficulties and places the black hole.</summary>
+/// <remarks>
+/// Easy, the chart the game plays, is the beats a player feels: tracked beats on which something sounds,
+/// halved when the beat is faster than <see cref="FastestEasyBeat"/>. SupperEasy keeps every second Easy note.
+/// Each harder chart adds the next-strongest onsets to the one below it, keeping a minimum gap that shrinks
+/// with the difficulty, so every chart contains the sparser ones.
+/// </remarks>
+public static class ChartPlanner
+{
+    /// <summary>Shortest gap between Easy notes, in seconds.</summary>
+    public const double FastestEasyBeat = 0.4;
+
+    /// <summary>A beat this close to an onset is taken as sounding, and moved onto it.</summary>
+    public const double BeatOnsetTolerance = 0.07;
+
+    /// <summary>No note earlier than this: the game's reader drops notes in the first 0.2 s.</summary>
+    public const double FirstNoteTime = 0.3;
+
+    private static readonly (NoteTab Tab, double Gap, double StrengthShare)[] Harder =
+    [
+        (NoteTab.Medium, 0.22, 0.5),
+        (NoteTab.Hard, 0.15, 0.8),
+        (NoteTab.Expert, 0.09, 1.0),
+    ];
+
+    /// <summary>Builds the plan; <paramref name="sectionChange"/> is where the song changes most near its middle.</summary>
+    public static ChartPlan Plan(IReadOnlyList<Onset> onsets, IReadOnlyList<double> beats, double bpm, double duration, double sectionChange)
+    {
+        var usable = onsets.Where(o => o.Time >= FirstNoteTime && o.Time < duration).ToList();
+        var easy = EasyNotes(usable, beats.Where(b => b >= FirstNoteTime && b < duration).ToList(), duration);
+        double blackHole = PlaceBlackHole(easy, sectionChange, duration);
+
+        var times = new Dictionary<NoteTab, List<double>> { [NoteTab.Easy] = easy };
+        var below = easy;
+        var byStrength = usable.OrderByDescending(o => o.Strength).ThenBy(o => o.Time).ToList();
+        foreach (var (tab, gap, share) in Harder)
+        {
+            var chosen = new SortedSet<double>(below);
+            foreach (var onset in byStrength.Take((int)Math.Ceiling(byStrength.Count * share)))
+                if (!HasNear(chosen, onset.Time, gap)) chosen.Add(onset.Time);
+            below = chosen.ToList();
+            times[tab] = below;
+        }
+        var supperEasy = easy.Where((_, i) => i % 2 == 0).ToList();
+        if (!supperEasy.Contains(blackHole)) { supperEasy.Add(blackHole); supperEasy.Sort(); }
+        times[NoteTab.SupperEasy] = supperEasy;
+        return new ChartPlan { Times = times, Bpm = bpm, BlackHoleTime = blackHole, Duration = duration };
+    }
+
+    /// <summary>The Easy note nearest the section change inside the middle of the song, added there if none is.</summary>
+    public static double PlaceBlackHole(List<double> easy, double sectionChange, double duration)
+    {
+        double lo = duration * SectionFinder.EdgeFraction, hi = duration * (1 - SectionFinder.EdgeFraction);
+        double target = Math.Clamp(sectionChange, lo, hi);
+        var inside = easy.Where(t => t > lo && t < hi).ToList();
+        if (inside.Count > 0) return inside.MinBy(t => Math.Abs(t - target));
+        double added = target <= lo || target >= hi ? duration / 2 : target;
+        easy.Add(added);
+        easy.Sort();
+        return added;
+    }
+
+    private static List<double> EasyNotes(List<Onset> onsets, List<double> beats, double duration)
+    {
+        var onsetTimes = onsets.Select(o => o.Time).ToArray();
+        var sounding = new List<double>();
+        foreach (var beat in beats)
+        {
+            int i = Nearest(onsetTimes, beat);
+            if (i >= 0 && Math.Abs(onsetTimes[i] - beat) <= BeatOnsetTolerance) sounding.Add(onsetTimes[i]);
+        }
+        // Too few beats coincide with onsets (a transcription of one instrument, a sparse track): the beats stand alone.
+        var easy = sounding.Count >= duration / 4 ? sounding : beats.ToList();
+        easy = easy.Distinct().Order().ToList();
+        if (easy.Count > 2 && Median(easy) < FastestEasyBeat)
+        {
+            // Half time: keep the phase whose notes fall on the stronger onsets.
+            var strength = onsets.GroupBy(o => o.Time).ToDictionary(g => g.Key, g => g.Max(o => o.Strength));
+            double Score(int phase) => easy.Where((_, i) => i % 2 == phase).Sum(t => strength.GetValueOrDefault(t));
+            int keep = Score(1) > Score(0) ? 1 : 0;
+            easy = easy.Where((_, i) => i % 2 == keep).ToList();
+        }
+        var spaced = new List<double>();
+        foreach (var t in easy) if (spaced.Count == 0 || t - spaced[^1] >= FastestEasyBeat * 0.75) spaced.Add(t);
+        return spaced;
+    }
+
+    private static double Median(List<double> times)
+    {
+        var gaps = times.Zip(times.Skip(1), (a, b) => b - a).Order().ToList();
+        return gaps[gaps.Count / 2];
+    }
+
+    private static int Nearest(double[] sorted, double t)
+    {
+        if (sorted.Length == 0) return -1;
+        int i = Array.BinarySearch(sorted, t);
+        if (i >= 0) return i;
+        i = ~i;
+        if (i == 0) return 0;
+        if (i == sorted.Length) return sorted.Length - 1;
+        return t - sorted[i - 1] <= sorted[i] - t ? i - 1 : i;
+    }
+
+    private static bool HasNear(SortedSet<double> set, double t, double gap) =>
+        set.GetViewBetween(t - gap, t + gap).Count > 0;
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+
+/// <summary>Death, the one continue, the end of a run and the perfect streak.</summary>
+public sealed partial class GameManager
+{
+    /// <summary>Whether a rewarded video can be offered for a continue. The ad facade plugs in here; until then no video
+    /// can be offered and a hit ends the run.</summary>
+    public Func<bool> continueVideoAvailable = () => false;
+
+    // Timers this run started and that must not outlive it (the end step is not among them).
+    private readonly List<MiniTimer> _runTimers = new();
+
+    private MiniTimer StartRunTimer(float due, MiniTimer.onCompleteCallback done)
+        => Track(TimeManager.instance!.StartTimer(due, done, false));
+
+    private MiniTimer StartRunTimer(float due, MiniTimer.onUpdateCallback step, MiniTimer.onCompleteCallback done)
+        => Track(TimeManager.instance!.StartTimer(due, step, done, false));
+
+    private MiniTimer Track(MiniTimer timer)
+    {
+        _runTimers.RemoveAll(t => t.willCancel || !IsPending(t));
+        _runTimers.Add(timer);
+        return timer;
+    }
+
+    private static bool IsPending(MiniTimer t)
+    {
+        var tm = TimeManager.instance!;
+        return tm.sceneTimers.Contains(t) || tm.globalTimers.Contains(t);
+    }
+
+    private void CancelRunTimers()
+    {
+        foreach (var t in _runTimers) TimeManager.instance!.CancelTimer(t);
+        _runTimers.Clear();
+    }
+
+    /// <summary>The ball touched a hazard: offer the run's one continue, or end the run.</summary>
+    public void PlayerHit()
+    {
+        if (adShown || Device.Reachability == InternetReachability.NotReachable || !continueVideoAvailable())
+        {
+            EndGame();
+            PlayerInput.DeactivateTutorial();
+            return;
+        }
+        gameStarted = false;
+        mainAudio.Pause();
+        UIManager.instance!.HideHUD();
+        UIManager.instance.ShowContinue();
+        adShown = true;
+        ObjectGenerator.instance!.Reset();
+    }
+
+    /// <summary>The ball went through a miss zone: the streak ends.</summary>
+    public void PlayerMiss() => ResetPerfect();
+
+    /// <summary>Resumes a run after the continue video: the clock goes back 1.2 s and the music follows 1.2 s later.</summary>
+    public void ContinueGame()
+    {
+        ResetPerfect();
+        gameStarted = true;
+        // Never step back onto the placeholder at index 0: the schedule reads the note before the current one.
+        currentNoteId = Math.Max(1, currentNoteId - 1);
+        totalTime -= 1.2f;
+        UIManager.instance!.HideContinue();
+        UIManager.instance.ShowHUD();
+        PlayerInput.SetTutorialShown(true);
+        StartRunTimer(1.2f, () => mainAudio.UnPause());
+    }
+
+    /// <summary>Ends the run; half a second later the score screen shows.</summary>
+    public void EndGame()
+    {
+        // A run's own delayed steps (music start, cross-fade, continue's resume) must not fire inside the next run.
+        CancelRunTimers();
+        AbandonCrossFade();
+        // The cancelled music-start timer would also have closed the start sequence.
+        startTimeline.SetActive(false);
+        speedCoef = 1f;
+        firstDiamondEarned = secondDiamondEarned = false;
+        Time.TimeScale = 1f;
+        mainAudio.Pitch = 1f;
+        gameStarted = false;
+        speedIncreaseTimer = 0f;
+        mainAudio.Stop();
+        TimeManager.instance!.StartTimer(0.5f, EndStep, false);
+        ObjectGenerator.instance!.Reset();
+        player.SetActive(false);
+        Instantiate(deathTemplate, player.Transform.Position, Quaternion.Identity);
+        flame.Reset();
+        fire.Reset();
+        ResetPerfect();
+    }
+
+    private void EndStep()
+    {
+        var ui = UIManager.instance!;
+        ui.ShowScore();
+        mainAudio.Play();
+        ui.HideHUD();
+        ui.ResetBackground();
+        ui.FillProgress(0f);
+        currentSong?.SetHighscore(ScoreManager.instance!.score);
+        ScoreManager.instance!.ResetScore();
+        totalTime = -1.8f;
+        currentNoteId = 1;
+        numberOfGames += 1;
+        onInterstitial(numberOfGames % 2 == 0);
+    }
+
+    /// <summary>Called at each run's end step: true when an interstitial is due now (every second run), false when one
+    /// should be preloaded. The ad facade plugs in here; until then nothing is shown.</summary>
+    public Action<bool> onInterstitial = showNow => { };
+
+    /// <summary>Plays the same song again.</summary>
+    public void Restart()
+    {
+        if (currentSong != null) StartGame(currentSong);
+    }
+
+    /// <summary>A perfect pass: the streak grows, and with it the glow, the flames and the particles.</summary>
+    public void IncreasePerfect()
+    {
+        perfectCount += 1;
+        perfect.Owner.SetActive(true);
+        perfect.Show();
+        if (perfectCount == 1) { glow.SetActive(true); fire.Enable(); }
+        else if (perfectCount == 2) flame.Enable();
+        else if (perfectCount == 3) particle.Emit();
+        perfectCounter.ChangeText(perfectCount);
+    }
+
+    /// <summary>Ends the perfect streak.</summary>
+    public void ResetPerfect()
+    {
+        if (perfectCount > 0)
+        {
+            glow.SetActive(false);
+            flame.Disable();
+            fire.Disable();
+            particle.StopEmit();
+        }
+        perfectCount = 0;
+        perfectCounter.ChangeText(0);
+    }
+}

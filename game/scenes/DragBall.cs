@@ -1,0 +1,82 @@
+using System.Numerics;
+using V = DragSceneValues;
+
+/// <summary>The player ball of the drag mode: steering and trail on the root, collisions on a child, glow, flames and particles.</summary>
+public static class DragBall
+{
+    public static SceneObject Build(World world, GameManager gm)
+    {
+        var root = new SceneObject(world, "Player");
+        root.Transform.Position = new Vector3(0f, V.BallY, 0f);
+        var input = root.AddComponent<InputManager>();
+        input.maxPositionX = V.SteeringHalfWidth;
+
+        var trail = root.CreateChild("Trail").AddComponent<LineRenderer>();
+        trail.PositionCount = V.TrailPoints;
+        trail.Width = V.TrailWidth;
+        trail.StartColor = V.Trail;
+        trail.EndColor = V.TrailEnd;
+        trail.SortingOrder = 8;
+        for (int i = 0; i < V.TrailPoints; i++) trail.SetPosition(i, new Vector3(0f, V.BallY + 0.4f - 0.6f * i, 0f));
+
+        var body = root.CreateChild("Ball");
+        body.AddComponent<Body2D>();
+        body.AddComponent<CircleCollider2D>().Radius = V.BallRadius;
+        var look = body.AddComponent<SpriteRenderer>();
+        look.Shape = SpriteShape.Circle;
+        look.Size = new Vector2(V.BallRadius * 2.4f);
+        look.Color = V.Ball;
+        look.SortingOrder = 10;
+        body.AddComponent<Animator>().Controller = TrackAnimations.Ball();
+        body.AddComponent<Player>();
+
+        var glow = root.CreateChild("Glow");
+        var glowLook = glow.AddComponent<SpriteRenderer>();
+        glowLook.Shape = SpriteShape.Glow;
+        glowLook.Size = new Vector2(1.3f);
+        glowLook.Color = V.BallGlow;
+        glowLook.SortingOrder = 9;
+        glow.SetActive(false);
+
+        gm.player = root;
+        gm.glow = glow;
+        gm.fire = Flame(root, "Fire", V.Fire, new Vector2(0.7f, 1.3f), -0.45f);
+        gm.flame = Flame(root, "Flame", V.Flame, new Vector2(0.55f, 1.9f), -0.8f);
+        gm.particle = Particles(root);
+
+        var hint = root.CreateChild("Tutorial", new Vector3(0f, 1.3f, 0f));
+        var hintText = hint.AddComponent<WorldText>();
+        hintText.Text = "Drag to steer";
+        hintText.FontSize = 0.34f;
+        hintText.Color = V.Text;
+        hintText.SortingOrder = 20;
+        hint.SetActive(false);
+        input.tutorial = hint;
+        return root;
+    }
+
+    private static Flame Flame(SceneObject ball, string name, Color color, Vector2 size, float y)
+    {
+        var obj = ball.CreateChild(name, new Vector3(0f, y, 0f));
+        var sprite = obj.AddComponent<SpriteRenderer>();
+        sprite.Shape = SpriteShape.Glow;
+        sprite.Size = size;
+        sprite.Color = color;
+        sprite.SortingOrder = 7;
+        obj.AddComponent<Animator>().Controller = TrackAnimations.Flame();
+        return obj.AddComponent<Flame>();
+    }
+
+    private static ParticleHelper Particles(SceneObject ball)
+    {
+        var obj = ball.CreateChild("Particles");
+        var fx = obj.AddComponent<ParticleEffect>();
+        fx.EmissionRate = 40f;
+        fx.Lifetime = 0.6f;
+        fx.StartSpeed = 1.6f;
+        fx.StartSize = 0.1f;
+        fx.Color = V.Particles;
+        fx.SortingOrder = 7;
+        return obj.AddComponent<ParticleHelper>();
+    }
+}

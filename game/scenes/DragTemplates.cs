@@ -1,0 +1,121 @@
+using System.Numerics;
+using V = DragSceneValues;
+
+/// <summary>The object templates of the drag-mode scene: target, black hole, burst and death effect.</summary>
+public static class DragTemplates
+{
+    /// <summary>A ring the ball passes through, a miss zone on each side, a hazard bar beyond each miss zone.</summary>
+    public static ObjectTemplate Target(ObjectTemplate burst) => new("Target", world =>
+    {
+        var root = new SceneObject(world, "Target");
+        var ring = root.AddComponent<SpriteRenderer>();
+        ring.Shape = SpriteShape.Ring;
+        ring.Size = new Vector2(V.RingDiameter);
+        ring.RingThickness = 0.09f;
+        ring.Color = V.Ring;
+        ring.SortingOrder = 5;
+        var core = root.CreateChild("Core").AddComponent<SpriteRenderer>();
+        core.Shape = SpriteShape.Glow;
+        core.Size = new Vector2(V.RingDiameter * 1.4f);
+        core.Color = V.RingCore;
+        core.SortingOrder = 4;
+        root.AddComponent<CircleCollider2D>().Radius = V.PassRadius;
+        root.AddComponent<Animator>().Controller = TrackAnimations.Target();
+        root.AddComponent<HueShifter>();
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var miss = root.CreateChild(side < 0 ? "MissLeft" : "MissRight", new Vector3(side * (V.MissInner + V.MissOuter) / 2f, 0f, 0f));
+            miss.Layer = Layers.NameToLayer("Miss");
+            miss.AddComponent<BoxCollider2D>().Size = new Vector2(V.MissOuter - V.MissInner, V.RingDiameter * 0.6f);
+            var missLook = miss.AddComponent<SpriteRenderer>();
+            missLook.Shape = SpriteShape.RoundedRect;
+            missLook.Size = new Vector2(V.MissOuter - V.MissInner, 0.06f);
+            missLook.Color = V.MissZone;
+            var hit = root.CreateChild(side < 0 ? "HazardLeft" : "HazardRight", new Vector3(side * (V.HitInner + V.HitOuter) / 2f, 0f, 0f));
+            hit.Layer = Layers.NameToLayer("Hit");
+            hit.AddComponent<BoxCollider2D>().Size = new Vector2(V.HitOuter - V.HitInner, V.HitHeight);
+            var hitLook = hit.AddComponent<SpriteRenderer>();
+            hitLook.Shape = SpriteShape.RoundedRect;
+            hitLook.Size = new Vector2(V.HitOuter - V.HitInner, V.HitHeight);
+            hitLook.Color = V.Hazard;
+            hitLook.SortingOrder = 5;
+        }
+        var circle = root.AddComponent<Circle>();
+        circle.score = V.TargetScore;
+        circle.midScore = V.TargetPerfectScore;
+        circle.bling = burst;
+        var textObj = root.CreateChild("ScoreText", new Vector3(0f, 0.55f, 0f));
+        var text = textObj.AddComponent<WorldText>();
+        text.FontSize = 0.38f;
+        text.Color = V.Text;
+        text.SortingOrder = 20;
+        text.Material.SetColor("_GlowColor", V.Ring);
+        textObj.AddComponent<DestroyWithTime>().destroyTime = V.ScoreTextLife;
+        textObj.SetActive(false);
+        circle.scoreText = text;
+        return root;
+    });
+
+    /// <summary>The black hole: a dark disc with a glowing rim, its trigger spanning the track.</summary>
+    public static ObjectTemplate BlackHole() => new("BlackHole", world =>
+    {
+        var root = new SceneObject(world, "BlackHole");
+        var rim = root.AddComponent<SpriteRenderer>();
+        rim.Shape = SpriteShape.Ring;
+        rim.Size = new Vector2(V.BlackHoleDiameter);
+        rim.RingThickness = 0.18f;
+        rim.Color = V.BlackHoleRim;
+        rim.SortingOrder = 6;
+        var core = root.CreateChild("Core").AddComponent<SpriteRenderer>();
+        core.Shape = SpriteShape.Circle;
+        core.Size = new Vector2(V.BlackHoleDiameter * 0.85f);
+        core.Color = V.BlackHoleCore;
+        core.SortingOrder = 5;
+        var halo = root.CreateChild("Halo").AddComponent<SpriteRenderer>();
+        halo.Shape = SpriteShape.Glow;
+        halo.Size = new Vector2(V.BlackHoleDiameter * 2f);
+        halo.Color = V.BlackHoleRim with { A = 110 };
+        halo.SortingOrder = 4;
+        root.AddComponent<BoxCollider2D>().Size = new Vector2(V.BlackHoleTriggerWidth, V.BlackHoleTriggerHeight);
+        root.AddComponent<Animator>().Controller = TrackAnimations.Target();
+        root.AddComponent<BlackHole>();
+        return root;
+    });
+
+    /// <summary>The burst of a perfect pass; it travels with the ball and fades.</summary>
+    public static ObjectTemplate Burst() => new("Bling", world =>
+    {
+        var root = new SceneObject(world, "Bling");
+        var sprite = root.AddComponent<SpriteRenderer>();
+        sprite.Shape = SpriteShape.Ring;
+        sprite.Size = new Vector2(V.RingDiameter * 1.2f);
+        sprite.RingThickness = 0.05f;
+        sprite.Color = V.Burst;
+        sprite.SortingOrder = 12;
+        root.AddComponent<Animator>().Controller = TrackAnimations.Burst();
+        root.AddComponent<DestroyWithTime>().destroyTime = V.BurstLife;
+        return root;
+    });
+
+    /// <summary>Left where the ball was when a run ends: a flash and a spray of sparks in the flame hue.</summary>
+    public static ObjectTemplate Death() => new("Death", world =>
+    {
+        var root = new SceneObject(world, "Death");
+        var flash = root.AddComponent<SpriteRenderer>();
+        flash.Shape = SpriteShape.Glow;
+        flash.Size = new Vector2(1.6f);
+        flash.Color = V.Hazard;
+        flash.SortingOrder = 15;
+        root.AddComponent<Explosion>();
+        var sparks = root.CreateChild("Sparks").AddComponent<ParticleEffect>();
+        sparks.EmissionRate = 0f;
+        sparks.Lifetime = 0.9f;
+        sparks.StartSpeed = 3.5f;
+        sparks.StartSize = 0.12f;
+        sparks.Color = V.Particles;
+        sparks.SortingOrder = 16;
+        root.AddComponent<Animator>().Controller = TrackAnimations.Burst();
+        root.AddComponent<DestroyWithTime>().destroyTime = V.DeathEffectLife;
+        return root;
+    });
+}

@@ -1,0 +1,10 @@
+/// <summary>The black hole: reaching it starts the black-hole bonus instead of scoring.</summary>
+public sealed class BlackHole : Circle
+{
+    /// <summary>Enters the black hole; its colliders stay on.</summary>
+    public override void End(Transform trans)
+    {
+        GameManager.instance!.BlackHoleEnter();
+        _animator?.SetTrigger("End");
+    }
+}

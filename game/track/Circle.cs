@@ -1,0 +1,66 @@
+using System.Numerics;
+
+/// <summary>A target: passing through it scores; within <see cref="PerfectDistance"/> of its centre it is perfect.</summary>
+public class Circle : Component
+{
+    /// <summary>Sideways distance from the centre below which a pass is perfect.</summary>
+    public const float PerfectDistance = 0.125f;
+
+    /// <summary>The target's animation controller, taken when it starts.</summary>
+    public Animator? _animator;
+    /// <summary>Points for an ordinary pass.</summary>
+    public int score;
+    /// <summary>Points for a perfect pass.</summary>
+    public int midScore;
+    /// <summary>The floating "+N" text, an inactive child in the template.</summary>
+    public WorldText? scoreText;
+    /// <summary>The burst of a perfect pass.</summary>
+    public ObjectTemplate? bling;
+
+    protected override void OnStarted() => _animator = GetComponent<Animator>();
+
+    /// <summary>The ball has passed this target.</summary>
+    public virtual void End(Transform playerTransform)
+    {
+        foreach (var c in Owner.GetComponentsInChildren<Collider2D>()) c.Enabled = false;
+        _animator?.SetTrigger("End");
+        float d = MathF.Abs(playerTransform.Position.X - Transform.Position.X);
+        if (d < PerfectDistance) PerfectPass(playerTransform);
+        else OrdinaryPass();
+    }
+
+    private void PerfectPass(Transform playerTransform)
+    {
+        ScoreManager.instance!.IncreaseScore(midScore);
+        GameManager.instance!.IncreasePerfect();
+        if (bling != null)
+        {
+            var burst = Instantiate(bling, Transform.Position, Quaternion.Identity, playerTransform);
+            var sprite = burst.GetComponentInChildren<SpriteRenderer>();
+            var hues = UIManager.instance!.currentBG.hueArray;
+            int k = GetComponent<HueShifter>()?.GetIndex() ?? 0;
+            if (sprite != null && k >= 0 && k < hues.Length) sprite.Material.SetFloat("_HueShift", hues[k]);
+        }
+        if (midScore > 0 && scoreText != null)
+        {
+            ShowText(midScore);
+            scoreText.Color = Color.White;
+            scoreText.Material.SetColor("_GlowColor", new Color(102, 102, 102, 255));
+        }
+    }
+
+    private void OrdinaryPass()
+    {
+        ScoreManager.instance!.IncreaseScore(score);
+        GameManager.instance!.ResetPerfect();
+        if (score > 0 && scoreText != null) ShowText(score);
+    }
+
+    private void ShowText(int points)
+    {
+        scoreText!.Owner.SetActive(true);
+        scoreText.Text = "+" + points;
+        // Detached, the text stays where the pass happened and outlives the target.
+        scoreText.Transform.SetParent(null, keepWorldPosition: true);
+    }
+}

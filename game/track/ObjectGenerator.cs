@@ -1,0 +1,83 @@
+using System.Numerics;
+
+/// <summary>Puts targets and the black hole on the track, scrolls them down towards the ball and removes what has passed.</summary>
+public class ObjectGenerator : Component
+{
+    /// <summary>Half the width of the band in which targets are placed.</summary>
+    public const float TrackHalfWidth = 1.5f;
+
+    /// <summary>The live generator.</summary>
+    public static ObjectGenerator? instance;
+
+    /// <summary>The target; its object carries a <see cref="Circle"/>.</summary>
+    public ObjectTemplate targetTemplate = null!;
+    /// <summary>The black hole; its object carries a <see cref="BlackHole"/>.</summary>
+    public ObjectTemplate blackHoleTemplate = null!;
+    /// <summary>Scrolling speed of every spawned object, in world units per second.</summary>
+    public float speed;
+    /// <summary>World height at which new objects appear.</summary>
+    public float generateLocationY;
+    /// <summary>Objects whose y falls below this are removed.</summary>
+    public float killOffset;
+    /// <summary>Every live target and black hole, in spawn order.</summary>
+    public List<SceneObject> objectList = new();
+    /// <summary>X of the last target spawned.</summary>
+    public float previousLocationX;
+
+    protected override void OnCreated()
+    {
+        if (instance != null && instance != this && !instance.IsDestroyed)
+        {
+            Owner.Destroy();
+            return;
+        }
+        instance = this;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Creates one target; <paramref name="diff"/> is the time from the previous note to this one (virtual so a test can record requests).</summary>
+    public virtual void Spawn(float diff)
+    {
+        float x;
+        // Close notes keep the path within reach: at most 1.5 units per second of gap from the last target.
+        if ((double)diff < 0.3)
+            x = Math.Clamp(previousLocationX + Rand.Range(-1.5f * diff, 1.5f * diff), -TrackHalfWidth, TrackHalfWidth);
+        else
+            x = Rand.Range(-TrackHalfWidth, TrackHalfWidth);
+        objectList.Add(Instantiate(targetTemplate, new Vector3(x, generateLocationY, 0f), Quaternion.Identity));
+        previousLocationX = x;
+    }
+
+    /// <summary>Creates the black hole in the middle of the track.</summary>
+    public virtual void SpawnBlackHole()
+        => objectList.Add(Instantiate(blackHoleTemplate, new Vector3(0f, generateLocationY, 0f), Quaternion.Identity));
+
+    /// <summary>Removes every spawned object and forgets the last target's x.</summary>
+    public void Reset()
+    {
+        previousLocationX = 0f;
+        for (int i = objectList.Count - 1; i >= 0; i--) objectList[i].Destroy();
+        objectList.Clear();
+    }
+
+    protected override void OnFrame()
+    {
+        if (GameManager.instance is not { gameStarted: true }) return;
+        float dy = -(Time.DeltaTime * speed);
+        for (int i = objectList.Count - 1; i >= 0; i--)
+        {
+            var t = objectList[i].Transform;
+            var p = t.Position;
+            t.Position = p with { Y = p.Y + dy };
+            if (t.Position.Y < killOffset)
+            {
+                objectList[i].Destroy();
+                objectList.RemoveAt(i);
+            }
+        }
+    }
+}

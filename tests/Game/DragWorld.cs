@@ -1,0 +1,56 @@
+using Velmora.ContentReader;
+
+namespace Tests.Game;
+
+/// <summary>A headless world with the drag-mode scene loaded over a temporary songs folder and player data folder.</summary>
+public sealed class DragWorld : IDisposable
+{
+    public readonly string Root = Directory.CreateTempSubdirectory("neon-orbit-drag-").FullName;
+    public string SongsDir => Path.Combine(Root, "songs");
+    public HeadlessHost Host { get; private set; } = null!;
+    public GameManager Gm => GameManager.instance!;
+
+    /// <summary>Writes the given songs first (they must exist before the song list is built), then loads the scene.</summary>
+    public DragWorld(params (string Name, IEnumerable<(float Time, int Lane)> Notes, float Seconds)[] songs)
+    {
+        Directory.CreateDirectory(SongsDir);
+        foreach (var s in songs) TestSongs.Write(SongsDir, s.Name, s.Notes, s.Seconds);
+        Open();
+    }
+
+    /// <summary>Loads the scene in a new world over the same folders (a restart of the game).</summary>
+    public void Open()
+    {
+        Host = new HeadlessHost(new EngineOptions
+        {
+            DataDir = Path.Combine(Root, "data"), SongsDir = SongsDir, LogToConsole = false, LogToFile = false, Seed = 7,
+        });
+        GameLauncher.LoadFirstScene(Host.World, SceneNames.Drag);
+        Host.Step();
+    }
+
+    public void Restart()
+    {
+        Host.Dispose();
+        Open();
+    }
+
+    public Song Song(string name) => Host.World.Lifecycle.All<Song>().First(s => s.songFileName == name);
+
+    /// <summary>Starts a song from its entry, as its button does.</summary>
+    public Song Start(string name)
+    {
+        var song = Song(name);
+        song.StartGameWithSong();
+        return song;
+    }
+
+    public void Step(int frames = 1) => Host.StepFrames(frames);
+    public void StepSeconds(float s) => Host.StepSeconds(s);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
+    }
+}
