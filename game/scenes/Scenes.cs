@@ -5,6 +5,7 @@ public static class Scenes
     {
         world.Scenes.Register(SceneNames.Boot, BootScene.Build);
         world.Scenes.Register(SceneNames.Drag, DragScene.Build);
+        world.Scenes.Register(RenderCheckScene.Name, RenderCheckScene.Build);
     }
 
     public static string FirstScene => SceneNames.Drag;

@@ -99,6 +99,8 @@ public sealed class UiSystem
         pressed.IsPressed = false;
         if (!pressed.IsActiveAndEnabled || !pressed.Interactable || !UIGroup.InteractableAt(pressed.Owner)) return;
         if (HitTest(input.PointerPosition) != pressed) return;
-        pressed.OnClick?.Invoke();
+        // A failing click handler is the game's fault, not the frame's: report it and go on, like a component step.
+        try { pressed.OnClick?.Invoke(); }
+        catch (Exception e) { _world.Lifecycle.Report(pressed, e); }
     }
 }
