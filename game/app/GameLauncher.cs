@@ -17,7 +17,7 @@ public static class GameLauncher
 
     private static int RunWindow(LaunchOptions options)
     {
-        using var host = new WindowHost(options.ToEngineOptions(logToConsole: true), options.ToWindowOptions());
+        using var host = new WindowHost(options.ToEngineOptions(logToConsole: true), options.ToWindowOptions(), log => AudioDevices.Open(log));
         if (!LoadFirstScene(host.World, options.Scene)) return 2;
         return host.Run();
     }
