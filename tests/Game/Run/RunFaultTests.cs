@@ -22,12 +22,13 @@ public class RunFaultTests
         var gm = w.Gm;
 
         song.StartGameWithSong();
+        w.Step();
+        Assert.Equal(GameManager.SongLoadFailedText, TestUi.LastToast());
         w.StepSeconds(4f);
 
         Assert.False(gm.gameStarted);
         Assert.False(gm.endSequenceStarted);
         Assert.Equal(0, gm.numberOfGames);
-        Assert.Equal(GameManager.SongLoadFailedText, TestUi.LastToast());
         Assert.Contains(w.Host.LogSink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("bad"));
         Assert.False(song.IsEndless());
         Assert.False(w.Host.World.Prefs.HasKey("bad"));
