@@ -49,7 +49,7 @@ public static class DragUiBuilder
     private static void Background(World world, UIManager ui, Transform ball)
     {
         var root = new SceneObject(world, "Background Canvas");
-        root.AddComponent<Canvas>().SortingOrder = -100;
+        root.AddComponent<Canvas>().Also(c => { c.SortingOrder = -100; c.DrawBehindWorld = true; });
         ui.bgImage = Image(Fill(root, "Sky"), Color.White, texture: ui.bgImageList[ui.initialBgIndex].backgroundImage);
         ui.starImages = new[]
         {

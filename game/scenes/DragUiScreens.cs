@@ -19,7 +19,7 @@ public static class DragUiScreens
             () => { ui.HideMenu(); ui.ShowSongSelect(); });
         Button(menu, "Help Button", "HOW TO PLAY", Middle, new Vector2(0f, -210f), new Vector2(320f, 72f), V.ButtonSecondary,
             () => { ui.HideMenu(); ui.ShowHelper(); });
-        Balance(menu, "Balance", new Vector2(1f, 1f), new Vector2(-170f, -40f));
+        Balance(menu, "Balance", new Vector2(1f, 1f), new Vector2(-20f, -40f));
         return menu;
     }
 

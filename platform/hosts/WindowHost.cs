@@ -152,6 +152,7 @@ public sealed class WindowHost : IDisposable
         var bg = World.MainCamera is { IsDestroyed: false } cam ? cam.BackgroundColor : Color.Black;
         Raylib.DrawRectangle(box.OffsetX, box.OffsetY, box.Width, box.Height, Rl.C(bg));
         Rlgl.DisableBackfaceCulling();
+        _uiPass.Draw(World, box, behindWorld: true);
         _worldPass.Draw(World, box);
         _uiPass.Draw(World, box);
         Rlgl.EnableBackfaceCulling();

@@ -13,10 +13,11 @@ internal sealed class UiPass
 
     public UiPass(Painter paint) { _paint = paint; }
 
-    public void Draw(World world, Letterbox box)
+    /// <summary>Draws either the canvases marked to lie behind the world or all the others.</summary>
+    public void Draw(World world, Letterbox box, bool behindWorld = false)
     {
         foreach (var canvas in world.Ui.CanvasesInDrawOrder())
-            if (canvas.IsActiveAndEnabled) Visit(canvas.Owner, box, 1f);
+            if (canvas.IsActiveAndEnabled && canvas.DrawBehindWorld == behindWorld) Visit(canvas.Owner, box, 1f);
     }
 
     private void Visit(SceneObject obj, Letterbox box, float alpha)

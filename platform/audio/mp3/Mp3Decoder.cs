@@ -101,10 +101,11 @@ public static class Mp3Decoder
         return run;
     }
 
-    // About four runs per core (cores finish unevenly), never so short that the preroll costs much.
+    // About two runs per core (cores finish unevenly), never so short that the preroll costs much. Raylib logs a
+    // line per run, so more runs would also crowd the log.
     private static int RunLength(int frames)
     {
         const int MinFrames = 96;
-        return Math.Max(MinFrames, frames / (Environment.ProcessorCount * 4));
+        return Math.Max(MinFrames, frames / (Environment.ProcessorCount * 2));
     }
 }

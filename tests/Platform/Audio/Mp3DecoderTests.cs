@@ -71,6 +71,23 @@ public class Mp3DecoderTests
         Assert.Contains("no MPEG audio", error);
     }
 
+    [Fact]
+    public void Damaged_files_decode_or_fail_cleanly_and_never_throw()
+    {
+        var original = AudioFixtures.Bytes("chord-vbr.mp3");
+        var random = new Random(11);
+        for (int i = 0; i < 60; i++)
+        {
+            var bytes = (byte[])original.Clone();
+            for (int f = random.Next(1, 200); f > 0; f--) bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
+
+            var pcm = Mp3Decoder.Decode(bytes, 4, out var error);
+
+            Assert.True((pcm is null) != (error is null));
+            if (pcm is not null) Assert.All(pcm.Samples, v => Assert.True(float.IsFinite(v)));
+        }
+    }
+
     /// <summary>The first frame whose sample on any channel is above 0.3 (the click's burst peaks at 0.9).</summary>
     internal static int FirstLoudFrame(ReadOnlySpan<float> samples, int channels)
     {
