@@ -20,6 +20,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     private readonly EngineLog _log;
     private readonly Mixer _mixer;
+    private readonly DecodedClipCache _cache = new();
     private AudioStream _stream;
     private bool _disposed;
 
@@ -50,8 +51,9 @@ public sealed class RaylibAudioDevice : IAudioDevice
         return new RaylibAudioDevice(log, mixer, stream);
     }
 
-    /// <summary>Loads and decodes an MP3 whole; null with an error naming the file when it is missing or undecodable.</summary>
-    public AudioClip? LoadClip(string path, out string? error) => ClipLoader.Decode(path, out error);
+    /// <summary>Loads and decodes an MP3 whole (the last two stay decoded); null with an error naming the file when it is missing or undecodable.</summary>
+    public AudioClip? LoadClip(string path, out string? error) =>
+        _cache.GetOrLoad(path, p => (ClipLoader.Decode(p, out var e), e), out error);
 
     /// <summary>Creates a stopped voice on the mixer.</summary>
     public IVoice CreateVoice() => _mixer.CreateVoice();

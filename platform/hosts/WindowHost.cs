@@ -24,9 +24,12 @@ public sealed class WindowHost : IDisposable
     private int _appliedVsync = int.MinValue;
     private bool _hadFocus;
     private bool _disposed;
+    private double _drawSeconds, _stepSeconds;
+    private long _drawnFrames, _steppedFrames;
 
-    /// <summary>Opens the window and makes a world for it; the audio device comes from the factory (silent if it fails).</summary>
-    public WindowHost(EngineOptions options, WindowOptions window, Func<EngineLog, IAudioDevice>? audio = null)
+    /// <summary>Opens the window and makes a world for it; the audio device comes from the factory (silent if it fails).
+    /// An input source given here replaces the mouse as the world's pointer (a demo bot drives it).</summary>
+    public WindowHost(EngineOptions options, WindowOptions window, Func<EngineLog, IAudioDevice>? audio = null, IInputSource? input = null)
     {
         _window = window;
         _aspect = window.PictureAspect;
@@ -47,7 +50,7 @@ public sealed class WindowHost : IDisposable
             log.Warning($"No audio device ({e.Message}); the game runs silent.");
             device = new SilentAudioDevice();
         }
-        World = new World(options, device, _input, log);
+        World = new World(options, device, input ?? _input, log);
         if (options.LogToFile) log.AddSink(new FileLogSink(Path.Combine(World.Paths.UserDataFolder, "neon-orbit.log")));
         World.MakeCurrent();
         UpdateLetterbox();
@@ -68,13 +71,22 @@ public sealed class WindowHost : IDisposable
     /// <summary>Runs frames until the window is closed, the frame limit is reached or the screenshot is saved; the exit code.</summary>
     public int Run()
     {
+        try { return Loop(); }
+        finally
+        {
+            if (_drawnFrames > 0)
+                World.Log.Info($"Drew {_drawnFrames} frames: {_drawSeconds * 1000.0 / _drawnFrames:0.00} ms of drawing and {_stepSeconds * 1000.0 / Math.Max(1, _steppedFrames):0.00} ms of game step per frame on average.");
+        }
+    }
+
+    private int Loop()
+    {
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
-        long frames = 0;
         while (!Raylib.WindowShouldClose())
         {
             double now = clock.Elapsed.TotalSeconds;
-            float dt = frames == 0 ? 1f / 60f : (float)(now - last);
+            float dt = _steppedFrames == 0 ? 1f / 60f : (float)(now - last);
             last = now;
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -84,15 +96,21 @@ public sealed class WindowHost : IDisposable
 
             if (!World.Loop.IsPaused)
             {
+                double before = clock.Elapsed.TotalSeconds;
                 World.Step(dt);
-                frames++;
+                _stepSeconds += clock.Elapsed.TotalSeconds - before;
+                _steppedFrames++;
             }
+            else Raylib.WaitTime(0.05); // in the background: keep the window alive without spinning
 
             Raylib.BeginDrawing();
+            double drawStart = clock.Elapsed.TotalSeconds;
             Draw();
+            _drawSeconds += clock.Elapsed.TotalSeconds - drawStart;
+            _drawnFrames++;
             int code = 0;
             bool exit = false;
-            if (_window.ScreenshotFrame is int shotAt && frames >= shotAt && _window.ScreenshotPath is { } path)
+            if (_window.ScreenshotFrame is int shotAt && _steppedFrames >= shotAt && _window.ScreenshotPath is { } path)
             {
                 code = SaveScreenshot(path) ? 0 : 1;
                 exit = true;
@@ -105,7 +123,7 @@ public sealed class WindowHost : IDisposable
                 World.Log.Info($"First frame on screen {FirstFrameMilliseconds:0} ms after start.");
             }
             if (exit) return code;
-            if (_window.MaxFrames is int max && frames >= max) return 0;
+            if (_window.MaxFrames is int max && _steppedFrames >= max) return 0;
         }
         return 0;
     }

@@ -211,7 +211,7 @@ internal sealed class WorldPass
         switch (m.Shape)
         {
             case MeshShape.Sphere:
-                Raylib.DrawSphereEx(Vector3.Zero, size.X / 2f, 16, 20, Rl.C(color));
+                ShadedSphere(size.X / 2f, color);
                 break;
             case MeshShape.Tile:
                 ShadedBox(new Vector3(size.X, MathF.Max(0.02f, size.Y * 0.1f), size.Z), color);
@@ -241,6 +241,35 @@ internal sealed class WorldPass
         {
             Rlgl.Color4ub((byte)(c.R * k), (byte)(c.G * k), (byte)(c.B * k), c.A);
             Rlgl.Vertex3f(a.X, a.Y, a.Z); Rlgl.Vertex3f(b.X, b.Y, b.Z); Rlgl.Vertex3f(d.X, d.Y, d.Z); Rlgl.Vertex3f(e.X, e.Y, e.Z);
+        }
+    }
+
+    /// <summary>Light for solids, in Raylib's space: from above, a little to the right and towards the viewer.</summary>
+    private static readonly Vector3 Light = Vector3.Normalize(new Vector3(0.35f, 0.8f, 0.5f));
+
+    /// <summary>A sphere lit per vertex by the fixed light, so the ball reads as round.</summary>
+    private static void ShadedSphere(float radius, Color c)
+    {
+        const int rings = 14, slices = 20;
+        Rlgl.Begin((int)DrawMode.Quads);
+        for (int i = 0; i < rings; i++)
+        {
+            float a0 = MathF.PI * i / rings - MathF.PI / 2f, a1 = MathF.PI * (i + 1) / rings - MathF.PI / 2f;
+            for (int j = 0; j < slices; j++)
+            {
+                float b0 = 2f * MathF.PI * j / slices, b1 = 2f * MathF.PI * (j + 1) / slices;
+                V(a0, b0); V(a0, b1); V(a1, b1); V(a1, b0);
+            }
+        }
+        Rlgl.End();
+
+        void V(float lat, float lon)
+        {
+            var n = new Vector3(MathF.Cos(lat) * MathF.Cos(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Sin(lon));
+            float k = 0.45f + 0.6f * MathF.Max(0f, Vector3.Dot(n, Light));
+            Rlgl.Color4ub((byte)Math.Min(255f, c.R * k), (byte)Math.Min(255f, c.G * k), (byte)Math.Min(255f, c.B * k), c.A);
+            var p = n * radius;
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
         }
     }
 

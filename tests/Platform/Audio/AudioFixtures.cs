@@ -27,6 +27,9 @@ internal static class AudioFixtures
         ("chord-vbr-untagged.mp3", 44100, 2, 88200, 1, false),
         ("tone-22k-mono.mp3", 22050, 1, 33075, 2, false),
         ("tone-11k-mono.mp3", 11025, 1, 16538, 25, false),
+        ("tone-22k-mono-tagged.mp3", 22050, 1, 33075, 2, true),
+        ("tone-11k-mono-tagged.mp3", 11025, 1, 16538, 25, true),
+        ("chord-22k-stereo-vbr.mp3", 22050, 2, 33075, 2, true),
         ("tone-48k-ffmpeg.mp3", 48000, 2, 48000, 1, true),
     };
 
