@@ -17,8 +17,10 @@ public static class GameLauncher
 
     private static int RunWindow(LaunchOptions options)
     {
-        using var host = new WindowHost(options.ToEngineOptions(logToConsole: true), options.ToWindowOptions(), log => AudioDevices.Open(log));
+        var demoInput = options.Autoplay ? new ScriptedInput() : null;
+        using var host = new WindowHost(options.ToEngineOptions(logToConsole: true), options.ToWindowOptions(), log => AudioDevices.Open(log), demoInput);
         if (!LoadFirstScene(host.World, options.Scene)) return 2;
+        if (demoInput != null) AutoplayDemo.Attach(host.World, demoInput, options.Song);
         return host.Run();
     }
 

@@ -23,6 +23,7 @@ public sealed record AutoplayResult
     public int? passes { get; init; }
     public double? speedCoef { get; init; }
     public string? endlessOutcome { get; init; }
+    public int? endlessScore { get; init; }
     public string? unlockedBy { get; init; }
 
     private static readonly JsonSerializerOptions Json = new()

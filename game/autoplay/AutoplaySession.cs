@@ -47,13 +47,15 @@ public sealed class AutoplaySession
         string outcome = first.outcome;
         int score = first.score;
         string? endlessOutcome = null;
-        if (startedEndless) { endlessOutcome = first.outcome; outcome = "complete"; }
+        int? endlessScore = null;
+        if (startedEndless) { endlessOutcome = first.outcome; endlessScore = first.score; outcome = "complete"; }
         else if (_endlessPasses is int n && outcome == "complete")
         {
             recorder.ForgetTargets();
             var endless = PlayRun(song, gm, recorder, passesWanted: n, bot);
             if (endless.error != null) return Error(endless.error);
             endlessOutcome = endless.outcome;
+            endlessScore = endless.score;
         }
         bool wantEndless = startedEndless || _endlessPasses != null;
         return new AutoplayResult
@@ -75,6 +77,7 @@ public sealed class AutoplaySession
             passes = wantEndless ? recorder.passes : null,
             speedCoef = wantEndless ? Math.Round(recorder.maxSpeedCoef, 4) : null,
             endlessOutcome = endlessOutcome,
+            endlessScore = endlessScore,
             unlockedBy = unlockedBy,
         };
     }

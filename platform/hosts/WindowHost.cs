@@ -27,8 +27,9 @@ public sealed class WindowHost : IDisposable
     private double _drawSeconds, _stepSeconds;
     private long _drawnFrames, _steppedFrames;
 
-    /// <summary>Opens the window and makes a world for it; the audio device comes from the factory (silent if it fails).</summary>
-    public WindowHost(EngineOptions options, WindowOptions window, Func<EngineLog, IAudioDevice>? audio = null)
+    /// <summary>Opens the window and makes a world for it; the audio device comes from the factory (silent if it fails).
+    /// An input source given here replaces the mouse as the world's pointer (a demo bot drives it).</summary>
+    public WindowHost(EngineOptions options, WindowOptions window, Func<EngineLog, IAudioDevice>? audio = null, IInputSource? input = null)
     {
         _window = window;
         _aspect = window.PictureAspect;
@@ -50,7 +51,7 @@ public sealed class WindowHost : IDisposable
             log.Warning($"No audio device ({e.Message}); the game runs silent.");
             device = new SilentAudioDevice();
         }
-        World = new World(options, device, _input, log);
+        World = new World(options, device, input ?? _input, log);
         if (options.LogToFile) log.AddSink(new FileLogSink(Path.Combine(World.Paths.UserDataFolder, "neon-orbit.log")));
         World.MakeCurrent();
         UpdateLetterbox();

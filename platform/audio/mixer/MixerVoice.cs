@@ -18,6 +18,10 @@ internal sealed class MixerVoice : IVoice
 
     // Where the last render started and ended, and when: the time between renders is read from these.
     private double _renderFrom, _renderTo, _renderAt = double.NaN;
+    private float _renderPitch = 1f;
+
+    // Pulls closer together than this are parts of one period.
+    private const double BurstSeconds = 0.002;
 
     public MixerVoice(Mixer mixer) { _mixer = mixer; }
 
@@ -48,7 +52,7 @@ internal sealed class MixerVoice : IVoice
     public float Pitch
     {
         get { lock (_mixer.Gate) return _pitch; }
-        set { lock (_mixer.Gate) { _pitch = float.IsFinite(value) ? Math.Max(0f, value) : 1f; ForgetRender(); } }
+        set { lock (_mixer.Gate) _pitch = float.IsFinite(value) ? Math.Max(0f, value) : 1f; }
     }
 
     /// <summary>Loudness from 0 to 1.</summary>
@@ -141,8 +145,14 @@ internal sealed class MixerVoice : IVoice
         int outFrames = stereo.Length / 2;
         double step = _rate / (double)_mixer.OutputRate * _pitch;
         float startVolume = _renderedVolume, endVolume = _volume;
-        _renderFrom = _position;
-        _renderAt = now ?? double.NaN;
+        // The card may pull one period in several calls; those count as one render that started at the first.
+        bool sameBurst = now is double t && !double.IsNaN(_renderAt) && t - _renderAt < BurstSeconds && _renderPitch == _pitch;
+        if (!sameBurst)
+        {
+            _renderFrom = _position;
+            _renderAt = now ?? double.NaN;
+            _renderPitch = _pitch;
+        }
 
         var samples = _pcm?.Samples;
         int channels = _pcm?.Channels ?? 1;
@@ -187,12 +197,12 @@ internal sealed class MixerVoice : IVoice
     }
 
     // The device plays a render's frames over the render's own duration after it: between renders, move through
-    // them at the playing speed, never past their end.
+    // them at the speed they were rendered at (a pitch set since applies from the next render), never past their end.
     private double HeardPosition()
     {
         if (!_playing || _paused || double.IsNaN(_renderAt) || _mixer.Now is not double now) return _position;
         double elapsed = Math.Max(0, now - _renderAt);
-        double heard = _renderFrom + elapsed * _rate * _pitch;
+        double heard = _renderFrom + elapsed * _rate * _renderPitch;
         return Math.Min(heard, _renderTo);
     }
 

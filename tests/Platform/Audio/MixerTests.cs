@@ -188,6 +188,30 @@ public class MixerTests
     }
 
     [Fact]
+    public void A_new_pitch_applies_from_the_next_render_and_the_time_between_renders_never_jumps()
+    {
+        double now = 0;
+        var mixer = new Mixer(Rate, () => now);
+        var voice = mixer.CreateVoice();
+        voice.Clip = Ramp(4000);
+        voice.Play();
+        Render(mixer, 100); // [0, 0.1 s) handed over at t = 0, at pitch 1
+
+        now = 0.02;
+        voice.Pitch = 2f;   // the game sets it every frame; the frames already handed over keep their speed
+        Assert.Equal(0.02f, voice.Time, 4);
+        now = 0.03;
+        Assert.Equal(0.03f, voice.Time, 4);
+
+        now = 0.1;
+        Render(mixer, 100); // the next 100 output frames cover 0.2 s of the clip
+        now = 0.125;
+        Assert.Equal(0.15f, voice.Time, 4);
+        now = 1;
+        Assert.Equal(0.3f, voice.Time, 4);
+    }
+
+    [Fact]
     public void Setting_a_clip_stops_the_voice_and_time_stays_inside_the_clip()
     {
         var mixer = new Mixer(Rate);
