@@ -13,6 +13,7 @@ public static class RenderCheckScene
     public static readonly Color PanelColor = new(40, 200, 90);
     public static readonly Color BarColor = new(230, 60, 200);
     public static readonly Color SpriteColor = new(255, 40, 40);
+    public static readonly Color MaskedColor = new(40, 220, 230);
     public const float HueShift = 120f;
 
     public static void Build(World world)
@@ -116,6 +117,14 @@ public static class RenderCheckScene
         pie.Color = new Color(255, 255, 255, 200);
         pie.FillMethod = FillMethod.Radial;
         pie.FillAmount = 0.75f;
+
+        // A mask 120 × 60 at the upper left (x 30..150, y 740..800) around a strip 300 wide: only its middle shows.
+        var window = root.CreateChild("Mask");
+        window.AddComponent<RectTransform>().Place(new Vector2(0f, 1f), new Vector2(30, -160), new Vector2(120, 60));
+        window.AddComponent<UIMask>();
+        var strip = window.CreateChild("Strip");
+        strip.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 30));
+        strip.AddComponent<UIImage>().Color = MaskedColor;
 
         // A tiled, scrolling star texture in a rounded button, bottom right.
         var stars = TextureSource.FromPixels("stars", 64, 64, static (x, y) =>

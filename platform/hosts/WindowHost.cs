@@ -22,7 +22,7 @@ public sealed class WindowHost : IDisposable
     private readonly float _aspect;
     private int _appliedFps = int.MinValue;
     private int _appliedVsync = int.MinValue;
-    private bool _hadFocus;
+    private readonly BackgroundPolicy _background;
     private bool _disposed;
     private double _drawSeconds, _stepSeconds;
     private long _drawnFrames, _steppedFrames;
@@ -33,6 +33,7 @@ public sealed class WindowHost : IDisposable
     {
         _window = window;
         _aspect = window.PictureAspect;
+        _background = new BackgroundPolicy(window.PauseOnFocusLoss);
         var log = new EngineLog();
         if (options.LogToConsole) log.AddSink(new ConsoleLogSink());
 
@@ -153,14 +154,8 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    /// <summary>Minimised, or focus lost after having had it (a window that never got focus, as under a bare X server, runs).</summary>
     private void UpdateApplicationPause()
-    {
-        bool focused = Raylib.IsWindowFocused();
-        _hadFocus |= focused;
-        bool background = _window.PauseOnFocusLoss && (Raylib.IsWindowMinimized() || (_hadFocus && !focused));
-        World.Loop.SetApplicationPaused(background);
-    }
+        => World.Loop.SetApplicationPaused(_background.InBackground(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()));
 
     private void Draw()
     {

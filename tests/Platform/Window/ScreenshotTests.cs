@@ -103,6 +103,17 @@ public sealed class ScreenshotTests : IClassFixture<ScreenshotTests.Shots>
     }
 
     [WindowFact]
+    public void A_mask_clips_what_lies_below_it_to_its_rectangle()
+    {
+        var p = _shots.Normal;
+        // The mask spans x 30..150, y 740..800; its child strip is 300 wide (x -60..240), 30 high (y 755..785).
+        Assert.True(Near(p.At(100, 770), RenderCheckScene.MaskedColor), $"inside the mask: {p.At(100, 770)}");
+        Assert.True(Near(p.At(35, 770), RenderCheckScene.MaskedColor));
+        Assert.True(Near(p.At(20, 770), Background), $"left of the mask: {p.At(20, 770)}");
+        Assert.True(Near(p.At(180, 770), Background), $"right of the mask: {p.At(180, 770)}");
+    }
+
+    [WindowFact]
     public void Texts_are_drawn_in_the_panel_and_in_the_world()
     {
         var p = _shots.Normal;
