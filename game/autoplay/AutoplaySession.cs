@@ -114,7 +114,7 @@ public sealed class AutoplaySession
             completed |= gm.endSequenceStarted;
             if (passesWanted > 0 && recorder.passes - passesBefore >= passesWanted && !gm.isInCrossFade) bot.seekHazard = true;
             // The continue offer, if one is ever made, is declined as a player would.
-            if (!declined && !gm.gameStarted && gm.adShown && !gm.endSequenceStarted) { declined = true; gm.EndGame(); }
+            if (!declined && !gm.gameStarted && gm.adShown && !gm.endSequenceStarted) { declined = true; recorder.declining = true; gm.EndGame(); }
             Step(1);
         }
         if (gm.numberOfGames == gamesBefore) return ("error", score, "The run did not reach the score screen in time.");

@@ -35,6 +35,18 @@ public sealed class RunRecorder : Component
         if (MathF.Abs(Transform.Position.X - circle.Transform.Position.X) < Circle.PerfectDistance) perfects++;
     }
 
+    /// <summary>The session is declining a continue offer: the run ends without a new contact.</summary>
+    public bool declining;
+
+    // A hit that ends the run deactivates the ball before this component hears the contact; the run's end is
+    // then the only trace of it. Other ends are the end sequence and a declined continue (already counted).
+    protected override void OnDisabled()
+    {
+        var gm = GameManager.instance;
+        if (gm is { gameStarted: false, endSequenceStarted: false } && !declining) hits++;
+        declining = false;
+    }
+
     protected override void OnFrame()
     {
         var gm = GameManager.instance;

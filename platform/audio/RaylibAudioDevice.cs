@@ -58,8 +58,8 @@ public sealed class RaylibAudioDevice : IAudioDevice
     /// <summary>Creates a stopped voice on the mixer.</summary>
     public IVoice CreateVoice() => _mixer.CreateVoice();
 
-    /// <summary>Nothing to do each frame: the sound card's thread pulls the mix.</summary>
-    public void Update(float unscaledDelta) { }
+    /// <summary>The sound card's thread pulls the mix; should it stop pulling, voices keep time by the frame clock.</summary>
+    public void Update(float unscaledDelta) => _mixer.KeepTimeWithoutCard(unscaledDelta);
 
     /// <summary>Silences and holds every voice while the application is paused.</summary>
     public void SetAllPaused(bool paused) => _mixer.Paused = paused;

@@ -16,7 +16,13 @@ internal sealed class Mixer
     {
         OutputRate = outputRate;
         _now = now;
+        _lastPullAt = now?.Invoke() ?? 0;
     }
+
+    /// <summary>How long the card may go without pulling before voices keep time by the frame clock instead.</summary>
+    public const double StallSeconds = 0.25;
+
+    private double _lastPullAt;
 
     /// <summary>Guards every voice's state and the voice list.</summary>
     public object Gate { get; } = new();
@@ -48,14 +54,29 @@ internal sealed class Mixer
         lock (Gate) _voices.Remove(voice);
     }
 
+    /// <summary>
+    /// Called every frame with the frame time: while the card has stopped pulling (it stalled, or was lost), playing
+    /// voices move on by the frame time × pitch as on the silent device, so the game stays in time and music that
+    /// should have ended does end.
+    /// </summary>
+    public void KeepTimeWithoutCard(double frameSeconds)
+    {
+        lock (Gate)
+        {
+            if (_paused || Now is not double now || now - _lastPullAt < StallSeconds) return;
+            foreach (var voice in _voices) voice.AdvanceUnheard(frameSeconds);
+        }
+    }
+
     /// <summary>Fills <paramref name="stereo"/> (interleaved left, right) with the sum of the playing voices.</summary>
     public void Render(Span<float> stereo)
     {
         stereo.Clear();
         lock (Gate)
         {
-            if (_paused) return;
             double? now = Now;
+            if (now is double t) _lastPullAt = t;
+            if (_paused) return;
             foreach (var voice in _voices) voice.MixInto(stereo, now);
         }
         for (int i = 0; i < stereo.Length; i++) stereo[i] = Math.Clamp(stereo[i], -1f, 1f);

@@ -189,6 +189,17 @@ internal sealed class MixerVoice : IVoice
         if (wrapped) ForgetRender();
     }
 
+    /// <summary>Moves on by real seconds × pitch without sound (the card is not pulling). Called with the gate held.</summary>
+    internal void AdvanceUnheard(double seconds)
+    {
+        if (!_playing || _paused || _frames <= 0) return;
+        double pos = _position + seconds * _rate * _pitch;
+        ForgetRender();
+        if (pos < _frames) _position = pos;
+        else if (_loop) _position = pos % _frames;
+        else StopLocked();
+    }
+
     private static float Sample(float[] samples, int channels, long index, int channel, long next, float frac)
     {
         float a = samples[index * channels + channel];

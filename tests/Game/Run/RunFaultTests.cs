@@ -82,4 +82,19 @@ public class RunFaultTests
         Assert.False(gm.isInCrossFade);
         Assert.InRange(gm.totalTime - gm.mainAudio.PlaybackTime, -0.001f, 0.045f);
     }
+
+    [Fact]
+    public void A_corrupt_preference_store_starts_fresh_and_the_game_still_plays()
+    {
+        using var w = new DragWorld(("s", TestSongs.Every(0.5f, 1f, 3f), 4f));
+        ScoreManager.instance!.IncreaseCurrency(5);
+        var store = Path.Combine(w.Root, "data", "prefs.json");
+        w.Host.Dispose();
+        File.WriteAllText(store, "{\"Currency\": 5, \"s");
+        w.Open();
+        Assert.Equal(0, ScoreManager.instance!.currency);
+        Assert.Contains(w.Host.LogSink.Lines, l => l.Level == LogLevel.Warning);
+        w.Start("s");
+        Assert.True(w.Gm.gameStarted);
+    }
 }

@@ -212,6 +212,35 @@ public class MixerTests
     }
 
     [Fact]
+    public void When_the_card_stops_pulling_voices_keep_time_by_the_frame_clock_and_still_end()
+    {
+        double now = 0;
+        var mixer = new Mixer(Rate, () => now);
+        var voice = mixer.CreateVoice();
+        voice.Clip = Ramp(1000); // 1 s
+        voice.Play();
+        Render(mixer, 100);
+
+        // The card pulls on time: the frame clock leaves the voice alone.
+        now = 0.1;
+        mixer.KeepTimeWithoutCard(0.1);
+        Assert.Equal(0.1f, voice.Time, 4);
+
+        // No pull for longer than a stall: each frame moves the voice on, to its end.
+        now = 0.1 + Mixer.StallSeconds;
+        mixer.KeepTimeWithoutCard(0.25);
+        Assert.Equal(0.35f, voice.Time, 4);
+        for (int i = 0; i < 10; i++) mixer.KeepTimeWithoutCard(0.1);
+        Assert.False(voice.IsPlaying);
+
+        // Paused by the application, nothing moves however long the card is silent.
+        voice.Play();
+        mixer.Paused = true;
+        mixer.KeepTimeWithoutCard(0.5);
+        Assert.Equal(0f, voice.Time);
+    }
+
+    [Fact]
     public void Setting_a_clip_stops_the_voice_and_time_stays_inside_the_clip()
     {
         var mixer = new Mixer(Rate);
