@@ -28,7 +28,7 @@ public static class SongCatalogue
         new("frontiers", "Frontiers", SongLock.Free),
         new("digitalpursuit", "Digital Pursuit", SongLock.Free, IsOld: true, BlackHoleId: 103),
         new("machinewars", "Machine Wars", SongLock.Free),
-        new("stairs", "Stairs", SongLock.Diamonds, IsOld: true, BlackHoleId: 187),
+        new("stairs", "Stairs", SongLock.Diamonds, IsOld: true, BlackHoleId: 185),
         new("timetostrike", "Time to Strike", SongLock.Video),
         new("blastzone", "Blast Zone", SongLock.Diamonds),
         new("beastofinsanity", "Beast of Insanity", SongLock.Video, IsOld: true, BlackHoleId: 160),
