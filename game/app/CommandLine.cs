@@ -24,6 +24,7 @@ public static class CommandLine
             scene, dataDir, songsDir, offline, seed, headless, frames, platformCode, development,
             autoplay, song, endlessPasses,
         };
+        var window = WindowFlags.AddTo(root);
         root.Subcommands.Add(ImportCommand.Build()); root.Subcommands.Add(CheckCommand.Build()); root.Subcommands.Add(OnsetsCommand.Build()); root.Subcommands.Add(OnsetsCommand.BuildScore());
         root.SetAction(result =>
         {
@@ -42,6 +43,8 @@ public static class CommandLine
                 Song = result.GetValue(song),
                 EndlessPasses = result.GetValue(endlessPasses),
             };
+            (options, var windowError) = window.Apply(result, options);
+            if (windowError != null) { Console.Error.WriteLine(windowError); return 2; }
             return GameLauncher.Run(options);
         });
         return root;

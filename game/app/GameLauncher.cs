@@ -12,8 +12,16 @@ public static class GameLauncher
         }
         if (options.Headless && options.Autoplay) return AutoplayLauncher.RunHeadless(options);
         if (options.Headless) return RunHeadless(options);
-        Console.Error.WriteLine("The window host is not available in this build; run with --headless.");
-        return 2;
+        return RunWindow(options);
+    }
+
+    private static int RunWindow(LaunchOptions options)
+    {
+        var demoInput = options.Autoplay ? new ScriptedInput() : null;
+        using var host = new WindowHost(options.ToEngineOptions(logToConsole: true), options.ToWindowOptions(), log => AudioDevices.Open(log), demoInput);
+        if (!LoadFirstScene(host.World, options.Scene)) return 2;
+        if (demoInput != null) AutoplayDemo.Attach(host.World, demoInput, options.Song);
+        return host.Run();
     }
 
     private static int RunHeadless(LaunchOptions options)

@@ -14,6 +14,24 @@ public sealed record LaunchOptions
     public string? Song { get; init; }
     public int? EndlessPasses { get; init; }
 
+    // Window host
+    public bool PauseOnFocusLoss { get; init; } = true;
+    public int? ScreenshotFrame { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public int WindowWidth { get; init; } = 540;
+    public int WindowHeight { get; init; } = 960;
+
+    /// <summary>The window host's settings.</summary>
+    public WindowOptions ToWindowOptions() => new()
+    {
+        Width = WindowWidth,
+        Height = WindowHeight,
+        PauseOnFocusLoss = PauseOnFocusLoss,
+        ScreenshotFrame = ScreenshotFrame,
+        ScreenshotPath = ScreenshotPath,
+        MaxFrames = Frames,
+    };
+
     public EngineOptions ToEngineOptions(bool logToConsole) => new()
     {
         DataDir = DataDir,

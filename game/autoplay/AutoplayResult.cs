@@ -11,6 +11,8 @@ public sealed record AutoplayResult
     public int perfects { get; init; }
     public int targetsSpawned { get; init; }
     public int targetsPassed { get; init; }
+    /// <summary>Targets removed before they reached the ball: the black hole clears the track of those requested after it.</summary>
+    public int targetsCleared { get; init; }
     public int misses { get; init; }
     public int hits { get; init; }
     public int diamondsEarned { get; init; }
@@ -21,8 +23,14 @@ public sealed record AutoplayResult
     public int? passes { get; init; }
     public double? speedCoef { get; init; }
     public string? endlessOutcome { get; init; }
+    public int? endlessScore { get; init; }
+    public string? unlockedBy { get; init; }
 
-    private static readonly JsonSerializerOptions Json = new() { DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull };
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
 
     /// <summary>The report line: "RESULT " and one JSON object.</summary>
     public string ToLine() => "RESULT " + JsonSerializer.Serialize(this, Json);

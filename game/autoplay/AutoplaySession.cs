@@ -22,6 +22,9 @@ public sealed class AutoplaySession
     public AutoplayResult Run()
     {
         Step(1);
+        // As a player does: leave the main menu for the song list first.
+        SceneObject.Find("Play Button")?.GetComponent<UIButton>()?.Click();
+        Step(1);
         var song = _host.World.Lifecycle.All<Song>().FirstOrDefault(s => s.songFileName == _songName);
         if (song is null)
         {
@@ -34,7 +37,9 @@ public sealed class AutoplaySession
         var bot = new SceneObject(_host.World, "Autoplay").AddComponent<AutoplayBot>();
         bot.input = _host.Input;
         bot.ball = gm.player.Transform;
-        int currencyBefore = ScoreManager.instance!.currency;
+        string? unlockedBy = Unlock(song);
+        // The entry pays its 20 diamonds itself when the run starts; those are not a result of the run.
+        int currencyBefore = ScoreManager.instance!.currency - (unlockedBy == "diamonds" ? Song.UNLOCK_COST : 0);
 
         bool startedEndless = song.IsEndless();
         var first = PlayRun(song, gm, recorder, passesWanted: startedEndless ? Math.Max(1, _endlessPasses ?? 1) : 0, bot);
@@ -42,13 +47,15 @@ public sealed class AutoplaySession
         string outcome = first.outcome;
         int score = first.score;
         string? endlessOutcome = null;
-        if (startedEndless) { endlessOutcome = first.outcome; outcome = "complete"; }
+        int? endlessScore = null;
+        if (startedEndless) { endlessOutcome = first.outcome; endlessScore = first.score; outcome = "complete"; }
         else if (_endlessPasses is int n && outcome == "complete")
         {
             recorder.ForgetTargets();
             var endless = PlayRun(song, gm, recorder, passesWanted: n, bot);
             if (endless.error != null) return Error(endless.error);
             endlessOutcome = endless.outcome;
+            endlessScore = endless.score;
         }
         bool wantEndless = startedEndless || _endlessPasses != null;
         return new AutoplayResult
@@ -59,6 +66,7 @@ public sealed class AutoplaySession
             perfects = recorder.perfects,
             targetsSpawned = recorder.targetsSpawned,
             targetsPassed = recorder.targetsPassed,
+            targetsCleared = recorder.targetsCleared,
             misses = recorder.misses,
             hits = recorder.hits,
             diamondsEarned = ScoreManager.instance.currency - currencyBefore,
@@ -69,7 +77,24 @@ public sealed class AutoplaySession
             passes = wantEndless ? recorder.passes : null,
             speedCoef = wantEndless ? Math.Round(recorder.maxSpeedCoef, 4) : null,
             endlessOutcome = endlessOutcome,
+            endlessScore = endlessScore,
+            unlockedBy = unlockedBy,
         };
+    }
+
+    // A locked song is unlocked the way a player unlocks it: a video's reward (what the ad facade hands the entry),
+    // or the entry's own 20-diamond payment from a balance the session tops up (a check has no earlier runs).
+    private string? Unlock(Song song)
+    {
+        if (!song.locked) return null;
+        if (song.isAds)
+        {
+            song.Rewarded();
+            return "video";
+        }
+        var store = ScoreManager.instance!;
+        if (store.currency < Song.UNLOCK_COST) store.IncreaseCurrency(Song.UNLOCK_COST - store.currency);
+        return "diamonds";
     }
 
     private (string outcome, int score, string? error) PlayRun(Song song, GameManager gm, RunRecorder recorder, int passesWanted, AutoplayBot bot)
@@ -78,6 +103,7 @@ public sealed class AutoplaySession
         int passesBefore = recorder.passes;
         bot.seekHazard = false;
         song.StartGameWithSong();
+        Step(1);
         if (!gm.gameStarted) return ("error", 0, $"The song '{_songName}' did not start (see the log).");
         long budget = (long)((gm.audioLength + 15f) * 60f * Math.Max(1, passesWanted + 1) * 1.2f) + 600;
         bool completed = false, declined = false;
@@ -88,7 +114,7 @@ public sealed class AutoplaySession
             completed |= gm.endSequenceStarted;
             if (passesWanted > 0 && recorder.passes - passesBefore >= passesWanted && !gm.isInCrossFade) bot.seekHazard = true;
             // The continue offer, if one is ever made, is declined as a player would.
-            if (!declined && !gm.gameStarted && gm.adShown && !gm.endSequenceStarted) { declined = true; gm.EndGame(); }
+            if (!declined && !gm.gameStarted && gm.adShown && !gm.endSequenceStarted) { declined = true; recorder.declining = true; gm.EndGame(); }
             Step(1);
         }
         if (gm.numberOfGames == gamesBefore) return ("error", score, "The run did not reach the score screen in time.");

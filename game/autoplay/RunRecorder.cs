@@ -16,7 +16,7 @@ public sealed class RunRecorder : Component
     private readonly HashSet<SceneObject> _known = new(), _passed = new(), _holes = new();
     private bool _wasCrossFading;
 
-    public int targetsSpawned, targetsPassed, perfects, misses, hits, blackHoles, passes;
+    public int targetsSpawned, targetsPassed, targetsCleared, perfects, misses, hits, blackHoles, passes;
     public float maxSyncError, maxSpeedCoef = 1f;
     public int unmeasured;
 
@@ -33,6 +33,18 @@ public sealed class RunRecorder : Component
         if (!_passed.Add(circle.Owner)) return;
         targetsPassed++;
         if (MathF.Abs(Transform.Position.X - circle.Transform.Position.X) < Circle.PerfectDistance) perfects++;
+    }
+
+    /// <summary>The session is declining a continue offer: the run ends without a new contact.</summary>
+    public bool declining;
+
+    // A hit that ends the run deactivates the ball before this component hears the contact; the run's end is
+    // then the only trace of it. Other ends are the end sequence and a declined continue (already counted).
+    protected override void OnDisabled()
+    {
+        var gm = GameManager.instance;
+        if (gm is { gameStarted: false, endSequenceStarted: false } && !declining) hits++;
+        declining = false;
     }
 
     protected override void OnFrame()
@@ -56,7 +68,13 @@ public sealed class RunRecorder : Component
         for (int i = _tracked.Count - 1; i >= 0; i--)
         {
             var t = _tracked[i];
-            if (t.Target.IsDestroyed) { _tracked.RemoveAt(i); continue; }
+            if (t.Target.IsDestroyed)
+            {
+                // Removed before reaching the ball and never passed: the track was cleared (the black hole, a death).
+                if (!t.Crossed && !_passed.Contains(t.Target)) targetsCleared++;
+                _tracked.RemoveAt(i);
+                continue;
+            }
             float y = t.Target.Transform.Position.Y;
             if (!t.Crossed && t.LastY > ballY && y <= ballY)
             {
@@ -74,6 +92,7 @@ public sealed class RunRecorder : Component
     /// <summary>Drops what belongs to an ended run (the counts stay).</summary>
     public void ForgetTargets()
     {
+        foreach (var t in _tracked) if (!t.Crossed && !_passed.Contains(t.Target)) targetsCleared++;
         _tracked.Clear();
         _known.Clear();
     }

@@ -17,6 +17,8 @@ public sealed partial class GameManager
         endTimeline.SetActive(false);
         currentSong = s;
         notesData = loaded.Notes;
+        // A new clip means a new start: the song playing behind the score screen must not run on into the run.
+        mainAudio.Stop();
         mainAudio.Clip = loaded.Clip;
         mainAudio.Volume = 1f;
         startTimeline.SetActive(true);

@@ -76,6 +76,8 @@ public static class DragBall
         fx.StartSpeed = 1.6f;
         fx.StartSize = 0.1f;
         fx.Color = V.Particles;
+        fx.Direction = -Vector3.UnitY;
+        fx.SpreadDegrees = 50f;
         fx.SortingOrder = 7;
         return obj.AddComponent<ParticleHelper>();
     }

@@ -108,13 +108,15 @@ public static class DragTemplates
         flash.SortingOrder = 15;
         root.AddComponent<Explosion>();
         var sparks = root.CreateChild("Sparks").AddComponent<ParticleEffect>();
-        sparks.EmissionRate = 0f;
+        sparks.EmissionRate = 160f;
+        sparks.PlayOnEnable = true;
         sparks.Lifetime = 0.9f;
         sparks.StartSpeed = 3.5f;
         sparks.StartSize = 0.12f;
         sparks.Color = V.Particles;
         sparks.SortingOrder = 16;
         root.AddComponent<Animator>().Controller = TrackAnimations.Burst();
+        root.AddComponent<Timeline>().At(0.15f, sparks.Stop);
         root.AddComponent<DestroyWithTime>().destroyTime = V.DeathEffectLife;
         return root;
     });

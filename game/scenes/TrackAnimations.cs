@@ -1,15 +1,51 @@
-/// <summary>The animation controllers of the track's objects.</summary>
+/// <summary>The animation controllers of the track's objects (one fresh controller per object).</summary>
 public static class TrackAnimations
 {
-    /// <summary>A target: idle until "End", then a quick swell and fade.</summary>
-    public static AnimatorController Target() => new();
+    /// <summary>A target: pops in, breathes while it falls, and on "End" swells and fades.</summary>
+    public static AnimatorController Target()
+    {
+        var c = new AnimatorController { DefaultState = "Appear" };
+        c.AddState("Appear", 0.15f).Scale(AnimationCurve.Eased(0.2f, 1f, Ease.OutQuad));
+        c.AddState("Idle", 0.6f, loop: true).Scale(new AnimationCurve((0f, 1f), (0.5f, 1.06f), (1f, 1f)));
+        c.AddState("End", 0.25f).Scale(AnimationCurve.Eased(1f, 1.7f, Ease.OutQuad)).Alpha(AnimationCurve.Linear(1f, 0f));
+        c.AddTransition("Appear", "Idle").AtEnd();
+        c.AddTransition(AnimatorController.AnyState, "End").OnTrigger("End");
+        return c;
+    }
 
     /// <summary>A burst: swells and fades once.</summary>
-    public static AnimatorController Burst() => new();
+    public static AnimatorController Burst()
+    {
+        var c = new AnimatorController { DefaultState = "Burst" };
+        c.AddState("Burst", 0.4f).Scale(AnimationCurve.Eased(0.6f, 2.2f, Ease.OutQuad)).Alpha(AnimationCurve.Linear(1f, 0f));
+        return c;
+    }
 
-    /// <summary>The ball: a short "Success" pulse.</summary>
-    public static AnimatorController Ball() => new();
+    /// <summary>The ball: a short "Success" pulse, then rest.</summary>
+    public static AnimatorController Ball()
+    {
+        var c = new AnimatorController { DefaultState = "Idle" };
+        c.AddState("Idle", 1f, loop: true);
+        c.AddState("Success", 0.18f).Scale(AnimationCurve.Eased(1.45f, 1f, Ease.OutQuad));
+        c.AddTransition("Success", "Idle").AtEnd();
+        return c;
+    }
 
-    /// <summary>A flame: hidden until "FadeIn", shown until "FadeOut".</summary>
-    public static AnimatorController Flame() => new();
+    /// <summary>A flame: hidden until "FadeIn", flickering while shown, gone again after "FadeOut".
+    /// Resting states leave alpha alone, so a flame made invisible at a run's end stays invisible.</summary>
+    public static AnimatorController Flame()
+    {
+        var c = new AnimatorController { DefaultState = "Hidden" };
+        c.AddState("Hidden", 1f, loop: true);
+        c.AddState("FadeIn", 0.25f).Alpha(AnimationCurve.Linear(0f, 1f));
+        c.AddState("Shown", 0.3f, loop: true).Scale(new AnimationCurve((0f, 1f), (0.5f, 1.08f), (1f, 1f)));
+        c.AddState("FadeOut", 0.3f).Alpha(AnimationCurve.Linear(1f, 0f));
+        c.AddTransition("Hidden", "FadeIn").OnTrigger("FadeIn");
+        c.AddTransition("FadeOut", "FadeIn").OnTrigger("FadeIn");
+        c.AddTransition("FadeIn", "Shown").AtEnd();
+        c.AddTransition("FadeIn", "FadeOut").OnTrigger("FadeOut");
+        c.AddTransition("Shown", "FadeOut").OnTrigger("FadeOut");
+        c.AddTransition("FadeOut", "Hidden").AtEnd();
+        return c;
+    }
 }

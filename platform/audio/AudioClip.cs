@@ -20,10 +20,10 @@ public sealed class AudioClip
     /// <summary>The file the clip came from, if any.</summary>
     public string? Path { get; }
 
-    /// <summary>Samples to skip at the start of the decoded stream (the encoder's delay).</summary>
+    /// <summary>For a probed clip, the decoded samples that come before the music (encoder and decoder delay); a decoded clip's samples are trimmed already.</summary>
     public int LeadingSamplesToSkip { get; init; }
 
-    /// <summary>Device-specific data (for example the real device's decoded stream).</summary>
+    /// <summary>Device-specific data: the sound card's clips carry their decoded <see cref="PcmAudio"/> here.</summary>
     public object? DeviceData { get; set; }
 
     public override string ToString() => $"{Name} ({Length:0.000} s)";

@@ -1,26 +1,65 @@
 namespace NeonOrbit.Platform;
 
-/// <summary>Reads a clip's facts (length, rate, channels, encoder delay) from its file without a sound card.</summary>
+/// <summary>Loads clips from MP3 files: probed (facts only, for the silent device) or decoded whole (for the sound card). Neither needs a sound card.</summary>
 public static class ClipLoader
 {
+    /// <summary>Probes the MP3 at <paramref name="path"/>; null with an error naming the file when it cannot be read or holds no audio.</summary>
     public static AudioClip? Probe(string path, out string? error)
     {
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = $"Cannot read audio file {path}: {e.Message}";
-            return null;
-        }
+        var bytes = ReadFile(path, out error);
+        if (bytes is null) return null;
         var info = Mp3Probe.Read(bytes, out error);
         if (info is null)
         {
             error = $"Cannot decode audio file {path}: {error}";
             return null;
         }
-        return new AudioClip(System.IO.Path.GetFileNameWithoutExtension(path), info.DurationSeconds, info.SampleRate, info.Channels, path)
+        return new AudioClip(System.IO.Path.GetFileNameWithoutExtension(path), (float)info.DurationSeconds, info.SampleRate, info.Channels, path)
         {
-            LeadingSamplesToSkip = info.EncoderDelay,
+            LeadingSamplesToSkip = info.LeadingSamples,
         };
+    }
+
+    /// <summary>Decodes the MP3 at <paramref name="path"/> gaplessly into a clip carrying its samples; null with an error naming the file.</summary>
+    public static AudioClip? Decode(string path, out string? error)
+    {
+        var bytes = ReadFile(path, out error);
+        if (bytes is null) return null;
+        var pcm = Mp3Decoder.Decode(bytes, out error);
+        if (pcm is null)
+        {
+            error = $"Cannot decode audio file {path}: {error}";
+            return null;
+        }
+        return new AudioClip(System.IO.Path.GetFileNameWithoutExtension(path), (float)pcm.Duration, pcm.SampleRate, pcm.Channels, path)
+        {
+            DeviceData = pcm,
+        };
+    }
+
+    /// <summary>Reads a whole audio file; null with an error naming the file when it is missing, unreadable or too large.</summary>
+    public static byte[]? ReadFile(string path, out string? error)
+    {
+        error = null;
+        try
+        {
+            var file = new FileInfo(path);
+            if (!file.Exists)
+            {
+                error = $"Audio file not found: {path}";
+                return null;
+            }
+            if (file.Length > Storage.MaxFileBytes)
+            {
+                error = $"Audio file too large: {path} ({file.Length} bytes)";
+                return null;
+            }
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"Cannot read audio file {path}: {e.Message}";
+            return null;
+        }
     }
 }

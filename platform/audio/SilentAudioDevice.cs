@@ -8,10 +8,13 @@ public sealed class SilentAudioDevice : IAudioDevice
 {
     private readonly List<SilentVoice> _voices = new();
 
+    /// <summary>False: nothing reaches the speakers.</summary>
     public bool IsAudible => false;
 
+    /// <summary>Reads the clip's facts from its frames; nothing is decoded.</summary>
     public AudioClip? LoadClip(string path, out string? error) => ClipLoader.Probe(path, out error);
 
+    /// <summary>Creates a stopped voice.</summary>
     public IVoice CreateVoice()
     {
         var v = new SilentVoice(this);
@@ -19,11 +22,13 @@ public sealed class SilentAudioDevice : IAudioDevice
         return v;
     }
 
+    /// <summary>Moves every playing voice on by the frame time × its pitch.</summary>
     public void Update(float unscaledDelta)
     {
         foreach (var v in _voices) v.Advance(unscaledDelta);
     }
 
+    /// <summary>Holds every voice while the application is paused.</summary>
     public void SetAllPaused(bool paused)
     {
         foreach (var v in _voices) v.SetAppPaused(paused);
@@ -31,31 +36,43 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     internal void Remove(SilentVoice v) => _voices.Remove(v);
 
+    /// <summary>Forgets every voice.</summary>
     public void Dispose() => _voices.Clear();
 
     internal sealed class SilentVoice(SilentAudioDevice device) : IVoice
     {
+        private AudioClip? _clip;
         private bool _playing, _paused, _appPaused;
+        private float _pitch = 1f, _volume = 1f, _time;
 
-        public AudioClip? Clip { get; set; }
+        /// <summary>The clip; setting it stops the voice, as on the sound card.</summary>
+        public AudioClip? Clip { get => _clip; set { _clip = value; Stop(); } }
         public bool IsPlaying => _playing && !_paused;
         public bool Loop { get; set; }
-        public float Pitch { get; set; } = 1f;
-        public float Volume { get; set; } = 1f;
-        public float Time { get; set; }
 
-        public void Play() { if (Clip is null) return; Time = 0; _playing = true; _paused = false; }
+        /// <summary>Playing speed; negative and non-finite values are taken as 0 and 1, as on the sound card.</summary>
+        public float Pitch { get => _pitch; set => _pitch = float.IsFinite(value) ? Math.Max(0f, value) : 1f; }
+        public float Volume { get => _volume; set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f; }
+
+        /// <summary>Position in seconds, kept inside the clip.</summary>
+        public float Time
+        {
+            get => _time;
+            set => _time = _clip is null || !float.IsFinite(value) ? 0f : Math.Clamp(value, 0f, _clip.Length);
+        }
+
+        public void Play() { if (_clip is null) return; _time = 0; _playing = true; _paused = false; }
         public void Pause() { if (_playing) _paused = true; }
         public void UnPause() { _paused = false; }
-        public void Stop() { _playing = false; _paused = false; Time = 0; }
+        public void Stop() { _playing = false; _paused = false; _time = 0; }
         internal void SetAppPaused(bool p) => _appPaused = p;
 
         internal void Advance(float dt)
         {
-            if (!_playing || _paused || _appPaused || Clip is null) return;
-            Time += dt * Pitch;
-            if (Time < Clip.Length) return;
-            if (Loop && Clip.Length > 0) Time %= Clip.Length;
+            if (!_playing || _paused || _appPaused || _clip is null) return;
+            _time += dt * _pitch;
+            if (_time < _clip.Length) return;
+            if (Loop && _clip.Length > 0) _time %= _clip.Length;
             else Stop();
         }
 

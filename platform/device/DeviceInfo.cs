@@ -35,6 +35,9 @@ public sealed class DeviceInfo
 
     public bool IsDevelopmentBuild { get; }
 
+    /// <summary>When set, reported as the reachability instead of probing (tests pin the network state with it).</summary>
+    public InternetReachability? ReachabilityOverride { get; set; }
+
     /// <summary>Reachable through the local network when a non-loopback interface is up; --offline forces none.
     /// Checked at most once a second.</summary>
     public InternetReachability Reachability
@@ -42,6 +45,7 @@ public sealed class DeviceInfo
         get
         {
             if (_offline) return InternetReachability.NotReachable;
+            if (ReachabilityOverride is { } forced) return forced;
             var now = DateTime.UtcNow;
             if (_cached is null || (now - _cachedAt).TotalSeconds >= 1)
             {

@@ -97,6 +97,8 @@ public sealed class TweenHandle
         IsComplete = true;
         var callback = _onComplete;
         _onComplete = null;
-        callback?.Invoke();
+        if (callback is null) return;
+        try { callback(); }
+        catch (Exception e) { Target.Owner.World.Log.Error($"{e.GetType().Name} in a tween's completion on '{Target.Owner.Name}': {e.Message}\n{e.StackTrace}"); }
     }
 }

@@ -22,6 +22,9 @@ public sealed class Canvas : Component
     /// <summary>Higher orders draw later, on top, and take the pointer first.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>Drawn before the world instead of over it (full-screen backgrounds behind the scene).</summary>
+    public bool DrawBehindWorld { get; set; }
+
     /// <summary>Screen pixels per reference unit.</summary>
     public float Scale
     {

@@ -17,4 +17,10 @@ public sealed class UIText : UIGraphic
 
     /// <summary>Breaks lines at spaces so they fit the rectangle's width.</summary>
     public bool WordWrap { get; set; }
+
+    /// <summary>Draws smaller than <see cref="FontSize"/> when the text would not fit its rectangle (never below <see cref="MinFontSize"/>).</summary>
+    public bool ShrinkToFit { get; set; }
+
+    /// <summary>The smallest size <see cref="ShrinkToFit"/> goes down to, in reference units.</summary>
+    public float MinFontSize { get; set; } = 12f;
 }

@@ -26,14 +26,17 @@ public sealed class UiSystem
     /// <summary>The button a held press began on, if any.</summary>
     public UIButton? PressedButton => _pressed;
 
-    /// <summary>Active canvases in drawing order: sorting order, then creation.</summary>
+    /// <summary>Canvases in drawing order: those behind the world first, then by sorting order, then creation.</summary>
     public IReadOnlyList<Canvas> CanvasesInDrawOrder()
     {
         if (_sortDirty || NeedsResort())
         {
             _sorted.Clear();
             _sorted.AddRange(_canvases);
-            _sorted.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence));
+            _sorted.Sort(static (a, b) =>
+                a.DrawBehindWorld != b.DrawBehindWorld ? (a.DrawBehindWorld ? -1 : 1)
+                : a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder)
+                : a.Sequence.CompareTo(b.Sequence));
             _sortDirty = false;
         }
         return _sorted;
@@ -42,7 +45,10 @@ public sealed class UiSystem
     private bool NeedsResort()
     {
         for (int i = 1; i < _sorted.Count; i++)
-            if (_sorted[i - 1].SortingOrder > _sorted[i].SortingOrder) return true;
+        {
+            var (a, b) = (_sorted[i - 1], _sorted[i]);
+            if (a.DrawBehindWorld != b.DrawBehindWorld ? !a.DrawBehindWorld : a.SortingOrder > b.SortingOrder) return true;
+        }
         return false;
     }
 
@@ -60,7 +66,7 @@ public sealed class UiSystem
 
     private static void Visit(SceneObject obj, Vector2 screen, ref Component? top)
     {
-        if (!obj.ActiveInHierarchy) return;
+        if (!obj.ActiveInHierarchy || UIMask.Excludes(obj, screen)) return;
         var candidate = PointerTaker(obj);
         if (candidate != null && obj.GetComponent<RectTransform>() is { } rt && rt.ScreenRect.Contains(screen)) top = candidate;
         foreach (var child in obj.Transform.Children) Visit(child.Owner, screen, ref top);
@@ -99,6 +105,8 @@ public sealed class UiSystem
         pressed.IsPressed = false;
         if (!pressed.IsActiveAndEnabled || !pressed.Interactable || !UIGroup.InteractableAt(pressed.Owner)) return;
         if (HitTest(input.PointerPosition) != pressed) return;
-        pressed.OnClick?.Invoke();
+        // A failing click handler is the game's fault, not the frame's: report it and go on, like a component step.
+        try { pressed.OnClick?.Invoke(); }
+        catch (Exception e) { _world.Lifecycle.Report(pressed, e); }
     }
 }

@@ -23,4 +23,30 @@ public class AutoplayTests(ITestOutputHelper output)
         Assert.Equal(3, result.diamondsEarned);
         Assert.InRange(result.maxSyncErrorMs, 0, 40);
     }
+
+    [Fact]
+    public void Endless_passes_follow_the_song_and_the_run_then_ends_on_a_hazard()
+    {
+        using var w = new DragWorld(("loop", TestSongs.Every(0.3f, 1f, 5f), 6f));
+        var result = new AutoplaySession(w.Host, "loop", endlessPasses: 2).Run();
+        output.WriteLine(result.ToLine());
+
+        Assert.Equal("complete", result.outcome);
+        Assert.Equal("dead", result.endlessOutcome);
+        Assert.Equal(2, result.passes);
+        Assert.True(result.hits >= 1);
+        Assert.True(result.endlessUnlocked);
+        Assert.InRange(result.maxSyncErrorMs, 0, 45);
+        Assert.Equal(1f, Time.TimeScale);   // the run's end put the speed back
+    }
+
+    [Fact]
+    public void An_unknown_song_is_reported_as_an_error_with_the_songs_there_are()
+    {
+        using var w = new DragWorld(("real", TestSongs.Every(0.5f, 1f, 3f), 4f));
+        var result = new AutoplaySession(w.Host, "nope", endlessPasses: null).Run();
+        Assert.Equal("error", result.outcome);
+        Assert.Contains("real", result.message);
+        Assert.StartsWith("RESULT {", result.ToLine());
+    }
 }

@@ -132,6 +132,37 @@ public class ButtonTests
     }
 
     [Fact]
+    public void A_mask_hides_the_part_of_a_button_outside_it_from_the_pointer()
+    {
+        using var f = new Fixture();
+        var list = f.Canvas.CreateChild("list");
+        var rt = list.AddComponent<RectTransform>();
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = Vector2.Zero;
+        rt.AnchoredPosition = new Vector2(0, 100);
+        rt.SizeDelta = new Vector2(540, 200);   // y 100..300
+        list.AddComponent<UIMask>();
+        f.Button(list, "entry", new Vector2(100, 200), new Vector2(100, 100)); // in the list: y 250..350, half scrolled out
+
+        f.Tap(new Vector2(100, 320)); // on the button, but outside the mask
+        f.Tap(new Vector2(100, 280));
+        Assert.Equal(new[] { "entry" }, f.Clicks);
+    }
+
+    [Fact]
+    public void A_canvas_drawn_behind_the_world_is_below_every_other_canvas()
+    {
+        using var f = new Fixture();
+        f.Button(f.Canvas, "front", new Vector2(100, 100), new Vector2(100, 100));
+        var back = new SceneObject("background");
+        var backCanvas = back.AddComponent<Canvas>();
+        backCanvas.DrawBehindWorld = true;
+        backCanvas.SortingOrder = 10;
+        f.Button(back, "back", new Vector2(100, 100), new Vector2(100, 100));
+        f.Tap(new Vector2(100, 100));
+        Assert.Equal(new[] { "front" }, f.Clicks);
+    }
+
+    [Fact]
     public void A_blocking_image_over_a_button_takes_the_press()
     {
         using var f = new Fixture();

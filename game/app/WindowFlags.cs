@@ -1,0 +1,48 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+/// <summary>The command line's window options: screenshot, window size and pausing on focus loss.</summary>
+public sealed class WindowFlags
+{
+    private readonly Option<string[]> _screenshot = new("--screenshot-after")
+    {
+        Description = "Save frame N of the window as a PNG file and exit: --screenshot-after N FILE.",
+        Arity = new ArgumentArity(2, 2),
+        AllowMultipleArgumentsPerToken = true,
+    };
+    private readonly Option<bool> _noPause = new("--no-pause-on-focus-loss")
+    {
+        Description = "Keep running while the window is minimised or unfocused (for recording and tests).",
+    };
+    private readonly Option<string?> _size = new("--window-size") { Description = "Initial window size in pixels, e.g. 720x1280 (default 540x960)." };
+
+    /// <summary>Adds the window options to a command.</summary>
+    public static WindowFlags AddTo(RootCommand root)
+    {
+        var flags = new WindowFlags();
+        root.Options.Add(flags._screenshot);
+        root.Options.Add(flags._noPause);
+        root.Options.Add(flags._size);
+        return flags;
+    }
+
+    /// <summary>The launch options with the window values of a parse result; an error message when a value is malformed.</summary>
+    public (LaunchOptions options, string? error) Apply(ParseResult result, LaunchOptions options)
+    {
+        options = options with { PauseOnFocusLoss = !result.GetValue(_noPause) };
+        if (result.GetValue(_screenshot) is { Length: 2 } shot)
+        {
+            if (!int.TryParse(shot[0], out int frame) || frame < 0)
+                return (options, $"--screenshot-after wants a frame number (0 or more) and a file, not '{shot[0]}'.");
+            options = options with { ScreenshotFrame = frame, ScreenshotPath = shot[1] };
+        }
+        if (result.GetValue(_size) is { } size)
+        {
+            var parts = size.ToLowerInvariant().Split('x');
+            if (parts.Length != 2 || !int.TryParse(parts[0], out int w) || !int.TryParse(parts[1], out int h) || w < 100 || h < 100 || w > 8192 || h > 8192)
+                return (options, $"--window-size wants WIDTHxHEIGHT between 100 and 8192 pixels, not '{size}'.");
+            options = options with { WindowWidth = w, WindowHeight = h };
+        }
+        return (options, null);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using static DragUiParts;
+using V = DragUiValues;
+
+/// <summary>The menu, help, score, continue and toast screens and the endless banner.</summary>
+public static class DragUiScreens
+{
+    /// <summary>The main menu: the title, play, and how to play.</summary>
+    public static SceneObject Menu(SceneObject canvas, UIManager ui)
+    {
+        var menu = Screen(canvas, "Menu", visible: true);
+        var ring = Node(menu, "Title Ring", Top, new Vector2(0f, -250f), new Vector2(380f, 380f));
+        Image(ring, new Color(255, 255, 255, 150), texture: DragUiArt.Disc);
+        ring.AddComponent<UIImageRotator>().Also(r => { r.rotate = true; r.rotationSpeed = -20f; });
+        Label(menu, "Title", "NEON", Top, new Vector2(0f, -205f), new Vector2(460f, 110f), 104f, V.Text, V.Magenta);
+        Label(menu, "Title 2", "ORBIT", Top, new Vector2(0f, -300f), new Vector2(460f, 110f), 104f, V.Text, V.Cyan);
+        Label(menu, "Tagline", "steer through the beat", Top, new Vector2(0f, -470f), new Vector2(440f, 40f), 28f, V.TextDim);
+        Button(menu, "Play Button", "PLAY", Middle, new Vector2(0f, -90f), new Vector2(320f, 92f), V.ButtonPrimary,
+            () => { ui.HideMenu(); ui.ShowSongSelect(); });
+        Button(menu, "Help Button", "HOW TO PLAY", Middle, new Vector2(0f, -210f), new Vector2(320f, 72f), V.ButtonSecondary,
+            () => { ui.HideMenu(); ui.ShowHelper(); });
+        Balance(menu, "Balance", new Vector2(1f, 1f), new Vector2(-20f, -40f));
+        return menu;
+    }
+
+    /// <summary>How to play; the back button and the back key lead to the song list.</summary>
+    public static SceneObject Help(SceneObject canvas)
+    {
+        var help = Screen(canvas, "Help", visible: false);
+        Image(Fill(help, "Shade"), V.Shade, SpriteShape.Rect);
+        var card = Card(help, "Card", Middle, new Vector2(0f, 40f), new Vector2(500f, 720f));
+        Label(card, "Title", "HOW TO PLAY", Top, new Vector2(0f, -60f), new Vector2(440f, 60f), 46f, V.Text, V.Cyan);
+        Paragraph(card, "Text", V.HelpText, Top, new Vector2(0f, -120f), new Vector2(440f, 540f), 24f, V.Text);
+        var handler = help.AddComponent<HelpHandler>();
+        Button(help, "Back Button", "BACK", Bottom, new Vector2(0f, 70f), new Vector2(260f, 76f), V.ButtonPrimary, handler.ExitHelpScreen);
+        Label(help, "Hint", "Esc also goes back", Bottom, new Vector2(0f, 22f), new Vector2(300f, 28f), 20f, V.TextDim);
+        return help;
+    }
+
+    /// <summary>The score screen: song, score, the run's diamonds and the balance, replay and the way back to the list.</summary>
+    public static SceneObject Score(SceneObject canvas, UIManager ui)
+    {
+        var screen = Screen(canvas, "Score Screen", visible: false);
+        Image(Fill(screen, "Shade"), V.Shade, SpriteShape.Rect);
+        Label(screen, "Title", "RESULTS", Top, new Vector2(0f, -120f), new Vector2(440f, 60f), 50f, V.Text, V.Magenta);
+        ui.endGameSong = Label(screen, "Song", "", Top, new Vector2(0f, -300f), new Vector2(460f, 50f), 36f, V.Text, V.Cyan);
+        Label(screen, "Score Label", "SCORE", Top, new Vector2(0f, -370f), new Vector2(300f, 30f), 24f, V.TextDim);
+        ui.endGameScore = Label(screen, "Score", "0", Top, new Vector2(0f, -440f), new Vector2(460f, 100f), 96f, V.Text, V.Cyan);
+
+        var run = Card(screen, "Run Diamonds", Top, new Vector2(-118f, -565f), new Vector2(220f, 96f));
+        Label(run, "Label", "THIS RUN", Top, new Vector2(0f, -20f), new Vector2(200f, 24f), 18f, V.TextDim);
+        Image(Node(run, "Icon", Middle, new Vector2(-50f, -12f), new Vector2(34f, 34f)), Color.White, texture: DragUiArt.Diamond);
+        ui.endGameDiamonds = Label(run, "Amount", "+0", Middle, new Vector2(20f, -12f), new Vector2(100f, 40f), 32f, V.Text, V.Cyan);
+
+        var total = Card(screen, "Balance Card", Top, new Vector2(118f, -565f), new Vector2(220f, 96f));
+        Label(total, "Label", "BALANCE", Top, new Vector2(0f, -20f), new Vector2(200f, 24f), 18f, V.TextDim);
+        Balance(total, "Balance", Middle, new Vector2(0f, -12f));
+
+        Button(screen, "Replay Button", "REPLAY", Top, new Vector2(0f, -700f), new Vector2(320f, 88f), V.ButtonPrimary,
+            () => GameManager.instance!.Restart());
+        Button(screen, "Songs Button", "SONGS", Top, new Vector2(0f, -810f), new Vector2(320f, 72f), V.ButtonSecondary,
+            () => { ui.HideScore(); ui.ShowSongSelect(); });
+        return screen;
+    }
+
+    /// <summary>The continue offer's panel (its countdown and video come with the ad services).</summary>
+    public static SceneObject Continue(SceneObject canvas)
+    {
+        var screen = Screen(canvas, "Continue Screen", visible: false);
+        Image(Fill(screen, "Shade"), V.Shade, SpriteShape.Rect);
+        Label(screen, "Title", "CONTINUE?", Middle, new Vector2(0f, 80f), new Vector2(440f, 80f), 64f, V.Text, V.Magenta);
+        return screen;
+    }
+
+    /// <summary>The endless-mode banner, outside the HUD so it stays up on the score screen until the next run.</summary>
+    public static SceneObject EndlessBanner(SceneObject canvas)
+    {
+        var banner = Node(canvas, "Endless Banner", Top, new Vector2(0f, -210f), new Vector2(440f, 74f));
+        Image(banner, V.Gold, corner: 37f);
+        Image(Fill(banner, "Inner", 3f), new Color(40, 14, 50, 240), corner: 34f);
+        Label(banner, "Text", "ENDLESS MODE UNLOCKED", Middle, Vector2.Zero, new Vector2(400f, 50f), 30f, V.Gold, V.Gold);
+        banner.AddComponent<UIGroup>();
+        banner.AddComponent<Animator>().Also(a => { a.Controller = DragUiAnimations.Banner(); a.UseUnscaledTime = true; });
+        banner.SetActive(false);
+        return banner;
+    }
+
+    /// <summary>The toast: a short message that slides in and hides itself.</summary>
+    public static SceneObject Toast(SceneObject canvas)
+    {
+        var toast = Node(canvas, "Toast", Bottom, new Vector2(0f, 150f), new Vector2(470f, 96f));
+        Image(toast, V.Cyan, corner: 24f);
+        Image(Fill(toast, "Inner", 2f), new Color(10, 8, 30, 245), corner: 22f);
+        var text = Node(toast, "Message", Middle, Vector2.Zero, new Vector2(430f, 80f)).AddComponent<UIText>();
+        text.FontSize = 24f;
+        text.Color = V.Text;
+        text.WordWrap = true;
+        toast.AddComponent<UIGroup>();
+        toast.AddComponent<Animator>().Also(a => { a.Controller = DragUiAnimations.Toast(); a.UseUnscaledTime = true; });
+        toast.SetActive(false);
+        return toast;
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using static DragUiParts;
+using V = DragUiValues;
+
+/// <summary>The song list: header, now-playing line, and a scrollable column with one entry per song.</summary>
+public static class DragUiSongList
+{
+    private const float ItemHeight = 130f;
+    private static readonly Vector2 ItemSize = new(500f, 118f);
+
+    /// <summary>The list panel with its selector and one <see cref="Song"/> entry per catalogue song.</summary>
+    public static (SceneObject panel, SongSelector selector) Build(SceneObject canvas, UIManager ui, IReadOnlyList<SongEntry> songs)
+    {
+        var panel = Screen(canvas, "Song List", visible: false);
+        Label(panel, "Title", "SONGS", Top, new Vector2(0f, -62f), new Vector2(300f, 64f), 54f, V.Text, V.Magenta);
+        Balance(panel, "Balance", new Vector2(0f, 1f), new Vector2(24f, -40f)).GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
+        Button(panel, "Help Button", "?", new Vector2(1f, 1f), new Vector2(-24f, -40f), new Vector2(64f, 64f), V.ButtonSecondary,
+            () => { ui.HideSongSelect(); ui.ShowHelper(); });
+
+        var now = Card(panel, "Now Playing", Top, new Vector2(0f, -150f), new Vector2(500f, 70f));
+        Label(now, "Label", "NOW PLAYING", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(130f, 24f), 16f, V.TextDim, align: TextAlignment.Left);
+        var selector = panel.AddComponent<SongSelector>();
+        selector.currentSongText = Label(now, "Title", "Tap a song to hear it", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(320f, 44f),
+            28f, V.Text, V.Cyan, TextAlignment.Left);
+
+        var viewport = panel.CreateChild("Viewport");
+        var vr = viewport.AddComponent<RectTransform>();
+        vr.AnchorMin = Vector2.Zero;
+        vr.AnchorMax = Vector2.One;
+        vr.SizeDelta = new Vector2(0f, -240f);
+        vr.AnchoredPosition = new Vector2(0f, -100f);
+        var content = Node(viewport, "Entries", Top, Vector2.Zero, new Vector2(ItemSize.X, songs.Count * ItemHeight));
+        for (int i = 0; i < songs.Count; i++) Entry(content, songs[i], i);
+
+        var scroller = panel.AddComponent<SongListScroller>();
+        scroller.viewport = vr;
+        scroller.content = content.GetComponent<RectTransform>()!;
+        scroller.itemHeight = ItemHeight;
+        scroller.fadeBand = ItemHeight * 0.55f;
+        return (panel, selector);
+    }
+
+    private static Song Entry(SceneObject content, SongEntry entry, int index)
+    {
+        var item = Node(content, "Song " + entry.FileName, Top, new Vector2(0f, -index * ItemHeight - ItemHeight / 2f), ItemSize);
+        item.GetComponent<RectTransform>()!.Pivot = Middle;
+        item.AddComponent<UIGroup>();
+        var background = Image(item, Color.White, texture: DragUiArt.UnlockedCard);
+        var song = new Song
+        {
+            songFileName = entry.FileName,
+            displayName = entry.DisplayName,
+            isOld = entry.IsOld,
+            blackHoleId = entry.BlackHoleId,
+            locked = entry.Lock != SongLock.Free,
+            isAds = entry.Lock == SongLock.Video,
+            background = background,
+            unlocked = DragUiArt.UnlockedBadge, ad = DragUiArt.VideoBadge, currency = DragUiArt.DiamondBadge,
+            unlockedBG = DragUiArt.UnlockedCard, adsBG = DragUiArt.VideoCard, currencyBG = DragUiArt.DiamondCard,
+        };
+        item.AddComponent<UIButton>().OnClick = song.PlaySong;
+
+        var left = new Vector2(0f, 0.5f);
+        var disc = Node(item, "Disc", left, new Vector2(14f, 0f), new Vector2(92f, 92f));
+        Image(disc, Color.White, texture: DragUiArt.Disc);
+        song.rotator = disc.AddComponent<UIImageRotator>();
+        var badge = Node(item, "Badge", left, new Vector2(37f, 0f), new Vector2(46f, 46f));
+        badge.GetComponent<RectTransform>()!.Pivot = left;
+        Image(badge, Color.White, texture: DragUiArt.UnlockedBadge);
+        song.rotator2 = badge.AddComponent<UIImageRotator>().Also(r => r.rotationSpeed = 140f);
+
+        song.songName = Label(item, "Name", entry.DisplayName, left, new Vector2(122f, 16f), new Vector2(250f, 44f), 30f, V.Text, V.Cyan, TextAlignment.Left);
+        Label(item, "Best Label", "BEST", left, new Vector2(122f, -26f), new Vector2(52f, 26f), 18f, V.TextDim, align: TextAlignment.Left);
+        song.highScoreText = Label(item, "Best", "0", left, new Vector2(176f, -26f), new Vector2(110f, 30f), 24f, V.Text, align: TextAlignment.Left);
+        song.infinity = Badge(item);
+
+        var action = Node(item, "Start Button", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(96f, 84f));
+        Image(action, new Color(255, 255, 255, 36), corner: 42f);
+        action.AddComponent<UIButton>().OnClick = song.StartGameWithSong;
+        song.playIcon = Icon(action, "Play Icon", DragUiArt.Play, new Vector2(44f, 44f), null);
+        song.adIcon = Icon(action, "Video Icon", DragUiArt.Video, new Vector2(46f, 34f), "VIDEO");
+        song.currencyIcon = Icon(action, "Price Icon", DragUiArt.Diamond, new Vector2(34f, 34f), Song.UNLOCK_COST.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        item.AddComponent(song);
+        return song;
+    }
+
+    private static SceneObject Badge(SceneObject item)
+    {
+        var badge = Node(item, "Endless Badge", new Vector2(0f, 0.5f), new Vector2(292f, -26f), new Vector2(88f, 26f));
+        badge.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
+        Image(badge, V.Gold, corner: 13f);
+        Label(badge, "Text", "ENDLESS", Middle, Vector2.Zero, new Vector2(80f, 22f), 16f, new Color(40, 14, 50));
+        badge.SetActive(false);
+        return badge;
+    }
+
+    private static SceneObject Icon(SceneObject button, string name, TextureSource picture, Vector2 size, string? caption)
+    {
+        var icon = Fill(button, name);
+        var y = caption is null ? 0f : 10f;
+        Image(Node(icon, "Picture", Middle, new Vector2(0f, y), size), Color.White, texture: picture);
+        if (caption != null) Label(icon, "Caption", caption, Middle, new Vector2(0f, -26f), new Vector2(84f, 24f), 20f, V.Text, V.Gold);
+        icon.SetActive(false);
+        return icon;
+    }
+}

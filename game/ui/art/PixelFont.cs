@@ -1,0 +1,83 @@
+/// <summary>
+/// A 5×7 block font for the feedback words, drawn as glowing neon textures, so the words need no font file
+/// and take the run's colours through the material's hue shift.
+/// </summary>
+public static class PixelFont
+{
+    private const int GlyphW = 5, GlyphH = 7, Advance = 6, Margin = 2;
+
+    private static readonly Dictionary<char, string[]> Glyphs = new()
+    {
+        ['A'] = ["01110", "10001", "10001", "11111", "10001", "10001", "10001"],
+        ['B'] = ["11110", "10001", "10001", "11110", "10001", "10001", "11110"],
+        ['C'] = ["01111", "10000", "10000", "10000", "10000", "10000", "01111"],
+        ['D'] = ["11110", "10001", "10001", "10001", "10001", "10001", "11110"],
+        ['E'] = ["11111", "10000", "10000", "11110", "10000", "10000", "11111"],
+        ['F'] = ["11111", "10000", "10000", "11110", "10000", "10000", "10000"],
+        ['G'] = ["01111", "10000", "10000", "10011", "10001", "10001", "01111"],
+        ['H'] = ["10001", "10001", "10001", "11111", "10001", "10001", "10001"],
+        ['I'] = ["11111", "00100", "00100", "00100", "00100", "00100", "11111"],
+        ['K'] = ["10001", "10010", "10100", "11000", "10100", "10010", "10001"],
+        ['L'] = ["10000", "10000", "10000", "10000", "10000", "10000", "11111"],
+        ['M'] = ["10001", "11011", "10101", "10101", "10001", "10001", "10001"],
+        ['N'] = ["10001", "11001", "10101", "10011", "10001", "10001", "10001"],
+        ['O'] = ["01110", "10001", "10001", "10001", "10001", "10001", "01110"],
+        ['P'] = ["11110", "10001", "10001", "11110", "10000", "10000", "10000"],
+        ['R'] = ["11110", "10001", "10001", "11110", "10100", "10010", "10001"],
+        ['S'] = ["01111", "10000", "10000", "01110", "00001", "00001", "11110"],
+        ['T'] = ["11111", "00100", "00100", "00100", "00100", "00100", "00100"],
+        ['U'] = ["10001", "10001", "10001", "10001", "10001", "10001", "01110"],
+        ['V'] = ["10001", "10001", "10001", "10001", "10001", "01010", "00100"],
+        ['W'] = ["10001", "10001", "10001", "10101", "10101", "11011", "10001"],
+        ['Y'] = ["10001", "10001", "01010", "00100", "00100", "00100", "00100"],
+        ['!'] = ["00100", "00100", "00100", "00100", "00100", "00000", "00100"],
+        [' '] = ["00000", "00000", "00000", "00000", "00000", "00000", "00000"],
+    };
+
+    /// <summary>True when every character of the word has a glyph.</summary>
+    public static bool CanDraw(string word) => word.All(Glyphs.ContainsKey);
+
+    /// <summary>
+    /// A word as a glowing texture: a white core with a coloured rim and halo, centred in a box
+    /// <paramref name="columns"/> characters wide so that words of different lengths share one size.
+    /// </summary>
+    public static TextureSource Word(string word, int columns, Color rim, int cell = 6)
+    {
+        if (!CanDraw(word)) throw new ArgumentException($"No glyph for a character of '{word}'.", nameof(word));
+        columns = Math.Max(columns, word.Length);
+        int cellsW = columns * Advance - 1 + 2 * Margin, cellsH = GlyphH + 2 * Margin;
+        var lit = new bool[cellsW, cellsH];
+        int start = Margin + (columns - word.Length) * Advance / 2;
+        for (int i = 0; i < word.Length; i++)
+        {
+            var rows = Glyphs[word[i]];
+            for (int gy = 0; gy < GlyphH; gy++)
+                for (int gx = 0; gx < GlyphW; gx++)
+                    if (rows[gy][gx] == '1') lit[start + i * Advance + gx, Margin + GlyphH - 1 - gy] = true;
+        }
+        return TextureSource.FromPixels("word-" + word, cellsW * cell, cellsH * cell, (x, y) => Shade(lit, x, y, cell, rim));
+    }
+
+    private static Color Shade(bool[,] lit, int x, int y, int cell, Color rim)
+    {
+        // Distance in cells to the nearest lit cell's square: 0 inside a letter, growing into the halo.
+        float fx = (x + 0.5f) / cell, fy = (y + 0.5f) / cell;
+        int cx = (int)fx, cy = (int)fy;
+        float best = float.MaxValue;
+        for (int oy = -Margin; oy <= Margin; oy++)
+            for (int ox = -Margin; ox <= Margin; ox++)
+            {
+                int nx = cx + ox, ny = cy + oy;
+                if (nx < 0 || ny < 0 || nx >= lit.GetLength(0) || ny >= lit.GetLength(1) || !lit[nx, ny]) continue;
+                float dx = MathF.Max(0f, MathF.Max(nx - fx, fx - nx - 1f)), dy = MathF.Max(0f, MathF.Max(ny - fy, fy - ny - 1f));
+                best = MathF.Min(best, MathF.Sqrt(dx * dx + dy * dy));
+            }
+        if (best == 0f)
+        {
+            // Inside a letter: white in the middle of the cell, the rim colour at its edges.
+            float ex = MathF.Abs(fx - cx - 0.5f) * 2f, ey = MathF.Abs(fy - cy - 0.5f) * 2f;
+            return Color.Lerp(Color.White, rim, Paint.Smooth(0.3f, 1f, MathF.Max(ex, ey)) * 0.5f);
+        }
+        return best > Margin ? Color.Clear : Paint.Fade(rim, MathF.Exp(-best * 2.2f) * 0.8f);
+    }
+}

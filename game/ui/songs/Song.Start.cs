@@ -1,0 +1,51 @@
+/// <summary>Starting a run, the preview, and the two ways to unlock.</summary>
+public sealed partial class Song
+{
+    /// <summary>Toast shown for a video-locked song while videos cannot be shown.</summary>
+    public const string VideoUnavailableText = "Video unlocks are coming soon!";
+
+    /// <summary>Starts a run with this song, paying or asking for a video first when it is locked.</summary>
+    public void StartGameWithSong()
+    {
+        var game = GameManager.instance!;
+        if (locked && isAds)
+        {
+            game.StopMusic();
+            RequestRewardedVideo();
+            return;
+        }
+        if (locked)
+        {
+            // Check the files first, so a song that cannot be played never costs diamonds.
+            if (!game.CanLoadSong(this)) return;
+            if (!ScoreManager.instance!.UseCurrency(UNLOCK_COST)) return;
+            Prefs.SetInt(songFileName, UNLOCKED);
+            locked = false;
+        }
+        game.StartGame(this);
+    }
+
+    /// <summary>Plays the song as a preview and spins the item's discs.</summary>
+    public void PlaySong()
+    {
+        GameManager.instance!.PlaySong(this);
+        rotator.rotate = true;
+        rotator2.rotate = true;
+    }
+
+    /// <summary>The video granted its reward: the entry unlocks (its background changes when the list is next shown).</summary>
+    public void Rewarded()
+    {
+        locked = false;
+        rotator2.Image.Texture = unlocked;
+        adIcon.SetActive(false);
+        playIcon.SetActive(true);
+        Prefs.SetInt(songFileName, UNLOCKED);
+    }
+
+    /// <summary>The video closed: the run starts, unlocked or not.</summary>
+    public void AdClosed() => GameManager.instance!.StartGame(this);
+
+    // The ad facade plugs in here: AdManager.instance.ShowReward(this).
+    private void RequestRewardedVideo() => UIManager.instance!.ShowToast(VideoUnavailableText);
+}

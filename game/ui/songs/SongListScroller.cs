@@ -1,0 +1,104 @@
+using System.Numerics;
+
+/// <summary>
+/// Scrolls the song list by dragging, with a little glide after release. Entries fade out at the edges of the
+/// viewport and stop taking taps there; a drag turns the entries' buttons off until the finger lifts, so
+/// scrolling never starts or previews a song.
+/// </summary>
+public sealed class SongListScroller : Component
+{
+    /// <summary>Distance (reference units) a press must travel before it counts as a drag.</summary>
+    public const float DragThreshold = 12f;
+
+    /// <summary>The visible window of the list.</summary>
+    public RectTransform viewport = null!;
+    /// <summary>The moving column of entries, anchored at the viewport's top.</summary>
+    public RectTransform content = null!;
+    /// <summary>Height of one entry, spacing included.</summary>
+    public float itemHeight = 130f;
+    /// <summary>Height of the band at each edge over which entries fade.</summary>
+    public float fadeBand = 50f;
+    /// <summary>Glide slow-down per second after release (fraction of the speed kept after one second).</summary>
+    public float glideKeep = 0.02f;
+
+    private float _scroll, _velocity, _pressY, _lastY;
+    private bool _tracking, _dragging;
+
+    /// <summary>How far the list is scrolled from its top (reference units).</summary>
+    public float Scroll => _scroll;
+
+    /// <summary>The furthest the list can scroll.</summary>
+    public float MaxScroll => MathF.Max(0f, content.Transform.Children.Count * itemHeight - viewport.Size.Y);
+
+    /// <summary>Scrolls to a position (clamped) and refreshes the entries.</summary>
+    public void ScrollTo(float value)
+    {
+        _scroll = Math.Clamp(value, 0f, MaxScroll);
+        content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, _scroll);
+        FadeEntries();
+    }
+
+    protected override void OnEnabled()
+    {
+        _tracking = _dragging = false;
+        _velocity = 0f;
+        ScrollTo(_scroll);
+    }
+
+    protected override void OnFrame()
+    {
+        var canvas = viewport.Canvas;
+        float y = canvas?.FromScreen(Input.PointerPosition).Y ?? Input.PointerPosition.Y;
+        float dt = Time.UnscaledDeltaTime;
+        if (Input.PointerWentDown && viewport.CanvasRect.Contains(canvas?.FromScreen(Input.PointerPosition) ?? Input.PointerPosition))
+        {
+            _tracking = true;
+            _pressY = _lastY = y;
+            _velocity = 0f;
+        }
+        if (_tracking && Input.PointerHeld)
+        {
+            if (!_dragging && MathF.Abs(y - _pressY) > DragThreshold) { _dragging = true; SetButtons(false); }
+            if (_dragging)
+            {
+                float moved = y - _lastY;
+                if (dt > 0f) _velocity = moved / dt;
+                ScrollTo(_scroll + moved);
+            }
+            _lastY = y;
+        }
+        else if (_tracking)
+        {
+            _tracking = false;
+            if (_dragging) { _dragging = false; SetButtons(true); }
+        }
+        else if (_velocity != 0f && dt > 0f)
+        {
+            _velocity *= MathF.Pow(glideKeep, dt);
+            if (MathF.Abs(_velocity) < 5f) _velocity = 0f;
+            ScrollTo(_scroll + _velocity * dt);
+        }
+    }
+
+    private void SetButtons(bool on)
+    {
+        foreach (var child in content.Transform.Children)
+            foreach (var button in child.Owner.GetComponentsInChildren<UIButton>(true)) button.Interactable = on;
+    }
+
+    private void FadeEntries()
+    {
+        float height = viewport.Size.Y;
+        var children = content.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            // Centre of the entry measured down from the viewport's top edge.
+            float centre = i * itemHeight + itemHeight / 2f - _scroll;
+            float alpha = MathF.Min(Paint.Smooth(0f, fadeBand, centre), Paint.Smooth(height, height - fadeBand, centre));
+            var group = children[i].Owner.GetComponent<UIGroup>();
+            if (group is null) continue;
+            group.Alpha = alpha;
+            group.Interactable = alpha > 0.6f;
+        }
+    }
+}

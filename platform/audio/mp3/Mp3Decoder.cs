@@ -1,0 +1,111 @@
+namespace NeonOrbit.Platform;
+
+/// <summary>
+/// Decodes a whole MP3 gaplessly: the information frame, the encoder's and decoder's delay and the encoder's padding
+/// are cut away, so sample 0 is the music's first sample and the length is the encoder's input length.
+/// </summary>
+/// <remarks>
+/// The frames are decoded in runs on all cores. A run starts a few frames early and drops what those give, because a
+/// layer III frame borrows bytes from the frames before it (the bit reservoir) and overlaps their output; after a
+/// couple of frames the decoder's state is the same as in one pass over the whole file.
+/// </remarks>
+public static class Mp3Decoder
+{
+    /// <summary>Frames decoded before each run and thrown away, to fill the bit reservoir and the overlap.</summary>
+    internal const int PrerollFrames = 8;
+
+    /// <summary>Decodes <paramref name="data"/>; null with a reason when it holds no decodable MPEG audio. Never throws.</summary>
+    public static PcmAudio? Decode(byte[] data, out string? error) => Decode(data, -1, out error);
+
+    /// <summary>Decodes in runs of <paramref name="framesPerRun"/> audio frames (0: the whole stream in one run; negative: a length suited to the cores).</summary>
+    internal static PcmAudio? Decode(byte[] data, int framesPerRun, out string? error)
+    {
+        var info = Mp3Probe.Read(data, out error);
+        if (info is null) return null;
+        if (info.PlayableSamples == 0)
+        {
+            error = "the MPEG audio holds no samples once the encoder's delay and padding are removed";
+            return null;
+        }
+        if (info.PlayableSamples * info.Channels > Array.MaxLength)
+        {
+            error = "the MPEG audio is too long to hold in memory";
+            return null;
+        }
+
+        var output = new float[info.PlayableSamples * info.Channels];
+        int frames = info.FrameCount;
+        if (framesPerRun < 0) framesPerRun = RunLength(frames);
+        if (framesPerRun == 0) framesPerRun = frames;
+        int runs = (frames + framesPerRun - 1) / framesPerRun;
+        string? firstError = null;
+        try
+        {
+            Parallel.For(0, runs, run =>
+            {
+                int first = run * framesPerRun;
+                int count = Math.Min(framesPerRun, frames - first);
+                if (!DecodeRun(data, info, first, count, output, out var runError))
+                    Interlocked.CompareExchange(ref firstError, runError, null);
+            });
+        }
+        catch (AggregateException e) when (e.InnerException is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            error = $"the MP3 decoder (Raylib's native library) cannot be loaded: {e.InnerException.Message}";
+            return null;
+        }
+        if (firstError is not null)
+        {
+            error = firstError;
+            return null;
+        }
+        error = null;
+        return new PcmAudio(output, info.Channels, info.SampleRate);
+    }
+
+    private static bool DecodeRun(byte[] data, Mp3Info info, int first, int count, float[] output, out string? error)
+    {
+        error = null;
+        int spf = info.SamplesPerFrame, channels = info.Channels;
+        // The run covers stream samples [first·spf, (first+count)·spf); only the part inside the trimmed window is kept.
+        long runStart = (long)first * spf;
+        long from = Math.Max(runStart, info.LeadingSamples);
+        long to = Math.Min(runStart + (long)count * spf, info.LeadingSamples + info.PlayableSamples);
+        if (to <= from) return true;
+
+        int preroll = Math.Min(PrerollFrames, first);
+        var frames = RunBytes(data, info, first - preroll, count + preroll);
+        var destination = output.AsSpan((int)((from - info.LeadingSamples) * channels), (int)((to - from) * channels));
+        return RaylibMp3Frames.DecodeTail(frames, channels, info.SampleRate, (long)count * spf, from - runStart, destination, out error);
+    }
+
+    /// <summary>The bytes of frames [first, first+count): a slice of the file when they lie back to back, else a copy of just the frames.</summary>
+    private static ReadOnlySpan<byte> RunBytes(byte[] data, Mp3Info info, int first, int count)
+    {
+        var offsets = info.FrameOffsetArray;
+        var lengths = info.FrameLengthArray;
+        int last = first + count - 1;
+        int span = offsets[last] + lengths[last] - offsets[first];
+        int bytes = 0;
+        for (int f = first; f <= last; f++) bytes += lengths[f];
+        if (bytes == span) return data.AsSpan(offsets[first], span);
+
+        // Junk or tags lie between these frames: hand over only whole frames, so the decoder never sees them.
+        var run = new byte[bytes];
+        int at = 0;
+        for (int f = first; f <= last; f++)
+        {
+            Buffer.BlockCopy(data, offsets[f], run, at, lengths[f]);
+            at += lengths[f];
+        }
+        return run;
+    }
+
+    // About two runs per core (cores finish unevenly), never so short that the preroll costs much. Raylib logs a
+    // line per run, so more runs would also crowd the log.
+    private static int RunLength(int frames)
+    {
+        const int MinFrames = 96;
+        return Math.Max(MinFrames, frames / (Environment.ProcessorCount * 2));
+    }
+}

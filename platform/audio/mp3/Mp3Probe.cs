@@ -1,0 +1,123 @@
+namespace NeonOrbit.Platform;
+
+/// <summary>
+/// Walks an MP3's frames without decoding them, to find its format and true playing length. Any byte string
+/// gives either an <see cref="Mp3Info"/> or one clear error; it never throws.
+/// </summary>
+public static class Mp3Probe
+{
+    /// <summary>Reads the stream's facts; null with <paramref name="error"/> set when no MPEG audio is found.</summary>
+    public static Mp3Info? Read(ReadOnlySpan<byte> data, out string? error)
+    {
+        error = null;
+        if (data.Length == 0)
+        {
+            error = "the file is empty";
+            return null;
+        }
+        int start = Mp3Tags.AudioStart(data);
+        int end = Mp3Tags.AudioEnd(data, start);
+
+        var offsets = new List<int>();
+        var lengths = new List<int>();
+        Mp3FrameHeader locked = default;
+        bool isLocked = false, sawFreeFormat = false, truncated = false;
+        Mp3InfoFrame? infoFrame = null;
+        int pos = start;
+        while (pos + 4 <= end)
+        {
+            if (isLocked && Mp3FrameHeader.TryParse(data.Slice(pos), out var h) == Mp3FrameHeader.Kind.Valid && h.SameStreamAs(locked))
+            {
+                if (pos + h.FrameLength > end)
+                {
+                    // A frame cut short by the file's end: decoders drop it, so it adds no length.
+                    truncated = true;
+                    break;
+                }
+                int next = pos + h.FrameLength;
+                if (next < end && !IsFrameOf(data, next, end, locked))
+                {
+                    // Junk follows, or this header is itself junk: it is junk if frames resume inside its span.
+                    int resumed = FindSync(data, pos + 1, end, locked, ref sawFreeFormat, out _);
+                    if (resumed >= 0 && resumed < next)
+                    {
+                        pos = resumed;
+                        continue;
+                    }
+                }
+                offsets.Add(pos);
+                lengths.Add(h.FrameLength);
+                pos = next;
+                continue;
+            }
+            int found = FindSync(data, pos, end, isLocked ? locked : null, ref sawFreeFormat, out h);
+            if (found < 0) break;
+            pos = found;
+            if (!isLocked)
+            {
+                isLocked = true;
+                locked = h;
+                if (Mp3InfoFrame.TryRead(data.Slice(pos, h.FrameLength), h, out var info))
+                {
+                    infoFrame = info;
+                    pos += h.FrameLength;
+                }
+            }
+        }
+
+        if (offsets.Count == 0)
+        {
+            error = sawFreeFormat && !isLocked
+                ? "free-format MPEG audio (no bitrate in the frame headers) is not supported"
+                : "no MPEG audio frames found";
+            return null;
+        }
+
+        int leading = 0, trailing = 0;
+        if (infoFrame is not { HasEncoderDelay: true } && locked.Layer == 3)
+        {
+            // Without a LAME tag the encoder's delay is unknown; LAME's own (the encoder nearly every MP3 comes
+            // from) is the best guess, and keeps the music's start and the length within a frame of the truth.
+            leading = Mp3Info.UsualEncoderDelay + Mp3Info.DecoderDelay;
+        }
+        else if (infoFrame is { HasEncoderDelay: true } tag)
+        {
+            leading = tag.EncoderDelay + Mp3Info.DecoderDelay;
+            // The padding is at the end only if the end is all there: a cut file has lost it with its last frames.
+            if (tag.FrameCount == offsets.Count && !truncated)
+                trailing = Math.Max(0, tag.EncoderPadding - Mp3Info.DecoderDelay);
+        }
+        return new Mp3Info(locked, offsets.ToArray(), lengths.ToArray(), leading, trailing, infoFrame is not null, truncated);
+    }
+
+    private static bool IsFrameOf(ReadOnlySpan<byte> d, int at, int end, Mp3FrameHeader stream) =>
+        Mp3FrameHeader.TryParse(d.Slice(at, end - at), out var h) == Mp3FrameHeader.Kind.Valid && h.SameStreamAs(stream);
+
+    /// <summary>
+    /// The next position at or after <paramref name="from"/> where a frame header is followed by another one of the
+    /// same stream (or by the end of the audio), so that stray 0xFF bytes in junk or tags are not taken for frames.
+    /// </summary>
+    private static int FindSync(ReadOnlySpan<byte> d, int from, int end, Mp3FrameHeader? stream, ref bool sawFreeFormat, out Mp3FrameHeader header)
+    {
+        header = default;
+        for (int p = from; p + 4 <= end; p++)
+        {
+            if (d[p] != 0xFF) continue;
+            var kind = Mp3FrameHeader.TryParse(d.Slice(p, end - p), out var h);
+            if (kind == Mp3FrameHeader.Kind.FreeFormat)
+            {
+                sawFreeFormat = true;
+                continue;
+            }
+            if (kind != Mp3FrameHeader.Kind.Valid || (stream is { } s && !h.SameStreamAs(s))) continue;
+            int next = p + h.FrameLength;
+            if (next > end) continue;
+            if (next == end || IsFrameOf(d, next, end, h))
+            {
+                header = h;
+                return p;
+            }
+        }
+        return -1;
+    }
+}

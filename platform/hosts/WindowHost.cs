@@ -1,0 +1,215 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
+namespace NeonOrbit.Platform;
+
+/// <summary>
+/// Runs a world in a Raylib window: portrait, resizable with the picture letter-boxed, F11 for full screen,
+/// the frame rate and vertical sync the game asks for, the mouse as the pointer and Escape as the back key.
+/// While the window is minimised or has lost focus the game is paused as a phone app in the background
+/// (no frames, audio paused) unless that is turned off. Optionally saves one frame as PNG and exits.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private readonly WindowOptions _window;
+    private readonly WindowInput _input = new();
+    private readonly TextureCache _textures;
+    private readonly FontCache _fonts;
+    private readonly Painter _painter;
+    private readonly WorldPass _worldPass;
+    private readonly UiPass _uiPass;
+    private readonly float _aspect;
+    private int _appliedFps = int.MinValue;
+    private int _appliedVsync = int.MinValue;
+    private readonly BackgroundPolicy _background;
+    private bool _disposed;
+    private double _drawSeconds, _stepSeconds;
+    private long _drawnFrames, _steppedFrames;
+
+    /// <summary>Opens the window and makes a world for it; the audio device comes from the factory (silent if it fails).
+    /// An input source given here replaces the mouse as the world's pointer (a demo bot drives it).</summary>
+    public WindowHost(EngineOptions options, WindowOptions window, Func<EngineLog, IAudioDevice>? audio = null, IInputSource? input = null)
+    {
+        _window = window;
+        _aspect = window.PictureAspect;
+        _background = new BackgroundPolicy(window.PauseOnFocusLoss);
+        var log = new EngineLog();
+        if (options.LogToConsole) log.AddSink(new ConsoleLogSink());
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(window.Width, window.Height, window.Title);
+        // Escape is the game's back key, not a way to close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+
+        IAudioDevice device;
+        try { device = audio?.Invoke(log) ?? new SilentAudioDevice(); }
+        catch (Exception e)
+        {
+            log.Warning($"No audio device ({e.Message}); the game runs silent.");
+            device = new SilentAudioDevice();
+        }
+        World = new World(options, device, input ?? _input, log);
+        if (options.LogToFile) log.AddSink(new FileLogSink(Path.Combine(World.Paths.UserDataFolder, "neon-orbit.log")));
+        World.MakeCurrent();
+        UpdateLetterbox();
+
+        _textures = new TextureCache(log);
+        _fonts = new FontCache(World.Paths.FontsFolder, log);
+        _painter = new Painter(_textures, _fonts);
+        _worldPass = new WorldPass(_painter);
+        _uiPass = new UiPass(_painter);
+    }
+
+    /// <summary>The world this window shows.</summary>
+    public World World { get; }
+
+    /// <summary>Milliseconds from process start to the first frame on screen (after <see cref="Run"/>).</summary>
+    public double? FirstFrameMilliseconds { get; private set; }
+
+    /// <summary>Runs frames until the window is closed, the frame limit is reached or the screenshot is saved; the exit code.</summary>
+    public int Run()
+    {
+        try { return Loop(); }
+        finally
+        {
+            if (_drawnFrames > 0)
+                World.Log.Info($"Drew {_drawnFrames} frames: {_drawSeconds * 1000.0 / _drawnFrames:0.00} ms of drawing and {_stepSeconds * 1000.0 / Math.Max(1, _steppedFrames):0.00} ms of game step per frame on average.");
+        }
+    }
+
+    private int Loop()
+    {
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        while (!Raylib.WindowShouldClose())
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = _steppedFrames == 0 ? 1f / 60f : (float)(now - last);
+            last = now;
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            UpdateLetterbox();
+            ApplyFrameSettings();
+            UpdateApplicationPause();
+
+            if (!World.Loop.IsPaused)
+            {
+                double before = clock.Elapsed.TotalSeconds;
+                World.Step(dt);
+                _stepSeconds += clock.Elapsed.TotalSeconds - before;
+                _steppedFrames++;
+            }
+            else Raylib.WaitTime(0.05); // in the background: keep the window alive without spinning
+
+            Raylib.BeginDrawing();
+            double drawStart = clock.Elapsed.TotalSeconds;
+            Draw();
+            _drawSeconds += clock.Elapsed.TotalSeconds - drawStart;
+            _drawnFrames++;
+            int code = 0;
+            bool exit = false;
+            if (_window.ScreenshotFrame is int shotAt && _steppedFrames >= shotAt && _window.ScreenshotPath is { } path)
+            {
+                code = SaveScreenshot(path) ? 0 : 1;
+                exit = true;
+            }
+            Raylib.EndDrawing();
+
+            if (FirstFrameMilliseconds is null)
+            {
+                FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                World.Log.Info($"First frame on screen {FirstFrameMilliseconds:0} ms after start.");
+            }
+            if (exit) return code;
+            if (_window.MaxFrames is int max && _steppedFrames >= max) return 0;
+        }
+        return 0;
+    }
+
+    private void UpdateLetterbox()
+    {
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _aspect);
+        _input.Box = box;
+        World.Screen.Width = box.Width;
+        World.Screen.Height = box.Height;
+    }
+
+    /// <summary>Applies the game's frame-rate and vertical-sync requests when they change.</summary>
+    private void ApplyFrameSettings()
+    {
+        var c = World.Clock;
+        if (c.TargetFrameRate != _appliedFps)
+        {
+            _appliedFps = c.TargetFrameRate;
+            Raylib.SetTargetFPS(Math.Max(0, c.TargetFrameRate));
+        }
+        if (c.VSyncCount != _appliedVsync)
+        {
+            _appliedVsync = c.VSyncCount;
+            if (c.VSyncCount > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
+    private void UpdateApplicationPause()
+        => World.Loop.SetApplicationPaused(_background.InBackground(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()));
+
+    private void Draw()
+    {
+        var box = _input.Box;
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        Raylib.BeginScissorMode(box.OffsetX, box.OffsetY, box.Width, box.Height);
+        var bg = World.MainCamera is { IsDestroyed: false } cam ? cam.BackgroundColor : Color.Black;
+        Raylib.DrawRectangle(box.OffsetX, box.OffsetY, box.Width, box.Height, Rl.C(bg));
+        Rlgl.DisableBackfaceCulling();
+        _uiPass.Draw(World, box, behindWorld: true);
+        _worldPass.Draw(World, box);
+        _uiPass.Draw(World, box);
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>Saves the picture (without the letter-box bars) as PNG; false with a message when it cannot.</summary>
+    private bool SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var box = _input.Box;
+            if (image.Width != Raylib.GetScreenWidth())
+            {
+                // A high-density display reads back more pixels than window units: scale the crop with it.
+                float k = image.Width / (float)Math.Max(1, Raylib.GetScreenWidth());
+                box = new Letterbox((int)(box.OffsetX * k), (int)(box.OffsetY * k), (int)(box.Width * k), (int)(box.Height * k));
+            }
+            Raylib.ImageCrop(ref image, new Raylib_cs.Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height));
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (!Raylib.ExportImage(image, full))
+            {
+                World.Log.Error($"Could not write the screenshot to '{full}'.");
+                return false;
+            }
+            World.Log.Info($"Saved frame {World.Clock.FrameCount} to '{full}'.");
+            return true;
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>Ends the world, frees what the window made and closes it.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        World.Shutdown();
+        _painter.Dispose();
+        _fonts.Dispose();
+        _textures.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,17 @@
+namespace NeonOrbit.Platform;
+
+/// <summary>The order the world is drawn in: sorting order, then creation; only renderers that are active and enabled.</summary>
+public static class DrawOrder
+{
+    private static readonly Comparison<Renderer> ByOrder = static (a, b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence);
+
+    /// <summary>Fills a list (cleared first) with the world's visible renderers in drawing order.</summary>
+    public static void Collect(World world, List<Renderer> into)
+    {
+        into.Clear();
+        foreach (var r in world.Lifecycle.All<Renderer>())
+            if (r.IsActiveAndEnabled) into.Add(r);
+        into.Sort(ByOrder);
+    }
+}

@@ -1,0 +1,79 @@
+using Raylib_cs;
+
+namespace NeonOrbit.Platform;
+
+/// <summary>
+/// The shipped TrueType font, rasterised at the pixel sizes texts are drawn at so they stay crisp at every window
+/// size. Sizes are grouped into steps (exact up to 24 px, then a few percent apart) so an animated size does not
+/// rasterise every frame; the least recently used sizes are dropped beyond a limit. Without the font file the
+/// text is drawn with Raylib's built-in font, after one warning.
+/// </summary>
+internal sealed class FontCache : IDisposable
+{
+    private const int MaxSizes = 32;
+    private const int MaxPixelSize = 256;
+
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    private readonly string? _path;
+    private readonly Dictionary<int, (Font font, long used)> _fonts = new();
+    private long _clock;
+
+    public FontCache(string folder, EngineLog log)
+    {
+        var file = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.ttf").OrderBy(f => f, StringComparer.Ordinal).FirstOrDefault() : null;
+        if (file is null) log.Warning($"No font found in '{folder}'; texts use the built-in font.");
+        _path = file;
+    }
+
+    /// <summary>True when texts are drawn with the shipped font.</summary>
+    public bool HasFont => _path != null;
+
+    /// <summary>The font to draw at a pixel size (rasterised at the nearest step).</summary>
+    public Font Get(float pixelSize)
+    {
+        if (_path is null) return Raylib.GetFontDefault();
+        int step = Step(pixelSize);
+        _clock++;
+        if (_fonts.TryGetValue(step, out var entry))
+        {
+            _fonts[step] = (entry.font, _clock);
+            return entry.font;
+        }
+        if (_fonts.Count >= MaxSizes)
+        {
+            var oldest = _fonts.MinBy(kv => kv.Value.used);
+            Raylib.UnloadFont(oldest.Value.font);
+            _fonts.Remove(oldest.Key);
+        }
+        var font = Raylib.LoadFontEx(_path, step, Codepoints, Codepoints.Length);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        _fonts[step] = (font, _clock);
+        return font;
+    }
+
+    /// <summary>The rasterised size used for a drawn size.</summary>
+    public static int Step(float pixelSize)
+    {
+        int px = (int)MathF.Ceiling(Math.Clamp(pixelSize, 4f, MaxPixelSize));
+        if (px <= 24) return px;
+        if (px <= 64) return (px + 3) / 4 * 4;
+        if (px <= 128) return (px + 7) / 8 * 8;
+        return (px + 15) / 16 * 16;
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x266A, 0x00D7]);
+        return list.Distinct().ToArray();
+    }
+
+    public void Dispose()
+    {
+        foreach (var (font, _) in _fonts.Values) Raylib.UnloadFont(font);
+        _fonts.Clear();
+    }
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace NeonOrbit.Platform;
+
+/// <summary>The window's input: the left mouse button as the primary pointer, Escape as the back key,
+/// positions mapped through the letter-box into screen pixels.</summary>
+internal sealed class WindowInput : IInputSource
+{
+    /// <summary>The current picture placement, updated by the host before each frame.</summary>
+    public Letterbox Box { get; set; }
+
+    public InputFrame Sample()
+    {
+        var mouse = Raylib.GetMousePosition();
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool back = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        return new InputFrame(held, Box.WindowToScreen(mouse), back);
+    }
+}

@@ -1,0 +1,29 @@
+namespace NeonOrbit.Platform;
+
+/// <summary>How the window host opens and runs its window.</summary>
+public sealed record WindowOptions
+{
+    /// <summary>Initial window width in pixels.</summary>
+    public int Width { get; init; } = 540;
+
+    /// <summary>Initial window height in pixels.</summary>
+    public int Height { get; init; } = 960;
+
+    /// <summary>Width over height of the picture; the window around it is letter-boxed (portrait 9:16).</summary>
+    public float PictureAspect { get; init; } = 9f / 16f;
+
+    /// <summary>The window's title.</summary>
+    public string Title { get; init; } = "Neon Orbit";
+
+    /// <summary>Pause the whole game while the window is minimised or has lost focus, as a phone app in the background.</summary>
+    public bool PauseOnFocusLoss { get; init; } = true;
+
+    /// <summary>Frame whose picture is saved as PNG, after which the host exits.</summary>
+    public int? ScreenshotFrame { get; init; }
+
+    /// <summary>Where the screenshot is written.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Stop after this many frames (none: run until the window is closed).</summary>
+    public int? MaxFrames { get; init; }
+}

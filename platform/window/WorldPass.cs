@@ -1,0 +1,287 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace NeonOrbit.Platform;
+
+/// <summary>
+/// Draws the world through the main camera: orthographic as flat 2D in screen pixels, perspective as 3D
+/// (solids, lines, particles; sprites lie in their XY plane; world texts are drawn flat at their projected point).
+/// Order: sorting order, then creation order.
+/// </summary>
+internal sealed class WorldPass
+{
+    private readonly Painter _paint;
+    private readonly List<Renderer> _renderers = new();
+
+    public WorldPass(Painter paint) { _paint = paint; }
+
+    public void Draw(World world, Letterbox box)
+    {
+        var cam = world.MainCamera;
+        if (cam is null || cam.IsDestroyed) return;
+        DrawOrder.Collect(world, _renderers);
+        if (cam.Orthographic) Draw2D(cam, box);
+        else Draw3D(cam, box);
+    }
+
+    // ---- orthographic ---------------------------------------------------------------------------------
+
+    private void Draw2D(Camera cam, Letterbox box)
+    {
+        float ppu = box.Height / (2f * cam.OrthographicSize);
+        var camPos = cam.Transform.Position;
+        Vector2 ToWindow(Vector3 w) => box.ScreenToWindow(new Vector2(box.Width / 2f + (w.X - camPos.X) * ppu, box.Height / 2f + (w.Y - camPos.Y) * ppu));
+
+        foreach (var r in _renderers)
+        {
+            switch (r)
+            {
+                case SpriteRenderer s:
+                    {
+                        var scale = s.Transform.LossyScale;
+                        var size = new Vector2(s.Size.X * scale.X, s.Size.Y * scale.Y) * ppu;
+                        float k = MathF.Abs(scale.X) * ppu;
+                        _paint.Shape(s.Shape, ToWindow(s.Transform.Position), size, -Rl.AngleZ(s.Transform), s.Color, s.Material,
+                            s.RingThickness * k, s.CornerRadius * k, s.Texture);
+                        break;
+                    }
+                case LineRenderer l:
+                    DrawLine2D(l, ToWindow, ppu);
+                    break;
+                case ParticleEffect p:
+                    foreach (var particle in p.Particles)
+                    {
+                        var (size, color) = p.Look(particle);
+                        var at = ToWindow(particle.Position);
+                        float px = size * ppu;
+                        _paint.Shape(SpriteShape.Glow, at, new Vector2(px * 2.2f), 0, color.WithAlpha(color.Alpha * 0.6f), NoShift);
+                        _paint.Shape(SpriteShape.Circle, at, new Vector2(px), 0, color, NoShift);
+                    }
+                    break;
+                case WorldText t:
+                    DrawWorldText(t, ToWindow(t.Transform.Position), t.FontSize * MathF.Abs(t.Transform.LossyScale.Y) * ppu);
+                    break;
+                case MeshRenderer m:
+                    {
+                        var scale = m.Transform.LossyScale;
+                        var size = new Vector2(m.Size.X * scale.X, m.Size.Y * scale.Y) * ppu;
+                        _paint.Shape(m.Shape == MeshShape.Sphere ? SpriteShape.Circle : SpriteShape.Rect, ToWindow(m.Transform.Position), size,
+                            -Rl.AngleZ(m.Transform), m.Color, m.Material);
+                        break;
+                    }
+            }
+        }
+    }
+
+    /// <summary>Particles already carry their hue shift in their colour.</summary>
+    private static readonly Material NoShift = new();
+
+    private static void DrawLine2D(LineRenderer l, Func<Vector3, Vector2> toWindow, float ppu)
+    {
+        int n = l.PositionCount;
+        if (n < 2) return;
+        float half = MathF.Max(0.5f, l.Width * ppu / 2f);
+        var start = l.Material.Apply(l.StartColor);
+        var end = l.Material.Apply(l.EndColor);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin((int)DrawMode.Quads);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            var a = toWindow(l.WorldPoint(i));
+            var b = toWindow(l.WorldPoint(i + 1));
+            var d = b - a;
+            if (d.LengthSquared() < 1e-6f) continue;
+            var normal = Vector2.Normalize(new Vector2(-d.Y, d.X)) * half;
+            var ca = Color.Lerp(start, end, i / (float)(n - 1));
+            var cb = Color.Lerp(start, end, (i + 1) / (float)(n - 1));
+            // Counter-clockwise on screen: a+n, a-n, b-n, b+n.
+            V(a + normal, ca); V(a - normal, ca); V(b - normal, cb); V(b + normal, cb);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        // Round joints hide the notches between segments at bends.
+        for (int i = 1; i + 1 < n; i++)
+            Raylib.DrawCircleV(toWindow(l.WorldPoint(i)), half, Rl.C(Color.Lerp(start, end, i / (float)(n - 1))));
+
+        static void V(Vector2 p, Color c)
+        {
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.TexCoord2f(0, 0);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+    }
+
+    private void DrawWorldText(WorldText t, Vector2 anchor, float px)
+    {
+        if (t.Text.Length == 0 || t.Color.A == 0) return;
+        var lines = _paint.Lines(t.Text, px, null);
+        float lineH = px;
+        float top = anchor.Y - lines.Count * lineH / 2f;
+        foreach (var line in lines)
+        {
+            var size = _paint.Measure(line, px);
+            float x = t.Alignment switch
+            {
+                TextAlignment.Left => anchor.X,
+                TextAlignment.Right => anchor.X - size.X,
+                _ => anchor.X - size.X / 2f,
+            };
+            _paint.TextLine(line, new Vector2(x, top), px, t.Color, t.Material);
+            top += lineH;
+        }
+    }
+
+    // ---- perspective ------------------------------------------------------------------------------------
+
+    private void Draw3D(Camera cam, Letterbox box)
+    {
+        var pos = cam.Transform.Position;
+        var camera = new Camera3D
+        {
+            Position = Rl.Flip(pos),
+            Target = Rl.Flip(pos + cam.Forward),
+            Up = Rl.Flip(cam.Up),
+            FovY = cam.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
+        Raylib.BeginMode3D(camera);
+        foreach (var r in _renderers)
+        {
+            switch (r)
+            {
+                case MeshRenderer m: DrawMesh(m); break;
+                case LineRenderer l: DrawLine3D(l); break;
+                case ParticleEffect p:
+                    foreach (var particle in p.Particles)
+                    {
+                        var (size, color) = p.Look(particle);
+                        Raylib.DrawSphereEx(Rl.Flip(particle.Position), size / 2f, 6, 6, Rl.C(color));
+                    }
+                    break;
+                case SpriteRenderer s:
+                    {
+                        // Flat in its own XY plane; y up already, so no flip of the picture is needed.
+                        Rlgl.PushMatrix();
+                        Place(s.Transform);
+                        Rlgl.Scalef(1f, -1f, 1f);
+                        var sc = s.Transform.LossyScale;
+                        _paint.Shape(s.Shape, Vector2.Zero, new Vector2(s.Size.X * sc.X, s.Size.Y * sc.Y), 0, s.Color, s.Material,
+                            s.RingThickness * sc.X, s.CornerRadius * sc.X, s.Texture);
+                        Rlgl.PopMatrix();
+                        break;
+                    }
+            }
+        }
+        Raylib.EndMode3D();
+
+        foreach (var r in _renderers)
+        {
+            if (r is not WorldText t) continue;
+            var d = t.Transform.Position - pos;
+            float z = Vector3.Dot(d, cam.Forward);
+            if (z <= cam.NearClip) continue;
+            var screen = cam.WorldToScreen(t.Transform.Position);
+            float unitsToPx = box.Height / (2f * z * MathF.Tan(cam.FieldOfView * MathF.PI / 360f));
+            DrawWorldText(t, box.ScreenToWindow(screen), t.FontSize * MathF.Abs(t.Transform.LossyScale.Y) * unitsToPx);
+        }
+        Rlgl.SetClipPlanes(0.01, 1000.0);
+    }
+
+    /// <summary>Moves the drawing origin to a transform's position and rotation (z mirrored into Raylib's space).</summary>
+    private static void Place(Transform t)
+    {
+        var p = Rl.Flip(t.Position);
+        Rlgl.Translatef(p.X, p.Y, p.Z);
+        var q = t.Rotation;
+        // Mirroring z turns a rotation (x, y, z, w) into (-x, -y, z, w).
+        var m = new Quaternion(-q.X, -q.Y, q.Z, q.W);
+        float angle = 2f * MathF.Acos(Math.Clamp(m.W, -1f, 1f));
+        float s = MathF.Sqrt(MathF.Max(0f, 1f - m.W * m.W));
+        if (s > 1e-4f) Rlgl.Rotatef(angle * 180f / MathF.PI, m.X / s, m.Y / s, m.Z / s);
+    }
+
+    private static void DrawMesh(MeshRenderer m)
+    {
+        var color = m.Material.Apply(m.Color);
+        var sc = m.Transform.LossyScale;
+        var size = new Vector3(m.Size.X * sc.X, m.Size.Y * sc.Y, m.Size.Z * sc.Z);
+        Rlgl.PushMatrix();
+        Place(m.Transform);
+        switch (m.Shape)
+        {
+            case MeshShape.Sphere:
+                ShadedSphere(size.X / 2f, color);
+                break;
+            case MeshShape.Tile:
+                ShadedBox(new Vector3(size.X, MathF.Max(0.02f, size.Y * 0.1f), size.Z), color);
+                break;
+            default:
+                ShadedBox(size, color);
+                break;
+        }
+        if (m.EdgeColor.A > 0) Raylib.DrawCubeWires(Vector3.Zero, size.X, m.Shape == MeshShape.Tile ? MathF.Max(0.02f, size.Y * 0.1f) : size.Y, size.Z, Rl.C(m.EdgeColor));
+        Rlgl.PopMatrix();
+    }
+
+    /// <summary>A box whose faces are shaded by a fixed light from above and in front, so solids read as solids without lighting.</summary>
+    private static void ShadedBox(Vector3 size, Color c)
+    {
+        var h = size / 2f;
+        Rlgl.Begin((int)DrawMode.Quads);
+        Face(c, 1.00f, new(-h.X, h.Y, -h.Z), new(-h.X, h.Y, h.Z), new(h.X, h.Y, h.Z), new(h.X, h.Y, -h.Z));       // top
+        Face(c, 0.45f, new(-h.X, -h.Y, -h.Z), new(h.X, -h.Y, -h.Z), new(h.X, -h.Y, h.Z), new(-h.X, -h.Y, h.Z));   // bottom
+        Face(c, 0.80f, new(-h.X, -h.Y, h.Z), new(h.X, -h.Y, h.Z), new(h.X, h.Y, h.Z), new(-h.X, h.Y, h.Z));       // front (+z)
+        Face(c, 0.60f, new(-h.X, -h.Y, -h.Z), new(-h.X, h.Y, -h.Z), new(h.X, h.Y, -h.Z), new(h.X, -h.Y, -h.Z));   // back
+        Face(c, 0.70f, new(h.X, -h.Y, -h.Z), new(h.X, h.Y, -h.Z), new(h.X, h.Y, h.Z), new(h.X, -h.Y, h.Z));       // right
+        Face(c, 0.65f, new(-h.X, -h.Y, -h.Z), new(-h.X, -h.Y, h.Z), new(-h.X, h.Y, h.Z), new(-h.X, h.Y, -h.Z));   // left
+        Rlgl.End();
+
+        static void Face(Color c, float k, Vector3 a, Vector3 b, Vector3 d, Vector3 e)
+        {
+            Rlgl.Color4ub((byte)(c.R * k), (byte)(c.G * k), (byte)(c.B * k), c.A);
+            Rlgl.Vertex3f(a.X, a.Y, a.Z); Rlgl.Vertex3f(b.X, b.Y, b.Z); Rlgl.Vertex3f(d.X, d.Y, d.Z); Rlgl.Vertex3f(e.X, e.Y, e.Z);
+        }
+    }
+
+    /// <summary>Light for solids, in Raylib's space: from above, a little to the right and towards the viewer.</summary>
+    private static readonly Vector3 Light = Vector3.Normalize(new Vector3(0.35f, 0.8f, 0.5f));
+
+    /// <summary>A sphere lit per vertex by the fixed light, so the ball reads as round.</summary>
+    private static void ShadedSphere(float radius, Color c)
+    {
+        const int rings = 14, slices = 20;
+        Rlgl.Begin((int)DrawMode.Quads);
+        for (int i = 0; i < rings; i++)
+        {
+            float a0 = MathF.PI * i / rings - MathF.PI / 2f, a1 = MathF.PI * (i + 1) / rings - MathF.PI / 2f;
+            for (int j = 0; j < slices; j++)
+            {
+                float b0 = 2f * MathF.PI * j / slices, b1 = 2f * MathF.PI * (j + 1) / slices;
+                V(a0, b0); V(a0, b1); V(a1, b1); V(a1, b0);
+            }
+        }
+        Rlgl.End();
+
+        void V(float lat, float lon)
+        {
+            var n = new Vector3(MathF.Cos(lat) * MathF.Cos(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Sin(lon));
+            float k = 0.45f + 0.6f * MathF.Max(0f, Vector3.Dot(n, Light));
+            Rlgl.Color4ub((byte)Math.Min(255f, c.R * k), (byte)Math.Min(255f, c.G * k), (byte)Math.Min(255f, c.B * k), c.A);
+            var p = n * radius;
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        }
+    }
+
+    private static void DrawLine3D(LineRenderer l)
+    {
+        int n = l.PositionCount;
+        var start = l.Material.Apply(l.StartColor);
+        var end = l.Material.Apply(l.EndColor);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            var c = Color.Lerp(start, end, (i + 0.5f) / MathF.Max(1, n - 1));
+            Raylib.DrawCylinderEx(Rl.Flip(l.WorldPoint(i)), Rl.Flip(l.WorldPoint(i + 1)), l.Width / 2f, l.Width / 2f, 6, Rl.C(c));
+        }
+    }
+}

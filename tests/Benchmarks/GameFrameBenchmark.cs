@@ -1,0 +1,48 @@
+using System.Diagnostics;
+using Tests.Notes;
+using Xunit.Abstractions;
+
+namespace Tests.Benchmarks;
+
+/// <summary>
+/// The game's budgets, measured headless on the shipped songs: logic time and allocation per frame over a
+/// whole autoplayed song, and the one-frame block of loading a song. Prints figures; asserts nothing about speed.
+/// Run: NEON_ORBIT_BENCHMARK=1 dotnet test tests/Tests.csproj -c Release --filter FullyQualifiedName~GameFrameBenchmark --logger "console;verbosity=detailed"
+/// </summary>
+public class GameFrameBenchmark(ITestOutputHelper output)
+{
+    [BenchmarkFact]
+    [Trait("Category", "Benchmark")]
+    public void Frame_cost_and_song_load_per_shipped_song()
+    {
+        var dataDir = Path.Combine(AppContext.BaseDirectory, "Data");
+        foreach (var entry in SongCatalogue.Shipped)
+        {
+            if (!File.Exists(Path.Combine(dataDir, entry.FileName + ".bin"))) continue;
+            var temp = Directory.CreateTempSubdirectory("bench").FullName;
+            try
+            {
+                using var host = new HeadlessHost(new EngineOptions { DataDir = temp, LogToConsole = false, LogToFile = false, Seed = 1 });
+                Assert.True(GameLauncher.LoadFirstScene(host.World, null));
+                var song = host.World.Lifecycle.All<Song>().First(s => s.songFileName == entry.FileName);
+                host.Step();
+
+                var load = Stopwatch.StartNew();
+                var notes = GameManager.instance!.GetNotesData(entry.FileName + ".bin");
+                var clip = GameManager.instance.GetAudioClip(entry.FileName + ".mp3");
+                load.Stop();
+
+                var session = new AutoplaySession(host, entry.FileName, null);
+                long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+                var clock = Stopwatch.StartNew();
+                var result = session.Run();
+                clock.Stop();
+                long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+                double perFrameUs = clock.Elapsed.TotalMilliseconds * 1000.0 / Math.Max(1, result.frames);
+                output.WriteLine($"{entry.FileName,-18} {notes.Count - 1,5} notes  load {load.Elapsed.TotalMilliseconds,6:0.0} ms  " +
+                    $"{result.frames,6} frames  {perFrameUs,7:0.0} us/frame  {alloc / (double)Math.Max(1, result.frames),8:0} B/frame  {result.outcome}  clip {clip?.Length:0.0} s");
+            }
+            finally { Directory.Delete(temp, recursive: true); }
+        }
+    }
+}

@@ -1,0 +1,132 @@
+namespace Tests.Game.Run;
+
+public class RunEndTests
+{
+    private static DragWorld Playing(float seconds = 20f, bool endless = false)
+    {
+        var w = new DragWorld(("s", TestSongs.Every(0.5f, 1f, seconds - 1f), seconds));
+        RecordingGenerator.Install();   // no targets: nothing on the track can end the run by itself
+        w.Host.World.Device.ReachabilityOverride = InternetReachability.ReachableViaLocalAreaNetwork;
+        if (endless) w.Song("s").UnlockEndless();
+        w.Start("s");
+        return w;
+    }
+
+    [Fact]
+    public void A_continue_rewinds_the_clock_1_2_s_and_keeps_the_music_silent_until_the_clock_is_back()
+    {
+        using var w = Playing();
+        var gm = w.Gm;
+        gm.continueVideoAvailable = () => true;
+        w.StepSeconds(4f);
+        gm.PlayerHit();
+        Assert.False(gm.gameStarted);
+        Assert.True(gm.adShown);
+        Assert.False(gm.mainAudio.IsPlaying);
+        float deathClock = gm.totalTime, deathSong = gm.mainAudio.PlaybackTime;
+        w.StepSeconds(2f);   // the offer waits: nothing moves
+        Assert.Equal(deathClock, gm.totalTime);
+
+        gm.ContinueGame();
+        Assert.Equal(deathClock - 1.2f, gm.totalTime, 4);
+        w.StepSeconds(1.1f);
+        Assert.False(gm.mainAudio.IsPlaying);
+        w.StepSeconds(0.15f);
+        Assert.True(gm.mainAudio.IsPlaying);
+        // Back in step: the music resumed where it stopped, the clock has caught up with it.
+        Assert.InRange(gm.totalTime - gm.mainAudio.PlaybackTime, -0.04f, 0.05f);
+        Assert.InRange(gm.mainAudio.PlaybackTime - deathSong, 0f, 0.05f);
+
+        gm.PlayerHit();   // the second death of a run ends it at once
+        Assert.False(gm.gameStarted);
+        Assert.False(gm.mainAudio.IsPlaying);
+        w.StepSeconds(0.6f);
+        Assert.Equal(1, gm.numberOfGames);
+    }
+
+    [Fact]
+    public void Without_network_or_without_a_video_the_first_death_ends_the_run()
+    {
+        using var w = Playing();
+        var gm = w.Gm;
+        w.StepSeconds(3f);
+        gm.PlayerHit();   // no video can be offered yet
+        Assert.False(gm.adShown);
+        Assert.False(gm.gameStarted);
+
+        w.StepSeconds(0.6f);
+        gm.continueVideoAvailable = () => true;
+        w.Host.World.Device.ReachabilityOverride = InternetReachability.NotReachable;
+        gm.Restart();
+        w.StepSeconds(3f);
+        gm.PlayerHit();
+        Assert.False(gm.adShown);
+        Assert.False(gm.gameStarted);
+    }
+
+    [Fact]
+    public void A_continue_right_after_an_endless_cross_fade_never_steps_onto_the_placeholder()
+    {
+        using var w = Playing(3f, endless: true);
+        var gm = w.Gm;
+        gm.continueVideoAvailable = () => true;
+        Assert.True(w.Host.StepUntil(() => gm.isInCrossFade, 600));
+        Assert.True(w.Host.StepUntil(() => gm.totalTime < 0f, 120));
+        Assert.Equal(1, gm.currentNoteId);
+        gm.PlayerHit();
+        gm.ContinueGame();
+        Assert.Equal(1, gm.currentNoteId);
+        w.StepSeconds(3f);   // the schedule runs on from the first note without reading before the list
+        Assert.True(gm.currentNoteId > 1);
+    }
+
+    [Fact]
+    public void Ending_an_endless_run_puts_speed_pitch_and_time_scale_back_to_one()
+    {
+        using var w = Playing(30f, endless: true);
+        var gm = w.Gm;
+        w.StepSeconds(2.5f);
+        gm.speedIncreaseTimer = 4.99f;
+        w.Step(2);
+        Assert.True(gm.speedCoef > 1f);
+        gm.EndGame();
+        Assert.Equal(1f, gm.speedCoef);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1f, gm.mainAudio.Pitch);
+    }
+
+    [Fact]
+    public void Interstitials_are_preloaded_after_odd_runs_and_shown_after_even_ones()
+    {
+        using var w = Playing();
+        var gm = w.Gm;
+        var asks = new List<bool>();
+        gm.onInterstitial = showNow => asks.Add(showNow);
+        for (int run = 0; run < 4; run++)
+        {
+            if (run > 0) gm.Restart();
+            w.StepSeconds(2f);
+            gm.EndGame();
+            w.StepSeconds(0.4f);
+            Assert.Equal(run, asks.Count);   // only in the end step, half a second after the end
+            w.StepSeconds(0.2f);
+        }
+        Assert.Equal(new[] { false, true, false, true }, asks);
+        Assert.Equal(4, gm.numberOfGames);
+    }
+
+    [Fact]
+    public void The_score_becomes_the_best_score_only_in_the_end_step()
+    {
+        using var w = Playing();
+        var gm = w.Gm;
+        w.StepSeconds(2f);
+        ScoreManager.instance!.IncreaseScore(120);
+        gm.EndGame();
+        w.StepSeconds(0.4f);
+        Assert.False(w.Host.World.Prefs.HasKey("sScore"));
+        w.StepSeconds(0.2f);
+        Assert.Equal(120, w.Host.World.Prefs.GetInt("sScore"));
+        Assert.Equal(0, ScoreManager.instance.score);
+    }
+}

@@ -1,0 +1,44 @@
+using System.Diagnostics;
+
+namespace Tests.Platform.Window;
+
+/// <summary>Runs the game executable in a window under xvfb-run and returns what it printed and its exit code.</summary>
+public static class GameWindowRun
+{
+    private static readonly Lazy<string?> Xvfb = new(() => FindOnPath("xvfb-run"));
+
+    public static bool XvfbAvailable => Xvfb.Value != null;
+
+    /// <summary>Runs the game with arguments (plus a private data folder); kills it after the timeout.</summary>
+    public static (int exitCode, string output) Run(string dataDir, params string[] args)
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "NeonOrbit.dll");
+        var psi = new ProcessStartInfo(Xvfb.Value!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1600x1600x24", "dotnet", game, "--data-dir", dataDir, "--no-pause-on-focus-loss" }) psi.ArgumentList.Add(a);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            return (-1, "timed out\n" + stdout.Result + stderr.Result);
+        }
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var full = Path.Combine(dir, name);
+            if (File.Exists(full)) return full;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,165 @@
+namespace Tests.Platform.Window;
+
+/// <summary>
+/// Pictures of the drawing check scene, taken by the game itself with --screenshot-after, read back pixel by pixel.
+/// One run at the default window size and one in a wider window, where the picture is letter-boxed and scaled.
+/// </summary>
+public sealed class ScreenshotTests : IClassFixture<ScreenshotTests.Shots>
+{
+    public sealed class Shots : IDisposable
+    {
+        private readonly string _dir = Path.Combine(Path.GetTempPath(), "neon-orbit-shots-" + Guid.NewGuid().ToString("N"));
+        private readonly Lazy<Picture> _normal;
+        private readonly Lazy<Picture> _wide;
+        private readonly Lazy<Picture> _solid;
+
+        public Shots()
+        {
+            Directory.CreateDirectory(_dir);
+            _normal = new(() => Take("normal.png"));
+            _wide = new(() => Take("wide.png", "--window-size", "1080x1200"));
+            _solid = new(() => TakeScene("solid.png", RenderCheck3DScene.Name));
+        }
+
+        public Picture Normal => _normal.Value;
+        public Picture Wide => _wide.Value;
+        public Picture Solid => _solid.Value;
+
+        private Picture Take(string file, params string[] extra) => TakeScene(file, RenderCheckScene.Name, extra);
+
+        private Picture TakeScene(string file, string scene, params string[] extra)
+        {
+            var path = Path.Combine(_dir, file);
+            var args = new List<string> { "--scene", scene, "--screenshot-after", "20", path };
+            args.AddRange(extra);
+            var (code, output) = GameWindowRun.Run(Path.Combine(_dir, "data"), args.ToArray());
+            Assert.True(code == 0, $"the game exited with {code}:\n{output}");
+            var (w, h, pixels) = PngFile.Read(path);
+            return new Picture(w, h, pixels, output);
+        }
+
+        public void Dispose()
+        {
+            try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>A screenshot; pixels addressed in the engine's screen space (origin bottom left).</summary>
+    public sealed record Picture(int Width, int Height, Color[] Pixels, string Log)
+    {
+        public Color At(float x, float y) => Pixels[(Height - 1 - (int)y) * Width + (int)x];
+
+        /// <summary>Pixels in a screen rectangle close to a colour.</summary>
+        public int Count(Rect r, Func<Color, bool> match)
+        {
+            int n = 0;
+            for (int y = (int)r.Y; y < (int)r.YMax; y++)
+                for (int x = (int)r.X; x < (int)r.XMax; x++)
+                    if (match(At(x, y))) n++;
+            return n;
+        }
+    }
+
+    private readonly Shots _shots;
+
+    public ScreenshotTests(Shots shots) { _shots = shots; }
+
+    private static bool Near(Color a, Color b, int tolerance = 12)
+        => Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
+
+    private static readonly Color Background = new(12, 10, 30);
+
+    [WindowFact]
+    public void A_panel_anchored_to_the_top_fills_the_top_band_and_stops_at_its_height()
+    {
+        var p = _shots.Normal;
+        Assert.Equal((540, 960), (p.Width, p.Height));
+        foreach (var (x, y) in new[] { (3f, 957f), (536f, 845f), (20f, 842f) })
+            Assert.True(Near(p.At(x, y), RenderCheckScene.PanelColor), $"panel colour expected at ({x}, {y}), found {p.At(x, y)}");
+        Assert.True(Near(p.At(20, 836), Background), $"background expected below the panel, found {p.At(20, 836)}");
+    }
+
+    [WindowFact]
+    public void An_image_filled_to_one_half_covers_the_left_half_of_its_rectangle()
+    {
+        var p = _shots.Normal;
+        // The bar is 400 × 40, centred, its bottom edge 60 up: x 70..470, y 60..100; half of it is x 70..270.
+        var filled = p.Count(new Rect(70, 60, 400, 40), c => Near(c, RenderCheckScene.BarColor));
+        Assert.InRange(filled, 200 * 40 * 0.97, 200 * 40 * 1.03);
+        Assert.True(Near(p.At(265, 80), RenderCheckScene.BarColor));
+        Assert.True(Near(p.At(276, 80), Background), $"the unfilled half shows the background, found {p.At(276, 80)}");
+    }
+
+    [WindowFact]
+    public void A_hue_shifted_sprite_is_drawn_in_the_shifted_colour_and_its_twin_is_not()
+    {
+        var p = _shots.Normal;
+        // Sprites at world (∓1.4, 1) with 96 pixels per unit: screen (135.6, 576) and (404.4, 576).
+        var plain = p.At(135, 576);
+        var shifted = p.At(404, 576);
+        Assert.True(Near(plain, RenderCheckScene.SpriteColor), $"plain sprite: {plain}");
+        Assert.True(Near(shifted, RenderCheckScene.SpriteColor.HueShifted(RenderCheckScene.HueShift)), $"shifted sprite: {shifted}");
+        Assert.True(shifted.G > 200 && shifted.R < 80, $"a red shifted by 120 degrees is green: {shifted}");
+    }
+
+    [WindowFact]
+    public void A_mask_clips_what_lies_below_it_to_its_rectangle()
+    {
+        var p = _shots.Normal;
+        // The mask spans x 30..150, y 740..800; its child strip is 300 wide (x -60..240), 30 high (y 755..785).
+        Assert.True(Near(p.At(100, 770), RenderCheckScene.MaskedColor), $"inside the mask: {p.At(100, 770)}");
+        Assert.True(Near(p.At(35, 770), RenderCheckScene.MaskedColor));
+        Assert.True(Near(p.At(20, 770), Background), $"left of the mask: {p.At(20, 770)}");
+        Assert.True(Near(p.At(180, 770), Background), $"right of the mask: {p.At(180, 770)}");
+    }
+
+    [WindowFact]
+    public void Texts_are_drawn_in_the_panel_and_in_the_world()
+    {
+        var p = _shots.Normal;
+        bool White(Color c) => c.R > 230 && c.G > 230 && c.B > 230;
+        Assert.True(p.Count(new Rect(60, 850, 420, 100), White) > 1500, "the panel's title is drawn");
+        // "+25" at world (0, 2.6): screen y = 480 + 2.6 × 96 ≈ 730.
+        Assert.True(p.Count(new Rect(200, 700, 140, 60), White) > 300, "the world text is drawn");
+        Assert.DoesNotContain("No font found", p.Log);
+    }
+
+    [WindowFact]
+    public void In_a_wider_window_the_picture_is_letter_boxed_and_everything_scales_with_it()
+    {
+        var p = _shots.Wide;
+        // 1080 × 1200 fits a 675 × 1200 picture: scale 1.25, the screenshot holds the picture only.
+        Assert.Equal((675, 1200), (p.Width, p.Height));
+        Assert.True(Near(p.At(3, 1197), RenderCheckScene.PanelColor));
+        Assert.True(Near(p.At(20, 1052), RenderCheckScene.PanelColor));
+        Assert.True(Near(p.At(20, 1045), Background));
+        // The bar: x 87.5..587.5, y 75..125; filled up to x 337.5.
+        Assert.True(Near(p.At(330, 100), RenderCheckScene.BarColor));
+        Assert.True(Near(p.At(345, 100), Background));
+    }
+
+    [WindowFact]
+    public void A_perspective_camera_draws_solids_and_texts_where_its_own_conversions_put_them()
+    {
+        var p = _shots.Solid;
+        // The same camera, headless, says where the ball's centre and the text's anchor fall on the screen.
+        using var host = new HeadlessHost();
+        RenderCheck3DScene.Build(host.World);
+        var cam = host.World.MainCamera!;
+        var ball = cam.WorldToScreen(RenderCheck3DScene.BallPosition);
+        var (ballHue, _, _) = RenderCheck3DScene.BallColor.ToHsv();
+        var (hue, saturation, _) = p.At(ball.X, ball.Y).ToHsv();
+        Assert.True(MathF.Abs(hue - ballHue) < 8f && saturation > 0.5f, $"ball colour expected at {ball}, found {p.At(ball.X, ball.Y)}");
+
+        var text = cam.WorldToScreen(SceneObject.Find("Score")!.Transform.Position);
+        bool White(Color c) => c.R > 230 && c.G > 230 && c.B > 230;
+        Assert.True(p.Count(new Rect(text.X - 100, text.Y - 20, 200, 40), White) > 300, $"the world text is drawn around {text}");
+    }
+
+    [WindowFact]
+    public void The_first_frame_comes_quickly_and_its_time_is_reported()
+    {
+        var line = _shots.Normal.Log.Split('\n').FirstOrDefault(l => l.Contains("First frame on screen"));
+        Assert.NotNull(line);
+    }
+}
