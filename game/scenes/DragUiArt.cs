@@ -10,7 +10,7 @@ public static class DragUiArt
     public static readonly TextureSource Disc = NeonArt.Disc("disc", V.Cyan);
 
     // The state picture on an entry's inner disc, and the entry's background, per lock state.
-    public static readonly TextureSource UnlockedBadge = Icons.Play("badge-play", V.Cyan);
+    public static readonly TextureSource UnlockedBadge = Icons.Orbit("badge-orbit", V.Cyan);
     public static readonly TextureSource VideoBadge = Icons.Video("badge-video", V.Gold);
     public static readonly TextureSource DiamondBadge = Icons.Diamond("badge-diamond", V.DiamondLight, V.DiamondDark);
     public static readonly TextureSource UnlockedCard = NeonArt.Card("card-open", new Color(30, 14, 70, 235), new Color(10, 40, 80, 235), V.Cyan);

@@ -55,16 +55,15 @@ public static class DragUiHud
         text.Color = V.CounterText;
         text.Alignment = TextAlignment.Left;
         text.SortingOrder = 40;
-        text.Material.SetColor(Material.GlowColor, V.CounterText);
         counterObj.AddComponent<Animator>().Controller = DragUiAnimations.Counter();
         var counter = counterObj.AddComponent<PerfectCounter>();
         counter.prefectText = text;
         counter._renderer = text;
 
         var wordObj = new SceneObject(world, "Perfect");
-        wordObj.AddComponent<FollowPosition>().Also(f => { f.target = ball; f.offset = new Vector3(0f, 1.35f, 0f); });
-        var size = new Vector2(2.4f, 2.4f * DragUiArt.PerfectWords[0].Height / DragUiArt.PerfectWords[0].Width);
-        var glow = Sprite(wordObj, "Glow", size * 1.12f, new Color(255, 255, 255, 120), 41);
+        wordObj.AddComponent<FollowPosition>().Also(f => { f.target = ball; f.offset = new Vector3(0f, 2.05f, 0f); });
+        var size = new Vector2(3.1f, 3.1f * DragUiArt.PerfectWords[0].Height / DragUiArt.PerfectWords[0].Width);
+        var glow = Sprite(wordObj, "Glow", size, new Color(255, 255, 255, 150), 41);
         var crisp = Sprite(wordObj, "Word", size, Color.White, 42);
         var line = wordObj.CreateChild("Line", new Vector3(0f, -size.Y * 0.62f, 0f)).AddComponent<SpriteRenderer>();
         line.Shape = SpriteShape.Rect;

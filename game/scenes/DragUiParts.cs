@@ -71,6 +71,9 @@ public static class DragUiParts
         var fit = obj.AddComponent<TextFitter>();
         fit.maxFontSize = fontSize;
         fit.minFontSize = MathF.Min(fontSize, 14f);
+        // The estimate errs wide; the renderer's own measure is the last word when the font draws wider still.
+        label.ShrinkToFit = true;
+        label.MinFontSize = MathF.Min(fit.minFontSize, 12f);
         return label;
     }
 

@@ -29,6 +29,7 @@ public static class DragUiSongList
         vr.AnchorMax = Vector2.One;
         vr.SizeDelta = new Vector2(0f, -240f);
         vr.AnchoredPosition = new Vector2(0f, -100f);
+        viewport.AddComponent<UIMask>();
         var content = Node(viewport, "Entries", Top, Vector2.Zero, new Vector2(ItemSize.X, songs.Count * ItemHeight));
         for (int i = 0; i < songs.Count; i++) Entry(content, songs[i], i);
 
@@ -36,7 +37,7 @@ public static class DragUiSongList
         scroller.viewport = vr;
         scroller.content = content.GetComponent<RectTransform>()!;
         scroller.itemHeight = ItemHeight;
-        scroller.fadeBand = ItemHeight * 0.55f;
+        scroller.fadeBand = ItemHeight * 0.4f;
         return (panel, selector);
     }
 

@@ -11,6 +11,7 @@ internal sealed class Painter : IDisposable
 {
     private readonly HueShader _hue;
 
+    /// <summary>Draws with the given textures and fonts.</summary>
     public Painter(TextureCache textures, FontCache fonts)
     {
         Textures = textures;
@@ -18,7 +19,9 @@ internal sealed class Painter : IDisposable
         _hue = new HueShader();
     }
 
+    /// <summary>Realised textures.</summary>
     public TextureCache Textures { get; }
+    /// <summary>Rasterised font sizes.</summary>
     public FontCache Fonts { get; }
 
     private static int Segments(float radius) => Math.Clamp((int)(radius * 0.6f) + 16, 16, 128);
@@ -186,5 +189,6 @@ internal sealed class Painter : IDisposable
         return lines;
     }
 
+    /// <summary>Frees the shader.</summary>
     public void Dispose() => _hue.Dispose();
 }

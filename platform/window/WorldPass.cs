@@ -13,8 +13,10 @@ internal sealed class WorldPass
     private readonly Painter _paint;
     private readonly List<Renderer> _renderers = new();
 
+    /// <summary>Draws with a painter.</summary>
     public WorldPass(Painter paint) { _paint = paint; }
 
+    /// <summary>Draws the world's visible renderers through its main camera.</summary>
     public void Draw(World world, Letterbox box)
     {
         var cam = world.MainCamera;

@@ -34,4 +34,17 @@ public static class Icons
             float a = (1f - Paint.Smooth(-0.8f, 0.8f, box)) * (1f - Paint.Smooth(-0.02f, 0.03f, tri));
             return Paint.Fade(color, a);
         });
+
+    /// <summary>An orbit: a ring with a planet on it round a glowing core; spinning, the planet circles.</summary>
+    public static TextureSource Orbit(string name, Color color) =>
+        TextureSource.FromPixels(name, 64, 64, (x, y) =>
+        {
+            float dx = (x - 31.5f) / 31.5f, dy = (y - 31.5f) / 31.5f, d = MathF.Sqrt(dx * dx + dy * dy);
+            float ring = 1f - Paint.Smooth(0.05f, 0.1f, MathF.Abs(d - 0.66f));
+            float px = dx - 0.66f * 0.7071f, py = dy - 0.66f * 0.7071f;
+            float planet = 1f - Paint.Smooth(0.13f, 0.19f, MathF.Sqrt(px * px + py * py));
+            float core = 1f - Paint.Smooth(0.16f, 0.26f, d);
+            var c = Color.Lerp(color, Color.White, MathF.Max(planet, core) * 0.7f);
+            return Paint.Fade(c, MathF.Max(ring * 0.85f, MathF.Max(planet, core)));
+        });
 }

@@ -60,24 +60,22 @@ public static class PixelFont
 
     private static Color Shade(bool[,] lit, int x, int y, int cell, Color rim)
     {
-        // Distance in cells to the nearest lit cell's square: 0 inside a letter, growing into the halo.
+        // Distances in cells from the pixel to the nearest lit square (0 inside a letter, growing into the halo)
+        // and, inside a letter, to the nearest unlit square (how deep into the stroke the pixel lies).
         float fx = (x + 0.5f) / cell, fy = (y + 0.5f) / cell;
         int cx = (int)fx, cy = (int)fy;
-        float best = float.MaxValue;
+        float toLit = float.MaxValue, toDark = float.MaxValue;
         for (int oy = -Margin; oy <= Margin; oy++)
             for (int ox = -Margin; ox <= Margin; ox++)
             {
                 int nx = cx + ox, ny = cy + oy;
-                if (nx < 0 || ny < 0 || nx >= lit.GetLength(0) || ny >= lit.GetLength(1) || !lit[nx, ny]) continue;
+                bool on = nx >= 0 && ny >= 0 && nx < lit.GetLength(0) && ny < lit.GetLength(1) && lit[nx, ny];
                 float dx = MathF.Max(0f, MathF.Max(nx - fx, fx - nx - 1f)), dy = MathF.Max(0f, MathF.Max(ny - fy, fy - ny - 1f));
-                best = MathF.Min(best, MathF.Sqrt(dx * dx + dy * dy));
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                if (on) toLit = MathF.Min(toLit, d);
+                else toDark = MathF.Min(toDark, d);
             }
-        if (best == 0f)
-        {
-            // Inside a letter: white in the middle of the cell, the rim colour at its edges.
-            float ex = MathF.Abs(fx - cx - 0.5f) * 2f, ey = MathF.Abs(fy - cy - 0.5f) * 2f;
-            return Color.Lerp(Color.White, rim, Paint.Smooth(0.3f, 1f, MathF.Max(ex, ey)) * 0.5f);
-        }
-        return best > Margin ? Color.Clear : Paint.Fade(rim, MathF.Exp(-best * 2.2f) * 0.8f);
+        if (toLit == 0f) return Color.Lerp(rim, Color.White, Paint.Smooth(0.05f, 0.4f, toDark));
+        return toLit > Margin ? Color.Clear : Paint.Fade(rim, MathF.Exp(-toLit * 2.2f) * 0.8f);
     }
 }
