@@ -8,7 +8,8 @@ public static class OnsetsCommand
     public static Command Build()
     {
         var audio = new Argument<string>("AUDIO") { Description = "MP3, OGG Vorbis or WAV file." };
-        var command = new Command("onsets", "Print the detected note onsets of an audio file, one time in seconds per line.") { audio };
+        var threshold = new Option<float?>("--threshold") { Description = "Peak-picking threshold above the local mean (default 0.5; lower finds more onsets)." };
+        var command = new Command("onsets", "Print the detected note onsets of an audio file, one time in seconds per line.") { audio, threshold };
         command.SetAction(result =>
         {
             try
@@ -16,7 +17,8 @@ public static class OnsetsCommand
                 var path = result.GetValue(audio)!;
                 var decoded = AudioDecoder.Decode(File.ReadAllBytes(path));
                 var spec = Spectrogram.Compute(decoded);
-                foreach (var onset in new OnsetDetector().PickPeaks(spec, OnsetDetector.DetectionFunction(spec)))
+                var detector = new OnsetDetector { Delta = result.GetValue(threshold) ?? new OnsetDetector().Delta };
+                foreach (var onset in detector.PickPeaks(spec, OnsetDetector.DetectionFunction(spec)))
                     Console.WriteLine(onset.Time.ToString("0.000", CultureInfo.InvariantCulture));
                 return 0;
             }

@@ -27,7 +27,6 @@ public static partial class SongImporter
         var bytes = ReadInput(options.AudioPath, "audio file");
         var format = AudioDecoder.Sniff(bytes) ?? throw new ImportException($"{options.AudioPath}: not an audio file (expected MP3, OGG Vorbis or WAV)");
         var transcription = options.ChartFrom is null ? null : MidiTranscription.Read(ReadInput(options.ChartFrom, "MIDI file"));
-        string? converter = format == "mp3" ? null : FindConverter();
 
         var audio = Wrap(options.AudioPath, () => AudioDecoder.Decode(bytes, Stage(progress, "decoding")));
         if (audio.Duration < MinimumSeconds)
@@ -49,6 +48,7 @@ public static partial class SongImporter
         var plan = ChartPlanner.Plan(onsets, beats, bpm, audio.Duration, analysis.SectionChange);
         var chart = ChartWriter.Write(plan.Notes(), (float)plan.Bpm);
         Verify(chart, plan);
+        string? converter = format == "mp3" ? null : FindConverter();
 
         progress?.Report(("writing", 0));
         Directory.CreateDirectory(outDir);

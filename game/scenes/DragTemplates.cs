@@ -8,20 +8,22 @@ public static class DragTemplates
     public static ObjectTemplate Target(ObjectTemplate burst) => new("Target", world =>
     {
         var root = new SceneObject(world, "Target");
-        var ring = root.AddComponent<SpriteRenderer>();
+        // The ring takes the run's palette; the hazards beside it keep their warning colour.
+        var look = root.CreateChild("Ring");
+        var ring = look.AddComponent<SpriteRenderer>();
         ring.Shape = SpriteShape.Ring;
         ring.Size = new Vector2(V.RingDiameter);
         ring.RingThickness = 0.09f;
         ring.Color = V.Ring;
         ring.SortingOrder = 5;
-        var core = root.CreateChild("Core").AddComponent<SpriteRenderer>();
+        var core = look.CreateChild("Core").AddComponent<SpriteRenderer>();
         core.Shape = SpriteShape.Glow;
         core.Size = new Vector2(V.RingDiameter * 1.4f);
         core.Color = V.RingCore;
         core.SortingOrder = 4;
         root.AddComponent<CircleCollider2D>().Radius = V.PassRadius;
         root.AddComponent<Animator>().Controller = TrackAnimations.Target();
-        root.AddComponent<HueShifter>();
+        look.AddComponent<HueShifter>();
         foreach (float side in new[] { -1f, 1f })
         {
             var miss = root.CreateChild(side < 0 ? "MissLeft" : "MissRight", new Vector3(side * (V.MissInner + V.MissOuter) / 2f, 0f, 0f));

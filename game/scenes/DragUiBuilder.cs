@@ -22,6 +22,7 @@ public sealed class DragUiRefs
 /// </summary>
 public static class DragUiBuilder
 {
+    /// <summary>Builds the screens, with the perfect word and the streak counter following the ball.</summary>
     public static DragUiRefs Build(World world, Transform ball)
     {
         var managerObj = new SceneObject(world, "UIManager");
@@ -38,7 +39,7 @@ public static class DragUiBuilder
         ui.helperScreen = DragUiScreens.Help(canvas);
         ui.hud = DragUiHud.Build(canvas, ui);
         ui.scoreScreen = DragUiScreens.Score(canvas, ui);
-        ui.continueScreen = DragUiScreens.Continue(canvas);
+        ui.continueScreen = DragUiScreens.Continue(canvas, ui);
         ui.endlessText = DragUiScreens.EndlessBanner(canvas);
         ui.toast = DragUiScreens.Toast(canvas);
 

@@ -64,11 +64,14 @@ public static class DragUiScreens
     }
 
     /// <summary>The continue offer's panel (its countdown and video come with the ad services).</summary>
-    public static SceneObject Continue(SceneObject canvas)
+    public static SceneObject Continue(SceneObject canvas, UIManager ui)
     {
         var screen = Screen(canvas, "Continue Screen", visible: false);
         Image(Fill(screen, "Shade"), V.Shade, SpriteShape.Rect);
         Label(screen, "Title", "CONTINUE?", Middle, new Vector2(0f, 80f), new Vector2(440f, 80f), 64f, V.Text, V.Magenta);
+        // Until the offer has its video, the way out ends the run, so the screen is never a dead end.
+        Button(screen, "Refuse Button", "NO THANKS", Middle, new Vector2(0f, -120f), new Vector2(300f, 72f), V.ButtonSecondary,
+            () => { ui.HideContinue(); GameManager.instance!.EndGame(); });
         return screen;
     }
 

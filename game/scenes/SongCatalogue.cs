@@ -26,14 +26,14 @@ public static class SongCatalogue
     public static IReadOnlyList<SongEntry> Shipped { get; } = new List<SongEntry>
     {
         new("frontiers", "Frontiers", SongLock.Free),
-        new("digitalpursuit", "Digital Pursuit", SongLock.Free, IsOld: true, BlackHoleId: 81),
+        new("digitalpursuit", "Digital Pursuit", SongLock.Free, IsOld: true, BlackHoleId: 103),
         new("machinewars", "Machine Wars", SongLock.Free),
-        new("stairs", "Stairs", SongLock.Diamonds, IsOld: true, BlackHoleId: 173),
+        new("stairs", "Stairs", SongLock.Diamonds, IsOld: true, BlackHoleId: 185),
         new("timetostrike", "Time to Strike", SongLock.Video),
         new("blastzone", "Blast Zone", SongLock.Diamonds),
-        new("beastofinsanity", "Beast of Insanity", SongLock.Video, IsOld: true, BlackHoleId: 156),
+        new("beastofinsanity", "Beast of Insanity", SongLock.Video, IsOld: true, BlackHoleId: 160),
         new("recoveryops", "Recovery Ops", SongLock.Diamonds),
-        new("launchcodes", "Launch Codes", SongLock.Video, IsOld: true, BlackHoleId: 116),
+        new("launchcodes", "Launch Codes", SongLock.Video, IsOld: true, BlackHoleId: 118),
         new("severntrack3", "Warzone Theme 3", SongLock.Diamonds),
     };
 

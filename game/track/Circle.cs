@@ -38,7 +38,7 @@ public class Circle : Component
             var burst = Instantiate(bling, Transform.Position, Quaternion.Identity, playerTransform);
             var sprite = burst.GetComponentInChildren<SpriteRenderer>();
             var hues = UIManager.instance!.currentBG.hueArray;
-            int k = GetComponent<HueShifter>()?.GetIndex() ?? 0;
+            int k = GetComponentInChildren<HueShifter>()?.GetIndex() ?? 0;
             if (sprite != null && k >= 0 && k < hues.Length) sprite.Material.SetFloat("_HueShift", hues[k]);
         }
         if (midScore > 0 && scoreText != null)

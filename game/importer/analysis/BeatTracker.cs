@@ -35,8 +35,10 @@ public static class BeatTracker
                 double s = score[t - gap] + penalty[gap];
                 if (s > best) { best = s; arg = t - gap; }
             }
-            score[t] = local[t] + (arg >= 0 ? best : 0);
-            from[t] = arg;
+            // A chain may also start afresh here: a poor predecessor must not drag a strong beat down.
+            bool chained = arg >= 0 && best > 0;
+            score[t] = local[t] + (chained ? best : 0);
+            from[t] = chained ? arg : -1;
         }
         int end = n - 1;
         for (int t = Math.Max(0, n - (int)Math.Ceiling(period)); t < n; t++) if (score[t] > score[end]) end = t;

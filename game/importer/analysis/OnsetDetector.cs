@@ -10,7 +10,7 @@
 public sealed class OnsetDetector
 {
     /// <summary>Threshold above the local mean, in units of the mean of the function's non-zero values.</summary>
-    public float Delta { get; init; } = 1.0f;
+    public float Delta { get; init; } = 0.5f;
 
     /// <summary>Frames whose level is below this many dB under the song's loud level are never onsets.</summary>
     public float SilenceDb { get; init; } = 50f;

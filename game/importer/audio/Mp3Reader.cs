@@ -14,11 +14,15 @@ public static class Mp3Reader
     private const int MinFramesPerStretch = 300;
 
     /// <summary>Decodes every frame, skips the encoder's delay, and reports progress from 0 to 1.</summary>
-    public static DecodedAudio Read(byte[] data, IProgress<double>? progress = null)
+    public static DecodedAudio Read(byte[] data, IProgress<double>? progress = null) =>
+        Read(data, progress, Environment.ProcessorCount);
+
+    /// <summary>Decodes in at most <paramref name="maxStretches"/> parallel stretches (1: one sequential pass).</summary>
+    internal static DecodedAudio Read(byte[] data, IProgress<double>? progress, int maxStretches)
     {
         var offsets = Mp3Frames.Walk(data, out var first);
         if (offsets.Count < 2) throw new ImportException("unreadable MP3 data (no audio frames found)");
-        int stretches = Math.Clamp(offsets.Count / MinFramesPerStretch, 1, Math.Max(1, Environment.ProcessorCount));
+        int stretches = Math.Clamp(offsets.Count / MinFramesPerStretch, 1, Math.Max(1, maxStretches));
         int end = offsets[^1] + first.FrameLength;
         float[]? samples = stretches > 1 ? DecodeInStretches(data, offsets, end, first, stretches, progress) : null;
         samples ??= DecodeRange(data, 0, end, progress, offsets.Count * first.SamplesPerFrame);

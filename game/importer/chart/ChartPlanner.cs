@@ -20,8 +20,8 @@ public static class ChartPlanner
 
     private static readonly (NoteTab Tab, double Gap, double StrengthShare)[] Harder =
     [
-        (NoteTab.Medium, 0.22, 0.5),
-        (NoteTab.Hard, 0.15, 0.8),
+        (NoteTab.Medium, 0.2, 0.7),
+        (NoteTab.Hard, 0.14, 0.9),
         (NoteTab.Expert, 0.09, 1.0),
     ];
 

@@ -68,9 +68,19 @@ public class TargetPassTests
         Assert.False(gm.movementLocked);
 
         // A target whose hazard sits on the ball: the hit ends the run (no continue can be offered yet).
-        generator.targetTemplate.Instantiate(new Vector3(-(DragSceneValues.HitInner + DragSceneValues.HitOuter) / 2f, ballY, 0f));
+        var hazard = generator.targetTemplate.Instantiate(new Vector3(-(DragSceneValues.HitInner + DragSceneValues.HitOuter) / 2f, ballY, 0f));
         w.Step(3);
+        hazard.Destroy();   // placed by hand, so no track reset removes it
         Assert.False(gm.gameStarted);
         Assert.False(gm.player.ActiveSelf);
+
+        // Half a second later the score screen; its replay button starts the song again and brings the ball back.
+        w.StepSeconds(0.6f);
+        Assert.True(UIManager.instance!.scoreScreen.ActiveSelf);
+        SceneObject.Find("Replay Button")!.GetComponent<UIButton>()!.Click();
+        w.Step();
+        Assert.True(gm.gameStarted);
+        Assert.True(gm.player.ActiveSelf);
+        Assert.Equal(0f, gm.player.Transform.Position.X);
     }
 }

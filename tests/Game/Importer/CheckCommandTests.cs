@@ -1,0 +1,65 @@
+using Velmora.ContentReader;
+
+namespace Tests.Game.Importer;
+
+public class CheckCommandTests : IDisposable
+{
+    private readonly string root = Directory.CreateTempSubdirectory("neon-orbit-check-").FullName;
+
+    private string Write(string name, byte[] bytes)
+    {
+        var path = Path.Combine(root, name);
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
+
+    private static byte[] GoodChart()
+    {
+        // Easy: a note at 0.1 s (the game drops it), then 1..10 s with the black hole on the 6th played note.
+        var easy = new[] { 0.1 }.Concat(Enumerable.Range(1, 10).Select(i => (double)i))
+            .Select(t => new ChartNote(NoteTab.Easy, (float)t, t == 6 ? ChartLayout.BLACK_HOLE_LANE : 0, 0.1f));
+        var expert = Enumerable.Range(2, 30).Select(i => new ChartNote(NoteTab.Expert, i * 0.5f, 0, 0.1f));
+        return ChartWriter.Write(easy.Concat(expert), 96f);
+    }
+
+    [Fact]
+    public void Sums_up_a_good_chart_on_one_line()
+    {
+        var path = Write("good.bin", GoodChart());
+        var output = new StringWriter();
+
+        Assert.Equal(0, CheckCommand.Run([path], output));
+
+        Assert.Equal($"{path}: SupperEasy 0, Easy 11, Medium 0, Hard 0, Expert 30 notes; 96 BPM; black hole at note 6 (6.00 s); " +
+                     "first note 0.10 s, last 10.00 s" + Environment.NewLine, output.ToString());
+    }
+
+    [Fact]
+    public void Gives_the_readers_message_for_each_bad_file_and_fails_the_run()
+    {
+        var good = Write("good.bin", GoodChart());
+        var garbage = Write("garbage.bin", "not a chart at all"u8.ToArray());
+        var cut = Write("cut.bin", GoodChart()[..40]);
+        var noEasy = Write("expert-only.bin", ChartWriter.Write([new ChartNote(NoteTab.Expert, 1f, 0, 0.1f)], 120f));
+        var missing = Path.Combine(root, "missing.bin");
+        var output = new StringWriter();
+
+        Assert.Equal(1, CheckCommand.Run([good, garbage, cut, noEasy, missing], output));
+
+        var lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(5, lines.Length);
+        Assert.DoesNotContain("FAILED", lines[0]);
+        foreach (var (line, path) in lines.Skip(1).Zip(new[] { garbage, cut, noEasy, missing }))
+        {
+            Assert.StartsWith(path + ": ", line);
+            Assert.EndsWith("[FAILED]", line);
+        }
+        Assert.Contains("no Easy notes", lines[3]);
+        Assert.Contains("no such file", lines[4]);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,57 @@
+using Velmora.ContentReader;
+
+namespace Tests.Game.Importer;
+
+/// <summary>The shipped songs against their catalogue, their licences and the game's needs.</summary>
+public class ShippedSongsTests
+{
+    private static readonly string Data = Path.Combine(AppContext.BaseDirectory, "Data");
+
+    [Fact]
+    public void Every_catalogue_entry_has_a_playable_chart_with_its_black_hole_in_the_middle()
+    {
+        var licences = File.ReadAllText(Path.Combine(Data, "LICENSES.md"));
+        foreach (var entry in SongCatalogue.Shipped)
+        {
+            Assert.Matches("^[a-z0-9_-]+$", entry.FileName);
+            Assert.Contains($"| {entry.FileName} |", licences);
+            Assert.True(File.Exists(Path.Combine(Data, entry.FileName + ".mp3")), entry.FileName);
+            var (ok, line) = ChartChecker.Check(Path.Combine(Data, entry.FileName + ".bin"));
+            Assert.True(ok, line);
+
+            List<NoteData> easy = [];
+            NoteGeneration.GetNotes(File.ReadAllBytes(Path.Combine(Data, entry.FileName + ".bin")), NoteTab.Easy, (n, _) => easy = n, _ => { });
+            var played = easy.Where(n => n.timeAppear > 0.2f).ToList();
+            float length = played[^1].timeAppear;
+            // The run's list counts from 1 (0 is a placeholder): an old entry's index names a note of the middle.
+            int markIndex = played.FindIndex(n => n.stringIndex == ChartLayout.BLACK_HOLE_LANE) + 1;
+            Assert.True(markIndex > 0, $"{entry.FileName}: no black-hole mark");
+            Assert.Single(played, n => n.stringIndex == ChartLayout.BLACK_HOLE_LANE);
+            int index = entry.IsOld ? entry.BlackHoleId : markIndex;
+            if (entry.IsOld) Assert.Equal(markIndex, entry.BlackHoleId);
+            Assert.InRange(played[index - 1].timeAppear, 0.2f * length, 0.8f * length);
+        }
+    }
+
+    [Fact]
+    public void The_list_mixes_free_diamond_and_video_songs_and_both_black_hole_placements()
+    {
+        var list = SongCatalogue.Shipped;
+        Assert.True(list.Count >= 8);
+        Assert.All(list.Take(2), e => Assert.Equal(SongLock.Free, e.Lock));
+        Assert.Contains(list, e => e.Lock == SongLock.Diamonds);
+        Assert.Contains(list, e => e.Lock == SongLock.Video);
+        Assert.Contains(list, e => e.IsOld);
+        Assert.Contains(list, e => !e.IsOld);
+        Assert.Equal(list.Count, list.Select(e => e.FileName).Distinct().Count());
+
+        long bytes = list.Sum(e => new FileInfo(Path.Combine(Data, e.FileName + ".mp3")).Length + new FileInfo(Path.Combine(Data, e.FileName + ".bin")).Length);
+        Assert.True(bytes <= 30L * 1024 * 1024, $"{bytes} bytes");
+        foreach (var e in list)
+        {
+            var mp3 = NeonOrbit.Platform.Mp3Probe.Read(File.ReadAllBytes(Path.Combine(Data, e.FileName + ".mp3")), out var error);
+            Assert.True(mp3 is not null, error);
+            Assert.InRange(mp3!.DurationSeconds, 10, 180);
+        }
+    }
+}
