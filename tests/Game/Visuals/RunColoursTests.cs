@@ -16,7 +16,7 @@ public class RunColoursTests
         // Several runs, so more than one background comes up.
         var backgrounds = new HashSet<BackgroundData>();
         // The ball touches nothing by itself, so every run lasts until the test ends it.
-        gm.player.GetComponentInChildren<CircleCollider2D>()!.Enabled = false;
+        gm.player.GetComponentInChildren<CircleCollider2D>(includeInactive: true)!.Enabled = false;
         for (int run = 0; run < 4; run++)
         {
             w.Start("s");
