@@ -11,6 +11,7 @@ public sealed class AutoplaySession
     private readonly int? _endlessPasses;
     private long _frames;
 
+    /// <summary>A session over a host, for a song, with or without endless passes after it.</summary>
     public AutoplaySession(HeadlessHost host, string songName, int? endlessPasses)
     {
         _host = host;

@@ -16,8 +16,12 @@ public sealed class RunRecorder : Component
     private readonly HashSet<SceneObject> _known = new(), _passed = new(), _holes = new();
     private bool _wasCrossFading;
 
+    /// <summary>Counts over all runs watched: targets spawned, passed and cleared, perfect passes, miss-zone and
+    /// hazard contacts, black holes entered and endless passes completed.</summary>
     public int targetsSpawned, targetsPassed, targetsCleared, perfects, misses, hits, blackHoles, passes;
+    /// <summary>The largest crossing-to-note gap in song seconds, and the highest speed factor seen.</summary>
     public float maxSyncError, maxSpeedCoef = 1f;
+    /// <summary>Crossings that came while no music played (not measured).</summary>
     public int unmeasured;
 
     private static readonly int HitLayer = Layers.NameToLayer("Hit");

@@ -7,6 +7,8 @@ public sealed partial class GameManager
     /// can be offered and a hit ends the run.</summary>
     public Func<bool> continueVideoAvailable = () => false;
 
+    private bool _runEnded;
+
     // Timers this run started and that must not outlive it (the end step is not among them).
     private readonly List<MiniTimer> _runTimers = new();
 
@@ -72,6 +74,9 @@ public sealed partial class GameManager
     /// <summary>Ends the run; half a second later the score screen shows.</summary>
     public void EndGame()
     {
+        // A second end of the same run would show the score screen twice and credit its diamonds twice.
+        if (_runEnded) return;
+        _runEnded = true;
         // A run's own delayed steps (music start, cross-fade, continue's resume) must not fire inside the next run.
         CancelRunTimers();
         AbandonCrossFade();

@@ -10,6 +10,7 @@ public sealed partial class GameManager
         var loaded = TakeLoadedSong(s);
         if (loaded is null) return;
 
+        _runEnded = false;
         PlayerInput.ResetMovement();
         movementLocked = true;
         adShown = false;

@@ -4,6 +4,7 @@ using V = DragSceneValues;
 /// <summary>The player ball of the drag mode: steering and trail on the root, collisions on a child, glow, flames and particles.</summary>
 public static class DragBall
 {
+    /// <summary>Builds the ball and wires it into the run controller; returns its steering object.</summary>
     public static SceneObject Build(World world, GameManager gm)
     {
         var root = new SceneObject(world, "Player");

@@ -5,6 +5,7 @@ using V = DragSceneValues;
 /// the start, end and black-hole sequences, the music source, and the screens (built by <see cref="DragUiBuilder"/>).</summary>
 public static class DragScene
 {
+    /// <summary>Builds the scene into a world.</summary>
     public static void Build(World world)
     {
         BootScene.Build(world);

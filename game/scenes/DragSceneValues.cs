@@ -4,55 +4,81 @@ using System.Numerics;
 public static class DragSceneValues
 {
     // Camera: the portrait screen shows 10 world units of height (y −5..5) and 5.625 of width.
+    /// <summary>Half the visible height in world units.</summary>
     public const float CameraSize = 5f;
+    /// <summary>Where the camera looks from.</summary>
     public static readonly Vector3 CameraPosition = new(0f, 0f, -10f);
+    /// <summary>How far the camera may drift sideways after the ball.</summary>
     public const float CameraMaxChange = 0.35f;
+    /// <summary>Fraction of the sideways gap to the ball the camera closes per frame.</summary>
     public const float CameraSpeed = 0.06f;
 
-    // The ball.
+    /// <summary>The ball's height on the track.</summary>
     public const float BallY = -3f;
+    /// <summary>The ball's collider radius.</summary>
     public const float BallRadius = 0.16f;
-    public const float SteeringHalfWidth = 1.5f;      // every target x (±1.5) is reachable
+    /// <summary>Half the steering range: every target x (±1.5) is reachable.</summary>
+    public const float SteeringHalfWidth = 1.5f;
+    /// <summary>Points of the trail (one per frame of age).</summary>
     public const int TrailPoints = 14;
+    /// <summary>Width of the trail.</summary>
     public const float TrailWidth = 0.18f;
 
-    // The track: a target is requested 0.75 s of song time before its note, so it must travel
-    // Speed × 0.75 to reach the ball's height exactly when the note sounds.
+    // A target is requested 0.75 s of song time before its note, so it must travel Speed × 0.75 to reach the
+    // ball's height exactly when the note sounds.
+    /// <summary>Scrolling speed of the track in world units per second.</summary>
     public const float Speed = 10f;
-    public const float GenerateY = BallY + Speed * GameManager.NoteLeadTime;   // 4.5, just inside the top edge
+    /// <summary>Where targets appear: Speed × 0.75 above the ball (4.5, just inside the top edge).</summary>
+    public const float GenerateY = BallY + Speed * GameManager.NoteLeadTime;
+    /// <summary>Below this height objects are removed.</summary>
     public const float KillY = -6.5f;
 
-    // The target: a ring to pass through, a miss zone beside it, hazards beyond that.
+    /// <summary>Diameter of a target's ring.</summary>
     public const float RingDiameter = 0.8f;
+    /// <summary>Radius of the trigger the ball passes through.</summary>
     public const float PassRadius = 0.32f;
+    /// <summary>Inner and outer sideways distance of the miss zones from a target's centre.</summary>
     public const float MissInner = 0.45f, MissOuter = 0.75f;
+    /// <summary>Inner and outer sideways distance, and height, of the hazard bars.</summary>
     public const float HitInner = 0.8f, HitOuter = 1.15f, HitHeight = 0.16f;
+    /// <summary>Points of an ordinary and of a perfect pass.</summary>
     public const int TargetScore = 10, TargetPerfectScore = 30;
+    /// <summary>Lifetimes of the "+N" text and of a perfect pass's burst.</summary>
     public const float ScoreTextLife = 0.7f, BurstLife = 0.45f;
 
-    // The black hole: its trigger spans the whole track, so the bonus always happens.
+    /// <summary>Diameter of the black hole.</summary>
     public const float BlackHoleDiameter = 1.6f;
+    /// <summary>The black hole's trigger spans the whole track, so the bonus always happens.</summary>
     public const float BlackHoleTriggerWidth = 6f, BlackHoleTriggerHeight = 0.6f;
 
-    // Sequences (scaled seconds after activation).
+    /// <summary>When the black-hole sequence adds its bonus and when it lets the ball out (scaled seconds).</summary>
     public const float BlackHoleBonusAt = 1.2f, BlackHoleExitAt = 2.6f;
+    /// <summary>How long the start sequence says "READY" before "GO!".</summary>
     public const float ReadyUntil = 1.1f;
+    /// <summary>Lifetime of the death effect.</summary>
     public const float DeathEffectLife = 1.6f;
 
     // Colours: neon on a dark night sky.
+    /// <summary>The ball.</summary>
     public static readonly Color Ball = new(255, 255, 255);
+    /// <summary>The glow around the ball during a perfect streak.</summary>
     public static readonly Color BallGlow = new(120, 230, 255, 170);
-    public static readonly Color Trail = new(80, 220, 255, 220);
-    public static readonly Color TrailEnd = new(160, 60, 255, 0);
-    public static readonly Color Ring = new(0, 235, 255);
-    public static readonly Color RingCore = new(0, 235, 255, 60);
+    /// <summary>The trail at the ball and at its far end.</summary>
+    public static readonly Color Trail = new(80, 220, 255, 220), TrailEnd = new(160, 60, 255, 0);
+    /// <summary>A target's ring and the glow inside it (both take the run's palette).</summary>
+    public static readonly Color Ring = new(0, 235, 255), RingCore = new(0, 235, 255, 60);
+    /// <summary>The miss zones.</summary>
     public static readonly Color MissZone = new(255, 210, 60, 60);
+    /// <summary>The hazard bars and the death flash.</summary>
     public static readonly Color Hazard = new(255, 40, 120);
-    public static readonly Color BlackHoleRim = new(170, 70, 255);
-    public static readonly Color BlackHoleCore = new(8, 0, 20);
-    public static readonly Color Flame = new(255, 140, 40, 0);
-    public static readonly Color Fire = new(255, 70, 150, 0);
+    /// <summary>The black hole's rim and core.</summary>
+    public static readonly Color BlackHoleRim = new(170, 70, 255), BlackHoleCore = new(8, 0, 20);
+    /// <summary>The two flames, invisible until a streak fades them in.</summary>
+    public static readonly Color Flame = new(255, 140, 40, 0), Fire = new(255, 70, 150, 0);
+    /// <summary>The ball's particles and the death sparks.</summary>
     public static readonly Color Particles = new(255, 200, 90);
+    /// <summary>A perfect pass's burst.</summary>
     public static readonly Color Burst = new(255, 255, 255, 220);
+    /// <summary>Words on the track.</summary>
     public static readonly Color Text = new(230, 250, 255);
 }

@@ -5,6 +5,7 @@ using V = DragSceneValues;
 /// actions and show their words.</summary>
 public static class DragSequences
 {
+    /// <summary>Builds the three sequences and wires them into the run controller.</summary>
     public static void Build(World world, GameManager gm)
     {
         // Start: the ball comes back (a run's end hid it) and the player is told to get ready.

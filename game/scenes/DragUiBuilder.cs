@@ -22,6 +22,7 @@ public sealed class DragUiRefs
 /// </summary>
 public static class DragUiBuilder
 {
+    /// <summary>Builds the screens, with the perfect word and the streak counter following the ball.</summary>
     public static DragUiRefs Build(World world, Transform ball)
     {
         var managerObj = new SceneObject(world, "UIManager");

@@ -60,8 +60,10 @@ public static class DragUiHud
         counter.prefectText = text;
         counter._renderer = text;
 
-        var wordObj = new SceneObject(world, "Perfect");
-        wordObj.AddComponent<FollowPosition>().Also(f => { f.target = ball; f.offset = new Vector3(0f, 2.05f, 0f); });
+        // The follower carries the word, so the word's own animation can move it (its rise) without the two fighting.
+        var anchor = new SceneObject(world, "Perfect Anchor");
+        anchor.AddComponent<FollowPosition>().Also(f => { f.target = ball; f.offset = new Vector3(0f, 2.05f, 0f); });
+        var wordObj = anchor.CreateChild("Perfect");
         var size = new Vector2(3.1f, 3.1f * DragUiArt.PerfectWords[0].Height / DragUiArt.PerfectWords[0].Width);
         var glow = Sprite(wordObj, "Glow", size, new Color(255, 255, 255, 150), 41);
         var crisp = Sprite(wordObj, "Word", size, Color.White, 42);

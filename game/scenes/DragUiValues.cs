@@ -2,21 +2,36 @@
 public static class DragUiValues
 {
     // Type and panel colours: white type with a cyan or magenta glow on dark glass.
+
+    /// <summary>Body and title type.</summary>
     public static readonly Color Text = new(235, 248, 255);
+    /// <summary>Labels and hints.</summary>
     public static readonly Color TextDim = new(150, 170, 210);
+    /// <summary>The main neon accent.</summary>
     public static readonly Color Cyan = new(40, 230, 255);
+    /// <summary>The second neon accent.</summary>
     public static readonly Color Magenta = new(255, 60, 200);
+    /// <summary>Video locks and the endless badge and banner.</summary>
     public static readonly Color Gold = new(255, 200, 70);
+    /// <summary>Dark glass behind cards.</summary>
     public static readonly Color Panel = new(14, 10, 36, 215);
+    /// <summary>The thin edge around cards.</summary>
     public static readonly Color PanelEdge = new(60, 200, 255, 120);
+    /// <summary>Dims the game behind a full-screen panel.</summary>
     public static readonly Color Shade = new(4, 2, 14, 170);
+    /// <summary>The main action of a screen.</summary>
     public static readonly Color ButtonPrimary = new(255, 40, 170);
+    /// <summary>Other actions.</summary>
     public static readonly Color ButtonSecondary = new(40, 60, 140);
+    /// <summary>The empty part of the progress bar.</summary>
     public static readonly Color BarBack = new(255, 255, 255, 40);
+    /// <summary>The filled part of the progress bar.</summary>
     public static readonly Color BarFill = new(60, 235, 255);
+    /// <summary>Light facets of the diamond icon.</summary>
     public static readonly Color DiamondLight = new(120, 245, 255);
+    /// <summary>Dark facets of the diamond icon.</summary>
     public static readonly Color DiamondDark = new(40, 110, 255);
-    public static readonly Color SlotDim = new(255, 255, 255, 60);
+    /// <summary>The streak counter beside the ball (the run palette shifts its hue).</summary>
     public static readonly Color CounterText = new(90, 240, 255);
 
     /// <summary>Where the three diamonds of a song are earned, as fractions of the progress bar.</summary>

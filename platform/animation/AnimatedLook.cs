@@ -1,12 +1,13 @@
 namespace NeonOrbit.Platform;
 
-/// <summary>Where an animator's colour and alpha land on an object: its group, its UI graphics and its renderers.</summary>
+/// <summary>Where an animator's colour and alpha land on an object: its group, its UI graphics and its renderers.
+/// Walks the lists themselves (not their read-only views) so a running animation allocates nothing.</summary>
 internal static class AnimatedLook
 {
     /// <summary>Colour of the object's own graphics and renderers.</summary>
     public static void SetColor(SceneObject obj, Color color)
     {
-        foreach (var c in obj.Components)
+        foreach (var c in obj.components)
         {
             switch (c)
             {
@@ -30,12 +31,12 @@ internal static class AnimatedLook
 
     private static void SetAlphaTree(SceneObject obj, float alpha)
     {
-        foreach (var c in obj.Components)
+        foreach (var c in obj.components)
         {
             if (c is UIGraphic g) g.Alpha = alpha;
             else if (c is Renderer r) r.Alpha = alpha;
         }
-        foreach (var child in obj.Transform.Children)
+        foreach (var child in obj.Transform.children)
             if (child.Owner.GetComponent<Animator>() is null) SetAlphaTree(child.Owner, alpha);
     }
 }

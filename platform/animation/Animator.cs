@@ -134,8 +134,11 @@ public sealed class Animator : Component, ILateStep
 
     private AnimatorTransition? FindTransition()
     {
-        foreach (var t in _controller!.Transitions)
+        // Index loop over the list itself: walking the read-only view would allocate every frame.
+        var transitions = _controller!.transitions;
+        for (int i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (t.From != null && t.From != _state!.Name) continue;
             if (t.From == null && t.To == _state!.Name && t.Trigger == null) continue;
             if (t.Trigger != null && !_triggers.Contains(t.Trigger)) continue;

@@ -7,7 +7,7 @@ namespace NeonOrbit.Platform;
 public sealed class AnimatorController
 {
     private readonly Dictionary<string, AnimatorState> _states = new();
-    private readonly List<AnimatorTransition> _transitions = new();
+    internal readonly List<AnimatorTransition> transitions = new();
 
     /// <summary>The name to pass as the source of a transition that may leave any state.</summary>
     public const string AnyState = "*";
@@ -19,7 +19,7 @@ public sealed class AnimatorController
     public IReadOnlyDictionary<string, AnimatorState> States => _states;
 
     /// <summary>Every transition, in the order added (the first that can fire wins).</summary>
-    public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
+    public IReadOnlyList<AnimatorTransition> Transitions => transitions;
 
     /// <summary>Adds a state.</summary>
     public AnimatorState AddState(string name, float duration = 1f, bool loop = false)
@@ -38,7 +38,7 @@ public sealed class AnimatorController
         if (from != AnyState && !_states.ContainsKey(from)) throw new ArgumentException($"No state '{from}'.", nameof(from));
         if (!_states.ContainsKey(to)) throw new ArgumentException($"No state '{to}'.", nameof(to));
         var t = new AnimatorTransition(from == AnyState ? null : from, to);
-        _transitions.Add(t);
+        transitions.Add(t);
         return t;
     }
 

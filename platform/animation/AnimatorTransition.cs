@@ -3,9 +3,13 @@ namespace NeonOrbit.Platform;
 /// <summary>How an integer parameter is compared in a transition's condition.</summary>
 public enum IntComparison
 {
+    /// <summary>The parameter equals the value.</summary>
     Equal,
+    /// <summary>The parameter differs from the value.</summary>
     NotEqual,
+    /// <summary>The parameter is above the value.</summary>
     Greater,
+    /// <summary>The parameter is below the value.</summary>
     Less,
 }
 

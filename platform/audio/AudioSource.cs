@@ -44,7 +44,24 @@ public sealed class AudioSource : Component
     public void UnPause() => _voice?.UnPause();
     public void Stop() => _voice?.Stop();
 
-    protected internal override void OnDisabled() => _voice?.Pause();
+    private bool _pausedByDisable;
+
+    // A source on an object that is switched off falls silent and picks up where it was when switched on again.
+    protected internal override void OnDisabled()
+    {
+        if (_voice is { IsPlaying: true })
+        {
+            _voice.Pause();
+            _pausedByDisable = true;
+        }
+    }
+
+    protected internal override void OnEnabled()
+    {
+        if (!_pausedByDisable) return;
+        _pausedByDisable = false;
+        _voice?.UnPause();
+    }
 
     protected internal override void OnDestroyed()
     {

@@ -54,4 +54,7 @@ public static class Input
     public static bool PointerWentUp => S.PointerWentUp;
     public static Vector2 PointerPosition => S.PointerPosition;
     public static bool BackKeyWentDown => S.BackKeyWentDown;
+
+    /// <summary>True while this frame's press belongs to the user interface (a button took it), so world input should ignore it.</summary>
+    public static bool PointerOverUi => S.PointerOverUi;
 }

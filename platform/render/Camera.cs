@@ -10,11 +10,13 @@ public sealed class Camera : Component
 {
     /// <summary>Half the visible height in world units (orthographic).</summary>
     public float OrthographicSize { get; set; } = 5f;
+    /// <summary>True for the flat 2D view, false for the perspective 3D view.</summary>
     public bool Orthographic { get; set; } = true;
 
     /// <summary>Vertical field of view in degrees (perspective).</summary>
     public float FieldOfView { get; set; } = 60f;
 
+    /// <summary>The colour the picture is cleared to before the world is drawn.</summary>
     public Color BackgroundColor { get; set; } = new(10, 8, 24);
 
     /// <summary>Makes this the world's main camera when it is enabled and there is none.</summary>
@@ -32,7 +34,9 @@ public sealed class Camera : Component
 
     private ScreenInfo Screen => World.Screen;
 
+    /// <summary>A screen pixel (origin bottom left) as a viewport position (0..1).</summary>
     public Vector2 ScreenToViewport(Vector2 screen) => new(screen.X / Screen.Width, screen.Y / Screen.Height);
+    /// <summary>A viewport position (0..1) as a screen pixel.</summary>
     public Vector2 ViewportToScreen(Vector2 viewport) => new(viewport.X * Screen.Width, viewport.Y * Screen.Height);
 
     /// <summary>Near clipping distance of the perspective view.</summary>
@@ -80,6 +84,7 @@ public sealed class Camera : Component
         return Vector3.Normalize(Forward + Right * x + Up * y);
     }
 
+    /// <summary>Where a world point appears, as a viewport position (0..1, may lie outside).</summary>
     public Vector2 WorldToViewport(Vector3 world)
     {
         if (!Orthographic)
@@ -95,7 +100,9 @@ public sealed class Camera : Component
         return new Vector2((world.X - p.X) / (2f * halfW) + 0.5f, (world.Y - p.Y) / (2f * halfH) + 0.5f);
     }
 
+    /// <summary>The world point under a screen pixel (see ViewportToWorld).</summary>
     public Vector3 ScreenToWorld(Vector2 screen) => ViewportToWorld(ScreenToViewport(screen));
+    /// <summary>Where a world point appears on the screen, in pixels.</summary>
     public Vector2 WorldToScreen(Vector3 world) => ViewportToScreen(WorldToViewport(world));
 
     /// <summary>World units per screen pixel (orthographic).</summary>

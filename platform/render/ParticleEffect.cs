@@ -91,7 +91,7 @@ public sealed class ParticleEffect : Renderer, ILateStep
         _particles.Clear();
     }
 
-    void ILateStep.LateStep() => Simulate(Time.DeltaTime);
+    void ILateStep.LateStep() => Simulate(World.Clock.DeltaTime);
 
     /// <summary>Advances the particles by a scaled time step.</summary>
     internal void Simulate(float dt)

@@ -16,7 +16,7 @@ public sealed class UIGroup : Component
     {
         float a = 1f;
         for (var t = obj.Transform; t != null; t = t.Parent)
-            foreach (var c in t.Owner.Components)
+            foreach (var c in t.Owner.components)
                 if (c is UIGroup g && g.Enabled) a *= g._alpha;
         return a;
     }
@@ -25,7 +25,7 @@ public sealed class UIGroup : Component
     public static bool InteractableAt(SceneObject obj)
     {
         for (var t = obj.Transform; t != null; t = t.Parent)
-            foreach (var c in t.Owner.Components)
+            foreach (var c in t.Owner.components)
                 if (c is UIGroup { Enabled: true, Interactable: false }) return false;
         return true;
     }

@@ -17,7 +17,7 @@ public sealed class UIMask : Component
     /// <summary>True when the point is outside an enabled mask on the object.</summary>
     internal static bool Excludes(SceneObject obj, System.Numerics.Vector2 screen)
     {
-        foreach (var c in obj.Components)
+        foreach (var c in obj.components)
             if (c is UIMask { Enabled: true } m && !m.RectTransform.ScreenRect.Contains(screen)) return true;
         return false;
     }

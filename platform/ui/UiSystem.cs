@@ -69,14 +69,14 @@ public sealed class UiSystem
         if (!obj.ActiveInHierarchy || UIMask.Excludes(obj, screen)) return;
         var candidate = PointerTaker(obj);
         if (candidate != null && obj.GetComponent<RectTransform>() is { } rt && rt.ScreenRect.Contains(screen)) top = candidate;
-        foreach (var child in obj.Transform.Children) Visit(child.Owner, screen, ref top);
+        foreach (var child in obj.Transform.children) Visit(child.Owner, screen, ref top);
     }
 
     /// <summary>What on one object takes the pointer: its button first, else a blocking graphic.</summary>
     private static Component? PointerTaker(SceneObject obj)
     {
         Component? graphic = null;
-        foreach (var c in obj.Components)
+        foreach (var c in obj.components)
         {
             if (c is UIButton { Enabled: true } b) return UIGroup.InteractableAt(obj) ? b : null;
             if (c is UIGraphic { Enabled: true, BlocksPointer: true } g) graphic ??= g;

@@ -10,6 +10,7 @@ public sealed class BackgroundPolicy
     private readonly bool _enabled;
     private bool _hadFocus;
 
+    /// <summary>A policy that pauses only when enabled.</summary>
     public BackgroundPolicy(bool enabled) { _enabled = enabled; }
 
     /// <summary>Takes this frame's window state; true while the game should be paused.</summary>

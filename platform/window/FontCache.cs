@@ -19,12 +19,18 @@ internal sealed class FontCache : IDisposable
     private readonly Dictionary<int, (Font font, long used)> _fonts = new();
     private long _clock;
 
+    /// <summary>Uses the first TrueType font in a folder.</summary>
     public FontCache(string folder, EngineLog log)
     {
         var file = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.ttf").OrderBy(f => f, StringComparer.Ordinal).FirstOrDefault() : null;
         if (file is null) log.Warning($"No font found in '{folder}'; texts use the built-in font.");
         _path = file;
     }
+
+    /// <summary>Sizes rasterised so far (for the host's exit report).</summary>
+    public int SizesLoaded { get; private set; }
+    /// <summary>Time spent rasterising sizes.</summary>
+    public double LoadMilliseconds { get; private set; }
 
     /// <summary>True when texts are drawn with the shipped font.</summary>
     public bool HasFont => _path != null;
@@ -46,7 +52,13 @@ internal sealed class FontCache : IDisposable
             Raylib.UnloadFont(oldest.Value.font);
             _fonts.Remove(oldest.Key);
         }
+        // Raylib warns for every accented capital taller than the nominal size; those glyphs are fine.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var font = Raylib.LoadFontEx(_path, step, Codepoints, Codepoints.Length);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        LoadMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        SizesLoaded++;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _fonts[step] = (font, _clock);
         return font;
@@ -71,6 +83,7 @@ internal sealed class FontCache : IDisposable
         return list.Distinct().ToArray();
     }
 
+    /// <summary>Frees every rasterised size.</summary>
     public void Dispose()
     {
         foreach (var (font, _) in _fonts.Values) Raylib.UnloadFont(font);

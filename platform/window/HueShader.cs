@@ -43,6 +43,7 @@ internal sealed class HueShader : IDisposable
     private readonly Shader _shader;
     private readonly int _hueLoc;
 
+    /// <summary>Compiles the shader.</summary>
     public unsafe HueShader()
     {
         // Raylib's default vertex shader is used when none is given (a null pointer, not an empty string).
@@ -61,7 +62,9 @@ internal sealed class HueShader : IDisposable
         Raylib.SetShaderValue(_shader, _hueLoc, &degrees, ShaderUniformDataType.Float);
     }
 
+    /// <summary>Back to the default shader.</summary>
     public void End() => Raylib.EndShaderMode();
 
+    /// <summary>Frees the shader.</summary>
     public void Dispose() => Raylib.UnloadShader(_shader);
 }

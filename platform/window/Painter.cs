@@ -11,6 +11,7 @@ internal sealed class Painter : IDisposable
 {
     private readonly HueShader _hue;
 
+    /// <summary>Draws with the given textures and fonts.</summary>
     public Painter(TextureCache textures, FontCache fonts)
     {
         Textures = textures;
@@ -18,7 +19,9 @@ internal sealed class Painter : IDisposable
         _hue = new HueShader();
     }
 
+    /// <summary>Realised textures.</summary>
     public TextureCache Textures { get; }
+    /// <summary>Rasterised font sizes.</summary>
     public FontCache Fonts { get; }
 
     private static int Segments(float radius) => Math.Clamp((int)(radius * 0.6f) + 16, 16, 128);
@@ -167,8 +170,21 @@ internal sealed class Painter : IDisposable
         Raylib.DrawTextEx(font, text, topLeft, px, spacing, Rl.C(material.Apply(color)));
     }
 
-    /// <summary>Breaks a text into lines: at its line breaks, and at spaces to fit a width when given one.</summary>
+    private readonly Dictionary<(string text, float px, float wrap), List<string>> _lineCache = new();
+
+    /// <summary>Breaks a text into lines: at its line breaks, and at spaces to fit a width when given one.
+    /// Layouts are kept (most texts do not change from frame to frame), so drawing does not split strings every frame.</summary>
     public List<string> Lines(string text, float px, float? wrapWidth)
+    {
+        var key = (text, px, wrapWidth ?? -1f);
+        if (_lineCache.TryGetValue(key, out var cached)) return cached;
+        if (_lineCache.Count >= 512) _lineCache.Clear();
+        var lines = Layout(text, px, wrapWidth);
+        _lineCache[key] = lines;
+        return lines;
+    }
+
+    private List<string> Layout(string text, float px, float? wrapWidth)
     {
         var lines = new List<string>();
         foreach (var raw in text.Replace("\r", "").Split('\n'))
@@ -186,5 +202,6 @@ internal sealed class Painter : IDisposable
         return lines;
     }
 
+    /// <summary>Frees the shader.</summary>
     public void Dispose() => _hue.Dispose();
 }

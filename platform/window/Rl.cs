@@ -6,10 +6,13 @@ namespace NeonOrbit.Platform;
 /// <summary>Conversions between the engine's values and Raylib's.</summary>
 internal static class Rl
 {
+    /// <summary>The colour in Raylib's form.</summary>
     public static RColor C(Color c) => new(c.R, c.G, c.B, c.A);
 
+    /// <summary>The colour with its alpha scaled.</summary>
     public static RColor C(Color c, float alpha) => new(c.R, c.G, c.B, (byte)Math.Clamp(MathF.Round(c.A * alpha), 0, 255));
 
+    /// <summary>The rectangle in Raylib's form.</summary>
     public static Raylib_cs.Rectangle R(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 
     /// <summary>A colour scaled in brightness (pressed buttons).</summary>

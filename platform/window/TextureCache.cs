@@ -12,6 +12,7 @@ internal sealed class TextureCache : IDisposable
     private readonly EngineLog _log;
     private Texture2D? _glow;
 
+    /// <summary>A cache that reports unreadable files to the log.</summary>
     public TextureCache(EngineLog log) { _log = log; }
 
     /// <summary>A white radial glow, opaque at the centre and fading to nothing at the edge.</summary>
@@ -61,6 +62,7 @@ internal sealed class TextureCache : IDisposable
         return texture;
     }
 
+    /// <summary>Frees every realised texture.</summary>
     public void Dispose()
     {
         foreach (var t in _textures.Values) if (t is { } tex) Raylib.UnloadTexture(tex);

@@ -14,6 +14,7 @@ internal sealed class UiPass
     /// <summary>The window rectangle drawing is clipped to now: the picture, narrowed by masks.</summary>
     private Rect _clip;
 
+    /// <summary>Draws with a painter.</summary>
     public UiPass(Painter paint) { _paint = paint; }
 
     /// <summary>Draws either the canvases marked to lie behind the world or all the others.</summary>

@@ -10,6 +10,7 @@ internal sealed class WindowInput : IInputSource
     /// <summary>The current picture placement, updated by the host before each frame.</summary>
     public Letterbox Box { get; set; }
 
+    /// <summary>This frame's pointer and back key.</summary>
     public InputFrame Sample()
     {
         var mouse = Raylib.GetMousePosition();

@@ -13,8 +13,10 @@ internal sealed class WorldPass
     private readonly Painter _paint;
     private readonly List<Renderer> _renderers = new();
 
+    /// <summary>Draws with a painter.</summary>
     public WorldPass(Painter paint) { _paint = paint; }
 
+    /// <summary>Draws the world's visible renderers through its main camera.</summary>
     public void Draw(World world, Letterbox box)
     {
         var cam = world.MainCamera;
@@ -83,25 +85,42 @@ internal sealed class WorldPass
         float half = MathF.Max(0.5f, l.Width * ppu / 2f);
         var start = l.Material.Apply(l.StartColor);
         var end = l.Material.Apply(l.EndColor);
+        if (_linePoints.Length < n) { _linePoints = new Vector2[n * 2]; _lineOffsets = new Vector2[n * 2]; }
+        var pts = _linePoints;
+        var offs = _lineOffsets;
+        for (int i = 0; i < n; i++) pts[i] = toWindow(l.WorldPoint(i));
+        // One offset per point along the mitred normal, so neighbouring segments share their edge and a
+        // see-through trail has no darker beads where segments would overlap.
+        for (int i = 0; i < n; i++)
+        {
+            var din = i > 0 ? Dir(pts[i - 1], pts[i]) : Vector2.Zero;
+            var dout = i + 1 < n ? Dir(pts[i], pts[i + 1]) : Vector2.Zero;
+            var tangent = din + dout;
+            if (tangent.LengthSquared() < 1e-8f) tangent = din.LengthSquared() > 0 ? din : dout;
+            if (tangent.LengthSquared() < 1e-8f) { offs[i] = Vector2.Zero; continue; }
+            tangent = Vector2.Normalize(tangent);
+            var normal = new Vector2(-tangent.Y, tangent.X);
+            var segNormal = din.LengthSquared() > 0 ? new Vector2(-din.Y, din.X) : new Vector2(-dout.Y, dout.X);
+            float miter = MathF.Min(2f, 1f / MathF.Max(0.5f, Vector2.Dot(normal, segNormal)));
+            offs[i] = normal * half * miter;
+        }
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin((int)DrawMode.Quads);
         for (int i = 0; i + 1 < n; i++)
         {
-            var a = toWindow(l.WorldPoint(i));
-            var b = toWindow(l.WorldPoint(i + 1));
-            var d = b - a;
-            if (d.LengthSquared() < 1e-6f) continue;
-            var normal = Vector2.Normalize(new Vector2(-d.Y, d.X)) * half;
+            if ((pts[i + 1] - pts[i]).LengthSquared() < 1e-6f) continue;
             var ca = Color.Lerp(start, end, i / (float)(n - 1));
             var cb = Color.Lerp(start, end, (i + 1) / (float)(n - 1));
-            // Counter-clockwise on screen: a+n, a-n, b-n, b+n.
-            V(a + normal, ca); V(a - normal, ca); V(b - normal, cb); V(b + normal, cb);
+            V(pts[i] + offs[i], ca); V(pts[i] - offs[i], ca); V(pts[i + 1] - offs[i + 1], cb); V(pts[i + 1] + offs[i + 1], cb);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        // Round joints hide the notches between segments at bends.
-        for (int i = 1; i + 1 < n; i++)
-            Raylib.DrawCircleV(toWindow(l.WorldPoint(i)), half, Rl.C(Color.Lerp(start, end, i / (float)(n - 1))));
+
+        static Vector2 Dir(Vector2 a, Vector2 b)
+        {
+            var d = b - a;
+            return d.LengthSquared() < 1e-6f ? Vector2.Zero : Vector2.Normalize(d);
+        }
 
         static void V(Vector2 p, Color c)
         {
@@ -110,6 +129,9 @@ internal sealed class WorldPass
             Rlgl.Vertex2f(p.X, p.Y);
         }
     }
+
+    private static Vector2[] _linePoints = new Vector2[64];
+    private static Vector2[] _lineOffsets = new Vector2[64];
 
     private void DrawWorldText(WorldText t, Vector2 anchor, float px)
     {

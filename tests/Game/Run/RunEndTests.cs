@@ -129,4 +129,18 @@ public class RunEndTests
         Assert.Equal(120, w.Host.World.Prefs.GetInt("sScore"));
         Assert.Equal(0, ScoreManager.instance.score);
     }
+
+    [Fact]
+    public void Ending_a_run_twice_credits_its_diamonds_once()
+    {
+        using var w = Playing();
+        var gm = w.Gm;
+        w.StepSeconds(2f);
+        UIManager.instance!.IncrementDiamond();
+        gm.EndGame();
+        gm.EndGame();
+        w.StepSeconds(0.6f);
+        Assert.Equal(1, gm.numberOfGames);
+        Assert.Equal(1, ScoreManager.instance!.currency);
+    }
 }

@@ -52,7 +52,9 @@ public class FeedbackTests
         var perfect = w.Gm.perfect;
         perfect.Owner.SetActive(true);
         perfect.Show();
+        float start = perfect.Transform.Position.Y;
         w.StepSeconds(0.4f);
+        Assert.True(perfect.Transform.Position.Y > start + 0.2f);   // it rises while it follows the ball
         perfect.Show();   // a perfect while the word still shows
         Assert.True(perfect.Owner.ActiveSelf);
         w.StepSeconds(0.5f);

@@ -60,8 +60,9 @@ public class AudioDeviceTests
         using var b = device.CreateVoice();
         a.Clip = clip;
         b.Clip = clip;
+        a.Volume = 0.05f; // a developer's speakers need not click loudly
+        b.Volume = 0.05f;
         b.Pitch = 2f;
-        b.Volume = 0.2f;
         a.Play();
         b.Play();
 
