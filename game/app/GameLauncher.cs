@@ -11,6 +11,7 @@ public static class GameLauncher
             return 2;
         }
         if (options.Headless && options.Autoplay) return AutoplayLauncher.RunHeadless(options);
+        if (options.TourDir != null) return TourLauncher.Run(options);
         if (options.Headless) return RunHeadless(options);
         return RunWindow(options);
     }

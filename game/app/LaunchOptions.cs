@@ -13,6 +13,7 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
     public string? Song { get; init; }
     public int? EndlessPasses { get; init; }
+    public string? TourDir { get; init; }
 
     // Window host
     public bool PauseOnFocusLoss { get; init; } = true;

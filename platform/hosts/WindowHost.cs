@@ -26,6 +26,8 @@ public sealed class WindowHost : IDisposable
     private bool _disposed;
     private double _drawSeconds, _stepSeconds;
     private long _drawnFrames, _steppedFrames;
+    private readonly Queue<(string path, Action<bool>? saved)> _frameRequests = new();
+    private int? _stopCode;
 
     /// <summary>Opens the window and makes a world for it; the audio device comes from the factory (silent if it fails).
     /// An input source given here replaces the mouse as the world's pointer (a demo bot drives it).</summary>
@@ -65,6 +67,13 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>The world this window shows.</summary>
     public World World { get; }
+
+    /// <summary>Saves the next drawn frame (the picture without the letter-box bars) as PNG, then tells the caller
+    /// whether it was written. A driver running inside the world (a screenshot tour) asks for its pictures here.</summary>
+    public void SaveNextFrame(string path, Action<bool>? saved = null) => _frameRequests.Enqueue((path, saved));
+
+    /// <summary>Ends <see cref="Run"/> after the current frame with the given exit code.</summary>
+    public void Stop(int exitCode) => _stopCode ??= exitCode;
 
     /// <summary>Milliseconds from process start to the first frame on screen (after <see cref="Run"/>).</summary>
     public double? FirstFrameMilliseconds { get; private set; }
@@ -116,6 +125,11 @@ public sealed class WindowHost : IDisposable
                 code = SaveScreenshot(path) ? 0 : 1;
                 exit = true;
             }
+            while (_frameRequests.TryDequeue(out var request))
+            {
+                bool ok = SaveScreenshot(request.path);
+                request.saved?.Invoke(ok);
+            }
             Raylib.EndDrawing();
 
             if (FirstFrameMilliseconds is null)
@@ -124,6 +138,7 @@ public sealed class WindowHost : IDisposable
                 World.Log.Info($"First frame on screen {FirstFrameMilliseconds:0} ms after start.");
             }
             if (exit) return code;
+            if (_stopCode is int stopped) return stopped;
             if (_window.MaxFrames is int max && _steppedFrames >= max) return 0;
         }
         return 0;

@@ -1,0 +1,54 @@
+/// <summary>
+/// Runs the screenshot tour in a window: a player's data folder of its own (inside the picture folder unless one
+/// is given, so a tour never touches real progress) seeded with some progress, so the song list shows best
+/// scores, an endless badge and every lock state; the scene loaded; the tour and its bot attached.
+/// </summary>
+public static class TourLauncher
+{
+    /// <summary>Diamonds the tour's player holds, enough to show a balance but not to unlock everything.</summary>
+    public const int SeedCurrency = 35;
+
+    public static int Run(LaunchOptions options)
+    {
+        var folder = Path.GetFullPath(options.TourDir!);
+        Directory.CreateDirectory(folder);
+        options = options with
+        {
+            DataDir = options.DataDir ?? Path.Combine(folder, "player-data"),
+            PauseOnFocusLoss = false,
+            Seed = options.Seed ?? 5,
+        };
+        var input = new ScriptedInput();
+        using var host = new WindowHost(options.ToEngineOptions(logToConsole: true), options.ToWindowOptions(), log => AudioDevices.Open(log), input);
+        var world = host.World;
+        // Offline: no video can be offered, so a locked video song raises the toast and a death goes to the score screen.
+        world.Device.ReachabilityOverride = InternetReachability.NotReachable;
+        SeedProgress(world);
+        if (!GameLauncher.LoadFirstScene(world, options.Scene)) return 2;
+
+        var obj = new SceneObject(world, "Screenshot Tour");
+        var bot = obj.AddComponent<AutoplayBot>();
+        bot.input = input;
+        bot.ball = GameManager.instance!.player.Transform;
+        var tour = obj.AddComponent<ScreenshotTour>();
+        tour.folder = folder;
+        tour.input = input;
+        tour.bot = bot;
+        tour.saveFrame = (path, saved) => host.SaveNextFrame(path, saved);
+        tour.stop = host.Stop;
+        return host.Run();
+    }
+
+    // Written before the scene loads: the entries read their stored state when they are created.
+    private static void SeedProgress(World world)
+    {
+        var prefs = world.Prefs;
+        if (prefs.HasKey("Currency")) return;
+        prefs.SetInt("Currency", SeedCurrency);
+        prefs.SetInt("frontiers", Song.ENDLESS);
+        prefs.SetInt("frontiersScore", 4260);
+        prefs.SetInt("digitalpursuit", Song.UNLOCKED);
+        prefs.SetInt("digitalpursuitScore", 1830);
+        prefs.SetInt(ScreenshotTour.TourSong + "Score", 960);
+    }
+}

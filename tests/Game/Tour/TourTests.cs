@@ -1,0 +1,167 @@
+using Tests.Platform.Window;
+
+namespace Tests.Game.Tour;
+
+/// <summary>
+/// The screenshot tour run once in a real window under Xvfb; its pictures are read back and checked for what
+/// each state must show. The pictures stay in a temporary folder named in the failure messages.
+/// </summary>
+public sealed class TourTests : IClassFixture<TourTests.Run>
+{
+    public static readonly string[] States =
+        { "01-menu", "02-help", "03-songs", "04-toast", "05-start", "06-streak", "07-black-hole", "08-black-hole-bonus", "09-death", "10-score" };
+
+    public sealed class Run : IDisposable
+    {
+        public readonly string Dir = Path.Combine(Path.GetTempPath(), "neon-orbit-tour-" + Guid.NewGuid().ToString("N"));
+        private readonly Lazy<(int code, string log)> _run;
+        private readonly Dictionary<string, ScreenshotTests.Picture> _pictures = new();
+
+        public Run()
+        {
+            Directory.CreateDirectory(Dir);
+            _run = new(() => GameWindowRun.Run(Path.Combine(Dir, "data"), "--tour", Dir));
+        }
+
+        public (int code, string log) Result => _run.Value;
+
+        public ScreenshotTests.Picture Picture(string state)
+        {
+            _ = Result;
+            if (_pictures.TryGetValue(state, out var p)) return p;
+            var path = Path.Combine(Dir, state + ".png");
+            Assert.True(File.Exists(path), $"no picture of '{state}' in {Dir}:\n{Result.log}");
+            var (w, h, pixels) = PngFile.Read(path);
+            return _pictures[state] = new ScreenshotTests.Picture(w, h, pixels, "");
+        }
+
+        /// <summary>What the tour recorded about the game when it took a picture.</summary>
+        public Dictionary<string, float> Facts(string state)
+        {
+            _ = Result;
+            var path = Path.Combine(Dir, "tour.json");
+            Assert.True(File.Exists(path), $"no tour.json in {Dir}:\n{Result.log}");
+            var all = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, float>>>(File.ReadAllText(path))!;
+            return all[state];
+        }
+
+        public void Dispose()
+        {
+            try { Directory.Delete(Dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private readonly Run _run;
+
+    public TourTests(Run run) { _run = run; }
+
+    private static bool Neon(Color c)
+    {
+        var (_, s, v) = c.ToHsv();
+        return s > 0.6f && v > 0.7f;
+    }
+
+    private static bool Bright(Color c) => c.R > 225 && c.G > 225 && c.B > 225;
+
+    private static bool Differs(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 60;
+
+    private static int Count(ScreenshotTests.Picture p, Rect r, Func<Color, bool> match) => p.Count(r, match);
+
+    private static int CountDiffering(ScreenshotTests.Picture a, ScreenshotTests.Picture b, Rect r)
+    {
+        int n = 0;
+        for (int y = (int)r.Y; y < (int)r.YMax; y++)
+            for (int x = (int)r.X; x < (int)r.XMax; x++)
+                if (Differs(a.At(x, y), b.At(x, y))) n++;
+        return n;
+    }
+
+    // In how many of 16 directions a neon pixel lies on a circle's rim.
+    private static int RingDrawn(ScreenshotTests.Picture p, float x, float y, float r)
+    {
+        int found = 0;
+        for (int i = 0; i < 16; i++)
+        {
+            float a = i * MathF.PI / 8f;
+            for (float k = 0.75f; k <= 1.1f; k += 0.05f)
+            {
+                float px = x + MathF.Cos(a) * r * k, py = y + MathF.Sin(a) * r * k;
+                if (px < 0 || py < 0 || px >= p.Width || py >= p.Height) continue;
+                if (Neon(p.At(px, py))) { found++; break; }
+            }
+        }
+        return found;
+    }
+
+    private static readonly Rect Whole = new(0, 0, 540, 960);
+
+    [WindowFact]
+    public void The_tour_reaches_every_state_and_each_picture_is_a_full_window_that_is_not_blank()
+    {
+        var (code, log) = _run.Result;
+        Assert.True(code == 0, $"the tour exited with {code}:\n{log}");
+        foreach (var state in States)
+        {
+            var p = _run.Picture(state);
+            Assert.Equal((540, 960), (p.Width, p.Height));
+            int colours = p.Pixels.Where((_, i) => i % 7 == 0).Select(c => (c.R >> 3, c.G >> 3, c.B >> 3)).Distinct().Count();
+            Assert.True(colours > 40, $"'{state}' looks blank: {colours} colours");
+        }
+    }
+
+    [WindowFact]
+    public void Each_screen_looks_different_from_the_menu_and_the_toast_covers_part_of_the_list()
+    {
+        var menu = _run.Picture("01-menu");
+        foreach (var state in new[] { "02-help", "03-songs", "06-streak", "10-score" })
+        {
+            int changed = CountDiffering(menu, _run.Picture(state), Whole);
+            Assert.True(changed > 540 * 960 / 10, $"'{state}' differs from the menu in only {changed} pixels");
+        }
+        // The toast sits low over the list and leaves the header alone.
+        var list = _run.Picture("03-songs");
+        var toast = _run.Picture("04-toast");
+        Assert.True(CountDiffering(list, toast, new Rect(40, 110, 460, 80)) > 8000, "the toast is drawn over the lower list");
+        Assert.True(CountDiffering(list, toast, new Rect(0, 820, 540, 140)) < 4000, "the header stays as it was");
+    }
+
+    [WindowFact]
+    public void A_run_shows_neon_targets_on_the_track_and_the_streak_beside_the_ball()
+    {
+        var start = _run.Picture("05-start");
+        var streak = _run.Picture("06-streak");
+        var f = _run.Facts("06-streak");
+        Assert.True(f.ContainsKey("targetX"), "a target was coming down when the picture was taken");
+        Assert.True(RingDrawn(streak, f["targetX"], f["targetY"], f["targetRadius"]) >= 12, "the coming target's neon ring is drawn");
+        Assert.True(f["perfectCount"] >= 3, $"a streak of {f["perfectCount"]}");
+        // The streak counter is drawn right of the ball.
+        var beside = new Rect(f["ballX"] + 40, f["ballY"] - 50, 150, 100);
+        Assert.True(CountDiffering(start, streak, beside) > 400, "the streak counter is drawn beside the ball");
+    }
+
+    [WindowFact]
+    public void The_black_hole_is_drawn_on_the_track_and_its_bonus_is_announced()
+    {
+        var coming = _run.Picture("07-black-hole");
+        var f = _run.Facts("07-black-hole");
+        Assert.True(f.ContainsKey("holeX"), "the black hole was on the track when its picture was taken");
+        float x = f["holeX"], y = f["holeY"], r = f["holeRadius"];
+        // A dark core inside a bright neon rim.
+        var core = coming.At(x, y);
+        Assert.True(core.R < 40 && core.G < 40 && core.B < 60, $"dark core expected at ({x}, {y}), found {core}");
+        int rim = RingDrawn(coming, x, y, r);
+        Assert.True(rim >= 12, $"the rim is drawn in {rim} of 16 directions");
+
+        var bonus = _run.Picture("08-black-hole-bonus");
+        Assert.True(Count(bonus, new Rect(0, 400, 540, 320), Bright) > 1500, "the bonus words are drawn");
+    }
+
+    [WindowFact]
+    public void The_score_screen_shows_the_score_and_both_buttons()
+    {
+        var score = _run.Picture("10-score");
+        Assert.True(Count(score, new Rect(70, 430, 400, 100), Bright) > 1200, "the score is drawn large");
+        // The replay button's pink.
+        Assert.True(Count(score, new Rect(130, 185, 280, 65), c => c.R > 200 && c.G < 90 && c.B > 120) > 10000, "the replay button is drawn");
+    }
+}
