@@ -105,11 +105,11 @@ public static partial class SongImporter
     {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) throw new ImportException($"{path}: no such {what}");
-            if (info.Length > MaximumBytes) throw new ImportException($"{path}: too large ({info.Length / 1048576} MB) for a {what}");
-            if (info.Length == 0) throw new ImportException($"{path}: the {what} is empty");
-            return File.ReadAllBytes(path);
+            if (!File.Exists(path)) throw new ImportException($"{path}: no such {what}");
+            var bytes = BoundedFile.Read(path, MaximumBytes)
+                ?? throw new ImportException($"{path}: too large for a {what} (over {MaximumBytes / (1024 * 1024)} MB)");
+            if (bytes.Length == 0) throw new ImportException($"{path}: the {what} is empty");
+            return bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
