@@ -16,10 +16,10 @@ public static class ChartChecker
         byte[] data;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return (false, $"{path}: no such file");
-            if (info.Length > MaximumBytes) return (false, $"{path}: too large for a chart ({info.Length} bytes)");
-            data = File.ReadAllBytes(path);
+            if (!File.Exists(path)) return (false, $"{path}: no such file");
+            var bytes = BoundedFile.Read(path, MaximumBytes);
+            if (bytes is null) return (false, $"{path}: too large for a chart (over {MaximumBytes / (1024 * 1024)} MB)");
+            data = bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

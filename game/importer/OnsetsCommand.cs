@@ -15,7 +15,8 @@ public static class OnsetsCommand
             try
             {
                 var path = result.GetValue(audio)!;
-                var decoded = AudioDecoder.Decode(File.ReadAllBytes(path));
+                var bytes = BoundedFile.Read(path, 2L * 1024 * 1024 * 1024 - 1) ?? throw new ImportException($"{path}: too large");
+                var decoded = AudioDecoder.Decode(bytes);
                 var spec = Spectrogram.Compute(decoded);
                 var detector = new OnsetDetector { Delta = result.GetValue(threshold) ?? new OnsetDetector().Delta };
                 foreach (var onset in detector.PickPeaks(spec, OnsetDetector.DetectionFunction(spec)))

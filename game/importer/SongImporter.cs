@@ -14,6 +14,12 @@ public static partial class SongImporter
     /// <summary>Files above this size are refused before reading (about an hour of high-rate MP3).</summary>
     public const long MaximumBytes = 256L * 1024 * 1024;
 
+    /// <summary>A chart with fewer Easy notes than this, or than one per <see cref="SecondsPerEasyNote"/>, found nothing to play.</summary>
+    public const int MinimumEasyNotes = 4;
+
+    /// <summary>The sparsest Easy chart worth writing: one note in this many seconds on average.</summary>
+    public const double SecondsPerEasyNote = 10;
+
     /// <summary>What a finished import wrote and found.</summary>
     public sealed record Result(string ChartPath, string AudioPath, string Name, string Title, ChartPlan Plan);
 
@@ -45,31 +51,43 @@ public static partial class SongImporter
             onsets = times.Select(t => new Onset(t, 1f)).ToList();
             bpm = Math.Round(transcription.FirstTempoBpm, 2);
         }
-        var plan = ChartPlanner.Plan(onsets, beats, bpm, audio.Duration, analysis.SectionChange);
+        var plan = ChartPlanner.Plan(onsets, beats, bpm, audio.Duration, analysis.SectionChange, bareBeats: transcription is not null);
+        if (plan.Times[NoteTab.Easy].Count < Math.Max(MinimumEasyNotes, audio.Duration / SecondsPerEasyNote))
+            throw new ImportException($"{options.AudioPath}: found no beat to chart (no note onsets in the audio)");
         var chart = ChartWriter.Write(plan.Notes(), (float)plan.Bpm);
         Verify(chart, plan);
         string? converter = format == "mp3" ? null : FindConverter();
 
         progress?.Report(("writing", 0));
-        Directory.CreateDirectory(outDir);
         string chartPath = Path.Combine(outDir, name + ".bin"), audioPath = Path.Combine(outDir, name + ".mp3");
         string tag = $".tmp-{Environment.ProcessId}";
         string chartTemp = chartPath + tag, audioTemp = audioPath + tag;
         try
         {
+            Directory.CreateDirectory(outDir);
             File.WriteAllBytes(chartTemp, chart);
             if (converter is null) File.WriteAllBytes(audioTemp, bytes);
             else Convert(converter, options.AudioPath, audioTemp);
             File.Move(audioTemp, audioPath, overwrite: true);
             File.Move(chartTemp, chartPath, overwrite: true);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ImportException($"cannot write the song to {outDir} ({e.Message})");
+        }
         finally
         {
-            File.Delete(chartTemp);
-            File.Delete(audioTemp);
+            TryDelete(chartTemp);
+            TryDelete(audioTemp);
         }
         progress?.Report(("writing", 1));
         return new Result(chartPath, audioPath, name, options.Title ?? Path.GetFileNameWithoutExtension(options.AudioPath), plan);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>A file's base name made into a song name: lower case, letters and digits only.</summary>
@@ -87,11 +105,11 @@ public static partial class SongImporter
     {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) throw new ImportException($"{path}: no such {what}");
-            if (info.Length > MaximumBytes) throw new ImportException($"{path}: too large ({info.Length / 1048576} MB) for a {what}");
-            if (info.Length == 0) throw new ImportException($"{path}: the {what} is empty");
-            return File.ReadAllBytes(path);
+            if (!File.Exists(path)) throw new ImportException($"{path}: no such {what}");
+            var bytes = BoundedFile.Read(path, MaximumBytes)
+                ?? throw new ImportException($"{path}: too large for a {what} (over {MaximumBytes / (1024 * 1024)} MB)");
+            if (bytes.Length == 0) throw new ImportException($"{path}: the {what} is empty");
+            return bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

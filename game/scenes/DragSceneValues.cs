@@ -53,11 +53,13 @@ public static class DragSceneValues
 
     /// <summary>When the black-hole sequence adds its bonus and when it lets the ball out (scaled seconds).</summary>
     public const float BlackHoleBonusAt = 1.2f, BlackHoleExitAt = 2.6f;
+    /// <summary>How long the end sequence shows its banner (scaled seconds; the run ends 1.5 s after the song).</summary>
+    public const float EndBannerFor = 1.5f;
     /// <summary>How long the start sequence says "READY" before "GO!".</summary>
     public const float ReadyUntil = 1.1f;
     public const float BallEntryY = -6.2f, BallEntryTime = 0.45f;   // the ball flies in before steering unlocks (0.5 s)
     public const float SwallowTime = 0.55f, ReleaseTime = 0.45f;   // into the black hole, and back out before its exit
-    public const float ConfettiFor = 0.8f;
+    public const float ConfettiFor = 0.5f;
     /// <summary>Lifetime of the death effect.</summary>
     public const float DeathEffectLife = 1.6f;
 

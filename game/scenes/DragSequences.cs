@@ -30,7 +30,8 @@ public static class DragSequences
         });
         gm.startTimeline = start.Owner;
 
-        // End: the words and a burst of confetti in the run's palette.
+        // End: the words and a burst of confetti in the run's palette, for the end sequence only: nothing else hides
+        // them before the next run, and they would show through the score screen.
         var end = Sequence(world, "EndTimeline", "SONG COMPLETE", out _, out _);
         var confetti = Confetti(end.Owner);
         end.At(0f, () =>
@@ -42,7 +43,8 @@ public static class DragSequences
                 confetti[i].Play();
             }
         })
-           .At(V.ConfettiFor, () => { foreach (var c in confetti) c.Stop(); });
+           .At(V.ConfettiFor, () => { foreach (var c in confetti) c.Stop(); })
+           .At(V.EndBannerFor, () => end.Owner.SetActive(false));
         gm.endTimeline = end.Owner;
 
         // Black hole: a vortex opens where the hole met the ball and draws the ball in; the bonus lands
@@ -133,7 +135,7 @@ public static class DragSequences
         {
             var fx = parent.CreateChild("Confetti", new Vector3(x, 3.6f, 0f)).AddComponent<ParticleEffect>();
             fx.EmissionRate = 70f;
-            fx.Lifetime = 1.8f;
+            fx.Lifetime = 1f;
             fx.StartSpeed = 3f;
             fx.StartSize = 0.09f;
             fx.SizeVariation = 0.5f;

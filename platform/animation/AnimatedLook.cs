@@ -36,7 +36,9 @@ internal static class AnimatedLook
             if (c is UIGraphic g) g.Alpha = alpha;
             else if (c is Renderer r) r.Alpha = alpha;
         }
+        // Children with their own animator fade themselves; inactive children (a hidden score text waiting to be
+        // shown) keep their look for when they appear.
         foreach (var child in obj.Transform.children)
-            if (child.Owner.GetComponent<Animator>() is null) SetAlphaTree(child.Owner, alpha);
+            if (child.Owner.ActiveSelf && child.Owner.GetComponent<Animator>() is null) SetAlphaTree(child.Owner, alpha);
     }
 }

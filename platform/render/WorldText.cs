@@ -4,7 +4,9 @@ namespace NeonOrbit.Platform;
 public sealed class WorldText : Renderer
 {
     /// <summary>The text drawn.</summary>
-    public string Text { get; set; } = "";
+    public string Text { get => _text; set => _text = value ?? ""; }
+
+    private string _text = "";
 
     /// <summary>Line height in world units before the transform's scale.</summary>
     public float FontSize { get; set; } = 0.5f;

@@ -4,7 +4,9 @@ namespace NeonOrbit.Platform;
 public sealed class UIText : UIGraphic
 {
     /// <summary>The text; line breaks start new lines.</summary>
-    public string Text { get; set; } = "";
+    public string Text { get => _text; set => _text = value ?? ""; }
+
+    private string _text = "";
 
     /// <summary>Line height in reference units.</summary>
     public float FontSize { get; set; } = 32f;

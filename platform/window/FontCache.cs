@@ -11,7 +11,8 @@ namespace NeonOrbit.Platform;
 internal sealed class FontCache : IDisposable
 {
     private const int MaxSizes = 32;
-    private const int MaxPixelSize = 256;
+    // Larger texts are drawn scaled up from this size: an atlas of every glyph at 256 px would take tens of megabytes.
+    private const int MaxPixelSize = 200;
 
     private static readonly int[] Codepoints = BuildCodepoints();
 

@@ -158,7 +158,7 @@ internal sealed class Painter : IDisposable
         float spacing = Spacing(px);
         if (material.HasColor(Material.GlowColor))
         {
-            var glow = material.GetColor(Material.GlowColor);
+            var glow = material.Apply(material.GetColor(Material.GlowColor));
             var g = Rl.C(glow, 0.35f * color.Alpha);
             float r = MathF.Max(1f, px * 0.06f);
             for (int i = 0; i < 8; i++)

@@ -44,7 +44,14 @@ internal sealed class TextureCache : IDisposable
         }
         else
         {
-            var pixels = source.GeneratePixels();
+            Color[] pixels;
+            try { pixels = source.GeneratePixels(); }
+            catch (Exception e)
+            {
+                // A faulty generator costs its picture, not the game.
+                _log.Error($"Texture '{source.Name}' could not be generated: {e.GetType().Name}: {e.Message}");
+                return null;
+            }
             var bytes = new byte[pixels.Length * 4];
             for (int i = 0; i < pixels.Length; i++)
             {

@@ -1,6 +1,6 @@
 /// <summary>A log-compressed magnitude spectrogram on log-spaced frequency bands, 100 frames a second.</summary>
 /// <remarks>
-/// Bands of a semitone's quarter-octave resolution (24 per octave, triangular, 30 Hz to 17 kHz) follow the
+/// Bands a quarter-tone wide (24 per octave, triangular, 30 Hz to 17 kHz) follow the
 /// filtered spectrogram of Böck and Widmer's SuperFlux: vibrato and pitch glides move energy between
 /// neighbouring bands instead of scattering it over many bins.
 /// </remarks>

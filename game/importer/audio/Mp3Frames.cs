@@ -1,6 +1,3 @@
-/// <summary>One MPEG audio frame header: where the next frame starts and how many samples this one holds.</summary>
-public readonly record struct Mp3FrameHeader(int FrameLength, int SamplesPerFrame, int SampleRate, int Channels);
-
 /// <summary>Finds the byte offsets of an MPEG audio stream's frames without decoding them.</summary>
 public static class Mp3Frames
 {

@@ -13,6 +13,9 @@ public static class Mp3Reader
 
     private const int MinFramesPerStretch = 300;
 
+    /// <summary>Bytes after the last frame that may be tags (ID3v1, APE, Lyrics3) rather than more audio.</summary>
+    private const int TrailingTagAllowance = 4096;
+
     /// <summary>Decodes every frame, skips the encoder's delay, and reports progress from 0 to 1.</summary>
     public static DecodedAudio Read(byte[] data, IProgress<double>? progress = null) =>
         Read(data, progress, Environment.ProcessorCount);
@@ -24,8 +27,11 @@ public static class Mp3Reader
         if (offsets.Count < 2) throw new ImportException("unreadable MP3 data (no audio frames found)");
         int stretches = Math.Clamp(offsets.Count / MinFramesPerStretch, 1, Math.Max(1, maxStretches));
         int end = offsets[^1] + first.FrameLength;
-        float[]? samples = stretches > 1 ? DecodeInStretches(data, offsets, end, first, stretches, progress) : null;
-        samples ??= DecodeRange(data, 0, end, progress, offsets.Count * first.SamplesPerFrame);
+        // Frames that run to the end (or to a closing tag) can be split; a stream with junk or a format change in
+        // the middle goes to the decoder whole, which resynchronises past it, so no part of the song is lost.
+        bool unbroken = data.Length - end <= TrailingTagAllowance;
+        float[]? samples = stretches > 1 && unbroken ? DecodeInStretches(data, offsets, end, first, stretches, progress) : null;
+        samples ??= DecodeRange(data, 0, unbroken ? end : data.Length, progress, offsets.Count * first.SamplesPerFrame);
         if (samples.Length == 0) throw new ImportException("unreadable MP3 data (no frame could be decoded)");
 
         // The player skips the encoder's delay; chart times must count from the same first sample.

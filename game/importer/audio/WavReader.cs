@@ -46,7 +46,8 @@ public static class WavReader
         {
             float sum = 0;
             for (int c = 0; c < channels; c++) sum += Sample(raw.Slice(i * frame + c * width, width), isFloat);
-            mono[i] = sum / channels;
+            // A float file may hold NaN or infinities; they would poison every sum downstream.
+            mono[i] = float.IsFinite(sum) ? sum / channels : 0f;
         }
         return new DecodedAudio(mono, rate, "wav");
     }

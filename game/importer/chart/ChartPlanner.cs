@@ -26,10 +26,12 @@ public static class ChartPlanner
     ];
 
     /// <summary>Builds the plan; <paramref name="sectionChange"/> is where the song changes most near its middle.</summary>
-    public static ChartPlan Plan(IReadOnlyList<Onset> onsets, IReadOnlyList<double> beats, double bpm, double duration, double sectionChange)
+    /// <param name="bareBeats">Whether beats may stand in for Easy notes when few of them sound: right when the onsets
+    /// come from one transcribed instrument, wrong for onsets found in the audio (the beats of a drone mean nothing).</param>
+    public static ChartPlan Plan(IReadOnlyList<Onset> onsets, IReadOnlyList<double> beats, double bpm, double duration, double sectionChange, bool bareBeats = false)
     {
         var usable = onsets.Where(o => o.Time >= FirstNoteTime && o.Time < duration).ToList();
-        var easy = EasyNotes(usable, beats.Where(b => b >= FirstNoteTime && b < duration).ToList(), duration);
+        var easy = EasyNotes(usable, beats.Where(b => b >= FirstNoteTime && b < duration).ToList(), duration, bareBeats);
         double blackHole = PlaceBlackHole(easy, sectionChange, duration);
 
         var times = new Dictionary<NoteTab, List<double>> { [NoteTab.Easy] = easy };
@@ -62,7 +64,7 @@ public static class ChartPlanner
         return added;
     }
 
-    private static List<double> EasyNotes(List<Onset> onsets, List<double> beats, double duration)
+    private static List<double> EasyNotes(List<Onset> onsets, List<double> beats, double duration, bool bareBeats)
     {
         var onsetTimes = onsets.Select(o => o.Time).ToArray();
         var sounding = new List<double>();
@@ -71,8 +73,8 @@ public static class ChartPlanner
             int i = Nearest(onsetTimes, beat);
             if (i >= 0 && Math.Abs(onsetTimes[i] - beat) <= BeatOnsetTolerance) sounding.Add(onsetTimes[i]);
         }
-        // Too few beats coincide with onsets (a transcription of one instrument, a sparse track): the beats stand alone.
-        var easy = sounding.Count >= duration / 4 ? sounding : beats.ToList();
+        // A transcribed part may rest on most beats while the song goes on: then the beats stand alone.
+        var easy = bareBeats && sounding.Count < duration / 4 ? beats.ToList() : sounding;
         easy = easy.Distinct().Order().ToList();
         if (easy.Count > 2 && Median(easy) < FastestEasyBeat)
         {

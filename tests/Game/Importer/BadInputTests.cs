@@ -16,6 +16,8 @@ public class BadInputTests : IDisposable
         { "short-wav", "too short" },
         { "silent-wav", "silent" },
         { "silent-mp3", "silent" },
+        { "nan-wav", "silent" },
+        { "steady-tone", "found no beat" },
         { "bad-name", "must be lower-case" },
     };
 
@@ -41,6 +43,21 @@ public class BadInputTests : IDisposable
         Assert.False(Directory.Exists(Out) && Directory.EnumerateFileSystemEntries(Out).Any(), "something was written");
     }
 
+    [Fact]
+    public void An_unwritable_output_folder_is_a_refusal_too_and_leaves_nothing_behind()
+    {
+        string input = Path.Combine(root, "song.mp3");
+        File.WriteAllBytes(input, TestAudio.ShippedMp3()[..300_000]);
+        File.WriteAllText(Out, "a file where the folder should be");
+        var error = new StringWriter();
+
+        int code = ImportCommand.Run(new ImportOptions { AudioPath = input, OutDir = Out }, new StringWriter(), error);
+
+        Assert.Equal(1, code);
+        Assert.Contains("import failed: cannot write the song to", error.ToString());
+        Assert.Equal(["song.mp3", "out"], Directory.GetFileSystemEntries(root).Select(Path.GetFileName).OrderDescending());
+    }
+
     private static byte[] Input(string kind)
     {
         var tone = TestAudio.Clicks(20, TestAudio.Times(0.5, 19.5, 0.5).Select(t => (t, 440.0, 0.8f)));
@@ -54,6 +71,8 @@ public class BadInputTests : IDisposable
             "short-wav" => TestAudio.Wav(tone[..(TestAudio.Rate * 5)]),
             "silent-wav" => TestAudio.Wav(new float[TestAudio.Rate * 15]),
             "silent-mp3" => TestSongs.SilentMp3(15),
+            "nan-wav" => TestAudio.FloatWav(Enumerable.Repeat(float.NaN, TestAudio.Rate * 15).ToArray()),
+            "steady-tone" => TestAudio.Wav(Enumerable.Range(0, TestAudio.Rate * 15).Select(i => 0.5f * MathF.Sin(i * 0.1f)).ToArray()),
             _ => TestAudio.Wav(tone),
         };
     }

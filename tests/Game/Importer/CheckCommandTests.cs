@@ -42,20 +42,23 @@ public class CheckCommandTests : IDisposable
         var cut = Write("cut.bin", GoodChart()[..40]);
         var noEasy = Write("expert-only.bin", ChartWriter.Write([new ChartNote(NoteTab.Expert, 1f, 0, 0.1f)], 120f));
         var missing = Path.Combine(root, "missing.bin");
+        // A device that never ends: refused once the size limit is passed, not read until memory runs out.
+        var endless = File.Exists("/dev/zero") ? "/dev/zero" : Write("huge.bin", new byte[ChartChecker.MaximumBytes + 1]);
         var output = new StringWriter();
 
-        Assert.Equal(1, CheckCommand.Run([good, garbage, cut, noEasy, missing], output));
+        Assert.Equal(1, CheckCommand.Run([good, garbage, cut, noEasy, missing, endless], output));
 
         var lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(5, lines.Length);
+        Assert.Equal(6, lines.Length);
         Assert.DoesNotContain("FAILED", lines[0]);
-        foreach (var (line, path) in lines.Skip(1).Zip(new[] { garbage, cut, noEasy, missing }))
+        foreach (var (line, path) in lines.Skip(1).Zip(new[] { garbage, cut, noEasy, missing, endless }))
         {
             Assert.StartsWith(path + ": ", line);
             Assert.EndsWith("[FAILED]", line);
         }
         Assert.Contains("no Easy notes", lines[3]);
         Assert.Contains("no such file", lines[4]);
+        Assert.Contains("too large", lines[5]);
     }
 
     public void Dispose()

@@ -15,4 +15,15 @@ public class Mp3ReaderTests
         Assert.True(sequential.Samples.AsSpan().SequenceEqual(parallel.Samples), "samples differ");
         Assert.InRange(parallel.Duration, 30, 36);
     }
+
+    [Fact]
+    public void Junk_in_the_middle_of_a_stream_does_not_cut_the_song_short()
+    {
+        var mp3 = TestAudio.ShippedMp3();
+        byte[] spliced = [.. mp3[..200_000], .. new byte[5_000], .. mp3[200_000..400_000]];
+
+        var decoded = Mp3Reader.Read(spliced);
+
+        Assert.InRange(decoded.Duration, 30, 36);
+    }
 }

@@ -55,3 +55,34 @@ public class ShippedSongsTests
         }
     }
 }
+
+/// <summary>Every shipped song played through by the autoplay bot, as the headless command does.</summary>
+public class ShippedSongsPlayTests
+{
+    public static TheoryData<string> Songs => new(SongCatalogue.Shipped.Select(e => e.FileName));
+
+    [Theory]
+    [MemberData(nameof(Songs))]
+    public void Plays_to_the_end_with_its_black_hole(string song)
+    {
+        var data = Directory.CreateTempSubdirectory("neon-orbit-shipped-").FullName;
+        try
+        {
+            using var host = new HeadlessHost(new EngineOptions
+            {
+                DataDir = data, SongsDir = Path.Combine(AppContext.BaseDirectory, "Data"), LogToConsole = false, LogToFile = false, Seed = 7,
+            });
+            Assert.True(GameLauncher.LoadFirstScene(host.World, SceneNames.Drag));
+
+            var result = new AutoplaySession(host, song, endlessPasses: null).Run();
+
+            Assert.True(result.outcome == "complete", result.ToLine());
+            Assert.Equal(1, result.blackHoles);
+            Assert.Equal(0, result.hits);
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        }
+    }
+}

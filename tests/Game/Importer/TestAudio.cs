@@ -29,6 +29,18 @@ public static class TestAudio
         return bytes;
     }
 
+    /// <summary>A 32-bit float mono WAV of the samples, written as they are (NaN included).</summary>
+    public static byte[] FloatWav(float[] samples, int rate = Rate)
+    {
+        var bytes = Wav(new float[samples.Length * 2], rate);
+        BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(20), 3);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(28), rate * 4);
+        BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(32), 4);
+        BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(34), 32);
+        for (int i = 0; i < samples.Length; i++) BinaryPrimitives.WriteSingleLittleEndian(bytes.AsSpan(44 + 4 * i), samples[i]);
+        return bytes;
+    }
+
     /// <summary>Decaying tone bursts (a plucked note) of the given pitch and loudness at each time.</summary>
     public static float[] Clicks(double seconds, IEnumerable<(double Time, double Hz, float Level)> clicks)
     {

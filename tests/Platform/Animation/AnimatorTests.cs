@@ -179,6 +179,19 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void Alpha_fades_the_active_children_and_leaves_hidden_ones_as_they_are()
+    {
+        using var host = new HeadlessHost();
+        var (o, anim, _) = MakeTarget();
+        var glow = o.CreateChild("glow").AddComponent<SpriteRenderer>();
+        var scoreText = o.CreateChild("score").AddComponent<WorldText>();
+        scoreText.Owner.SetActive(false);
+        anim.Play("Burst", 0.5f);
+        Assert.Equal(0.5f, glow.Color.Alpha, 2);
+        Assert.Equal(1f, scoreText.Color.Alpha);
+    }
+
+    [Fact]
     public void Alpha_goes_to_a_group_when_the_object_has_one()
     {
         using var host = new HeadlessHost();

@@ -10,7 +10,10 @@ public static class GameWindowRun
     public static bool XvfbAvailable => Xvfb.Value != null;
 
     /// <summary>Runs the game with arguments (plus a private data folder); kills it after the timeout.</summary>
-    public static (int exitCode, string output) Run(string dataDir, params string[] args)
+    public static (int exitCode, string output) Run(string dataDir, params string[] args) => Run(dataDir, true, args);
+
+    /// <summary>Runs the game, with or without --no-pause-on-focus-loss.</summary>
+    public static (int exitCode, string output) Run(string dataDir, bool noPause, params string[] args)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "NeonOrbit.dll");
         var psi = new ProcessStartInfo(Xvfb.Value!)
@@ -19,7 +22,8 @@ public static class GameWindowRun
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1600x1600x24", "dotnet", game, "--data-dir", dataDir, "--no-pause-on-focus-loss" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1600x1600x24", "dotnet", game, "--data-dir", dataDir }) psi.ArgumentList.Add(a);
+        if (noPause) psi.ArgumentList.Add("--no-pause-on-focus-loss");
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

@@ -12,6 +12,7 @@ public sealed class ScreenshotTests : IClassFixture<ScreenshotTests.Shots>
         private readonly Lazy<Picture> _normal;
         private readonly Lazy<Picture> _wide;
         private readonly Lazy<Picture> _solid;
+        private readonly Lazy<Picture> _first;
 
         public Shots()
         {
@@ -19,20 +20,25 @@ public sealed class ScreenshotTests : IClassFixture<ScreenshotTests.Shots>
             _normal = new(() => Take("normal.png"));
             _wide = new(() => Take("wide.png", "--window-size", "1080x1200"));
             _solid = new(() => TakeScene("solid.png", RenderCheck3DScene.Name));
+            _first = new(() => TakeScene("first.png", null, 90, noPause: false));
         }
 
         public Picture Normal => _normal.Value;
         public Picture Wide => _wide.Value;
         public Picture Solid => _solid.Value;
+        public Picture FirstScene => _first.Value;
 
         private Picture Take(string file, params string[] extra) => TakeScene(file, RenderCheckScene.Name, extra);
 
-        private Picture TakeScene(string file, string scene, params string[] extra)
+        private Picture TakeScene(string file, string? scene, params string[] extra) => TakeScene(file, scene, 20, true, extra);
+
+        private Picture TakeScene(string file, string? scene, int frame, bool noPause, params string[] extra)
         {
             var path = Path.Combine(_dir, file);
-            var args = new List<string> { "--scene", scene, "--screenshot-after", "20", path };
+            var args = new List<string> { "--screenshot-after", frame.ToString(), path };
+            if (scene != null) args.AddRange(["--scene", scene]);
             args.AddRange(extra);
-            var (code, output) = GameWindowRun.Run(Path.Combine(_dir, "data"), args.ToArray());
+            var (code, output) = GameWindowRun.Run(Path.Combine(_dir, "data"), noPause, args.ToArray());
             Assert.True(code == 0, $"the game exited with {code}:\n{output}");
             var (w, h, pixels) = PngFile.Read(path);
             return new Picture(w, h, pixels, output);
@@ -154,6 +160,16 @@ public sealed class ScreenshotTests : IClassFixture<ScreenshotTests.Shots>
         var text = cam.WorldToScreen(SceneObject.Find("Score")!.Transform.Position);
         bool White(Color c) => c.R > 230 && c.G > 230 && c.B > 230;
         Assert.True(p.Count(new Rect(text.X - 100, text.Y - 20, 200, 40), White) > 300, $"the world text is drawn around {text}");
+    }
+
+    [WindowFact]
+    public void The_game_started_plainly_shows_its_first_scene_and_exits_cleanly_after_the_screenshot()
+    {
+        // Started without --no-pause-on-focus-loss: a window that never had focus must not count as in the background.
+        var p = _shots.FirstScene;
+        Assert.Equal((540, 960), (p.Width, p.Height));
+        Assert.True(p.Pixels.Distinct().Count() > 100, "the first scene draws a picture, not a blank screen");
+        Assert.Contains("Saved frame 90", p.Log);
     }
 
     [WindowFact]
