@@ -53,6 +53,8 @@ public static class DragSceneValues
 
     /// <summary>When the black-hole sequence adds its bonus and when it lets the ball out (scaled seconds).</summary>
     public const float BlackHoleBonusAt = 1.2f, BlackHoleExitAt = 2.6f;
+    /// <summary>How long the end sequence shows its banner (scaled seconds; the run ends 1.5 s after the song).</summary>
+    public const float EndBannerFor = 1.5f;
     /// <summary>How long the start sequence says "READY" before "GO!".</summary>
     public const float ReadyUntil = 1.1f;
     /// <summary>Lifetime of the death effect.</summary>

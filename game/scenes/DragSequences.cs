@@ -18,7 +18,10 @@ public static class DragSequences
         }).At(V.ReadyUntil, () => ready.Text = "GO!");
         gm.startTimeline = start.Owner;
 
+        // End: the banner stays for the end sequence only; nothing else hides it before the next run, and it would
+        // show through the score screen.
         Banner(world, "EndTimeline", "SONG COMPLETE", out var end);
+        end.At(V.EndBannerFor, () => end.Owner.SetActive(false));
         gm.endTimeline = end.Owner;
 
         // Black hole: the bonus lands part-way through, then the ball comes out and steering returns.
