@@ -19,6 +19,6 @@ for f in "$@"; do
   ours=$(best "$game" import "$f" --out "$out" --name timing)
   theirs=$(best aubioonset -i "$f")
   length=$(ffprobe -v error -show_entries format=duration -of csv=p=0 "$f" 2>/dev/null || echo "?")
-  printf "%-24s %9.1f %10.2f %11.2f %6.2f\n" "$(basename "$f")" "$length" "$ours" "$theirs" "$(awk -v a="$ours" -v b="$theirs" 'BEGIN {print a / b}')"
+  printf "%-24s %9s %10.2f %11.2f %6.2f\n" "$(basename "$f")" "$(printf "%.1f" "$length" 2>/dev/null || echo "?")" "$ours" "$theirs" "$(awk -v a="$ours" -v b="$theirs" 'BEGIN {print a / b}')"
 done
 rm -rf "$out"

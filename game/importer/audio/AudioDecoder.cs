@@ -7,7 +7,7 @@ public static class AudioDecoder
         if (data.Length >= 12 && data[..4].SequenceEqual("RIFF"u8) && data.Slice(8, 4).SequenceEqual("WAVE"u8)) return "wav";
         if (data.Length >= 4 && data[..4].SequenceEqual("OggS"u8)) return "ogg";
         if (data.Length >= 10 && data[..3].SequenceEqual("ID3"u8)) return "mp3";
-        if (data.Length >= 4 && Mp3Frames.TryParseHeader(data, out _)) return "mp3";
+        if (data.Length >= 4 && data[0] == 0xFF && (data[1] & 0xE0) == 0xE0) return "mp3";
         return null;
     }
 

@@ -1,10 +1,14 @@
 /// <summary>Decodes MPEG audio to mono with NLayer, in parallel stretches of frames on a long file.</summary>
 /// <remarks>
+/// Samples count on the game's own timeline: the audio frames the engine's probe finds are decoded raw (the
+/// Xing/Info frame is left out, so the decoder trims nothing by itself), then the probe's leading samples
+/// (encoder plus decoder delay) and trailing padding are cut, as the player cuts them. Chart times therefore
+/// match what is heard.
 /// A layer III frame may borrow bits from up to 511 bytes of earlier frames and its filter banks carry state
-/// from the frame before, so each stretch starts decoding <see cref="WarmUpFrames"/> frames early and keeps only
-/// the output of its own frames, counted from its end (the decoder may drop warm-up frames it cannot complete).
-/// The joined result is identical to one sequential decode; when a stretch yields too little, the whole file is
-/// decoded sequentially instead.
+/// from the frame before, so each stretch after the first starts decoding <see cref="WarmUpFrames"/> frames
+/// early and keeps only the output of its own frames, counted from its end (the decoder may drop warm-up
+/// frames it cannot complete). The joined result is identical to one sequential decode; when a stretch yields
+/// too little, or the frames do not follow each other without gaps, the file is decoded in one pass instead.
 /// </remarks>
 public static class Mp3Reader
 {
@@ -13,35 +17,30 @@ public static class Mp3Reader
 
     private const int MinFramesPerStretch = 300;
 
-    /// <summary>Bytes after the last frame that may be tags (ID3v1, APE, Lyrics3) rather than more audio.</summary>
-    private const int TrailingTagAllowance = 4096;
-
-    /// <summary>Decodes every frame, skips the encoder's delay, and reports progress from 0 to 1.</summary>
+    /// <summary>Decodes every frame and reports progress from 0 to 1.</summary>
     public static DecodedAudio Read(byte[] data, IProgress<double>? progress = null) =>
         Read(data, progress, Environment.ProcessorCount);
 
     /// <summary>Decodes in at most <paramref name="maxStretches"/> parallel stretches (1: one sequential pass).</summary>
     internal static DecodedAudio Read(byte[] data, IProgress<double>? progress, int maxStretches)
     {
-        var offsets = Mp3Frames.Walk(data, out var first);
+        var info = Mp3Probe.Read(data, out var error) ?? throw new ImportException($"unreadable MP3 data ({error})");
+        var offsets = info.FrameOffsets;
         if (offsets.Count < 2) throw new ImportException("unreadable MP3 data (no audio frames found)");
+        int end = offsets[^1] + info.FrameLengths[^1];
+        bool contiguous = Enumerable.Range(1, offsets.Count - 1).All(i => offsets[i - 1] + info.FrameLengths[i - 1] == offsets[i]);
         int stretches = Math.Clamp(offsets.Count / MinFramesPerStretch, 1, Math.Max(1, maxStretches));
-        int end = offsets[^1] + first.FrameLength;
-        // Frames that run to the end (or to a closing tag) can be split; a stream with junk or a format change in
-        // the middle goes to the decoder whole, which resynchronises past it, so no part of the song is lost.
-        bool unbroken = data.Length - end <= TrailingTagAllowance;
-        float[]? samples = stretches > 1 && unbroken ? DecodeInStretches(data, offsets, end, first, stretches, progress) : null;
-        samples ??= DecodeRange(data, 0, unbroken ? end : data.Length, progress, offsets.Count * first.SamplesPerFrame);
-        if (samples.Length == 0) throw new ImportException("unreadable MP3 data (no frame could be decoded)");
-
-        // The player skips the encoder's delay; chart times must count from the same first sample.
-        int delay = NeonOrbit.Platform.Mp3Probe.Read(data, out _)?.EncoderDelay ?? 0;
-        if (delay > 0 && delay < samples.Length) samples = samples[delay..];
+        float[]? raw = stretches > 1 && contiguous ? DecodeInStretches(data, offsets, end, info.SamplesPerFrame, stretches, progress) : null;
+        // A stream with junk between frames goes to the decoder whole, which resynchronises past it.
+        raw ??= DecodeRange(data, offsets[0], contiguous ? end : data.Length, progress, (int)Math.Min(int.MaxValue / 2, info.DecodedSamples));
+        int lead = Math.Min(info.LeadingSamples, raw.Length);
+        int keep = (int)Math.Clamp(raw.Length - lead - (long)info.TrailingSamples, 0, raw.Length - lead);
+        if (keep == 0) throw new ImportException("unreadable MP3 data (no frame could be decoded)");
         progress?.Report(1);
-        return new DecodedAudio(samples, first.SampleRate, "mp3");
+        return new DecodedAudio(raw.AsSpan(lead, keep).ToArray(), info.SampleRate, "mp3");
     }
 
-    private static float[]? DecodeInStretches(byte[] data, List<int> offsets, int end, Mp3FrameHeader first, int count, IProgress<double>? progress)
+    private static float[]? DecodeInStretches(byte[] data, IReadOnlyList<int> offsets, int end, int samplesPerFrame, int count, IProgress<double>? progress)
     {
         var starts = Enumerable.Range(0, count + 1).Select(i => (int)((long)offsets.Count * i / count)).ToArray();
         var parts = new float[count][];
@@ -49,12 +48,11 @@ public static class Mp3Reader
         bool failed = false;
         Parallel.For(0, count, i =>
         {
-            int fromFrame = i == 0 ? 0 : Math.Max(1, starts[i] - WarmUpFrames);
+            int fromFrame = Math.Max(0, starts[i] - (i == 0 ? 0 : WarmUpFrames));
             int toByte = starts[i + 1] < offsets.Count ? offsets[starts[i + 1]] : end;
             var decoded = DecodeRange(data, offsets[fromFrame], toByte, null, 0);
-            int own = (starts[i + 1] - starts[i]) * first.SamplesPerFrame;
-            if (i == 0) parts[i] = decoded;
-            else if (decoded.Length >= own) parts[i] = decoded[^own..];
+            int own = (starts[i + 1] - starts[i]) * samplesPerFrame;
+            if (decoded.Length >= own) parts[i] = decoded[^own..];
             else failed = true;
             progress?.Report(Interlocked.Increment(ref done) / (double)count);
         });

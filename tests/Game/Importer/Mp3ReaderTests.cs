@@ -5,7 +5,7 @@ public class Mp3ReaderTests
     [Fact]
     public void Decoding_in_parallel_stretches_gives_the_same_samples_as_one_pass()
     {
-        var mp3 = TestAudio.ShippedMp3()[..400_000];   // about 33 s: several stretches
+        var mp3 = TestAudio.ShippedMp3();   // 170 s: many stretches, and the tag's padding at the end
 
         var parallel = Mp3Reader.Read(mp3, null, maxStretches: 8);
         var sequential = Mp3Reader.Read(mp3, null, maxStretches: 1);
@@ -13,7 +13,7 @@ public class Mp3ReaderTests
         Assert.Equal(sequential.SampleRate, parallel.SampleRate);
         Assert.Equal(sequential.Samples.Length, parallel.Samples.Length);
         Assert.True(sequential.Samples.AsSpan().SequenceEqual(parallel.Samples), "samples differ");
-        Assert.InRange(parallel.Duration, 30, 36);
+        Assert.Equal(Mp3Probe.Read(mp3, out _)!.PlayableSamples, parallel.Samples.Length);
     }
 
     [Fact]
@@ -25,5 +25,34 @@ public class Mp3ReaderTests
         var decoded = Mp3Reader.Read(spliced);
 
         Assert.InRange(decoded.Duration, 30, 36);
+    }
+}
+
+public class Mp3FixtureDecodingTests
+{
+    public static TheoryData<string, int, int, bool> Fixtures()
+    {
+        var data = new TheoryData<string, int, int, bool>();
+        foreach (var f in Tests.Platform.Audio.AudioFixtures.Table) data.Add(f.File, f.Rate, f.Samples, f.Tagged);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Fixtures))]
+    public void Decodes_constant_and_variable_rate_files_of_every_mpeg_version(string file, int rate, int samples, bool tagged)
+    {
+        var decoded = Mp3Reader.Read(Tests.Platform.Audio.AudioFixtures.Bytes(file));
+
+        Assert.Equal(rate, decoded.SampleRate);
+        if (file == "click-at-500ms.mp3")
+        {
+            // On the player's timeline the click sounds where it was put: 0.5 s.
+            var spec = Spectrogram.Compute(decoded);
+            var onset = Assert.Single(new OnsetDetector().PickPeaks(spec, OnsetDetector.DetectionFunction(spec)));
+            Assert.InRange(onset.Time, 0.49, 0.51);
+        }
+        // A tagged file gives back exactly what the encoder was given; an untagged one adds its unknown padding.
+        if (tagged) Assert.Equal(samples, decoded.Samples.Length);
+        else Assert.InRange(decoded.Samples.Length, samples, samples + 1152);
     }
 }
