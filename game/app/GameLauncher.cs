@@ -19,7 +19,14 @@ public static class GameLauncher
     private static int RunWindow(LaunchOptions options)
     {
         var demoInput = options.Autoplay ? new ScriptedInput() : null;
-        using var host = new WindowHost(options.ToEngineOptions(logToConsole: true), options.ToWindowOptions(), log => AudioDevices.Open(log), demoInput);
+        WindowHost opened;
+        try { opened = new WindowHost(options.ToEngineOptions(logToConsole: true), options.ToWindowOptions(), log => AudioDevices.Open(log), demoInput); }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 3;
+        }
+        using var host = opened;
         if (!LoadFirstScene(host.World, options.Scene)) return 2;
         if (demoInput != null) AutoplayDemo.Attach(host.World, demoInput, options.Song);
         return host.Run();

@@ -53,6 +53,8 @@ public static class DragBall
         hintText.SortingOrder = 20;
         hint.SetActive(false);
         input.tutorial = hint;
+        // Out of sight until a run's start sequence brings it in: a ball idling under the menus looks like a fault.
+        root.SetActive(false);
         return root;
     }
 
@@ -72,10 +74,11 @@ public static class DragBall
     {
         var obj = ball.CreateChild("Particles");
         var fx = obj.AddComponent<ParticleEffect>();
-        fx.EmissionRate = 40f;
-        fx.Lifetime = 0.6f;
-        fx.StartSpeed = 1.6f;
-        fx.StartSize = 0.1f;
+        fx.EmissionRate = 70f;
+        fx.Lifetime = 0.7f;
+        fx.StartSpeed = 1.8f;
+        fx.StartSize = 0.13f;
+        fx.EndSizeFactor = 0.2f;
         fx.Color = V.Particles;
         fx.Direction = -Vector3.UnitY;
         fx.SpreadDegrees = 50f;

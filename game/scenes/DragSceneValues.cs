@@ -57,6 +57,9 @@ public static class DragSceneValues
     public const float EndBannerFor = 1.5f;
     /// <summary>How long the start sequence says "READY" before "GO!".</summary>
     public const float ReadyUntil = 1.1f;
+    public const float BallEntryY = -6.2f, BallEntryTime = 0.45f;   // the ball flies in before steering unlocks (0.5 s)
+    public const float SwallowTime = 0.55f, ReleaseTime = 0.45f;   // into the black hole, and back out before its exit
+    public const float ConfettiFor = 0.5f;
     /// <summary>Lifetime of the death effect.</summary>
     public const float DeathEffectLife = 1.6f;
 
@@ -70,7 +73,7 @@ public static class DragSceneValues
     /// <summary>A target's ring and the glow inside it (both take the run's palette).</summary>
     public static readonly Color Ring = new(0, 235, 255), RingCore = new(0, 235, 255, 60);
     /// <summary>The miss zones.</summary>
-    public static readonly Color MissZone = new(255, 210, 60, 60);
+    public static readonly Color MissZone = new(255, 200, 60, 170);
     /// <summary>The hazard bars and the death flash.</summary>
     public static readonly Color Hazard = new(255, 40, 120);
     /// <summary>The black hole's rim and core.</summary>

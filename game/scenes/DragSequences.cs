@@ -2,46 +2,158 @@ using System.Numerics;
 using V = DragSceneValues;
 
 /// <summary>The start, end and black-hole sequences of the drag mode: timelines that call the run controller's
-/// actions and show their words.</summary>
+/// actions, move the ball and show their words and effects.</summary>
 public static class DragSequences
 {
     /// <summary>Builds the three sequences and wires them into the run controller.</summary>
     public static void Build(World world, GameManager gm)
     {
-        // Start: the ball comes back (a run's end hid it) and the player is told to get ready.
-        var ready = Banner(world, "StartTimeline", "READY", out var start);
+        var ball = gm.player.Transform;
+        var trail = gm.player.GetComponentInChildren<LineRenderer>(includeInactive: true)!.Owner;
+
+        // Start: the ball (hidden since the last run's end) flies up into place while steering is still locked,
+        // and the player is told to get ready.
+        var start = Sequence(world, "StartTimeline", "READY", out var ready, out var readyPop);
         start.At(0f, () =>
         {
-            gm.player.Transform.Position = new Vector3(0f, V.BallY, 0f);
+            Tween.KillAll(ball);
+            ball.LocalScale = Vector3.One;
+            trail.SetActive(true);
+            ball.Position = new Vector3(0f, V.BallEntryY, 0f);
             gm.player.SetActive(true);
+            Tween.MoveY(ball, V.BallY, V.BallEntryTime).SetEase(Ease.OutQuad);
             ready.Text = "READY";
-        }).At(V.ReadyUntil, () => ready.Text = "GO!");
+        }).At(V.ReadyUntil, () =>
+        {
+            ready.Text = "GO!";
+            readyPop.Play("In");
+        });
         gm.startTimeline = start.Owner;
 
-        // End: the banner stays for the end sequence only; nothing else hides it before the next run, and it would
-        // show through the score screen.
-        Banner(world, "EndTimeline", "SONG COMPLETE", out var end);
-        end.At(V.EndBannerFor, () => end.Owner.SetActive(false));
+        // End: the words and a burst of confetti in the run's palette, for the end sequence only: nothing else hides
+        // them before the next run, and they would show through the score screen.
+        var end = Sequence(world, "EndTimeline", "SONG COMPLETE", out _, out _);
+        var confetti = Confetti(end.Owner);
+        end.At(0f, () =>
+        {
+            var hues = UIManager.instance!.currentBG.hueArray;
+            for (int i = 0; i < confetti.Count; i++)
+            {
+                if (hues.Length > 0) confetti[i].Material.SetFloat(Material.HueShift, hues[i % hues.Length]);
+                confetti[i].Play();
+            }
+        })
+           .At(V.ConfettiFor, () => { foreach (var c in confetti) c.Stop(); })
+           .At(V.EndBannerFor, () => end.Owner.SetActive(false));
         gm.endTimeline = end.Owner;
 
-        // Black hole: the bonus lands part-way through, then the ball comes out and steering returns.
-        Banner(world, "BlackHoleTimeline", "BLACK HOLE +500", out var hole);
-        hole.At(V.BlackHoleBonusAt, gm.ScoreUpInBlackHole).At(V.BlackHoleExitAt, gm.BlackHoleExit);
+        // Black hole: a vortex opens where the hole met the ball and draws the ball in; the bonus lands
+        // part-way through; then the vortex collapses, the ball pops back out and steering returns.
+        var hole = Sequence(world, "BlackHoleTimeline", "BLACK HOLE", out var words, out var wordsPop);
+        var vortex = Vortex(hole.Owner);
+        var vortexAnim = vortex.GetComponent<Animator>()!;
+        hole.At(0f, () =>
+        {
+            words.Text = "BLACK HOLE";
+            words.FontSize = 0.6f;
+            vortex.GetComponentInChildren<HueShifter>()?.Shift();
+            Tween.KillAll(ball);
+            // The trail would draw a line across the vortex while the ball is inside it.
+            trail.SetActive(false);
+            Tween.MoveX(ball, 0f, V.SwallowTime).SetEase(Ease.InSine);
+            Tween.Scale(ball, 0.01f, V.SwallowTime).SetEase(Ease.InSine);
+        })
+        .At(V.BlackHoleBonusAt, () =>
+        {
+            gm.ScoreUpInBlackHole();
+            words.Text = "+500";
+            words.FontSize = 1f;
+            wordsPop.Play("In");
+        })
+        .At(V.BlackHoleExitAt - V.ReleaseTime, () =>
+        {
+            vortexAnim.SetTrigger("End");
+            Tween.Scale(ball, 1f, V.ReleaseTime).SetEase(Ease.OutQuad);
+        })
+        .At(V.BlackHoleExitAt, () =>
+        {
+            Tween.KillAll(ball, complete: true);
+            ball.LocalScale = Vector3.One;
+            trail.SetActive(true);
+            gm.BlackHoleExit();
+        });
         gm.blackHoleTimeline = hole.Owner;
     }
 
-    private static WorldText Banner(World world, string name, string words, out Timeline timeline)
+    // A sequence object: its timeline on the root, its words on a child that pops in each time it is shown.
+    private static Timeline Sequence(World world, string name, string text, out WorldText words, out Animator pop)
     {
         var obj = new SceneObject(world, name);
-        obj.Transform.Position = new Vector3(0f, 0.8f, 0f);
-        var text = obj.AddComponent<WorldText>();
-        text.Text = words;
-        text.FontSize = 0.6f;
-        text.Color = V.Text;
-        text.SortingOrder = 30;
-        text.Material.SetColor("_GlowColor", V.BlackHoleRim);
-        timeline = obj.AddComponent<Timeline>();
+        var wordsObj = obj.CreateChild("Words", new Vector3(0f, 0.8f, 0f));
+        words = wordsObj.AddComponent<WorldText>();
+        words.Text = text;
+        words.FontSize = 0.6f;
+        words.Color = V.Text;
+        words.SortingOrder = 30;
+        words.Material.SetColor("_GlowColor", V.BlackHoleRim);
+        pop = wordsObj.AddComponent<Animator>();
+        pop.Controller = TrackAnimations.Banner();
+        var timeline = obj.AddComponent<Timeline>();
         obj.SetActive(false);
-        return text;
+        return timeline;
+    }
+
+    private static SceneObject Vortex(SceneObject parent)
+    {
+        var vortex = parent.CreateChild("Vortex", new Vector3(0f, V.BallY, 0f));
+        vortex.AddComponent<Animator>().Controller = TrackAnimations.Vortex();
+        var look = vortex.CreateChild("Look");
+        var halo = Sprite(look, "Halo", SpriteShape.Glow, V.BlackHoleDiameter * 2.4f, V.Ring with { A = 110 }, 4);
+        var rim = Sprite(look, "Rim", SpriteShape.Ring, V.BlackHoleDiameter, V.Ring, 6);
+        rim.RingThickness = 0.12f;
+        foreach (var (name, phase) in new[] { ("Pull 1", 0f), ("Pull 2", 0.5f) })
+        {
+            var pull = Sprite(look, name, SpriteShape.Ring, V.BlackHoleDiameter, V.Ring with { A = 200 }, 7);
+            pull.RingThickness = 0.04f;
+            var anim = pull.Owner.AddComponent<Animator>();
+            anim.Controller = TrackAnimations.Pull();
+            if (phase > 0f) pull.Owner.AddComponent<Timeline>().At(0f, () => anim.Play("Pull", phase));
+        }
+        look.AddComponent<HueShifter>();
+        // The dark eye and the whirl take no hue: black stays black and the whirl stays white-hot.
+        Sprite(vortex, "Eye", SpriteShape.Circle, V.BlackHoleDiameter * 0.8f, V.BlackHoleCore, 5);
+        var swirl = Sprite(vortex, "Swirl", SpriteShape.Texture, V.BlackHoleDiameter * 0.95f, new Color(255, 255, 255, 220), 8);
+        swirl.Texture = DragSceneArt.Swirl;
+        swirl.Owner.AddComponent<Animator>().Controller = TrackAnimations.Spin(0.9f);
+        return vortex;
+    }
+
+    private static List<ParticleEffect> Confetti(SceneObject parent)
+    {
+        var list = new List<ParticleEffect>();
+        foreach (var (color, x) in new[] { (V.Ring, -1.6f), (V.Hazard, 0f), (V.Particles, 1.6f) })
+        {
+            var fx = parent.CreateChild("Confetti", new Vector3(x, 3.6f, 0f)).AddComponent<ParticleEffect>();
+            fx.EmissionRate = 70f;
+            fx.Lifetime = 1f;
+            fx.StartSpeed = 3f;
+            fx.StartSize = 0.09f;
+            fx.SizeVariation = 0.5f;
+            fx.Color = color;
+            fx.Gravity = new Vector3(0f, -4f, 0f);
+            fx.SortingOrder = 29;
+            list.Add(fx);
+        }
+        return list;
+    }
+
+    private static SpriteRenderer Sprite(SceneObject parent, string name, SpriteShape shape, float size, Color color, int order)
+    {
+        var sprite = parent.CreateChild(name).AddComponent<SpriteRenderer>();
+        sprite.Shape = shape;
+        sprite.Size = new Vector2(size);
+        sprite.Color = color;
+        sprite.SortingOrder = order;
+        return sprite;
     }
 }

@@ -29,10 +29,12 @@ public static class DragTemplates
             var miss = root.CreateChild(side < 0 ? "MissLeft" : "MissRight", new Vector3(side * (V.MissInner + V.MissOuter) / 2f, 0f, 0f));
             miss.Layer = Layers.NameToLayer("Miss");
             miss.AddComponent<BoxCollider2D>().Size = new Vector2(V.MissOuter - V.MissInner, V.RingDiameter * 0.6f);
+            // The miss zone: an amber line across its gap, quieter than the hazard beyond it: it only breaks the streak.
             var missLook = miss.AddComponent<SpriteRenderer>();
             missLook.Shape = SpriteShape.RoundedRect;
-            missLook.Size = new Vector2(V.MissOuter - V.MissInner, 0.06f);
+            missLook.Size = new Vector2(V.MissOuter - V.MissInner - 0.04f, 0.05f);
             missLook.Color = V.MissZone;
+            missLook.SortingOrder = 3;
             var hit = root.CreateChild(side < 0 ? "HazardLeft" : "HazardRight", new Vector3(side * (V.HitInner + V.HitOuter) / 2f, 0f, 0f));
             hit.Layer = Layers.NameToLayer("Hit");
             hit.AddComponent<BoxCollider2D>().Size = new Vector2(V.HitOuter - V.HitInner, V.HitHeight);
@@ -41,6 +43,17 @@ public static class DragTemplates
             hitLook.Size = new Vector2(V.HitOuter - V.HitInner, V.HitHeight);
             hitLook.Color = V.Hazard;
             hitLook.SortingOrder = 5;
+            // A red glow around the bar and a white-hot core: this is what ends a run.
+            var hitGlow = hit.CreateChild("Glow").AddComponent<SpriteRenderer>();
+            hitGlow.Shape = SpriteShape.Glow;
+            hitGlow.Size = new Vector2((V.HitOuter - V.HitInner) * 2.2f, V.HitHeight * 4.5f);
+            hitGlow.Color = V.Hazard with { A = 120 };
+            hitGlow.SortingOrder = 3;
+            var hitCore = hit.CreateChild("Core").AddComponent<SpriteRenderer>();
+            hitCore.Shape = SpriteShape.RoundedRect;
+            hitCore.Size = new Vector2(V.HitOuter - V.HitInner - 0.06f, V.HitHeight * 0.3f);
+            hitCore.Color = new Color(255, 225, 235, 230);
+            hitCore.SortingOrder = 6;
         }
         var circle = root.AddComponent<Circle>();
         circle.score = V.TargetScore;
@@ -66,7 +79,8 @@ public static class DragTemplates
         rim.Shape = SpriteShape.Ring;
         rim.Size = new Vector2(V.BlackHoleDiameter);
         rim.RingThickness = 0.18f;
-        rim.Color = V.BlackHoleRim;
+        // The ring colour, so the palette tints the hole as it tints the targets.
+        rim.Color = V.Ring;
         rim.SortingOrder = 6;
         var core = root.CreateChild("Core").AddComponent<SpriteRenderer>();
         core.Shape = SpriteShape.Circle;
@@ -76,8 +90,17 @@ public static class DragTemplates
         var halo = root.CreateChild("Halo").AddComponent<SpriteRenderer>();
         halo.Shape = SpriteShape.Glow;
         halo.Size = new Vector2(V.BlackHoleDiameter * 2f);
-        halo.Color = V.BlackHoleRim with { A = 110 };
+        halo.Color = V.Ring with { A = 110 };
         halo.SortingOrder = 4;
+        // The rim and halo take a colour of the run's palette; the eye stays black and its whirl white-hot.
+        root.AddComponent<HueShifter>();
+        var swirl = root.CreateChild("Swirl").AddComponent<SpriteRenderer>();
+        swirl.Shape = SpriteShape.Texture;
+        swirl.Texture = DragSceneArt.Swirl;
+        swirl.Size = new Vector2(V.BlackHoleDiameter * 0.95f);
+        swirl.Color = new Color(255, 255, 255, 210);
+        swirl.SortingOrder = 7;
+        swirl.Owner.AddComponent<Animator>().Controller = TrackAnimations.Spin(1.1f);
         root.AddComponent<BoxCollider2D>().Size = new Vector2(V.BlackHoleTriggerWidth, V.BlackHoleTriggerHeight);
         root.AddComponent<Animator>().Controller = TrackAnimations.Target();
         root.AddComponent<BlackHole>();
@@ -117,8 +140,24 @@ public static class DragTemplates
         sparks.StartSize = 0.12f;
         sparks.Color = V.Particles;
         sparks.SortingOrder = 16;
+        // A second, faster spray in the hazard's red, and a shock wave thrown out from where the ball was.
+        var embers = root.CreateChild("Embers").AddComponent<ParticleEffect>();
+        embers.EmissionRate = 220f;
+        embers.PlayOnEnable = true;
+        embers.Lifetime = 0.5f;
+        embers.StartSpeed = 6f;
+        embers.StartSize = 0.07f;
+        embers.Color = V.Hazard;
+        embers.SortingOrder = 16;
+        var shock = root.CreateChild("Shock").AddComponent<SpriteRenderer>();
+        shock.Shape = SpriteShape.Ring;
+        shock.Size = new Vector2(0.6f);
+        shock.RingThickness = 0.02f;
+        shock.Color = new Color(255, 170, 200, 230);
+        shock.SortingOrder = 17;
+        shock.Owner.AddComponent<Animator>().Controller = TrackAnimations.Shock(3f);
         root.AddComponent<Animator>().Controller = TrackAnimations.Burst();
-        root.AddComponent<Timeline>().At(0.15f, sparks.Stop);
+        root.AddComponent<Timeline>().At(0.15f, sparks.Stop).At(0.1f, embers.Stop);
         root.AddComponent<DestroyWithTime>().destroyTime = V.DeathEffectLife;
         return root;
     });

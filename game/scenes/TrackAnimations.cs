@@ -48,4 +48,51 @@ public static class TrackAnimations
         c.AddTransition("FadeOut", "Hidden").AtEnd();
         return c;
     }
+
+    /// <summary>A sequence's words: pop in with a bounce whenever shown or played again, then breathe.</summary>
+    public static AnimatorController Banner()
+    {
+        var c = new AnimatorController { DefaultState = "In" };
+        c.AddState("In", 0.45f).Scale(AnimationCurve.Eased(0.4f, 1f, Ease.OutElastic)).Alpha(AnimationCurve.Eased(0f, 1f, Ease.OutQuad));
+        c.AddState("Pulse", 0.9f, loop: true).Scale(new AnimationCurve((0f, 1f), (0.5f, 1.05f), (1f, 1f)));
+        c.AddTransition("In", "Pulse").AtEnd();
+        return c;
+    }
+
+    /// <summary>The black hole's vortex: grows in, spins while the ball is inside, and on "End" collapses to nothing.</summary>
+    public static AnimatorController Vortex()
+    {
+        var c = new AnimatorController { DefaultState = "Open" };
+        c.AddState("Open", 0.35f).Scale(AnimationCurve.Eased(0.1f, 1f, Ease.OutQuad)).Alpha(AnimationCurve.Linear(0f, 1f));
+        c.AddState("Swirl", 1.2f, loop: true).Scale(new AnimationCurve((0f, 1f), (0.5f, 1.08f), (1f, 1f)));
+        c.AddState("End", 0.4f).Scale(new AnimationCurve((0f, 1f), (0.3f, 1.25f), (1f, 0f))).Alpha(AnimationCurve.Linear(1f, 0f));
+        c.AddTransition("Open", "Swirl").AtEnd();
+        c.AddTransition(AnimatorController.AnyState, "End").OnTrigger("End");
+        return c;
+    }
+
+    /// <summary>Turns an object steadily about its z axis (a whirl; negative turns clockwise).</summary>
+    public static AnimatorController Spin(float secondsPerTurn, float degrees = -360f)
+    {
+        var c = new AnimatorController { DefaultState = "Spin" };
+        c.AddState("Spin", secondsPerTurn, loop: true).Rotation(AnimationCurve.Linear(0f, degrees));
+        return c;
+    }
+
+    /// <summary>A ring drawn inwards again and again: what pulls the ball into the black hole.</summary>
+    public static AnimatorController Pull()
+    {
+        var c = new AnimatorController { DefaultState = "Pull" };
+        c.AddState("Pull", 0.8f, loop: true).Scale(AnimationCurve.Eased(1.6f, 0.15f, Ease.InSine))
+            .Alpha(new AnimationCurve((0f, 0f), (0.3f, 0.9f), (1f, 0f)));
+        return c;
+    }
+
+    /// <summary>A shock wave: a thin ring thrown outwards once, fading as it goes.</summary>
+    public static AnimatorController Shock(float reach)
+    {
+        var c = new AnimatorController { DefaultState = "Shock" };
+        c.AddState("Shock", 0.55f).Scale(AnimationCurve.Eased(0.3f, reach, Ease.OutQuad)).Alpha(AnimationCurve.Eased(1f, 0f, Ease.InSine));
+        return c;
+    }
 }

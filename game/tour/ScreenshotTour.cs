@@ -69,7 +69,8 @@ public sealed class ScreenshotTour : Component
 
         Tap(EntryButton(TourSong, "Start Button"));
         yield return Until("the run to start", () => gm.gameStarted);
-        yield return new WaitUnscaledSeconds(0.5f);
+        // Mid-flight: the start sequence brings the ball up into place.
+        yield return new WaitSeconds(DragSceneValues.BallEntryTime * 0.5f);
         yield return Shot("05-start");
 
         SetSpeed(gm, FastForward);
@@ -84,7 +85,7 @@ public sealed class ScreenshotTour : Component
         yield return Until("the black hole coming down to the ball", () => BlackHoleHeight() < 3.2f || gm.isInBlackHole || !gm.gameStarted);
         yield return Shot("07-black-hole");
         yield return Until("the ball entering the black hole", () => gm.isInBlackHole || !gm.gameStarted);
-        yield return new WaitSeconds(DragSceneValues.BlackHoleBonusAt + 0.15f);
+        yield return new WaitSeconds(DragSceneValues.BlackHoleBonusAt + 0.5f);
         yield return Shot("08-black-hole-bonus");
 
         yield return Until("the way out of the black hole", () => !gm.isInBlackHole);

@@ -1,9 +1,11 @@
-/// <summary>Tints an effect with the run's flame hue when it starts.</summary>
+/// <summary>Tints an effect with the run's flame hue when it starts: its sprite and the sparks it throws.</summary>
 public sealed class Explosion : Component
 {
     protected override void OnStarted()
     {
-        var sprite = GetComponent<SpriteRenderer>();
-        sprite?.Material.SetFloat("_HueShift", UIManager.instance!.currentBG.flameHue);
+        float hue = UIManager.instance!.currentBG.flameHue;
+        GetComponent<SpriteRenderer>()?.Material.SetFloat("_HueShift", hue);
+        foreach (var sparks in Owner.GetComponentsInChildren<ParticleEffect>(includeInactive: true))
+            sparks.Material.SetFloat("_HueShift", hue);
     }
 }

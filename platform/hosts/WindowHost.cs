@@ -30,6 +30,7 @@ public sealed class WindowHost : IDisposable
     private int? _stopCode;
 
     /// <summary>Opens the window and makes a world for it; the audio device comes from the factory (silent if it fails).
+    /// Throws <see cref="WindowUnavailableException"/> when no window can be opened.
     /// An input source given here replaces the mouse as the world's pointer (a demo bot drives it).</summary>
     public WindowHost(EngineOptions options, WindowOptions window, Func<EngineLog, IAudioDevice>? audio = null, IInputSource? input = null)
     {
@@ -41,7 +42,11 @@ public sealed class WindowHost : IDisposable
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        if (DisplayProbe.Problem() is { } problem)
+            throw new WindowUnavailableException($"No window can be opened: {problem}. Use --headless to run without one.");
         Raylib.InitWindow(window.Width, window.Height, window.Title);
+        if (!Raylib.IsWindowReady())
+            throw new WindowUnavailableException("No window could be opened. Use --headless to run without one.");
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);

@@ -76,4 +76,18 @@ public static class NeonArt
             float line = 1f - Paint.Smooth(1.2f, 2.4f, MathF.Abs(d + 1.5f));
             return Paint.Fade(Color.Lerp(fill, outline, line), 1f - Paint.Smooth(-0.5f, 0.5f, d));
         });
+
+    /// <summary>A whirl of bright arms winding into a clear centre, for the black hole; white, so a hue shift tints it.</summary>
+    public static TextureSource Swirl(string name, int arms) =>
+        TextureSource.FromPixels(name, 128, 128, (x, y) =>
+        {
+            float dx = (x - 63.5f) / 63.5f, dy = (y - 63.5f) / 63.5f, d = MathF.Sqrt(dx * dx + dy * dy);
+            if (d > 1f || d < 1e-3f) return Color.Clear;
+            float angle = MathF.Atan2(dy, dx);
+            // Arms curl tighter towards the centre (a logarithmic spiral), fading at the rim and at the eye.
+            float arm = 0.5f + 0.5f * MathF.Cos(arms * angle + 5.5f * MathF.Log(d));
+            float reach = Paint.Smooth(0.18f, 0.42f, d) * (1f - Paint.Smooth(0.72f, 1f, d));
+            float a = MathF.Pow(arm, 3f) * reach;
+            return Paint.Rgba(0.85f + 0.15f * arm, 0.8f + 0.2f * arm, 1f, a);
+        });
 }

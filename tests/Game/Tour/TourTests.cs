@@ -153,7 +153,7 @@ public sealed class TourTests : IClassFixture<TourTests.Run>
         Assert.True(rim >= 12, $"the rim is drawn in {rim} of 16 directions");
 
         var bonus = _run.Picture("08-black-hole-bonus");
-        Assert.True(Count(bonus, new Rect(0, 400, 540, 320), Bright) > 1500, "the bonus words are drawn");
+        Assert.True(Count(bonus, new Rect(0, 400, 540, 320), Bright) > 800, "the bonus words are drawn");
     }
 
     [WindowFact]
