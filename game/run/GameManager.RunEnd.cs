@@ -40,6 +40,9 @@ public sealed partial class GameManager
     /// <summary>The ball touched a hazard: offer the run's one continue, or end the run.</summary>
     public void PlayerHit()
     {
+        // Only a running run can die: a second hazard reported in the contact pass that opened the offer (or any
+        // contact after the end) must not end the run behind the continue screen.
+        if (!gameStarted) return;
         if (adShown || Device.Reachability == InternetReachability.NotReachable || !continueVideoAvailable())
         {
             EndGame();
@@ -52,6 +55,9 @@ public sealed partial class GameManager
         UIManager.instance.ShowContinue();
         adShown = true;
         ObjectGenerator.instance!.Reset();
+        // The reset took away a black hole that was on its way; waiting for its exit would leave the rest of an
+        // older song without targets.
+        if (!isInBlackHole) blackHoleSpawned = false;
     }
 
     /// <summary>The ball went through a miss zone: the streak ends.</summary>
@@ -82,6 +88,9 @@ public sealed partial class GameManager
         AbandonCrossFade();
         // The cancelled music-start timer would also have closed the start sequence.
         startTimeline.SetActive(false);
+        // Nor may a black-hole sequence under way add its bonus or its exit to the next run.
+        blackHoleTimeline.SetActive(false);
+        isInBlackHole = false;
         speedCoef = 1f;
         firstDiamondEarned = secondDiamondEarned = false;
         Time.TimeScale = 1f;

@@ -143,4 +143,65 @@ public class RunEndTests
         Assert.Equal(1, gm.numberOfGames);
         Assert.Equal(1, ScoreManager.instance!.currency);
     }
+
+    [Fact]
+    public void A_second_hazard_in_the_contact_pass_that_made_the_offer_leaves_the_offer_open()
+    {
+        using var w = Playing();
+        var gm = w.Gm;
+        gm.continueVideoAvailable = () => true;
+        w.StepSeconds(3f);
+        gm.PlayerHit();
+        gm.PlayerHit();   // two hazard bars entered in one fixed step report one after the other
+        w.StepSeconds(1f);
+        Assert.True(gm.adShown);
+        Assert.Equal(0, gm.numberOfGames);
+        Assert.True(gm.player.ActiveSelf);
+
+        gm.ContinueGame();
+        w.StepSeconds(1.5f);
+        Assert.True(gm.gameStarted);
+        Assert.True(gm.mainAudio.IsPlaying);
+    }
+
+    [Fact]
+    public void A_black_hole_swept_away_by_the_offer_does_not_leave_an_older_song_without_targets()
+    {
+        using var w = new DragWorld(("s", TestSongs.Every(0.25f, 1f, 9f), 10f));
+        var rec = RecordingGenerator.Install();
+        w.Host.World.Device.ReachabilityOverride = InternetReachability.ReachableViaLocalAreaNetwork;
+        var song = w.Song("s");
+        song.isOld = true;
+        song.blackHoleId = 8;
+        var gm = w.Gm;
+        gm.continueVideoAvailable = () => true;
+        song.StartGameWithSong();
+        Assert.True(w.Host.StepUntil(() => rec.BlackHoles.Count == 1, 600));
+        w.StepSeconds(0.3f);   // dead before the black hole reaches the ball
+        gm.PlayerHit();
+        gm.ContinueGame();
+        int before = rec.Spawns.Count;
+        w.StepSeconds(3f);
+        Assert.True(rec.Spawns.Count > before + 5, $"{rec.Spawns.Count - before} targets after the continue");
+    }
+
+    [Fact]
+    public void A_run_that_ends_inside_the_black_hole_carries_neither_its_bonus_nor_its_exit_into_the_next()
+    {
+        using var w = new DragWorld(("s", TestSongs.Every(0.5f, 1f, 19f), 20f));
+        var rec = RecordingGenerator.Install();
+        var gm = w.Gm;
+        w.Start("s");
+        w.StepSeconds(3f);
+        gm.BlackHoleEnter();
+        gm.EndGame();   // a hazard entered in the same contact pass as the black hole
+        w.StepSeconds(0.6f);
+        gm.Restart();
+        w.StepSeconds(DragSceneValues.BlackHoleExitAt + 1f);
+
+        Assert.Equal(0, ScoreManager.instance!.score);
+        Assert.False(gm.blackHoleTimeline.ActiveSelf);
+        Assert.False(gm.isInBlackHole);
+        Assert.Contains(rec.Spawns, s => s.Frame > w.Host.World.Clock.FrameCount - 60);
+    }
 }
