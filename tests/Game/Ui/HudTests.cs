@@ -52,6 +52,19 @@ public class HudTests
     }
 
     [Fact]
+    public void A_second_manager_removes_only_itself_and_the_first_stays_in_charge()
+    {
+        using var w = new DragWorld();
+        var first = Ui;
+        var obj = new SceneObject("Second UIManager");
+        var second = obj.AddComponent<UIManager>();
+        w.Step();
+        Assert.Same(first, UIManager.instance);
+        Assert.True(second.IsDestroyed);
+        Assert.False(obj.IsDestroyed);
+    }
+
+    [Fact]
     public void Hiding_the_score_screen_also_hides_the_endless_banner()
     {
         using var w = new DragWorld();
