@@ -56,7 +56,15 @@ public static class Mp3Reader
             else failed = true;
             progress?.Report(Interlocked.Increment(ref done) / (double)count);
         });
-        return failed ? null : parts.SelectMany(p => p).ToArray();
+        if (failed) return null;
+        var joined = new float[parts.Sum(p => p.Length)];
+        int at = 0;
+        foreach (var part in parts)
+        {
+            part.CopyTo(joined, at);
+            at += part.Length;
+        }
+        return joined;
     }
 
     private static float[] DecodeRange(byte[] data, int from, int to, IProgress<double>? progress, int expected)
