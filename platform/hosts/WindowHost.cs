@@ -191,6 +191,9 @@ public sealed class WindowHost : IDisposable
         _uiPass.Draw(World, box, behindWorld: true);
         _worldPass.Draw(World, box);
         _uiPass.Draw(World, box);
+        // Culling applies when the batch is drawn, not when a shape is queued: draw what is queued while it is
+        // still off, or shapes wound clockwise (a trail going down the screen) vanish at the frame's end.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndScissorMode();
     }
