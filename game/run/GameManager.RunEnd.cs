@@ -41,8 +41,9 @@ public sealed partial class GameManager
     public void PlayerHit()
     {
         // Only a running run can die: a second hazard reported in the contact pass that opened the offer (or any
-        // contact after the end) must not end the run behind the continue screen.
-        if (!gameStarted) return;
+        // contact after the end) must not end the run behind the continue screen, and a completed song, whose end
+        // sequence holds the ball still, has nothing left to lose.
+        if (!gameStarted || endSequenceStarted) return;
         if (adShown || Device.Reachability == InternetReachability.NotReachable || !continueVideoAvailable())
         {
             EndGame();

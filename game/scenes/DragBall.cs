@@ -41,8 +41,8 @@ public static class DragBall
 
         gm.player = root;
         gm.glow = glow;
-        gm.fire = Flame(root, "Fire", V.Fire, new Vector2(0.7f, 1.3f), -0.45f);
-        gm.flame = Flame(root, "Flame", V.Flame, new Vector2(0.55f, 1.9f), -0.8f);
+        gm.fire = Flame(root, "Fire", V.Fire, new Vector2(0.8f, 1.5f), -0.5f);
+        gm.flame = Flame(root, "Flame", V.Flame, new Vector2(0.7f, 2.4f), -0.95f);
         gm.particle = Particles(root);
 
         var hint = root.CreateChild("Tutorial", new Vector3(0f, 1.3f, 0f));
@@ -65,7 +65,8 @@ public static class DragBall
         sprite.Shape = SpriteShape.Glow;
         sprite.Size = size;
         sprite.Color = color;
-        sprite.SortingOrder = 7;
+        // Above the trail, which would otherwise cover the flame's bright middle; below the ball.
+        sprite.SortingOrder = 9;
         obj.AddComponent<Animator>().Controller = TrackAnimations.Flame();
         return obj.AddComponent<Flame>();
     }

@@ -30,11 +30,40 @@ public static class DragUiScreens
         Image(Fill(help, "Shade"), V.Shade, SpriteShape.Rect);
         var card = Card(help, "Card", Middle, new Vector2(0f, 40f), new Vector2(500f, 720f));
         Label(card, "Title", "HOW TO PLAY", Top, new Vector2(0f, -60f), new Vector2(440f, 60f), 46f, V.Text, V.Cyan);
-        Paragraph(card, "Text", V.HelpText, Top, new Vector2(0f, -120f), new Vector2(440f, 540f), 24f, V.Text);
+        Paragraph(card, "Text", V.HelpText, Top, new Vector2(0f, -120f), new Vector2(440f, 470f), 24f, V.Text);
+        Legend(card);
         var handler = help.AddComponent<HelpHandler>();
         Button(help, "Back Button", "BACK", Bottom, new Vector2(0f, 70f), new Vector2(260f, 76f), V.ButtonPrimary, handler.ExitHelpScreen);
         Label(help, "Hint", "Esc also goes back", Bottom, new Vector2(0f, 22f), new Vector2(300f, 28f), 20f, V.TextDim);
         return help;
+    }
+
+    // What the track's shapes mean, drawn as they are on the track: fly through, breaks the streak, ends the run.
+    private static void Legend(SceneObject card)
+    {
+        var row = Node(card, "Legend", Bottom, new Vector2(0f, 40f), new Vector2(460f, 100f));
+        var items = new[] { ("Ring", "FLY THROUGH", -150f), ("Miss", "BREAKS STREAK", 0f), ("Hazard", "ENDS THE RUN", 150f) };
+        foreach (var (name, caption, x) in items)
+        {
+            var item = Node(row, name, Middle, new Vector2(x, 0f), new Vector2(150f, 100f));
+            var icon = Node(item, "Icon", Middle, new Vector2(0f, 20f), new Vector2(60f, 44f));
+            switch (name)
+            {
+                case "Ring":
+                    Image(Node(icon, "Glow", Middle, Vector2.Zero, new Vector2(80f, 80f)), V.Cyan.WithAlpha(0.35f), SpriteShape.Glow);
+                    Image(Node(icon, "Ring", Middle, Vector2.Zero, new Vector2(46f, 46f)), V.Cyan, SpriteShape.Ring).RingThickness = 5f;
+                    break;
+                case "Miss":
+                    Image(Node(icon, "Line", Middle, Vector2.Zero, new Vector2(56f, 7f)), V.Gold, corner: 3.5f);
+                    break;
+                default:
+                    Image(Node(icon, "Glow", Middle, Vector2.Zero, new Vector2(110f, 56f)), V.Hazard.WithAlpha(0.45f), SpriteShape.Glow);
+                    Image(Node(icon, "Bar", Middle, Vector2.Zero, new Vector2(60f, 15f)), V.Hazard, corner: 7.5f);
+                    Image(Node(icon, "Core", Middle, Vector2.Zero, new Vector2(50f, 4f)), new Color(255, 225, 235, 230), corner: 2f);
+                    break;
+            }
+            Label(item, "Caption", caption, Middle, new Vector2(0f, -28f), new Vector2(140f, 26f), 17f, V.TextDim);
+        }
     }
 
     /// <summary>The score screen: song, score, the run's diamonds and the balance, replay and the way back to the list.</summary>
@@ -43,6 +72,10 @@ public static class DragUiScreens
         var screen = Screen(canvas, "Score Screen", visible: false);
         Image(Fill(screen, "Shade"), V.Shade, SpriteShape.Rect);
         Label(screen, "Title", "RESULTS", Top, new Vector2(0f, -120f), new Vector2(440f, 60f), 50f, V.Text, V.Magenta);
+        // A slow record behind the score, as on the menu.
+        var ring = Node(screen, "Score Ring", Top, new Vector2(0f, -350f), new Vector2(280f, 280f));
+        Image(ring, new Color(255, 255, 255, 110), texture: DragUiArt.Disc);
+        ring.AddComponent<UIImageRotator>().Also(r => { r.rotate = true; r.rotationSpeed = -25f; });
         ui.endGameSong = Label(screen, "Song", "", Top, new Vector2(0f, -300f), new Vector2(460f, 50f), 36f, V.Text, V.Cyan);
         Label(screen, "Score Label", "SCORE", Top, new Vector2(0f, -370f), new Vector2(300f, 30f), 24f, V.TextDim);
         ui.endGameScore = Label(screen, "Score", "0", Top, new Vector2(0f, -440f), new Vector2(460f, 100f), 96f, V.Text, V.Cyan);

@@ -18,7 +18,10 @@ internal static class DisplayProbe
     public static string? Problem()
     {
         // Raylib's Linux build draws through X11 (XWayland under Wayland); elsewhere the system always has a desktop.
+        // A Wayland session without X is left to Raylib: its windowing library may speak Wayland itself.
         if (!OperatingSystem.IsLinux()) return null;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);

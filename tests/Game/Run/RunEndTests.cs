@@ -204,4 +204,24 @@ public class RunEndTests
         Assert.False(gm.isInBlackHole);
         Assert.Contains(rec.Spawns, s => s.Frame > w.Host.World.Clock.FrameCount - 60);
     }
+
+    [Fact]
+    public void A_hazard_after_the_song_is_complete_neither_offers_a_continue_nor_cuts_the_end_sequence_short()
+    {
+        using var w = new DragWorld(("s", TestSongs.Every(0.5f, 1f, 2f), 3f));
+        RecordingGenerator.Install();
+        w.Host.World.Device.ReachabilityOverride = InternetReachability.ReachableViaLocalAreaNetwork;
+        var gm = w.Gm;
+        gm.continueVideoAvailable = () => true;
+        w.Start("s");
+        Assert.True(w.Host.StepUntil(() => gm.endSequenceStarted, 600));
+        gm.PlayerHit();   // the last target's hazard reaches the ball, which the end sequence holds still
+        Assert.False(gm.adShown);
+        Assert.True(gm.gameStarted);
+        w.StepSeconds(1.4f);
+        Assert.True(gm.gameStarted);
+        w.StepSeconds(0.8f);
+        Assert.False(gm.gameStarted);
+        Assert.Equal(1, gm.numberOfGames);
+    }
 }
