@@ -172,8 +172,16 @@ public class SongEntryTests
         var song = w.Song("alpha");
         song.locked = true;
         song.isAds = true;
+        ShowList();
 
-        if (rewarded) song.Rewarded();
+        if (rewarded)
+        {
+            song.Rewarded();
+            // The entry looks playable at once, but its card keeps the video background until the list is shown again.
+            Assert.Equal((false, true), (song.adIcon.ActiveSelf, song.playIcon.ActiveSelf));
+            Assert.Same(song.unlocked, song.rotator2.Image.Texture);
+            Assert.Same(song.adsBG, song.background.Texture);
+        }
         song.AdClosed();
 
         Assert.True(w.Gm.gameStarted);
