@@ -42,9 +42,12 @@ public sealed class WindowHost : IDisposable
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        if (DisplayProbe.Problem() is { } problem)
-            throw new WindowUnavailableException($"No window can be opened: {problem}. Use --headless to run without one.");
-        Raylib.InitWindow(window.Width, window.Height, window.Title);
+        using (var probe = DisplayProbe.Check())
+        {
+            if (probe.Problem is { } problem)
+                throw new WindowUnavailableException($"No window can be opened: {problem}. Use --headless to run without one.");
+            Raylib.InitWindow(window.Width, window.Height, window.Title);
+        }
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("No window could be opened. Use --headless to run without one.");
         // Escape is the game's back key, not a way to close the window.
@@ -188,6 +191,9 @@ public sealed class WindowHost : IDisposable
         _uiPass.Draw(World, box, behindWorld: true);
         _worldPass.Draw(World, box);
         _uiPass.Draw(World, box);
+        // Culling applies when the batch is drawn, not when a shape is queued: draw what is queued while it is
+        // still off, or shapes wound clockwise (a trail going down the screen) vanish at the frame's end.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndScissorMode();
     }

@@ -130,6 +130,10 @@ public sealed class TourTests : IClassFixture<TourTests.Run>
     {
         var start = _run.Picture("05-start");
         var streak = _run.Picture("06-streak");
+        // The ball flying in trails a straight line below it (a shape wound clockwise once vanished at the frame's end).
+        var s0 = _run.Facts("05-start");
+        int trail = Count(start, new Rect(s0["ballX"] - 6, s0["ballY"] - 110, 12, 80), c => c.B > 200 && c.G > 150 && c.R < 160);
+        Assert.True(trail > 400, $"trail pixels below the arriving ball: {trail}");
         var f = _run.Facts("06-streak");
         Assert.True(f.ContainsKey("targetX"), "a target was coming down when the picture was taken");
         Assert.True(RingDrawn(streak, f["targetX"], f["targetY"], f["targetRadius"]) >= 12, "the coming target's neon ring is drawn");
