@@ -46,6 +46,12 @@ public static class ImportCommand
             error.WriteLine($"import failed: {e.Message}");
             return 1;
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A fault of ours or of a decoder on input nobody foresaw: still one line, still nothing written.
+            error.WriteLine($"import failed: unexpected {e.GetType().Name}: {e.Message}");
+            return 1;
+        }
     }
 
     private static SongImporter.Result WithBar(ImportOptions options)

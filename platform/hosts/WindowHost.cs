@@ -42,9 +42,12 @@ public sealed class WindowHost : IDisposable
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        if (DisplayProbe.Problem() is { } problem)
-            throw new WindowUnavailableException($"No window can be opened: {problem}. Use --headless to run without one.");
-        Raylib.InitWindow(window.Width, window.Height, window.Title);
+        using (var probe = DisplayProbe.Check())
+        {
+            if (probe.Problem is { } problem)
+                throw new WindowUnavailableException($"No window can be opened: {problem}. Use --headless to run without one.");
+            Raylib.InitWindow(window.Width, window.Height, window.Title);
+        }
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("No window could be opened. Use --headless to run without one.");
         // Escape is the game's back key, not a way to close the window.

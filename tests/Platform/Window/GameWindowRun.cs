@@ -12,15 +12,17 @@ public static class GameWindowRun
     /// <summary>Runs the game with arguments (plus a private data folder); kills it after the timeout.</summary>
     public static (int exitCode, string output) Run(string dataDir, params string[] args) => Run(dataDir, true, args);
 
-    /// <summary>Runs the game, with or without --no-pause-on-focus-loss. A display that another xvfb-run took between
-    /// choosing its number and opening it is tried again.</summary>
+    /// <summary>Runs the game, with or without --no-pause-on-focus-loss. xvfb-run -a can pick a display number
+    /// that another run takes in the same instant; such a start is tried again.</summary>
     public static (int exitCode, string output) Run(string dataDir, bool noPause, params string[] args)
     {
-        for (int attempt = 1; ; attempt++)
+        (int exitCode, string output) result = default;
+        for (int attempt = 0; attempt < 3; attempt++)
         {
-            var result = RunOnce(dataDir, noPause, args);
-            if (result.exitCode == 0 || attempt == 3 || !result.output.Contains("Failed to open display")) return result;
+            result = RunOnce(dataDir, noPause, args);
+            if (!result.output.Contains("Failed to open display", StringComparison.Ordinal)) break;
         }
+        return result;
     }
 
     private static (int exitCode, string output) RunOnce(string dataDir, bool noPause, string[] args)
