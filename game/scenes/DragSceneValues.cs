@@ -59,7 +59,7 @@ public static class DragSceneValues
     public const float ReadyUntil = 1.1f;
     public const float BallEntryY = -6.2f, BallEntryTime = 0.45f;   // the ball flies in before steering unlocks (0.5 s)
     public const float SwallowTime = 0.55f, ReleaseTime = 0.45f;   // into the black hole, and back out before its exit
-    public const float ConfettiFor = 0.5f;
+    public const float ConfettiFor = 0.7f;
     /// <summary>Lifetime of the death effect.</summary>
     public const float DeathEffectLife = 1.6f;
 

@@ -32,7 +32,8 @@ public static class DragSequences
 
         // End: the words and a burst of confetti in the run's palette, for the end sequence only: nothing else hides
         // them before the next run, and they would show through the score screen.
-        var end = Sequence(world, "EndTimeline", "SONG COMPLETE", out _, out _);
+        // Two lines: one would run past the screen's edges once the words pop.
+        var end = Sequence(world, "EndTimeline", "SONG\nCOMPLETE", out _, out _);
         var confetti = Confetti(end.Owner);
         end.At(0f, () =>
         {
@@ -96,6 +97,9 @@ public static class DragSequences
         words.Color = V.Text;
         words.SortingOrder = 30;
         words.Material.SetColor("_GlowColor", V.BlackHoleRim);
+        // Centred on the screen, not on the track: the camera drifts after the ball.
+        if (world.Lifecycle.All<Camera>().FirstOrDefault() is { } cam)
+            wordsObj.AddComponent<FollowPosition>().Also(f => { f.target = cam.Transform; f.offset = new Vector3(0f, 0.8f, -cam.Transform.Position.Z); });
         pop = wordsObj.AddComponent<Animator>();
         pop.Controller = TrackAnimations.Banner();
         var timeline = obj.AddComponent<Timeline>();
@@ -133,11 +137,11 @@ public static class DragSequences
         var list = new List<ParticleEffect>();
         foreach (var (color, x) in new[] { (V.Ring, -1.6f), (V.Hazard, 0f), (V.Particles, 1.6f) })
         {
-            var fx = parent.CreateChild("Confetti", new Vector3(x, 3.6f, 0f)).AddComponent<ParticleEffect>();
-            fx.EmissionRate = 70f;
-            fx.Lifetime = 1f;
-            fx.StartSpeed = 3f;
-            fx.StartSize = 0.09f;
+            var fx = parent.CreateChild("Confetti", new Vector3(x, 2.6f, 0f)).AddComponent<ParticleEffect>();
+            fx.EmissionRate = 130f;
+            fx.Lifetime = 0.75f;
+            fx.StartSpeed = 4f;
+            fx.StartSize = 0.15f;
             fx.SizeVariation = 0.5f;
             fx.Color = color;
             fx.Gravity = new Vector3(0f, -4f, 0f);

@@ -54,7 +54,7 @@ public static class TrackAnimations
     {
         var c = new AnimatorController { DefaultState = "In" };
         c.AddState("In", 0.45f).Scale(AnimationCurve.Eased(0.4f, 1f, Ease.OutElastic)).Alpha(AnimationCurve.Eased(0f, 1f, Ease.OutQuad));
-        c.AddState("Pulse", 0.9f, loop: true).Scale(new AnimationCurve((0f, 1f), (0.5f, 1.05f), (1f, 1f)));
+        c.AddState("Pulse", 0.9f, loop: true).Scale(new AnimationCurve((0f, 1f), (0.5f, 1.03f), (1f, 1f)));
         c.AddTransition("In", "Pulse").AtEnd();
         return c;
     }
