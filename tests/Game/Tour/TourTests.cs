@@ -132,8 +132,11 @@ public sealed class TourTests : IClassFixture<TourTests.Run>
         var streak = _run.Picture("06-streak");
         // The ball flying in trails a straight line below it (a shape wound clockwise once vanished at the frame's end).
         var s0 = _run.Facts("05-start");
-        int trail = Count(start, new Rect(s0["ballX"] - 6, s0["ballY"] - 110, 12, 80), c => c.B > 200 && c.G > 150 && c.R < 160);
-        Assert.True(trail > 400, $"trail pixels below the arriving ball: {trail}");
+        float below = MathF.Max(0f, s0["ballY"] - 100f), height = s0["ballY"] - 25f - below;
+        Assert.True(height >= 20f, $"the ball was still near the bottom edge (y {s0["ballY"]})");
+        var under = new Rect(s0["ballX"] - 5, below, 10, height);
+        int trail = Count(start, under, c => c.B > 200 && c.G > 150 && c.R < 160);
+        Assert.True(trail > under.Width * under.Height / 2, $"trail pixels below the arriving ball: {trail} in {under}");
         var f = _run.Facts("06-streak");
         Assert.True(f.ContainsKey("targetX"), "a target was coming down when the picture was taken");
         Assert.True(RingDrawn(streak, f["targetX"], f["targetY"], f["targetRadius"]) >= 12, "the coming target's neon ring is drawn");
