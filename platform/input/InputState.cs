@@ -4,7 +4,8 @@ namespace NeonOrbit.Platform;
 
 /// <summary>The input of one frame: the primary pointer and the back key.</summary>
 /// <param name="PointerPosition">Screen position in pixels, origin at the bottom left, y up.</param>
-public readonly record struct InputFrame(bool PointerHeld, Vector2 PointerPosition, bool BackKeyDown)
+/// <param name="Scroll">Scroll-wheel movement this frame in notches; positive away from the player (up).</param>
+public readonly record struct InputFrame(bool PointerHeld, Vector2 PointerPosition, bool BackKeyDown, float Scroll = 0f)
 {
     public static readonly InputFrame None = new(false, Vector2.Zero, false);
 }
@@ -30,6 +31,9 @@ public sealed class InputState
     /// <summary>The back key (Escape) went down this frame.</summary>
     public bool BackKeyWentDown { get; private set; }
 
+    /// <summary>Scroll-wheel notches this frame; positive away from the player (up). Always 0 on a touch screen.</summary>
+    public float ScrollDelta { get; private set; }
+
     /// <summary>Set by the UI when a button took this frame's press, so the world below does not see it.</summary>
     public bool PointerOverUi { get; set; }
 
@@ -40,6 +44,7 @@ public sealed class InputState
         PointerHeld = f.PointerHeld;
         PointerPosition = f.PointerPosition;
         BackKeyWentDown = f.BackKeyDown;
+        ScrollDelta = f.Scroll;
         _wasHeld = f.PointerHeld;
         PointerOverUi = false;
     }
@@ -54,6 +59,7 @@ public static class Input
     public static bool PointerWentUp => S.PointerWentUp;
     public static Vector2 PointerPosition => S.PointerPosition;
     public static bool BackKeyWentDown => S.BackKeyWentDown;
+    public static float ScrollDelta => S.ScrollDelta;
 
     /// <summary>True while this frame's press belongs to the user interface (a button took it), so world input should ignore it.</summary>
     public static bool PointerOverUi => S.PointerOverUi;

@@ -8,6 +8,7 @@ public sealed class ScriptedInput : IInputSource
     private bool _held;
     private Vector2 _position;
     private bool _back;
+    private float _scroll;
     private bool _releaseAfterNext;
 
     public void Press(Vector2 screen) { _held = true; _position = screen; }
@@ -17,13 +18,17 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Holds the pointer down for exactly one frame.</summary>
     public void Tap(Vector2 screen) { Press(screen); _releaseAfterNext = true; }
 
+    /// <summary>The scroll wheel turns by this many notches in the next frame (positive: up).</summary>
+    public void Scroll(float notches) => _scroll += notches;
+
     /// <summary>The back key goes down in the next frame.</summary>
     public void PressBack() => _back = true;
 
     public InputFrame Sample()
     {
-        var frame = new InputFrame(_held, _position, _back);
+        var frame = new InputFrame(_held, _position, _back, _scroll);
         _back = false;
+        _scroll = 0f;
         if (_releaseAfterNext) { _held = false; _releaseAfterNext = false; }
         return frame;
     }

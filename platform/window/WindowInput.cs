@@ -16,6 +16,6 @@ internal sealed class WindowInput : IInputSource
         var mouse = Raylib.GetMousePosition();
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
         bool back = Raylib.IsKeyPressed(KeyboardKey.Escape);
-        return new InputFrame(held, Box.WindowToScreen(mouse), back);
+        return new InputFrame(held, Box.WindowToScreen(mouse), back, Raylib.GetMouseWheelMove());
     }
 }

@@ -18,6 +18,11 @@ public static class ChartPlanner
     /// <summary>No note earlier than this: the game's reader drops notes in the first 0.2 s.</summary>
     public const double FirstNoteTime = 0.3;
 
+    /// <summary>Seconds after the black-hole note left without notes. The game asks for the black hole 0.75 s of
+    /// song time before the ball reaches it and clears the track when the ball goes in, so a note in that gap
+    /// would become a target the player never gets to pass.</summary>
+    public const double BlackHoleClearance = 0.8;
+
     private static readonly (NoteTab Tab, double Gap, double StrengthShare)[] Harder =
     [
         (NoteTab.Medium, 0.2, 0.7),
@@ -48,6 +53,7 @@ public static class ChartPlanner
         var supperEasy = easy.Where((_, i) => i % 2 == 0).ToList();
         if (!supperEasy.Contains(blackHole)) { supperEasy.Add(blackHole); supperEasy.Sort(); }
         times[NoteTab.SupperEasy] = supperEasy;
+        foreach (var list in times.Values) list.RemoveAll(t => t > blackHole && t <= blackHole + BlackHoleClearance);
         return new ChartPlan { Times = times, Bpm = bpm, BlackHoleTime = blackHole, Duration = duration };
     }
 

@@ -20,6 +20,8 @@ public sealed class SongListScroller : Component
     public float fadeBand = 50f;
     /// <summary>Glide slow-down per second after release (fraction of the speed kept after one second).</summary>
     public float glideKeep = 0.02f;
+    /// <summary>How far one notch of a mouse's scroll wheel moves the list, in entries.</summary>
+    public float entriesPerWheelNotch = 0.6f;
 
     private float _scroll, _velocity, _pressY, _lastY;
     private bool _tracking, _dragging;
@@ -50,6 +52,12 @@ public sealed class SongListScroller : Component
         var canvas = viewport.Canvas;
         float y = canvas?.FromScreen(Input.PointerPosition).Y ?? Input.PointerPosition.Y;
         float dt = Time.UnscaledDeltaTime;
+        // On a desktop the wheel scrolls too: up shows earlier entries.
+        if (Input.ScrollDelta != 0f && !_dragging)
+        {
+            _velocity = 0f;
+            ScrollTo(_scroll - Input.ScrollDelta * entriesPerWheelNotch * itemHeight);
+        }
         if (Input.PointerWentDown && viewport.CanvasRect.Contains(canvas?.FromScreen(Input.PointerPosition) ?? Input.PointerPosition))
         {
             _tracking = true;

@@ -54,6 +54,9 @@ public class BlackHolePlacementTests
             var marked = plan.Notes().Where(n => n.Tab == tab && n.Lane == ChartLayout.BLACK_HOLE_LANE).ToList();
             Assert.Single(marked);
             Assert.Equal(plan.BlackHoleTime, marked[0].TimeSeconds, 3);
+            // The gap the ball crosses into the black hole holds no note: it would be swept away unpassed.
+            Assert.DoesNotContain(plan.Notes(), n => n.Tab == tab && n.TimeSeconds > plan.BlackHoleTime
+                && n.TimeSeconds <= plan.BlackHoleTime + ChartPlanner.BlackHoleClearance);
         }
     }
 

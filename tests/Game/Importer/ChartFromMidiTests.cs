@@ -92,8 +92,13 @@ public class ChartFromMidiTests : IDisposable
         List<NoteData> expert = [];
         NoteGeneration.GetNotes(chart, NoteTab.Expert, (n, t) => { expert = n; bpm = t; }, e => Assert.Fail(e));
         Assert.Equal(120, bpm, 1);
+        // Every melody note is charted, except in the clearance the ball crosses into the black hole.
+        float mark = expert.Single(n => n.stringIndex == ChartLayout.BLACK_HOLE_LANE).timeAppear;
         foreach (var t in MidiTranscription.Read(File.ReadAllBytes(midiPath)).BusiestMelodicTrack())
+        {
+            if (t > mark + 0.001 && t <= mark + ChartPlanner.BlackHoleClearance) continue;
             Assert.Contains(expert, n => Math.Abs(n.timeAppear - t) < 0.01);
+        }
     }
 
     public void Dispose()

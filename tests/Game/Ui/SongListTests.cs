@@ -84,4 +84,20 @@ public class SongListTests
         if (title == "Short") Assert.Equal("Short", song.songName.Text);
         if (title.StartsWith('W')) Assert.EndsWith("...", song.songName.Text);
     }
+
+    [Fact]
+    public void The_mouse_wheel_scrolls_the_list_within_its_ends()
+    {
+        using var w = new DragWorld(Enumerable.Range(0, 10).Select(i => Pair($"song{i:D2}")).ToArray());
+        var scroller = OpenList(w);
+        var input = w.Host.Input;
+
+        input.Scroll(-2f);     // down, towards later entries
+        w.Step();
+        Assert.Equal(2 * scroller.entriesPerWheelNotch * scroller.itemHeight, scroller.Scroll, 2);
+        input.Scroll(5f);      // up past the top: held at the first entry
+        w.Step();
+        Assert.Equal(0f, scroller.Scroll);
+        Assert.False(w.Gm.gameStarted);
+    }
 }
