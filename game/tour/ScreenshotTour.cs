@@ -187,7 +187,11 @@ public sealed class ScreenshotTour : Component
         if (generator is null) return 0;
         int n = 0;
         foreach (var o in generator.objectList)
-            if (!o.IsDestroyed && o.Transform.Position.Y < DragSceneValues.GenerateY - 1f) n++;
+        {
+            // Coming down, fully in view and not yet passed.
+            float y = o.Transform.Position.Y;
+            if (!o.IsDestroyed && y < DragSceneValues.GenerateY - 1f && y > DragSceneValues.BallY + 1f) n++;
+        }
         return n;
     }
 

@@ -138,12 +138,13 @@ public sealed class TourTests : IClassFixture<TourTests.Run>
         int trail = Count(start, under, c => c.B > 200 && c.G > 150 && c.R < 160);
         Assert.True(trail > under.Width * under.Height / 2, $"trail pixels below the arriving ball: {trail} in {under}");
         var f = _run.Facts("06-streak");
-        Assert.True(f.ContainsKey("targetX"), "a target was coming down when the picture was taken");
-        Assert.True(RingDrawn(streak, f["targetX"], f["targetY"], f["targetRadius"]) >= 12, "the coming target's neon ring is drawn");
+        string facts = string.Join(", ", f.Select(kv => $"{kv.Key} {kv.Value}"));
+        Assert.True(f.ContainsKey("targetX"), $"a target was coming down when the picture was taken: {facts}");
+        Assert.True(RingDrawn(streak, f["targetX"], f["targetY"], f["targetRadius"]) >= 12, $"the coming target's neon ring is drawn: {facts}");
         Assert.True(f["perfectCount"] >= 3, $"a streak of {f["perfectCount"]}");
         // The streak counter is drawn right of the ball.
         var beside = new Rect(f["ballX"] + 40, f["ballY"] - 50, 150, 100);
-        Assert.True(CountDiffering(start, streak, beside) > 400, "the streak counter is drawn beside the ball");
+        Assert.True(CountDiffering(start, streak, beside) > 400, $"the streak counter is drawn beside the ball: {facts}");
     }
 
     [WindowFact]
