@@ -135,8 +135,9 @@ public sealed class TourTests : IClassFixture<TourTests.Run>
         float below = MathF.Max(0f, s0["ballY"] - 100f), height = s0["ballY"] - 25f - below;
         Assert.True(height >= 20f, $"the ball was still near the bottom edge (y {s0["ballY"]})");
         var under = new Rect(s0["ballX"] - 5, below, 10, height);
-        int trail = Count(start, under, c => c.B > 200 && c.G > 150 && c.R < 160);
-        Assert.True(trail > under.Width * under.Height / 2, $"trail pixels below the arriving ball: {trail} in {under}");
+        // Bright and blue (the trail fades along its length); the night sky is dark and the stars are white.
+        int trail = Count(start, under, c => c.B > 150 && c.G > 110 && c.B > c.R + 40);
+        Assert.True(trail > under.Width * under.Height / 3, $"trail pixels below the arriving ball: {trail} in {under}");
         var f = _run.Facts("06-streak");
         string facts = string.Join(", ", f.Select(kv => $"{kv.Key} {kv.Value}"));
         Assert.True(f.ContainsKey("targetX"), $"a target was coming down when the picture was taken: {facts}");
