@@ -156,6 +156,13 @@ public static class DragTemplates
         shock.Color = new Color(255, 170, 200, 230);
         shock.SortingOrder = 17;
         shock.Owner.AddComponent<Animator>().Controller = TrackAnimations.Shock(3f);
+        // A white-hot blink where the ball was, gone in a blink.
+        var blink = root.CreateChild("Blink").AddComponent<SpriteRenderer>();
+        blink.Shape = SpriteShape.Glow;
+        blink.Size = new Vector2(1.2f);
+        blink.Color = new Color(255, 245, 250, 255);
+        blink.SortingOrder = 18;
+        blink.Owner.AddComponent<Animator>().Controller = TrackAnimations.Blink();
         root.AddComponent<Animator>().Controller = TrackAnimations.Burst();
         root.AddComponent<Timeline>().At(0.15f, sparks.Stop).At(0.1f, embers.Stop);
         root.AddComponent<DestroyWithTime>().destroyTime = V.DeathEffectLife;

@@ -95,4 +95,12 @@ public static class TrackAnimations
         c.AddState("Shock", 0.55f).Scale(AnimationCurve.Eased(0.3f, reach, Ease.OutQuad)).Alpha(AnimationCurve.Eased(1f, 0f, Ease.InSine));
         return c;
     }
+
+    /// <summary>A flash: swells a little and is gone within a fifth of a second.</summary>
+    public static AnimatorController Blink()
+    {
+        var c = new AnimatorController { DefaultState = "Blink" };
+        c.AddState("Blink", 0.2f).Scale(AnimationCurve.Eased(0.6f, 1.8f, Ease.OutQuad)).Alpha(AnimationCurve.Eased(1f, 0f, Ease.OutQuad));
+        return c;
+    }
 }
