@@ -9,6 +9,9 @@ public static class DragUiArt
     public static readonly TextureSource DiamondSlot = Icons.Diamond("diamond-slot", new Color(255, 255, 255, 70), new Color(255, 255, 255, 40));
     /// <summary>The play sign of an open entry's button.</summary>
     public static readonly TextureSource Play = Icons.Play("play", Color.White);
+
+    /// <summary>The haze under the HUD, out of which the targets come into view.</summary>
+    public static readonly TextureSource HudShade = NeonArt.TopShade("hud-shade", new Color(8, 4, 22), 0.92f);
     /// <summary>The video sign of a video-locked entry's button.</summary>
     public static readonly TextureSource Video = Icons.Video("video", Color.White);
     /// <summary>An entry's outer spinning record (and the menu's title ring).</summary>

@@ -15,6 +15,14 @@ public static class NeonArt
             return Paint.Over(Paint.Fade(glow, g * 0.55f), c);
         });
 
+    /// <summary>A haze that is darkest at the top edge and clears downwards (texture rows run bottom to top).</summary>
+    public static TextureSource TopShade(string name, Color color, float topAlpha) =>
+        TextureSource.FromPixels(name, 4, 64, (_, y) =>
+        {
+            float k = Paint.Smooth(0f, 1f, y / 63f);
+            return Paint.Fade(color, topAlpha * k * k);
+        });
+
     /// <summary>A tileable layer of stars on a clear ground; each seed gives another pattern.</summary>
     public static TextureSource Stars(string name, int seed, int count, float maxRadius)
     {
