@@ -52,7 +52,7 @@ public static class DragUiHud
     public static (PerfectRandomizer perfect, PerfectCounter counter) Feedback(World world, Transform ball)
     {
         var counterObj = new SceneObject(world, "Perfect Counter");
-        counterObj.AddComponent<FollowPosition>().Also(f => { f.target = ball; f.offset = new Vector3(0.72f, 0.1f, 0f); });
+        var follower = counterObj.AddComponent<FollowPosition>().Also(f => { f.target = ball; f.offset = new Vector3(0.72f, 0.1f, 0f); });
         var text = counterObj.AddComponent<WorldText>();
         text.FontSize = 0.42f;
         text.Color = V.CounterText;
@@ -62,6 +62,7 @@ public static class DragUiHud
         var counter = counterObj.AddComponent<PerfectCounter>();
         counter.prefectText = text;
         counter._renderer = text;
+        counterObj.AddComponent<CounterSide>().Also(c => { c.follower = follower; c.text = text; });
 
         // The follower carries the word, so the word's own animation can move it (its rise) without the two fighting.
         var anchor = new SceneObject(world, "Perfect Anchor");
