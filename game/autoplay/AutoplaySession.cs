@@ -9,14 +9,19 @@ public sealed class AutoplaySession
     private readonly HeadlessHost _host;
     private readonly string _songName;
     private readonly int? _endlessPasses;
+    private readonly bool _ownSave;
     private long _frames;
 
     /// <summary>A session over a host, for a song, with or without endless passes after it.</summary>
-    public AutoplaySession(HeadlessHost host, string songName, int? endlessPasses)
+    /// <param name="ownSave">True when the save is the session's own (a fresh folder): locked songs are then
+    /// unlocked the way a player unlocks them. On a player's save nothing is paid or unlocked that the player did
+    /// not earn: a song they cannot afford, or one behind a video, opens for this session only.</param>
+    public AutoplaySession(HeadlessHost host, string songName, int? endlessPasses, bool ownSave = true)
     {
         _host = host;
         _songName = songName;
         _endlessPasses = endlessPasses;
+        _ownSave = ownSave;
     }
 
     /// <summary>Runs the session on a world whose drag-mode scene is already loaded.</summary>
@@ -88,6 +93,11 @@ public sealed class AutoplaySession
     private string? Unlock(Song song)
     {
         if (!song.locked) return null;
+        if (!_ownSave && (song.isAds || ScoreManager.instance!.currency < Song.UNLOCK_COST))
+        {
+            song.locked = false;
+            return "session";
+        }
         if (song.isAds)
         {
             song.Rewarded();

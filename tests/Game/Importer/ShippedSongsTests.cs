@@ -79,6 +79,7 @@ public class ShippedSongsPlayTests
             Assert.True(result.outcome == "complete", result.ToLine());
             Assert.Equal(1, result.blackHoles);
             Assert.Equal(0, result.hits);
+            Assert.Equal(result.targetsSpawned, result.targetsPassed);
         }
         finally
         {
