@@ -22,6 +22,15 @@ public sealed class AutoplayBot : Component
 
     private static readonly int HitLayer = Layers.NameToLayer("Hit");
 
+    /// <summary>Puts a bot on an object, driving the given pointer and steering the scene's ball.</summary>
+    public static AutoplayBot AddTo(SceneObject obj, ScriptedInput input)
+    {
+        var bot = obj.AddComponent<AutoplayBot>();
+        bot.input = input;
+        bot.ball = GameManager.instance!.player.Transform;
+        return bot;
+    }
+
     protected override void OnFrame()
     {
         var gm = GameManager.instance;

@@ -18,9 +18,7 @@ public sealed class AutoplayDemo : Component
     public static void Attach(World world, ScriptedInput input, string? songName)
     {
         var obj = new SceneObject(world, "Autoplay");
-        var bot = obj.AddComponent<AutoplayBot>();
-        bot.input = input;
-        bot.ball = GameManager.instance!.player.Transform;
+        AutoplayBot.AddTo(obj, input);
         var demo = obj.AddComponent<AutoplayDemo>();
         demo.songName = songName;
         demo._idle = demo.pauseBetweenSongs - 1f;

@@ -40,9 +40,7 @@ public sealed class AutoplaySession
         var gm = GameManager.instance!;
         var ballBody = gm.player.GetComponentInChildren<Player>(includeInactive: true)!.Owner;
         var recorder = ballBody.AddComponent<RunRecorder>();
-        var bot = new SceneObject(_host.World, "Autoplay").AddComponent<AutoplayBot>();
-        bot.input = _host.Input;
-        bot.ball = gm.player.Transform;
+        var bot = AutoplayBot.AddTo(new SceneObject(_host.World, "Autoplay"), _host.Input);
         string? unlockedBy = Unlock(song);
         // The entry pays its 20 diamonds itself when the run starts; those are not a result of the run.
         int currencyBefore = ScoreManager.instance!.currency - (unlockedBy == "diamonds" ? Song.UNLOCK_COST : 0);

@@ -27,9 +27,7 @@ public static class TourLauncher
         if (!GameLauncher.LoadFirstScene(world, options.Scene)) return 2;
 
         var obj = new SceneObject(world, "Screenshot Tour");
-        var bot = obj.AddComponent<AutoplayBot>();
-        bot.input = input;
-        bot.ball = GameManager.instance!.player.Transform;
+        var bot = AutoplayBot.AddTo(obj, input);
         var tour = obj.AddComponent<ScreenshotTour>();
         tour.folder = folder;
         tour.input = input;

@@ -29,9 +29,7 @@ public class SteadyStateAllocationBenchmark(ITestOutputHelper output)
         host.Step();
         SceneObject.Find("Play Button")?.GetComponent<UIButton>()?.Click();
         host.Step();
-        var bot = new SceneObject(host.World, "Autoplay").AddComponent<AutoplayBot>();
-        bot.input = host.Input;
-        bot.ball = GameManager.instance!.player.Transform;
+        var bot = AutoplayBot.AddTo(new SceneObject(host.World, "Autoplay"), host.Input);
         host.World.Lifecycle.All<Song>().First(s => s.songFileName == entry.FileName).StartGameWithSong();
         host.StepFrames(600);
         bot.Enabled = false;
