@@ -7,7 +7,8 @@ public sealed class OfferAnswer
     private readonly ScriptedInput _input;
     private readonly bool _refuse;
     private readonly RunRecorder _recorder;
-    private float _offeredAt, _sinceWatch;
+    private double _offeredAt;
+    private float _sinceWatch;
     private bool _watchPressed, _noVideo, _refusePressed;
 
     /// <summary>The offer was made in this run.</summary>
@@ -32,7 +33,7 @@ public sealed class OfferAnswer
     public void Step(GameManager gm)
     {
         var panel = UIManager.instance!.continueScreen;
-        float clock = TimeManager.instance!.totalTime;
+        double clock = TimeManager.instance!.totalTime;
         if (!offered)
         {
             if (!panel.ActiveSelf) return;

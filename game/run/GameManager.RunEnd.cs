@@ -48,7 +48,7 @@ public sealed partial class GameManager
         foreach (var t in _runTimers)
         {
             if (t.willCancel || !IsPending(t)) continue;
-            _heldTimers.Add((t.due + t.delay - (tm.totalTime - t.startTime), t.updateMethod, t.completeMethod));
+            _heldTimers.Add(((float)((double)t.due + t.delay - (tm.totalTime - t.startTime)), t.updateMethod, t.completeMethod));
             tm.CancelTimer(t);
         }
         _runTimers.Clear();

@@ -56,7 +56,7 @@ public sealed class ContinueScreen : Component, IRewardCatcher
     {
         if (ring is null) return;
         float inStep = 0f;
-        if (_step != null) inStep = Math.Clamp((TimeManager.instance!.totalTime - _step.startTime) / STEP, 0f, 1f);
+        if (_step != null) inStep = Math.Clamp((float)(TimeManager.instance!.totalTime - _step.startTime) / STEP, 0f, 1f);
         ring.FillAmount = _digit == 0 ? 0f : (_digit - inStep) / 3f;
     }
 

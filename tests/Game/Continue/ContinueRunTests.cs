@@ -44,7 +44,9 @@ public class ContinueRunTests
         gm.ContinueGame();
         Assert.True(w.Host.StepUntil(() => !gm.isInCrossFade && gm.mainAudio.IsPlaying, 60 * 5), "the cross-fade never finished");
         w.StepSeconds(1f);
-        Assert.InRange(gm.totalTime - SongTime(gm), -0.05f, 0.05f);
+        // Within what a cross-fade without a death keeps (about 40 ms here) plus the fixed step by which the
+        // continue's music comes back after the clock; the fault put the music about 4 s ahead.
+        Assert.InRange(gm.totalTime - SongTime(gm), -0.05f, 0.08f);
         Assert.Equal(1f, gm.mainAudio.Volume);
     }
 

@@ -15,7 +15,7 @@ public class ContinueScreenTests
         return w;
     }
 
-    private static float TimerClock => TimeManager.instance!.totalTime;
+    private static float TimerClock => (float)TimeManager.instance!.totalTime;
 
     private static UIButton Button(string name) => SceneObject.Find(name)!.GetComponent<UIButton>()!;
 
