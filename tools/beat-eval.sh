@@ -6,7 +6,9 @@
 # The MIDI files come from Debian packages: planetblupi-music-midi (GPL-3+) and the examples of mma (GPL-2+),
 # fetched with apt-get download. Every song is a four-minute-or-shorter excerpt (tools/midi-retime.py --cut);
 # some are given a new tempo map (an accelerando, a ritardando, sections in other tempi) by the same tool, so
-# the grid is known exactly where the tempo moves. Rendered with fluidsynth and the FluidR3 GM SoundFont.
+# the grid is known exactly where the tempo moves. Rendered with fluidsynth and the FluidR3 GM SoundFont from a
+# copy at one tempo with every event at its time to the millisecond (the --flat file), because fluidsynth's
+# player rounds its clock at every tempo event and drifts over the hundreds a ramp needs.
 #
 # Needs fluidsynth, fluid-soundfont-gm, aubio-tools and python3.
 # Usage: tools/beat-eval.sh [WORK_DIR]      (run from the repository root)
@@ -57,8 +59,8 @@ while IFS='|' read -r name src opts; do
   mid=$work/$name.mid
   wav=$work/$name.wav
   # shellcheck disable=SC2086
-  [ -f "$mid" ] || python3 "$repo/tools/midi-retime.py" "$src" "$mid" $opts
-  [ -f "$wav" ] || fluidsynth -ni -q -F "$wav" -r 44100 -g 0.6 "$soundfont" "$mid" >/dev/null 2>&1
+  [ -f "$mid" ] || python3 "$repo/tools/midi-retime.py" "$src" "$mid" $opts --flat "$work/$name.flat.mid"
+  [ -f "$wav" ] || fluidsynth -ni -q -F "$wav" -r 44100 -g 0.6 "$soundfont" "$work/$name.flat.mid" >/dev/null 2>&1
   nice "$game" easy "$wav" > "$work/$name.easy.txt"
   nice aubiotrack -i "$wav" > "$work/$name.aubiotrack.txt" 2>/dev/null
   ours=$("$game" score-beats "$mid" "$work/$name.easy.txt")

@@ -6,11 +6,13 @@ note, so the rendered audio speeds up, slows down or changes section tempo exact
 file's quarter notes remain the true beats.
 
 Usage:
-  midi-retime.py IN.mid OUT.mid [--cut QUARTERS] [--ramp FROM TO START END] [--steps BPM,BPM,... EVERY]
+  midi-retime.py IN.mid OUT.mid [--cut QUARTERS] [--ramp FROM TO START END] [--steps BPM,BPM,... EVERY] [--flat FLAT.mid]
     --cut Q            drop every event after quarter Q (an excerpt)
     --ramp A B S E     BPM A until quarter S, then linearly to B at quarter E, B after it
     --steps L N        the BPMs in list L in turn, each for N quarters, cycling
-Without --ramp or --steps the file's own tempo map is kept.
+    --flat F.mid       also write F.mid: the same music at one tempo, every event moved to its time in ms
+Without --ramp or --steps the file's own tempo map is kept. Render the flat file: a synthesiser that steps
+its clock at each tempo event (fluidsynth does, to the millisecond) drifts over hundreds of them.
 """
 import struct
 import sys
@@ -70,12 +72,14 @@ def write_track(events):
 
 def main(argv):
     src, dst, rest = argv[0], argv[1], argv[2:]
-    cut = ramp = steps = None
+    cut = ramp = steps = flat = None
     while rest:
         if rest[0] == "--cut":
             cut, rest = int(rest[1]), rest[2:]
         elif rest[0] == "--ramp":
             ramp, rest = tuple(float(x) for x in rest[1:5]), rest[5:]
+        elif rest[0] == "--flat":
+            flat, rest = rest[1], rest[2:]
         elif rest[0] == "--steps":
             steps, rest = ([float(x) for x in rest[1].split(",")], int(rest[2])), rest[3:]
         else:
@@ -124,6 +128,41 @@ def main(argv):
     with open(dst, "wb") as f:
         f.write(b"MThd" + struct.pack(">IHHH", 6, fmt if len(tracks) > 1 else 0, len(tracks), division))
         for events in tracks:
+            f.write(write_track(events))
+    if flat:
+        write_flat(flat, tracks, division)
+
+
+def seconds_of(tracks, division):
+    """A function from tick to seconds under the tempo events of all tracks."""
+    tempos = sorted((t, int.from_bytes(b[3:6], "big")) for ev in tracks for t, b in ev if b[0] == 0xFF and b[1] == 0x51)
+    if not tempos or tempos[0][0] > 0:
+        tempos.insert(0, (0, 500000))
+    starts, total = [], 0.0
+    for i, (tick, micros) in enumerate(tempos):
+        if i:
+            total += (tick - tempos[i - 1][0]) * tempos[i - 1][1] / 1e6 / division
+        starts.append(total)
+    ticks = [t for t, _ in tempos]
+
+    def seconds(tick):
+        import bisect
+        i = bisect.bisect_right(ticks, tick) - 1
+        return starts[i] + (tick - ticks[i]) * tempos[i][1] / 1e6 / division
+    return seconds
+
+
+def write_flat(path, tracks, division):
+    seconds = seconds_of(tracks, division)
+    out = []
+    for n, events in enumerate(tracks):
+        moved = [(int(round(seconds(t) * 1000)), b) for t, b in events if not (b[0] == 0xFF and b[1] == 0x51)]
+        if n == 0:
+            moved.insert(0, (0, b"\xFF\x51\x03" + (500000).to_bytes(3, "big")))
+        out.append(sorted(moved, key=lambda e: e[0]))
+    with open(path, "wb") as f:
+        f.write(b"MThd" + struct.pack(">IHHH", 6, 1 if len(out) > 1 else 0, len(out), 500))
+        for events in out:
             f.write(write_track(events))
 
 
