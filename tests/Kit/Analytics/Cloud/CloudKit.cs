@@ -40,6 +40,9 @@ internal sealed class CloudKit : IDisposable
     /// <summary>Every message, in order.</summary>
     public List<string> Messages => Log.Lines.Select(l => l.Message).ToList();
 
+    /// <summary>Supplies a resource asset by name (null removes it).</summary>
+    public void Put(string name, string? text) => _kit.Put(name, text);
+
     /// <summary>Writes a file of the stand-in into the user data folder.</summary>
     public string Write(string name, string text)
     {
