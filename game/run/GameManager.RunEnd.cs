@@ -75,7 +75,7 @@ public sealed partial class GameManager
         UIManager.instance!.HideContinue();
         UIManager.instance.ShowHUD();
         PlayerInput.SetTutorialShown(true);
-        StartRunTimer(1.2f, () => mainAudio.UnPause());
+        StartRunTimer(1.2f, () => ResumeMusicOnClock(mainAudio));
     }
 
     /// <summary>Ends the run; half a second later the score screen shows.</summary>
