@@ -63,7 +63,6 @@ public class SyncTests
         using var run = new SyncRun(Chart(1f, 18f), 20f);
         var gm = run.Gm;
         run.World.Host.World.Device.ReachabilityOverride = InternetReachability.ReachableViaLocalAreaNetwork;
-        gm.continueVideoAvailable = () => true;
         run.World.StepSeconds(6.3f);
         gm.PlayerHit();
         run.World.StepSeconds(1f);
