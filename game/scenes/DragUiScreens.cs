@@ -19,6 +19,8 @@ public static class DragUiScreens
             () => { ui.HideMenu(); ui.ShowSongSelect(); });
         Button(menu, "Help Button", "HOW TO PLAY", Middle, new Vector2(0f, -210f), new Vector2(320f, 72f), V.ButtonSecondary,
             () => { ui.HideMenu(); ui.ShowHelper(); });
+        Button(menu, "Jump Button", "JUMP", Middle, new Vector2(0f, -310f), new Vector2(320f, 72f), V.ButtonSecondary,
+            () => menu.World.Scenes.Load(SceneNames.Jump));
         Balance(menu, "Balance", new Vector2(1f, 1f), new Vector2(-20f, -40f));
         return menu;
     }
