@@ -13,13 +13,14 @@ internal sealed class KitWorld : IDisposable
 {
     private readonly string _root;
 
-    public KitWorld(int platformCode = 11, bool development = false)
+    /// <summary>A fresh world; a given data folder outlives it (two launches over one player's data).</summary>
+    public KitWorld(int platformCode = 11, bool development = false, string? dataDir = null)
     {
         _root = Directory.CreateTempSubdirectory("neon-orbit-kit-").FullName;
         var resources = Directory.CreateDirectory(Path.Combine(_root, "Resources")).FullName;
         Host = new HeadlessHost(new EngineOptions
         {
-            DataDir = Path.Combine(_root, "data"),
+            DataDir = dataDir ?? Path.Combine(_root, "data"),
             ResourcesDir = resources,
             PlatformCode = platformCode,
             Development = development,
