@@ -29,7 +29,7 @@ public static class CommandLine
             autoplay, song, endlessPasses, hitAt, refuse, runs, tour,
         };
         var window = WindowFlags.AddTo(root);
-        root.Subcommands.Add(ImportCommand.Build()); root.Subcommands.Add(CheckCommand.Build()); root.Subcommands.Add(OnsetsCommand.Build()); root.Subcommands.Add(OnsetsCommand.BuildScore());
+        root.Subcommands.Add(ImportCommand.Build()); root.Subcommands.Add(CheckCommand.Build()); root.Subcommands.Add(OnsetsCommand.Build()); root.Subcommands.Add(OnsetsCommand.BuildScore()); root.Subcommands.Add(BeatsCommand.Build()); root.Subcommands.Add(BeatsCommand.BuildScore());
         root.SetAction(result =>
         {
             var options = new LaunchOptions
