@@ -16,6 +16,7 @@ public static class CommandLine
         var development = new Option<bool>("--development") { Description = "Run as a development build (more diagnostics)." };
 
         var autoplay = new Option<bool>("--autoplay") { Description = "A bot steers the ball (with --headless: play --song to its score screen and print a RESULT line)." };
+        var autoplayKeyboard = new Option<bool>("--autoplay-keyboard") { Description = "With --autoplay: the bot steers with the arrow keys only, never the pointer." };
         var song = new Option<string?>("--song") { Description = "The song (file base name) to play with --autoplay." };
         var endlessPasses = new Option<int?>("--endless-passes") { Description = "With --autoplay: after the song, play N passes of its endless mode, then end the run on a hazard." };
         var hitAt = new Option<float?>("--autoplay-hit-at") { Description = "With --autoplay: steer into the first hazard after this many seconds of run time (once per run)." };
@@ -28,6 +29,7 @@ public static class CommandLine
             scene, dataDir, songsDir, offline, seed, headless, frames, platformCode, development,
             autoplay, song, endlessPasses, hitAt, refuse, runs, tour,
         };
+        root.Options.Add(autoplayKeyboard);
         var window = WindowFlags.AddTo(root);
         root.Subcommands.Add(ImportCommand.Build()); root.Subcommands.Add(CheckCommand.Build()); root.Subcommands.Add(OnsetsCommand.Build()); root.Subcommands.Add(OnsetsCommand.BuildScore()); root.Subcommands.Add(BeatsCommand.Build()); root.Subcommands.Add(BeatsCommand.BuildScore());
         root.SetAction(result =>
@@ -44,6 +46,7 @@ public static class CommandLine
                 PlatformCode = result.GetValue(platformCode),
                 Development = result.GetValue(development),
                 Autoplay = result.GetValue(autoplay),
+                AutoplayKeyboard = result.GetValue(autoplayKeyboard),
                 Song = result.GetValue(song),
                 EndlessPasses = result.GetValue(endlessPasses),
                 AutoplayHitAt = result.GetValue(hitAt),

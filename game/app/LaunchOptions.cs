@@ -11,6 +11,7 @@ public sealed record LaunchOptions
     public int? PlatformCode { get; init; }
     public bool Development { get; init; }
     public bool Autoplay { get; init; }
+    public bool AutoplayKeyboard { get; init; }
     public string? Song { get; init; }
     public int? EndlessPasses { get; init; }
     public float? AutoplayHitAt { get; init; }
@@ -24,6 +25,8 @@ public sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
+    public int? MinimiseAtFrame { get; init; }
+    public float MinimiseSeconds { get; init; } = 5f;
 
     /// <summary>The window host's settings.</summary>
     public WindowOptions ToWindowOptions() => new()
@@ -34,6 +37,8 @@ public sealed record LaunchOptions
         ScreenshotFrame = ScreenshotFrame,
         ScreenshotPath = ScreenshotPath,
         MaxFrames = Frames,
+        MinimiseAtFrame = MinimiseAtFrame,
+        MinimiseSeconds = MinimiseSeconds,
     };
 
     public EngineOptions ToEngineOptions(bool logToConsole) => new()
