@@ -14,6 +14,8 @@ public static class CommandLine
         var frames = new Option<int?>("--frames") { Description = "Stop after this many frames (headless: default 600)." };
         var platformCode = new Option<int?>("--platform-code") { Description = "Report this platform code to the service kit (0 macOS editor, 7 Windows editor, 8 iOS, 11 Android)." };
         var development = new Option<bool>("--development") { Description = "Run as a development build (more diagnostics)." };
+        var ads = new Option<string?>("--ads") { Description = "How the simulated ad network answers: fill (default), nofill, fail or offline (fills only while the device is online)." };
+        ads.AcceptOnlyFromAmong("fill", "nofill", "fail", "offline");
 
         var autoplay = new Option<bool>("--autoplay") { Description = "A bot steers the ball (with --headless: play --song to its score screen and print a RESULT line)." };
         var song = new Option<string?>("--song") { Description = "The song (file base name) to play with --autoplay." };
@@ -22,10 +24,11 @@ public static class CommandLine
 
         var root = new RootCommand("Neon Orbit: steer a glowing ball through targets that fall in time with the music.")
         {
-            scene, dataDir, songsDir, offline, seed, headless, frames, platformCode, development,
+            scene, dataDir, songsDir, offline, seed, headless, frames, platformCode, development, ads,
             autoplay, song, endlessPasses, tour,
         };
         var window = WindowFlags.AddTo(root);
+        root.Subcommands.Add(EventsCommand.Build());
         root.Subcommands.Add(ImportCommand.Build()); root.Subcommands.Add(CheckCommand.Build()); root.Subcommands.Add(OnsetsCommand.Build()); root.Subcommands.Add(OnsetsCommand.BuildScore());
         root.SetAction(result =>
         {
@@ -40,6 +43,7 @@ public static class CommandLine
                 Frames = result.GetValue(frames),
                 PlatformCode = result.GetValue(platformCode),
                 Development = result.GetValue(development),
+                Ads = result.GetValue(ads),
                 Autoplay = result.GetValue(autoplay),
                 Song = result.GetValue(song),
                 EndlessPasses = result.GetValue(endlessPasses),
