@@ -5,6 +5,9 @@ public static class NoteGeneration
 {
     private const string MESSAGE_PREFIX = "Note chart: ";
 
+    /// <summary>Charts larger than this are refused unread: the densest real chart is a few hundred kilobytes.</summary>
+    public const int MAX_CHART_BYTES = 16 * 1024 * 1024;
+
     /// <summary>
     /// Reads the chart synchronously and, before returning, calls exactly one of the callbacks: the notes at
     /// that difficulty in ascending time order with the chart's tempo in BPM, or one message saying why the
@@ -18,6 +21,12 @@ public static class NoteGeneration
         if (data is null || data.Length == 0)
         {
             error = "the note file is empty";
+            notes = new List<NoteData>();
+            bpm = 0;
+        }
+        else if (data.Length > MAX_CHART_BYTES)
+        {
+            error = $"the note file is {SizeText(data.Length)}, more than the cap of 16 MB";
             notes = new List<NoteData>();
             bpm = 0;
         }
@@ -40,4 +49,7 @@ public static class NoteGeneration
         if (error != null) errorLog?.Invoke(MESSAGE_PREFIX + error);
         else callbackNoteData?.Invoke(notes, bpm);
     }
+
+    private static string SizeText(long bytes) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{bytes / (1024.0 * 1024.0):0.#} MB ({bytes} bytes)");
 }

@@ -4,8 +4,8 @@ using Velmora.ContentReader;
 /// <summary>Reads a chart as the game does and sums it up on one line for its author.</summary>
 public static class ChartChecker
 {
-    /// <summary>Charts larger than this are refused unread: no real chart comes near it.</summary>
-    public const long MaximumBytes = 16L * 1024 * 1024;
+    /// <summary>Charts larger than this are refused unread, as the game refuses them.</summary>
+    public const long MaximumBytes = NoteGeneration.MAX_CHART_BYTES;
 
     /// <summary>The game's reader drops notes at or before this chart time.</summary>
     private const float FirstPlayedTime = 0.2f;
@@ -17,9 +17,9 @@ public static class ChartChecker
         try
         {
             if (!File.Exists(path)) return (false, $"{path}: no such file");
-            var bytes = BoundedFile.Read(path, MaximumBytes);
-            if (bytes is null) return (false, $"{path}: too large for a chart (over {MaximumBytes / (1024 * 1024)} MB)");
-            data = bytes;
+            var read = BoundedFile.Read(path, MaximumBytes);
+            if (read.Status == FileReadStatus.TooLarge) return (false, $"{path}: too large for a chart: {BoundedFile.TooLargeMessage("it", read.Size, MaximumBytes)}");
+            data = read.Bytes ?? throw new IOException(read.Error);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

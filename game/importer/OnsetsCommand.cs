@@ -15,7 +15,8 @@ public static class OnsetsCommand
             try
             {
                 var path = result.GetValue(audio)!;
-                var bytes = BoundedFile.Read(path, 2L * 1024 * 1024 * 1024 - 1) ?? throw new ImportException($"{path}: too large");
+                var read = BoundedFile.Read(path, 2L * 1024 * 1024 * 1024 - 1);
+                var bytes = read.Bytes ?? throw new ImportException(read.Error!);
                 var decoded = AudioDecoder.Decode(bytes);
                 var spec = Spectrogram.Compute(decoded);
                 var detector = new OnsetDetector { Delta = result.GetValue(threshold) ?? new OnsetDetector().Delta };

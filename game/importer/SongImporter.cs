@@ -106,8 +106,10 @@ public static partial class SongImporter
         try
         {
             if (!File.Exists(path)) throw new ImportException($"{path}: no such {what}");
-            var bytes = BoundedFile.Read(path, MaximumBytes)
-                ?? throw new ImportException($"{path}: too large for a {what} (over {MaximumBytes / (1024 * 1024)} MB)");
+            var read = BoundedFile.Read(path, MaximumBytes);
+            if (read.Status == FileReadStatus.TooLarge)
+                throw new ImportException($"{path}: too large for a {what} (over {MaximumBytes / (1024 * 1024)} MB)");
+            var bytes = read.Bytes ?? throw new ImportException($"{path}: cannot read the {what} ({read.Error})");
             if (bytes.Length == 0) throw new ImportException($"{path}: the {what} is empty");
             return bytes;
         }

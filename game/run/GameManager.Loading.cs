@@ -24,7 +24,8 @@ public sealed partial class GameManager
 
     private List<NoteData> GetNotesData(string fileName, out string? error)
     {
-        var request = World.Storage.Get(Utils.GetStreamingAssetPathForWWW(fileName));
+        // Read no more than the reader accepts: a runaway file is refused unread, with its size and the cap.
+        var request = World.Storage.Get(Utils.GetStreamingAssetPathForWWW(fileName), NoteGeneration.MAX_CHART_BYTES);
         while (!request.IsDone) { }
         var list = new List<NoteData> { new() { timeAppear = 0f, nodeID = 0 } };
         string? failure = request.Error;

@@ -19,8 +19,8 @@ public sealed class MiniTimer
     /// <summary>Seconds before the update callback starts and the duration begins.</summary>
     public float delay;
 
-    /// <summary>The service clock when the timer was added.</summary>
-    public float startTime;
+    /// <summary>The service clock when the timer was added (double precision, as the clock).</summary>
+    public double startTime;
 
     /// <summary>The timer is removed at its next visit without any further call.</summary>
     public bool willCancel;

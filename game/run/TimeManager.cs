@@ -8,7 +8,12 @@ public sealed partial class TimeManager : Component
     public static TimeManager? instance;
 
     /// <summary>The service clock: the sum of the fixed step lengths processed so far.</summary>
-    public float totalTime;
+    /// <remarks>Kept in double precision on purpose. A float clock loses the step as the session grows (from about
+    /// 2.3 h a 0.02 s step is no longer 0.02 s; from about 146 h it adds nothing and no timer completes). A step
+    /// of the engine is a float, 24 significant bits, so every sum of steps is a whole multiple of its last bit and
+    /// is held exactly by a double until the clock passes 2^24 s (about 4,660 h): each timer's elapsed time is then
+    /// an exact count of steps, whatever the session's length.</remarks>
+    public double totalTime;
 
     /// <summary>Timers started with isGlobal false, in order of addition.</summary>
     public List<MiniTimer> sceneTimers = new();
@@ -62,8 +67,8 @@ public sealed partial class TimeManager : Component
                 timers.RemoveAt(i);
                 continue;
             }
-            float elapsed = totalTime - mini.startTime;
-            if (elapsed > mini.due + mini.delay)
+            double elapsed = totalTime - mini.startTime;
+            if (elapsed > (double)mini.due + mini.delay)
                 CompleteTimer(mini);
             else if (mini.updateMethod != null && elapsed >= mini.delay)
                 mini.updateMethod();

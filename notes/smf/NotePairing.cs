@@ -12,10 +12,18 @@ internal sealed class NotePairing
 
     /// <summary>Creates a pairing for lanes 0 to <paramref name="lanes"/> - 1 on each of the 16 channels.</summary>
     public NotePairing(int lanes) => this.lanes = lanes;
-    private readonly List<PairedNote> notes = new();
+    private readonly BlockList<PairedNote> notes = new();
 
     /// <summary>The notes of the track in note-on order, each with its end once known.</summary>
-    public IReadOnlyList<PairedNote> Notes => notes;
+    public BlockList<PairedNote> Notes => notes;
+
+    /// <summary>Forgets the notes of the last track, keeping the buffer for the next.</summary>
+    public void Reset()
+    {
+        notes.Clear();
+        if (open is null) return;
+        foreach (var queue in open) queue?.Clear();
+    }
 
     /// <summary>Starts a note.</summary>
     public void On(long tick, int channel, int lane)

@@ -15,12 +15,14 @@ internal static class SmfNoteReader
         if (error != null) return error;
 
         TempoMap? sharedMap = null;
+        // One pairing for every track: its buffer is kept from track to track rather than made afresh.
+        var pairing = new NotePairing(pitches.Count);
         for (var t = 0; t < tracks.Count; t++)
         {
             // Format 1 keeps the tempo map on the first track; format 2 tracks each carry their own.
             var ownTempo = t == 0 || header.Format == 2;
             var tempos = ownTempo ? new List<TempoChange>() : null;
-            var pairing = new NotePairing(pitches.Count);
+            pairing.Reset();
             error = TrackReader.Read(data, tracks[t].Start, tracks[t].End, t + 1, pitches, pairing, tempos);
             if (error != null)
             {
@@ -34,18 +36,22 @@ internal static class SmfNoteReader
                 bpm = map.InitialBpm;
             }
             var paired = pairing.Notes;
+            // Grown by hand: exact for one track, by half for more, never the doubling that leaves a dense
+            // chart's list twice its size.
+            var needed = timed.Count + paired.Count;
+            if (needed > timed.Capacity) timed.Capacity = timed.Count == 0 ? needed : Math.Max(needed, timed.Count + timed.Count / 2);
             for (var i = 0; i < paired.Count; i++)
             {
                 var start = map.Seconds(paired[i].StartTick);
-                timed.Add(new TimedNote(start, map.Seconds(paired[i].EndTick) - start, paired[i].Lane, t, i));
+                timed.Add(new TimedNote(start, (float)(map.Seconds(paired[i].EndTick) - start), paired[i].Lane, timed.Count));
             }
         }
 
+        // The order within equal times and lanes is file order, which Order holds.
         timed.Sort(static (a, b) =>
             a.Seconds != b.Seconds ? a.Seconds.CompareTo(b.Seconds)
             : a.Lane != b.Lane ? a.Lane.CompareTo(b.Lane)
-            : a.Track != b.Track ? a.Track.CompareTo(b.Track)
-            : a.Sequence.CompareTo(b.Sequence));
+            : a.Order.CompareTo(b.Order));
         return null;
     }
 }

@@ -40,26 +40,14 @@ public static class ClipLoader
     /// <summary>Reads a whole audio file; null with an error naming the file when it is missing, unreadable or too large.</summary>
     public static byte[]? ReadFile(string path, out string? error)
     {
-        error = null;
-        try
+        var read = BoundedFile.Read(path, Storage.MaxFileBytes);
+        error = read.Status switch
         {
-            var file = new FileInfo(path);
-            if (!file.Exists)
-            {
-                error = $"Audio file not found: {path}";
-                return null;
-            }
-            if (file.Length > Storage.MaxFileBytes)
-            {
-                error = $"Audio file too large: {path} ({file.Length} bytes)";
-                return null;
-            }
-            return File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error = $"Cannot read audio file {path}: {e.Message}";
-            return null;
-        }
+            FileReadStatus.Read => null,
+            FileReadStatus.Missing => $"Audio file not found: {path}",
+            FileReadStatus.TooLarge => $"Audio file too large: {read.Error}",
+            _ => read.Error,
+        };
+        return read.Bytes;
     }
 }

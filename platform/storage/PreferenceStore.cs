@@ -10,6 +10,9 @@ namespace NeonOrbit.Platform;
 /// </summary>
 public sealed class PreferenceStore
 {
+    /// <summary>A store bigger than this is not read: a few keys per song never come near it.</summary>
+    public const long MaxStoreBytes = 16 * 1024 * 1024;
+
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly EngineLog _log;
     private bool _loaded;
@@ -67,7 +70,8 @@ public sealed class PreferenceStore
         if (!File.Exists(FilePath)) return;
         try
         {
-            var text = File.ReadAllText(FilePath);
+            var bounded = BoundedFile.ReadText(FilePath, MaxStoreBytes, out var text);
+            if (text is null) throw new IOException(bounded.Error);
             var read = JsonSerializer.Deserialize<Dictionary<string, int>>(text)
                 ?? throw new JsonException("the store is empty");
             foreach (var (k, v) in read) _values[k] = v;

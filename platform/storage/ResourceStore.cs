@@ -23,19 +23,38 @@ public sealed class ResourceStore
         else _inMemory[name] = text;
     }
 
-    /// <summary>The text of the named asset, or null when there is none.</summary>
+    /// <summary>The text of the named asset, or null when there is none. An asset over the cap counts as none, with a warning.</summary>
     public string? LoadText(string name)
     {
-        if (_inMemory.TryGetValue(name, out var text)) return text;
-        if (name.Length == 0 || name.IndexOfAny(new[] { '/', '\\' }) >= 0 || name.Contains("..")) return null;
+        var read = ReadText(name, out var text);
+        if (read.Status is FileReadStatus.TooLarge or FileReadStatus.Unreadable) _log.Warning($"Cannot read resource {name}: {read.Error}");
+        return text;
+    }
+
+    /// <summary>
+    /// Reads the named asset's text, telling a missing asset from one over <see cref="BoundedFile.SettingsCapBytes"/>
+    /// (nothing past the cap is read) or one that cannot be read. Logs nothing: the caller decides what each costs.
+    /// </summary>
+    public FileReadResult ReadText(string name, out string? text)
+    {
+        text = null;
+        if (_inMemory.TryGetValue(name, out var held))
+        {
+            long bytes = System.Text.Encoding.UTF8.GetByteCount(held);
+            if (bytes > BoundedFile.SettingsCapBytes)
+                return new FileReadResult(FileReadStatus.TooLarge, null, BoundedFile.TooLargeMessage($"the asset '{name}'", bytes, BoundedFile.SettingsCapBytes));
+            text = held;
+            return new FileReadResult(FileReadStatus.Read, null, null);
+        }
+        if (name.Length == 0 || name.IndexOfAny(new[] { '/', '\\' }) >= 0 || name.Contains(".."))
+            return new FileReadResult(FileReadStatus.Missing, null, $"no resource may be named '{name}'");
         foreach (var ext in new[] { ".json", ".txt", "" })
         {
             var path = Path.Combine(Folder, name + ext);
             if (!File.Exists(path)) continue;
-            try { return File.ReadAllText(path); }
-            catch (IOException e) { _log.Warning($"Cannot read resource {path}: {e.Message}"); return null; }
+            return BoundedFile.ReadText(path, BoundedFile.SettingsCapBytes, out text);
         }
-        return null;
+        return new FileReadResult(FileReadStatus.Missing, null, $"no resource named '{name}' in {Folder}");
     }
 
     /// <summary>The named JSON asset read into T, or null when it is missing or unreadable (the reason is logged).</summary>

@@ -13,21 +13,14 @@ public sealed class Storage
     /// <summary>The read-only data folder (songs).</summary>
     public string DataFolder => _world.Paths.DataFolder;
 
-    /// <summary>Reads a location's bytes.</summary>
-    public FileRequest Get(string location)
+    /// <summary>Reads a location's bytes, refusing a file over <see cref="MaxFileBytes"/>.</summary>
+    public FileRequest Get(string location) => Get(location, MaxFileBytes);
+
+    /// <summary>Reads a location's bytes, refusing (unread) a file over <paramref name="capBytes"/>.</summary>
+    public FileRequest Get(string location, long capBytes)
     {
-        string path = ToPath(location);
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) return new FileRequest(location, null, $"File not found: {path}");
-            if (info.Length > MaxFileBytes) return new FileRequest(location, null, $"File too large: {path} ({info.Length} bytes)");
-            return new FileRequest(location, File.ReadAllBytes(path), null);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return new FileRequest(location, null, $"Cannot read {path}: {e.Message}");
-        }
+        var read = BoundedFile.Read(ToPath(location), capBytes);
+        return new FileRequest(location, read.Bytes, read.Error);
     }
 
     /// <summary>Loads an audio clip (MPEG audio) through the world's audio device.</summary>

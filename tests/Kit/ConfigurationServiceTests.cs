@@ -49,6 +49,17 @@ public class ConfigurationServiceTests
     }
 
     [Fact]
+    public void An_asset_over_the_1_MB_cap_counts_as_missing()
+    {
+        using var kit = new KitWorld();
+        File.WriteAllText(Path.Combine(kit.World.Resources.Folder, "ironsource.json"), """{"appKey":"k"}""" + new string(' ', 1024 * 1024));
+
+        Assert.Null(new ConfigurationService().GetConfiguration<NetworkService, NetworkSettings>());
+        Assert.Equal("Could not found ironsource asset", Assert.Single(kit.Errors));
+        Assert.Contains(kit.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("cap of 1 MB"));
+    }
+
+    [Fact]
     public void A_class_without_a_declaration_yields_none_silently()
     {
         using var kit = new KitWorld();

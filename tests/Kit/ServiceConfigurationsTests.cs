@@ -60,6 +60,23 @@ public class ServiceConfigurationsTests
     }
 
     [Fact]
+    public void An_asset_over_the_1_MB_cap_counts_as_malformed_and_enables_everything()
+    {
+        using var kit = new KitWorld();
+        // Valid JSON that would switch the ad network off, padded past the cap.
+        var text = """{"configs":[{"name":"VlmIronSource","enable":false}]}""" + new string(' ', 1024 * 1024);
+        File.WriteAllText(Path.Combine(kit.World.Resources.Folder, "ServiceConfigurations.json"), text);
+
+        var table = ServiceConfigurations.Load();
+
+        Assert.True(table.IsEnable("VlmIronSource"));
+        var error = Assert.Single(kit.Errors);
+        Assert.StartsWith("The ServiceConfigurations asset cannot be used (", error);
+        Assert.Contains("cap of 1 MB", error);
+        Assert.Matches(@"is 1 MB \(\d+ bytes\)", error);
+    }
+
+    [Fact]
     public void Loading_without_an_asset_is_silent()
     {
         using var kit = new KitWorld();

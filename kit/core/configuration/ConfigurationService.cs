@@ -9,7 +9,8 @@ public sealed class ConfigurationService
 {
     /// <summary>
     /// The asset named by <typeparamref name="T"/>'s declaration, read as a <typeparamref name="C"/>; null when
-    /// <typeparamref name="T"/> names none (silently) or the asset is missing or unreadable (logged). Loaded
+    /// <typeparamref name="T"/> names none (silently) or the asset is missing, unreadable or over the
+    /// 1 MB cap on assets (logged). Loaded
     /// afresh at every call.
     /// </summary>
     public C? GetConfiguration<T, C>() where C : class

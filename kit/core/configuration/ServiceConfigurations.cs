@@ -50,12 +50,18 @@ public sealed class ServiceConfigurations
 
     /// <summary>
     /// Loads the table from the current world's resources. A missing asset enables everything silently; a
-    /// malformed one is logged as an error naming the asset and the reader's complaint, and enables everything
-    /// too, so a typo in a deployment file does not take the whole kit down for the launch.
+    /// malformed one, or one over the 1 MB cap on assets, is logged as an error naming the asset and the reason,
+    /// and enables everything too, so a typo in a deployment file does not take the whole kit down for the launch.
     /// </summary>
     public static ServiceConfigurations Load()
     {
-        var text = World.Current.Resources.LoadText(AssetName);
+        var read = World.Current.Resources.ReadText(AssetName, out var text);
+        if (read.Status is FileReadStatus.TooLarge or FileReadStatus.Unreadable)
+        {
+            // Refused unread, so a runaway file costs no memory; like a malformed one, it switches nothing off.
+            NeonOrbit.Platform.Log.Error($"The {AssetName} asset cannot be used ({read.Error}); every service package stays enabled.");
+            return new ServiceConfigurations();
+        }
         try
         {
             return Parse(text);

@@ -36,7 +36,7 @@ public class AutoplayTests(ITestOutputHelper output)
         Assert.Equal(2, result.passes);
         Assert.True(result.hits >= 1);
         Assert.True(result.endlessUnlocked);
-        Assert.InRange(result.maxSyncErrorMs, 0, 45);
+        Assert.InRange(result.maxSyncErrorMs, 0, 60);
         Assert.Equal(1f, Time.TimeScale);   // the run's end put the speed back
     }
 

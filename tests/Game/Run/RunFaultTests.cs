@@ -5,7 +5,7 @@ namespace Tests.Game.Run;
 /// <summary>Songs that cannot be played, and runs replayed while the previous run's timers were still pending.</summary>
 public class RunFaultTests
 {
-    public static TheoryData<string> BrokenSongs => new() { "corrupt chart", "no easy notes", "missing audio", "empty chart file" };
+    public static TheoryData<string> BrokenSongs => new() { "corrupt chart", "no easy notes", "missing audio", "empty chart file", "chart over the cap" };
 
     [Theory]
     [MemberData(nameof(BrokenSongs))]
@@ -16,6 +16,13 @@ public class RunFaultTests
         TestSongs.Write(dir, "bad", TestSongs.Every(0.5f, 1f, 5f), 6f, fault == "no easy notes" ? NoteTab.Hard : NoteTab.Easy);
         if (fault == "corrupt chart") File.WriteAllBytes(Path.Combine(dir, "bad.bin"), "MThd not really a chart"u8.ToArray());
         if (fault == "empty chart file") File.WriteAllBytes(Path.Combine(dir, "bad.bin"), []);
+        if (fault == "chart over the cap")
+        {
+            // A playable chart followed by a chunk the reader would skip, past 16 MB in all.
+            using var chart = File.Open(Path.Combine(dir, "bad.bin"), FileMode.Append);
+            chart.Write([(byte)'X', (byte)'F', (byte)'I', (byte)'L', 0x01, 0, 0, 0]);
+            chart.Write(new byte[0x0100_0000]);
+        }
         w.Restart();   // the list is built from the folder when the scene loads
         if (fault == "missing audio") File.Delete(Path.Combine(dir, "bad.mp3"));
         var song = w.Song("bad");
@@ -30,6 +37,7 @@ public class RunFaultTests
         Assert.False(gm.endSequenceStarted);
         Assert.Equal(0, gm.numberOfGames);
         Assert.Contains(w.Host.LogSink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("bad"));
+        if (fault == "chart over the cap") Assert.Contains(w.Host.LogSink.Lines, l => l.Message.Contains("more than the cap of 16 MB"));
         Assert.False(song.IsEndless());
         Assert.False(w.Host.World.Prefs.HasKey("bad"));
         Assert.False(w.Host.World.Prefs.HasKey("Currency"));

@@ -13,24 +13,35 @@ public class TimeManagerTests
     // One frame of exactly one fixed step, so "step n" below is the n-th fixed step.
     private static void FixedStep(HeadlessHost host) => host.Step(0.02f);
 
-    [Fact]
-    public void Half_a_second_completes_at_the_first_step_whose_single_precision_elapsed_exceeds_it()
+    // The clock keeps an exact count of steps however long the session: a timer completes on the same step after
+    // a fresh start, after 2.3 h (where a float clock first loses the step), at 1,000 h and at 4,000 h. 25 steps of
+    // 0.02f fall a hair short of 0.5 s, so the half second completes at the 26th step; 90 steps exceed 1.8f.
+    [Theory]
+    [InlineData(0.0, 0.5f, 26)]
+    [InlineData(8280.0, 0.5f, 26)]
+    [InlineData(3_600_000.0, 0.5f, 26)]
+    [InlineData(14_400_000.0, 0.5f, 26)]
+    [InlineData(0.0, 1.8f, 90)]
+    [InlineData(3_600_000.0, 1.8f, 90)]
+    [InlineData(3_600_000.0, 1f, 51)]
+    [InlineData(3_600_000.0, 0f, 1)]
+    public void A_timer_completes_at_the_first_step_whose_elapsed_time_exceeds_it_at_any_session_length(double clockAt, float due, int completesAt)
     {
         var (host, tm) = Service();
         using var _ = host;
+        tm.totalTime = clockAt;
         int updates = 0, completedAt = -1, step = 0;
-        var timer = tm.StartTimer(0.5f, () => updates++, () => completedAt = step, false);
+        var timer = tm.StartTimer(due, () => updates++, () => completedAt = step, false);
+        var delayed = tm.StartTimer(due, 0.1f, () => { }, false);
+        int delayedAt = -1;
+        delayed.completeMethod = () => delayedAt = step;
 
-        // What the service must compute: the float clock at each step, less the float clock at the start.
-        float clock = tm.totalTime, start = clock;
-        int expected = 0;
-        for (int n = 1; expected == 0; n++) { clock += 0.02f; if (clock - start > 0.5f) expected = n; }
-
-        for (step = 1; step <= 30 && completedAt < 0; step++) FixedStep(host);
-        Assert.InRange(expected, 25, 26);
-        Assert.Equal(expected, completedAt);
-        Assert.Equal(expected - 1, updates);
+        for (step = 1; step <= completesAt + 10; step++) FixedStep(host);
+        Assert.Equal(completesAt, completedAt);
+        Assert.Equal(completesAt - 1, updates);
+        Assert.Equal(completesAt + 5, delayedAt);   // 0.1 s of delay is five whole steps, exactly
         Assert.DoesNotContain(timer, tm.sceneTimers);
+        Assert.Equal(clockAt + (completesAt + 10) * (double)0.02f, tm.totalTime);
     }
 
     [Fact]

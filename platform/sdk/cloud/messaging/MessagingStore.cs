@@ -1,0 +1,83 @@
+using System.Security.Cryptography;
+using System.Text.Json;
+
+namespace NeonOrbit.Platform.Sdk.Cloud;
+
+/// <summary>
+/// The messaging stand-in's own record, messaging.json: the device's registration token (made once, kept for good)
+/// and the subscribed topics. This file is the only place the token is ever written. Not thread-safe: its owner locks.
+/// </summary>
+internal sealed class MessagingStore
+{
+    public const string FileName = "messaging.json";
+    private const int MaxTopics = 100;
+
+    private readonly string _path;
+    private readonly EngineLog _log;
+    private string? _token;
+    private readonly List<string> _topics = new();
+    private bool _loaded;
+
+    public MessagingStore(string userDataFolder, EngineLog log)
+    {
+        _path = Path.Combine(userDataFolder, FileName);
+        _log = log;
+    }
+
+    public IReadOnlyList<string> Topics { get { Load(); return _topics.ToList(); } }
+
+    /// <summary>The kept token, made and saved on first use.</summary>
+    public string Token()
+    {
+        Load();
+        if (_token is null)
+        {
+            _token = Convert.ToHexString(RandomNumberGenerator.GetBytes(32)).ToLowerInvariant();
+            Save();
+        }
+        return _token;
+    }
+
+    public void AddTopic(string topic)
+    {
+        Load();
+        if (_topics.Contains(topic, StringComparer.Ordinal)) return;
+        if (_topics.Count >= MaxTopics) { _log.Warning($"[Cloud] {FileName}: already {MaxTopics} topics; not subscribing to more"); return; }
+        _topics.Add(topic);
+        Save();
+    }
+
+    private void Load()
+    {
+        if (_loaded) return;
+        _loaded = true;
+        if (!SdkFile.Exists(_path)) return;
+        using var doc = SdkFile.TryReadJson(_path, out var reason);
+        if (doc is null || doc.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            _log.Warning($"[Cloud] {FileName} skipped and started afresh: {(doc is null ? reason : "the top level is not an object")}");
+            return;
+        }
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            if (p.Name == "token" && p.Value.ValueKind == JsonValueKind.String && p.Value.GetString() is { Length: > 0 and <= 512 } t) _token = t;
+            if (p.Name == "topics" && p.Value.ValueKind == JsonValueKind.Array)
+                foreach (var topic in p.Value.EnumerateArray())
+                    if (topic.ValueKind == JsonValueKind.String && topic.GetString() is { Length: > 0 } s && _topics.Count < MaxTopics && !_topics.Contains(s))
+                        _topics.Add(s);
+        }
+    }
+
+    private void Save()
+    {
+        try
+        {
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(new { token = _token, topics = _topics }, new JsonSerializerOptions { WriteIndented = true });
+            SdkFile.WriteAtomically(_path, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"[Cloud] {FileName} could not be saved: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using System.Globalization;
+
+namespace NeonOrbit.Platform;
+
+/// <summary>
+/// Reads a whole file, but never more than a cap: a huge asset, a settings file grown by mistake, or a device or
+/// pipe that never ends costs at most the cap in memory, and the refusal says the size and the cap.
+/// </summary>
+public static class BoundedFile
+{
+    /// <summary>The cap on a kit asset or an SDK stand-in's settings file.</summary>
+    public const long SettingsCapBytes = 1024 * 1024;
+
+    /// <summary>Reads <paramref name="path"/> whole when it holds at most <paramref name="capBytes"/> bytes. Never throws.</summary>
+    public static FileReadResult Read(string path, long capBytes)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return new FileReadResult(FileReadStatus.Missing, null, $"File not found: {path}");
+            // A regular file says its size up front; a device or pipe says 0 and is read up to the cap.
+            if (info.Length > capBytes) return TooLarge(path, info.Length, capBytes);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1 << 16);
+            var buffer = new MemoryStream(info.Length > 0 ? (int)info.Length : 0);
+            var chunk = new byte[(int)Math.Min(1 << 16, capBytes + 1)];
+            int read;
+            while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                if (buffer.Length + read > capBytes) return TooLarge(path, buffer.Length + read, capBytes, atLeast: true);
+                buffer.Write(chunk, 0, read);
+            }
+            return new FileReadResult(FileReadStatus.Read, buffer.Length == buffer.Capacity ? buffer.GetBuffer() : buffer.ToArray(), null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return new FileReadResult(FileReadStatus.Unreadable, null, $"Cannot read {path}: {e.Message}");
+        }
+    }
+
+    /// <summary>Reads a UTF-8 text file (a byte order mark is dropped) within the cap. Never throws.</summary>
+    public static FileReadResult ReadText(string path, long capBytes, out string? text)
+    {
+        var result = Read(path, capBytes);
+        text = result.Bytes is null ? null : new System.Text.UTF8Encoding(false).GetString(StripBom(result.Bytes));
+        return result;
+    }
+
+    /// <summary>A size as people read it: "16 MB", "1.5 MB", "512 KB" or "37 bytes".</summary>
+    public static string DescribeSize(long bytes)
+    {
+        const double Kb = 1024, Mb = 1024 * 1024, Gb = 1024 * 1024 * 1024;
+        var c = CultureInfo.InvariantCulture;
+        if (bytes >= Gb) return (bytes / Gb).ToString("0.#", c) + " GB";
+        if (bytes >= Mb) return (bytes / Mb).ToString("0.#", c) + " MB";
+        if (bytes >= Kb) return (bytes / Kb).ToString("0.#", c) + " KB";
+        return bytes.ToString(c) + " bytes";
+    }
+
+    /// <summary>The refusal for something of <paramref name="bytes"/> bytes over a cap.</summary>
+    public static string TooLargeMessage(string what, long bytes, long capBytes, bool atLeast = false) => atLeast
+        ? $"{what} holds more than the cap of {DescribeSize(capBytes)} ({capBytes.ToString(CultureInfo.InvariantCulture)} bytes)"
+        : $"{what} is {DescribeSize(bytes)} ({bytes.ToString(CultureInfo.InvariantCulture)} bytes), more than the cap of {DescribeSize(capBytes)}";
+
+    private static FileReadResult TooLarge(string path, long bytes, long capBytes, bool atLeast = false) =>
+        new(FileReadStatus.TooLarge, null, TooLargeMessage(path, bytes, capBytes, atLeast)) { Size = bytes };
+
+    private static ReadOnlySpan<byte> StripBom(byte[] bytes) =>
+        bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes.AsSpan(3) : bytes;
+}
