@@ -20,16 +20,19 @@ public static class CommandLine
         var autoplay = new Option<bool>("--autoplay") { Description = "A bot steers the ball (with --headless: play --song to its score screen and print a RESULT line)." };
         var song = new Option<string?>("--song") { Description = "The song (file base name) to play with --autoplay." };
         var endlessPasses = new Option<int?>("--endless-passes") { Description = "With --autoplay: after the song, play N passes of its endless mode, then end the run on a hazard." };
+        var hitAt = new Option<float?>("--autoplay-hit-at") { Description = "With --autoplay: steer into the first hazard after this many seconds of run time (once per run)." };
+        var refuse = new Option<bool>("--autoplay-refuse") { Description = "With --autoplay: refuse the continue offer (after its countdown) instead of watching the video." };
+        var runs = new Option<int?>("--autoplay-runs") { Description = "With --autoplay: play N runs in a row, each after the first through the replay button." };
         var tour = new Option<string?>("--tour") { Description = "Walk the drag mode through its screens in a window and save one PNG per state into this folder, then exit." };
 
         var root = new RootCommand("Neon Orbit: steer a glowing ball through targets that fall in time with the music.")
         {
             scene, dataDir, songsDir, offline, seed, headless, frames, platformCode, development, ads,
-            autoplay, song, endlessPasses, tour,
+            autoplay, song, endlessPasses, hitAt, refuse, runs, tour,
         };
         var window = WindowFlags.AddTo(root);
         root.Subcommands.Add(EventsCommand.Build());
-        root.Subcommands.Add(ImportCommand.Build()); root.Subcommands.Add(CheckCommand.Build()); root.Subcommands.Add(OnsetsCommand.Build()); root.Subcommands.Add(OnsetsCommand.BuildScore());
+        root.Subcommands.Add(ImportCommand.Build()); root.Subcommands.Add(CheckCommand.Build()); root.Subcommands.Add(OnsetsCommand.Build()); root.Subcommands.Add(OnsetsCommand.BuildScore()); root.Subcommands.Add(BeatsCommand.Build()); root.Subcommands.Add(BeatsCommand.BuildScore());
         root.SetAction(result =>
         {
             var options = new LaunchOptions
@@ -47,6 +50,9 @@ public static class CommandLine
                 Autoplay = result.GetValue(autoplay),
                 Song = result.GetValue(song),
                 EndlessPasses = result.GetValue(endlessPasses),
+                AutoplayHitAt = result.GetValue(hitAt),
+                AutoplayRefuse = result.GetValue(refuse),
+                AutoplayRuns = result.GetValue(runs),
                 TourDir = result.GetValue(tour),
             };
             (options, var windowError) = window.Apply(result, options);

@@ -16,6 +16,9 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
     public string? Song { get; init; }
     public int? EndlessPasses { get; init; }
+    public float? AutoplayHitAt { get; init; }
+    public bool AutoplayRefuse { get; init; }
+    public int? AutoplayRuns { get; init; }
     public string? TourDir { get; init; }
 
     // Window host

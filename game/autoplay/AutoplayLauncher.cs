@@ -14,6 +14,17 @@ public static class AutoplayLauncher
             Console.Error.WriteLine("--endless-passes must be zero or more.");
             return 2;
         }
+        if (options.AutoplayHitAt is { } at && !(at >= 0f && float.IsFinite(at)))
+        {
+            Console.Error.WriteLine("--autoplay-hit-at must be zero or more seconds.");
+            return 2;
+        }
+        if (options.AutoplayRuns is < 1)
+        {
+            Console.Error.WriteLine("--autoplay-runs must be one or more.");
+            return 2;
+        }
+        var plan = new AutoplayPlan { HitAt = options.AutoplayHitAt, Refuse = options.AutoplayRefuse, Runs = options.AutoplayRuns ?? 1 };
         // Without --data-dir the session keeps its progress in a fresh folder: a check never touches a player's data.
         string? tempDir = options.DataDir is null ? Directory.CreateTempSubdirectory("neon-orbit-autoplay-").FullName : null;
         AutoplayResult result;
@@ -22,7 +33,7 @@ public static class AutoplayLauncher
             var engine = options.ToEngineOptions(logToConsole: true) with { DataDir = options.DataDir ?? tempDir, LogToFile = tempDir is null };
             using var host = new HeadlessHost(engine);
             result = GameLauncher.LoadFirstScene(host.World, options.Scene)
-                ? new AutoplaySession(host, options.Song, options.EndlessPasses, ownSave: tempDir != null).Run()
+                ? new AutoplaySession(host, options.Song, options.EndlessPasses, ownSave: tempDir != null, plan).Run()
                 : new AutoplayResult { song = options.Song, outcome = "error", message = "The scene could not be loaded." };
         }
         finally

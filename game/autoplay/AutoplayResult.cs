@@ -44,6 +44,12 @@ public sealed record AutoplayResult
     public int? endlessScore { get; init; }
     /// <summary>"video" or "diamonds" when the song was locked.</summary>
     public string? unlockedBy { get; init; }
+    /// <summary>Runs continued after a video.</summary>
+    public int continues { get; init; }
+    /// <summary>Interstitials shown between runs.</summary>
+    public int interstitialsShown { get; init; }
+    /// <summary>Every run in the order played, with how it ended.</summary>
+    public IReadOnlyList<AutoplayRun>? runs { get; init; }
 
     private static readonly JsonSerializerOptions Json = new()
     {

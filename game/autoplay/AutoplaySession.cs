@@ -1,7 +1,8 @@
 /// <summary>
 /// Plays one song headless from its song entry at 60 simulated frames per second, to the score screen, with the
 /// bot steering; optionally unlocks endless mode and then plays that many endless passes before ending the run
-/// on a hazard. Returns the report.
+/// on a hazard. The plan may have the bot die on purpose, answer the continue offer, and play more runs through
+/// the replay button. Returns the report.
 /// </summary>
 public sealed class AutoplaySession
 {
@@ -10,18 +11,22 @@ public sealed class AutoplaySession
     private readonly string _songName;
     private readonly int? _endlessPasses;
     private readonly bool _ownSave;
+    private readonly AutoplayPlan _plan;
+    private readonly List<AutoplayRun> _runs = new();
     private long _frames;
 
     /// <summary>A session over a host, for a song, with or without endless passes after it.</summary>
     /// <param name="ownSave">True when the save is the session's own (a fresh folder): locked songs are then
     /// unlocked the way a player unlocks them. On a player's save nothing is paid or unlocked that the player did
     /// not earn: a song they cannot afford, or one behind a video, opens for this session only.</param>
-    public AutoplaySession(HeadlessHost host, string songName, int? endlessPasses, bool ownSave = true)
+    /// <param name="plan">Deaths on purpose, the answer to the continue offer and the number of runs (default: one run, no planned death).</param>
+    public AutoplaySession(HeadlessHost host, string songName, int? endlessPasses, bool ownSave = true, AutoplayPlan? plan = null)
     {
         _host = host;
         _songName = songName;
         _endlessPasses = endlessPasses;
         _ownSave = ownSave;
+        _plan = plan ?? new AutoplayPlan();
     }
 
     /// <summary>Runs the session on a world whose drag-mode scene is already loaded.</summary>
@@ -61,6 +66,13 @@ public sealed class AutoplaySession
             endlessOutcome = endless.outcome;
             endlessScore = endless.score;
         }
+        while (_runs.Count < _plan.Runs)
+        {
+            if (!Replay(gm)) return Error("The replay button did not start the next run.");
+            var next = PlayRun(song, gm, recorder, passesWanted: song.IsEndless() ? Math.Max(1, _endlessPasses ?? 1) : 0, bot, replayed: true);
+            if (next.error != null) return Error(next.error);
+        }
+        FinishAds();
         bool wantEndless = startedEndless || _endlessPasses != null;
         return new AutoplayResult
         {
@@ -83,6 +95,9 @@ public sealed class AutoplaySession
             endlessOutcome = endlessOutcome,
             endlessScore = endlessScore,
             unlockedBy = unlockedBy,
+            continues = _runs.Count(r => r.continued),
+            interstitialsShown = _runs.Count(r => r.interstitial),
+            runs = _runs,
         };
     }
 
@@ -106,29 +121,54 @@ public sealed class AutoplaySession
         return "diamonds";
     }
 
-    private (string outcome, int score, string? error) PlayRun(Song song, GameManager gm, RunRecorder recorder, int passesWanted, AutoplayBot bot)
+    private (string outcome, int score, string? error) PlayRun(Song song, GameManager gm, RunRecorder recorder, int passesWanted, AutoplayBot bot, bool replayed = false)
     {
         int gamesBefore = gm.numberOfGames;
         int passesBefore = recorder.passes;
         bot.seekHazard = false;
-        song.StartGameWithSong();
-        Step(1);
+        if (!replayed)
+        {
+            song.StartGameWithSong();
+            Step(1);
+        }
         if (!gm.gameStarted) return ("error", 0, $"The song '{_songName}' did not start (see the log).");
         long budget = (long)((gm.audioLength + 15f) * 60f * Math.Max(1, passesWanted + 1) * 1.2f) + 600;
-        bool completed = false, declined = false;
+        bool completed = false, hitPlanned = _plan.HitAt != null;
+        var answer = new OfferAnswer(_host.Input, _plan.Refuse, recorder);
         int score = 0;
         for (long i = 0; i < budget && gm.numberOfGames == gamesBefore; i++)
         {
             score = ScoreManager.instance!.score;
             completed |= gm.endSequenceStarted;
-            if (passesWanted > 0 && recorder.passes - passesBefore >= passesWanted && !gm.isInCrossFade) bot.seekHazard = true;
-            // The continue offer, if one is ever made, is declined as a player would.
-            if (!declined && !gm.gameStarted && gm.adShown && !gm.endSequenceStarted) { declined = true; recorder.declining = true; gm.EndGame(); }
+            bool passesDone = passesWanted > 0 && recorder.passes - passesBefore >= passesWanted && !gm.isInCrossFade;
+            // The planned death comes once per run: after a continue the bot plays on.
+            bool hitDue = hitPlanned && !answer.offered && gm.gameStarted && gm.totalTime >= _plan.HitAt;
+            bot.seekHazard = passesDone || hitDue;
+            answer.Step(gm);
             Step(1);
         }
         if (gm.numberOfGames == gamesBefore) return ("error", score, "The run did not reach the score screen in time.");
-        return (completed ? "complete" : "dead", score, null);
+        bool shown = WatchInterstitial();
+        string outcome = completed ? "complete" : "dead";
+        _runs.Add(new AutoplayRun { outcome = outcome, score = score, continued = answer.continued, refusedAfter = answer.refusedAfter, interstitial = shown });
+        return (outcome, score, null);
     }
+
+    // The score screen's replay button, pressed as a player presses it.
+    private bool Replay(GameManager gm)
+    {
+        var button = SceneObject.Find("Replay Button")?.GetComponent<UIButton>();
+        if (button is null || !button.Owner.ActiveInHierarchy) return false;
+        _host.Input.Tap(button.RectTransform.ScreenRect.Center);
+        for (int i = 0; i < 10 && !gm.gameStarted; i++) Step(1);
+        return gm.gameStarted;
+    }
+
+    // An interstitial after the run's end step: watched to its end and closed. False when none showed.
+    private bool WatchInterstitial() => false;
+
+    // Whatever an ad still has to do before the session's last line (none yet).
+    private void FinishAds() { }
 
     private void Step(int frames)
     {

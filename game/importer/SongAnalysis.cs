@@ -20,8 +20,9 @@ public sealed class SongAnalysis
         var odf = OnsetDetector.DetectionFunction(spec);
         var onsets = (detector ?? new OnsetDetector()).PickPeaks(spec, odf);
         progress?.Report(0.8);
-        double period = TempoEstimator.BeatPeriodFrames(odf, spec.FramesPerSecond);
-        var beats = BeatTracker.Track(odf, period).Select(f => spec.TimeOf(f)).ToList();
+        var pulse = BeatTracker.PulseFunction(odf, OnsetDetector.DetectionFunction(spec, BeatTracker.LowBandHz));
+        var periods = TempoTracker.PeriodPerFrame(pulse, spec.FramesPerSecond);
+        var beats = BeatTracker.Track(pulse, periods).Select(f => spec.TimeOf(f)).ToList();
         progress?.Report(0.95);
         double change = SectionFinder.FindChange(spec, audio.Duration);
         progress?.Report(1);
@@ -29,9 +30,17 @@ public sealed class SongAnalysis
         {
             Onsets = onsets,
             Beats = beats,
-            Bpm = Math.Round(60 * spec.FramesPerSecond / period, 2),
+            Bpm = Math.Round(TempoOf(beats, 60 * spec.FramesPerSecond / periods.Average()), 2),
             SectionChange = change,
         };
+    }
+
+    /// <summary>The tempo of the tracked beat: 60 over the median gap between beats (the fallback with too few beats).</summary>
+    public static double TempoOf(List<double> beats, double fallback)
+    {
+        if (beats.Count < 3) return fallback;
+        var gaps = beats.Zip(beats.Skip(1), (a, b) => b - a).Order().ToList();
+        return 60 / gaps[gaps.Count / 2];
     }
 
     /// <summary>Maps a sub-task's 0..1 onto a slice of the whole.</summary>

@@ -3,11 +3,10 @@ using System.Numerics;
 /// <summary>Death, the one continue, the end of a run and the perfect streak.</summary>
 public sealed partial class GameManager
 {
-    /// <summary>Whether a rewarded video can be offered for a continue. The ad facade plugs in here; until then no video
-    /// can be offered and a hit ends the run.</summary>
-    public Func<bool> continueVideoAvailable = () => false;
-
     private bool _runEnded;
+
+    /// <summary>The continue's music is still to come back: the rewind after a continue is under way.</summary>
+    public bool musicResumePending;
 
     // Timers this run started and that must not outlive it (the end step is not among them).
     private readonly List<MiniTimer> _runTimers = new();
@@ -35,6 +34,35 @@ public sealed partial class GameManager
     {
         foreach (var t in _runTimers) TimeManager.instance!.CancelTimer(t);
         _runTimers.Clear();
+        _heldTimers.Clear();
+    }
+
+    // The run's own delayed steps that the continue offer froze, with the time each had left.
+    private readonly List<(float left, MiniTimer.onUpdateCallback? step, MiniTimer.onCompleteCallback done)> _heldTimers = new();
+
+    // The run stands still during the offer, so its own delayed steps (a cross-fade under way, the music start)
+    // must too: left running, a cross-fade would reset the clock and start the next pass's music behind the offer.
+    private void HoldRunTimers()
+    {
+        var tm = TimeManager.instance!;
+        foreach (var t in _runTimers)
+        {
+            if (t.willCancel || !IsPending(t)) continue;
+            _heldTimers.Add(((float)((double)t.due + t.delay - (tm.totalTime - t.startTime)), t.updateMethod, t.completeMethod));
+            tm.CancelTimer(t);
+        }
+        _runTimers.Clear();
+    }
+
+    private void ReleaseRunTimers()
+    {
+        var held = _heldTimers.ToArray();
+        _heldTimers.Clear();
+        foreach (var (left, step, done) in held)
+        {
+            if (step is null) StartRunTimer(left, done);
+            else StartRunTimer(left, step, done);
+        }
     }
 
     /// <summary>The ball touched a hazard: offer the run's one continue, or end the run.</summary>
@@ -44,7 +72,7 @@ public sealed partial class GameManager
         // contact after the end) must not end the run behind the continue screen, and a completed song, whose end
         // sequence holds the ball still, has nothing left to lose.
         if (!gameStarted || endSequenceStarted) return;
-        if (adShown || Device.Reachability == InternetReachability.NotReachable || !continueVideoAvailable())
+        if (adShown || Device.Reachability == InternetReachability.NotReachable)
         {
             EndGame();
             PlayerInput.DeactivateTutorial();
@@ -52,6 +80,8 @@ public sealed partial class GameManager
         }
         gameStarted = false;
         mainAudio.Pause();
+        crossFadeSource?.Pause();
+        HoldRunTimers();
         UIManager.instance!.HideHUD();
         UIManager.instance.ShowContinue();
         adShown = true;
@@ -75,7 +105,16 @@ public sealed partial class GameManager
         UIManager.instance!.HideContinue();
         UIManager.instance.ShowHUD();
         PlayerInput.SetTutorialShown(true);
-        StartRunTimer(1.2f, () => mainAudio.UnPause());
+        // Until the music is back, a song whose last note has gone by must not take the pause for its end.
+        musicResumePending = true;
+        StartRunTimer(1.2f, () =>
+        {
+            musicResumePending = false;
+            mainAudio.UnPause();
+            crossFadeSource?.UnPause();
+            // The clock is back where the run stopped: what the offer froze goes on from there.
+            ReleaseRunTimers();
+        });
     }
 
     /// <summary>Ends the run; half a second later the score screen shows.</summary>
@@ -86,6 +125,7 @@ public sealed partial class GameManager
         _runEnded = true;
         // A run's own delayed steps (music start, cross-fade, continue's resume) must not fire inside the next run.
         CancelRunTimers();
+        musicResumePending = false;
         AbandonCrossFade();
         // The cancelled music-start timer would also have closed the start sequence.
         startTimeline.SetActive(false);

@@ -31,7 +31,7 @@ public sealed partial class GameManager
             StartRunTimer(1f, BeginCrossFade);
             return;
         }
-        if (mainAudio.IsPlaying) return;
+        if (mainAudio.IsPlaying || musicResumePending) return;
         endSequenceStarted = true;
         UIManager.instance!.IncrementDiamond();
         UIManager.instance.ShowEndlessText();

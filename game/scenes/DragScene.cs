@@ -18,6 +18,7 @@ public static class DragScene
         var gm = run.AddComponent<GameManager>();
         new SceneObject(world, "TimeManager").AddComponent<TimeManager>();
         new SceneObject(world, "ScoreManager").AddComponent<ScoreManager>();
+        new SceneObject(world, "AdManager").AddComponent<AdManager>();
 
         var generator = new SceneObject(world, "ObjectGenerator").AddComponent<ObjectGenerator>();
         generator.targetTemplate = DragTemplates.Target(DragTemplates.Burst());

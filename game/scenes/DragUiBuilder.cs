@@ -39,7 +39,7 @@ public static class DragUiBuilder
         ui.helperScreen = DragUiScreens.Help(canvas);
         ui.hud = DragUiHud.Build(canvas, ui);
         ui.scoreScreen = DragUiScreens.Score(canvas, ui);
-        ui.continueScreen = DragUiScreens.Continue(canvas, ui);
+        ui.continueScreen = DragUiContinue.Build(canvas);
         ui.endlessText = DragUiScreens.EndlessBanner(canvas);
         ui.toast = DragUiScreens.Toast(canvas);
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using static DragUiParts;
 using V = DragUiValues;
 
-/// <summary>The menu, help, score, continue and toast screens and the endless banner.</summary>
+/// <summary>The menu, help, score and toast screens and the endless banner.</summary>
 public static class DragUiScreens
 {
     /// <summary>The main menu: the title, play, and how to play.</summary>
@@ -93,18 +93,6 @@ public static class DragUiScreens
             () => GameManager.instance!.Restart());
         Button(screen, "Songs Button", "SONGS", Top, new Vector2(0f, -810f), new Vector2(320f, 72f), V.ButtonSecondary,
             () => { ui.HideScore(); ui.ShowSongSelect(); });
-        return screen;
-    }
-
-    /// <summary>The continue offer's panel (its countdown and video come with the ad services).</summary>
-    public static SceneObject Continue(SceneObject canvas, UIManager ui)
-    {
-        var screen = Screen(canvas, "Continue Screen", visible: false);
-        Image(Fill(screen, "Shade"), V.Shade, SpriteShape.Rect);
-        Label(screen, "Title", "CONTINUE?", Middle, new Vector2(0f, 80f), new Vector2(440f, 80f), 64f, V.Text, V.Magenta);
-        // Until the offer has its video, the way out ends the run, so the screen is never a dead end.
-        Button(screen, "Refuse Button", "NO THANKS", Middle, new Vector2(0f, -120f), new Vector2(300f, 72f), V.ButtonSecondary,
-            () => { ui.HideContinue(); GameManager.instance!.EndGame(); });
         return screen;
     }
 

@@ -8,14 +8,41 @@
 public static class BeatTracker
 {
     /// <summary>How strongly gaps other than the period are punished.</summary>
-    public const double Tightness = 100;
+    public const double Tightness = 300;
 
-    /// <summary>Beat frames in ascending order.</summary>
-    public static List<int> Track(float[] odf, double period)
+    /// <summary>Bands centred below this carry the bass and the kick drum, which mark the beat more than the rest.</summary>
+    public const double LowBandHz = 200;
+
+    /// <summary>How much the low bands' onsets count beside the whole spectrum's (each in units of its own mean).</summary>
+    public const float LowBandWeight = 1f;
+
+    /// <summary>The function the beat is tracked on: the whole spectrum's onsets plus the low bands', each scaled by its mean.</summary>
+    public static float[] PulseFunction(float[] odf, float[] low)
+    {
+        float m = Mean(odf), ml = Mean(low);
+        var pulse = new float[odf.Length];
+        for (int i = 0; i < odf.Length; i++)
+            pulse[i] = (m > 0 ? odf[i] / m : 0) + (ml > 0 ? LowBandWeight * low[i] / ml : 0);
+        return pulse;
+    }
+
+    private static float Mean(float[] x)
+    {
+        double sum = 0;
+        foreach (var v in x) sum += v;
+        return x.Length == 0 ? 0 : (float)(sum / x.Length);
+    }
+
+    /// <summary>Beat frames in ascending order, for one period throughout.</summary>
+    public static List<int> Track(float[] odf, double period) => Track(odf, Enumerable.Repeat(period, odf.Length).ToArray());
+
+    /// <summary>Beat frames in ascending order, the expected gap at each frame given by <paramref name="periods"/>.</summary>
+    public static List<int> Track(float[] odf, double[] periods)
     {
         int n = odf.Length;
         var beats = new List<int>();
-        if (n == 0 || period < 2) return beats;
+        if (n == 0 || periods.Min() < 2) return beats;
+        double period = periods.Average();
         var local = Smooth(odf, period / 32);
         double std = Math.Sqrt(local.Select(v => v * v).Average());
         if (std <= 0) return beats;
@@ -23,16 +50,16 @@ public static class BeatTracker
 
         var score = new double[n];
         var from = new int[n];
-        int lo = (int)Math.Round(period / 2), hi = (int)Math.Round(period * 2);
-        var penalty = new double[hi + 1];
-        for (int gap = lo; gap <= hi; gap++) penalty[gap] = -Tightness * Math.Pow(Math.Log(gap / period), 2);
         for (int t = 0; t < n; t++)
         {
             double best = double.NegativeInfinity;
             int arg = -1;
+            double p = periods[t];
+            int lo = (int)Math.Round(p / 2), hi = (int)Math.Round(p * 2);
             for (int gap = lo; gap <= hi && t - gap >= 0; gap++)
             {
-                double s = score[t - gap] + penalty[gap];
+                double g = Math.Log(gap / p);
+                double s = score[t - gap] - Tightness * g * g;
                 if (s > best) { best = s; arg = t - gap; }
             }
             // A chain may also start afresh here: a poor predecessor must not drag a strong beat down.
@@ -41,7 +68,7 @@ public static class BeatTracker
             from[t] = chained ? arg : -1;
         }
         int end = n - 1;
-        for (int t = Math.Max(0, n - (int)Math.Ceiling(period)); t < n; t++) if (score[t] > score[end]) end = t;
+        for (int t = Math.Max(0, n - (int)Math.Ceiling(periods[^1])); t < n; t++) if (score[t] > score[end]) end = t;
         for (int t = end; t >= 0; t = from[t]) beats.Add(t);
         beats.Reverse();
         return beats;

@@ -16,19 +16,24 @@ public sealed class OnsetDetector
     public float SilenceDb { get; init; } = 50f;
 
     /// <summary>The detection function, one value per frame.</summary>
-    public static float[] DetectionFunction(Spectrogram spec)
+    public static float[] DetectionFunction(Spectrogram spec) => DetectionFunction(spec, double.PositiveInfinity);
+
+    /// <summary>The detection function of the bands centred below <paramref name="topHz"/> alone.</summary>
+    public static float[] DetectionFunction(Spectrogram spec, double topHz)
     {
+        int bandCount = 0;
+        while (bandCount < spec.BandHz.Length && spec.BandHz[bandCount] < topHz) bandCount++;
         var odf = new float[spec.FrameCount];
         for (int f = 1; f < spec.FrameCount; f++)
         {
             var now = spec.Bands[f];
             var before = spec.Bands[f - 1];
             float sum = 0;
-            for (int b = 0; b < now.Length; b++)
+            for (int b = 0; b < bandCount; b++)
             {
                 float max = before[b];
                 if (b > 0 && before[b - 1] > max) max = before[b - 1];
-                if (b + 1 < before.Length && before[b + 1] > max) max = before[b + 1];
+                if (b + 1 < bandCount && before[b + 1] > max) max = before[b + 1];
                 float d = now[b] - max;
                 if (d > 0) sum += d;
             }

@@ -9,15 +9,19 @@ public sealed class Spectrogram
     /// <summary>Frames per second of every frame-based analysis.</summary>
     public const double TargetFramesPerSecond = 100;
 
-    private Spectrogram(float[][] bands, float[] rms, double framesPerSecond)
+    private Spectrogram(float[][] bands, float[] rms, double framesPerSecond, double[] bandHz)
     {
         Bands = bands;
+        BandHz = bandHz;
         Rms = rms;
         FramesPerSecond = framesPerSecond;
     }
 
     /// <summary>For each frame, log(1 + magnitude) of each band.</summary>
     public float[][] Bands { get; }
+
+    /// <summary>The centre frequency of each band in Hz, ascending.</summary>
+    public double[] BandHz { get; }
 
     /// <summary>Root-mean-square level of each frame's windowed samples.</summary>
     public float[] Rms { get; }
@@ -38,7 +42,7 @@ public sealed class Spectrogram
         int hop = Math.Max(1, (int)Math.Round(rate / TargetFramesPerSecond));
         int size = 1;
         while (size < rate * 0.046) size <<= 1;
-        var filters = BandFilters(size, rate);
+        var filters = BandFilters(size, rate, out var bandHz);
         var window = Enumerable.Range(0, size).Select(i => (float)(0.5 - 0.5 * Math.Cos(2 * Math.PI * i / size))).ToArray();
         var samples = audio.Samples;
         int frames = samples.Length / hop + 1;
@@ -68,7 +72,7 @@ public sealed class Spectrogram
             progress?.Report(Interlocked.Increment(ref done) * block / (double)frames);
             return fft;
         }, _ => { });
-        return new Spectrogram(bands, rms, rate / (double)hop);
+        return new Spectrogram(bands, rms, rate / (double)hop, bandHz);
     }
 
     private static float[] ApplyFilters((int Start, float[] Weights)[] filters, float[] magnitude)
@@ -85,7 +89,7 @@ public sealed class Spectrogram
     }
 
     /// <summary>Triangular filters on a 24-per-octave scale; bands narrower than a bin are merged away.</summary>
-    private static (int Start, float[] Weights)[] BandFilters(int size, int rate)
+    private static (int Start, float[] Weights)[] BandFilters(int size, int rate, out double[] centres)
     {
         double binHz = rate / (double)size;
         double top = Math.Min(17000, rate / 2.0 - binHz);
@@ -104,6 +108,7 @@ public sealed class Spectrogram
                 weights[k - lo] = k <= mid ? (k - lo + 1f) / (mid - lo + 1f) : (hi - k + 1f) / (hi - mid + 1f);
             filters.Add((lo, weights));
         }
+        centres = centreBins.Skip(1).Take(filters.Count).Select(b => b * binHz).ToArray();
         return filters.ToArray();
     }
 }

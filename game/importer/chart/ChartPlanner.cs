@@ -10,7 +10,7 @@ using Velmora.ContentReader;
 public static class ChartPlanner
 {
     /// <summary>Shortest gap between Easy notes, in seconds.</summary>
-    public const double FastestEasyBeat = 0.4;
+    public const double FastestEasyBeat = 0.36;
 
     /// <summary>A beat this close to an onset is taken as sounding, and moved onto it.</summary>
     public const double BeatOnsetTolerance = 0.07;
@@ -80,7 +80,10 @@ public static class ChartPlanner
             if (i >= 0 && Math.Abs(onsetTimes[i] - beat) <= BeatOnsetTolerance) sounding.Add(onsetTimes[i]);
         }
         // A transcribed part may rest on most beats while the song goes on: then the beats stand alone.
-        var easy = bareBeats && sounding.Count < duration / 4 ? beats.ToList() : sounding;
+        // A bare beat right beside a transcribed note would crowd that note out of every harder chart: the note stands in for it.
+        var easy = bareBeats && sounding.Count < duration / 4
+            ? sounding.Concat(beats.Where(b => !HasNear(onsetTimes, b, Harder[^1].Gap))).ToList()
+            : sounding;
         easy = easy.Distinct().Order().ToList();
         if (easy.Count > 2 && Median(easy) < FastestEasyBeat)
         {
@@ -110,6 +113,12 @@ public static class ChartPlanner
         if (i == 0) return 0;
         if (i == sorted.Length) return sorted.Length - 1;
         return t - sorted[i - 1] <= sorted[i] - t ? i - 1 : i;
+    }
+
+    private static bool HasNear(double[] sorted, double t, double gap)
+    {
+        int i = Nearest(sorted, t);
+        return i >= 0 && Math.Abs(sorted[i] - t) <= gap;
     }
 
     private static bool HasNear(SortedSet<double> set, double t, double gap) =>

@@ -2,10 +2,11 @@
 /// <remarks>Every length is checked against the bytes left, so a damaged file gives one message, never a crash.</remarks>
 public sealed class MidiTranscription
 {
-    private MidiTranscription(List<TranscribedNote> notes, double firstTempoBpm)
+    private MidiTranscription(List<TranscribedNote> notes, double firstTempoBpm, List<double> quarterBeats)
     {
         Notes = notes;
         FirstTempoBpm = firstTempoBpm;
+        QuarterBeats = quarterBeats;
     }
 
     /// <summary>Every note-on with a non-zero velocity, in time order.</summary>
@@ -13,6 +14,11 @@ public sealed class MidiTranscription
 
     /// <summary>The tempo in force at the start (120 when the file sets none).</summary>
     public double FirstTempoBpm { get; }
+
+    /// <summary>The times of the quarter notes of the tempo map, counted from the first note-on (a sequencer may start
+    /// the music a few ticks after the file's start) up to the last note-on: the beat grid a listener taps to, for
+    /// measuring a beat tracker.</summary>
+    public List<double> QuarterBeats { get; }
 
     /// <summary>General MIDI's percussion channel (10, counted from 1).</summary>
     public const int DrumChannel = 9;
@@ -58,7 +64,13 @@ public sealed class MidiTranscription
         var map = new TempoMap(tempos, division);
         var notes = raw.Select(n => new TranscribedNote(map.Seconds(n.Tick), n.Track, n.Channel, n.Pitch, n.Velocity))
             .OrderBy(n => n.Time).ToList();
-        return new MidiTranscription(notes, map.FirstBpm);
+        var beats = new List<double>();
+        if (raw.Count > 0)
+        {
+            long first = raw.Min(n => n.Tick), last = raw.Max(n => n.Tick);
+            for (long tick = first; tick <= last + division / 2; tick += division) beats.Add(map.Seconds(tick));
+        }
+        return new MidiTranscription(notes, map.FirstBpm, beats);
     }
 
     private static void ReadTrack(Cursor r, long end, int track, List<(long, int, int, int, int)> notes, List<(long, int)> tempos)

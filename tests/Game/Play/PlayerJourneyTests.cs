@@ -19,6 +19,7 @@ public class PlayerJourneyTests
     {
         var notes = TestSongs.Every(0.4f, 1f, 14f).ToList();
         using var w = new DragWorld((Free, notes, 16f), (Paid, notes, 16f));
+        w.Host.World.Device.ReachabilityOverride = InternetReachability.NotReachable;   // no continue offer: a hit ends the run
         var ui = UIManager.instance!;
 
         Tap(w, "Play Button");

@@ -17,7 +17,6 @@ public class RunEndTests
     {
         using var w = Playing();
         var gm = w.Gm;
-        gm.continueVideoAvailable = () => true;
         w.StepSeconds(4f);
         gm.PlayerHit();
         Assert.False(gm.gameStarted);
@@ -45,23 +44,24 @@ public class RunEndTests
     }
 
     [Fact]
-    public void Without_network_or_without_a_video_the_first_death_ends_the_run()
+    public void Without_network_the_first_death_ends_the_run_and_with_it_the_offer_opens_whether_or_not_a_video_is_there()
     {
         using var w = Playing();
         var gm = w.Gm;
         w.StepSeconds(3f);
-        gm.PlayerHit();   // no video can be offered yet
-        Assert.False(gm.adShown);
-        Assert.False(gm.gameStarted);
+        gm.PlayerHit();   // no ad network in this world: whether a video comes is the offer's business
+        Assert.True(gm.adShown);
+        Assert.True(UIManager.instance!.continueScreen.ActiveSelf);
+        UIManager.instance.continueScreen.GetComponent<ContinueScreen>()!.NoThanks();
 
         w.StepSeconds(0.6f);
-        gm.continueVideoAvailable = () => true;
         w.Host.World.Device.ReachabilityOverride = InternetReachability.NotReachable;
         gm.Restart();
         w.StepSeconds(3f);
         gm.PlayerHit();
         Assert.False(gm.adShown);
         Assert.False(gm.gameStarted);
+        Assert.False(UIManager.instance.continueScreen.ActiveSelf);
     }
 
     [Fact]
@@ -69,7 +69,6 @@ public class RunEndTests
     {
         using var w = Playing(3f, endless: true);
         var gm = w.Gm;
-        gm.continueVideoAvailable = () => true;
         Assert.True(w.Host.StepUntil(() => gm.isInCrossFade, 600));
         Assert.True(w.Host.StepUntil(() => gm.totalTime < 0f, 120));
         Assert.Equal(1, gm.currentNoteId);
@@ -149,7 +148,6 @@ public class RunEndTests
     {
         using var w = Playing();
         var gm = w.Gm;
-        gm.continueVideoAvailable = () => true;
         w.StepSeconds(3f);
         gm.PlayerHit();
         gm.PlayerHit();   // two hazard bars entered in one fixed step report one after the other
@@ -174,7 +172,6 @@ public class RunEndTests
         song.isOld = true;
         song.blackHoleId = 8;
         var gm = w.Gm;
-        gm.continueVideoAvailable = () => true;
         song.StartGameWithSong();
         Assert.True(w.Host.StepUntil(() => rec.BlackHoles.Count == 1, 600));
         w.StepSeconds(0.3f);   // dead before the black hole reaches the ball
@@ -212,7 +209,6 @@ public class RunEndTests
         RecordingGenerator.Install();
         w.Host.World.Device.ReachabilityOverride = InternetReachability.ReachableViaLocalAreaNetwork;
         var gm = w.Gm;
-        gm.continueVideoAvailable = () => true;
         w.Start("s");
         Assert.True(w.Host.StepUntil(() => gm.endSequenceStarted, 600));
         gm.PlayerHit();   // the last target's hazard reaches the ball, which the end sequence holds still

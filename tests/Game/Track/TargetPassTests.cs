@@ -50,6 +50,7 @@ public class TargetPassTests
     public void The_ball_sorts_contacts_by_layer_and_the_black_hole_starts_the_bonus()
     {
         using var w = new DragWorld(("s", TestSongs.Every(0.5f, 1f, 9f), 10f));
+        w.Host.World.Device.ReachabilityOverride = InternetReachability.NotReachable;   // no continue offer
         var generator = ObjectGenerator.instance!;
         w.Start("s");
         w.StepSeconds(0.6f);
@@ -67,7 +68,7 @@ public class TargetPassTests
         Assert.False(gm.isInBlackHole);
         Assert.False(gm.movementLocked);
 
-        // A target whose hazard sits on the ball: the hit ends the run (no continue can be offered yet).
+        // A target whose hazard sits on the ball: offline, the hit ends the run.
         var hazard = generator.targetTemplate.Instantiate(new Vector3(-(DragSceneValues.HitInner + DragSceneValues.HitOuter) / 2f, ballY, 0f));
         w.Step(3);
         hazard.Destroy();   // placed by hand, so no track reset removes it

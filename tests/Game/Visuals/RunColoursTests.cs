@@ -11,6 +11,7 @@ public class RunColoursTests
     public void Targets_bursts_flames_particles_and_the_death_effect_take_the_runs_hues()
     {
         using var w = new DragWorld(("s", TestSongs.Every(0.25f, 0.5f, 19f), 20f));
+        w.Host.World.Device.ReachabilityOverride = InternetReachability.NotReachable;   // a hit ends the run
         var gm = w.Gm;
         var ui = UIManager.instance!;
         // Several runs, so more than one background comes up.

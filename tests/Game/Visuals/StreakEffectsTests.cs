@@ -8,6 +8,7 @@ public class StreakEffectsTests
     private static DragWorld Playing()
     {
         var w = new DragWorld(("s", TestSongs.Every(0.5f, 1f, 19f), 20f));
+        w.Host.World.Device.ReachabilityOverride = InternetReachability.NotReachable;   // a hit ends the run
         RecordingGenerator.Install();   // no targets: the streak is driven by hand
         w.Start("s");
         w.StepSeconds(2f);

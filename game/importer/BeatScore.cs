@@ -1,0 +1,74 @@
+/// <summary>How well a list of beats (or of Easy notes) follows a reference beat grid.</summary>
+/// <remarks>
+/// The measures of the beat-tracking literature as MIREX reports them (Davies, Degara and Plumbley, "Evaluation
+/// methods for musical audio beat tracking algorithms", 2009): the F-measure within ±70 ms, and the continuity
+/// measures: a beat is correct when it lies within 17.5 % of the local inter-beat interval of an unused reference
+/// beat and its own interval to the previous beat is within 17.5 % of that interval. CMLt is the share of correct
+/// beats at the reference's metrical level; AMLt the best share over the reference, double and half tempo (both
+/// phases) and the off-beat. Beats in the first <see cref="SkipSeconds"/> are left out of those, as is usual.
+/// <see cref="OnBeat"/> is the share of the detected times within ±70 ms of any reference beat (no trimming).
+/// </remarks>
+public readonly record struct BeatScore(double FMeasure, double Cmlt, double Amlt, double OnBeat, int Detected, int Reference)
+{
+    /// <summary>The F-measure's tolerance: ±70 ms.</summary>
+    public const double Window = 0.07;
+
+    /// <summary>Continuity tolerance, as a share of the inter-beat interval, for both phase and period.</summary>
+    public const double ContinuityTolerance = 0.175;
+
+    /// <summary>Beats before this time are not scored by the F-measure and the continuity measures.</summary>
+    public const double SkipSeconds = 5;
+
+    /// <summary>Scores <paramref name="detected"/> against <paramref name="reference"/> (both in seconds).</summary>
+    public static BeatScore Compute(IEnumerable<double> reference, IEnumerable<double> detected)
+    {
+        var allRef = reference.Order().ToArray();
+        var allDet = detected.Order().ToArray();
+        double onBeat = allDet.Length == 0 ? 0 : allDet.Count(t => NearestDistance(allRef, t) <= Window) / (double)allDet.Length;
+        var r = allRef.Where(t => t >= SkipSeconds).ToArray();
+        var d = allDet.Where(t => t >= SkipSeconds).ToArray();
+        double f = OnsetScore.Compute(r, d, Window).FMeasure;
+        if (r.Length < 2 || d.Length < 2) return new BeatScore(f, 0, 0, onBeat, allDet.Length, allRef.Length);
+        var midpoints = r.Zip(r.Skip(1), (a, b) => (a + b) / 2).ToArray();
+        var doubled = r.Concat(midpoints).Order().ToArray();
+        double[][] variants = [r, doubled, r.Where((_, i) => i % 2 == 0).ToArray(), r.Where((_, i) => i % 2 == 1).ToArray(), midpoints];
+        double cmlt = Continuity(r, d);
+        double amlt = variants.Where(v => v.Length >= 2).Max(v => Continuity(v, d));
+        return new BeatScore(f, cmlt, amlt, onBeat, allDet.Length, allRef.Length);
+    }
+
+    /// <summary>The share of correct beats (continuity required beat to beat) over the longer of the two lists.</summary>
+    private static double Continuity(double[] reference, double[] detected)
+    {
+        var used = new bool[reference.Length];
+        int correct = 0;
+        for (int m = 0; m < detected.Length; m++)
+        {
+            int nearest = Nearest(reference, detected[m]);
+            if (used[nearest]) continue;
+            double interval = nearest > 0 ? reference[nearest] - reference[nearest - 1] : reference[1] - reference[0];
+            bool phase = Math.Abs(detected[m] - reference[nearest]) < ContinuityTolerance * interval;
+            double beatInterval = m > 0 ? detected[m] - detected[m - 1] : detected[1] - detected[0];
+            bool period = Math.Abs(1 - beatInterval / interval) < ContinuityTolerance;
+            if (phase && period)
+            {
+                used[nearest] = true;
+                correct++;
+            }
+        }
+        return correct / (double)Math.Max(reference.Length, detected.Length);
+    }
+
+    private static double NearestDistance(double[] sorted, double t) =>
+        sorted.Length == 0 ? double.PositiveInfinity : Math.Abs(sorted[Nearest(sorted, t)] - t);
+
+    private static int Nearest(double[] sorted, double t)
+    {
+        int i = Array.BinarySearch(sorted, t);
+        if (i >= 0) return i;
+        i = ~i;
+        if (i == 0) return 0;
+        if (i == sorted.Length) return sorted.Length - 1;
+        return t - sorted[i - 1] <= sorted[i] - t ? i - 1 : i;
+    }
+}

@@ -1,0 +1,154 @@
+/// <summary>Follows the beat period over time: a tempogram of the onset function, and the best tempo path through it.</summary>
+/// <remarks>
+/// The tempogram is the autocorrelation of the mean-removed onset function in windows of
+/// <see cref="WindowSeconds"/>, one every <see cref="StepSeconds"/>, at beat periods of 40–240 BPM. Each period's
+/// evidence also counts its double and its quadruple (the half bar and the bar), so the metrical level whose
+/// multiples keep recurring wins over a level that happens to match one strong rhythm (a dotted-eighth figure).
+/// A prior flat over 80–160 BPM and falling off outside it picks the level a listener taps to. The path is
+/// chosen by a Viterbi search (the hidden-Markov view of Klapuri, Eronen and Astola 2006, and Böck, Krebs and
+/// Widmer 2014): moving by a log-tempo step costs the step squared, so the path follows an accelerando or a
+/// section in another tempo but does not jump between metrical levels on a bar's evidence.
+/// </remarks>
+public static class TempoTracker
+{
+    /// <summary>Length of each tempogram window.</summary>
+    public const double WindowSeconds = 8;
+
+    /// <summary>Time between tempogram windows.</summary>
+    public const double StepSeconds = 1;
+
+    /// <summary>The tempo range a listener taps to; outside it the prior falls off.</summary>
+    public const double SlowestPreferredBpm = 80, FastestPreferredBpm = 160;
+
+    /// <summary>Cost of a change of tempo between neighbouring windows, per squared percent of change.</summary>
+    public const double ChangeCost = 0.02;
+
+    /// <summary>The beat period in frames (fractional) at each frame of <paramref name="odf"/>.</summary>
+    public static double[] PeriodPerFrame(float[] odf, double fps)
+    {
+        int n = odf.Length;
+        var periods = new double[n];
+        int minLag = (int)Math.Floor(fps * 60 / 240), maxLag = (int)Math.Ceiling(fps * 60 / 40);
+        int window = (int)Math.Round(WindowSeconds * fps), step = Math.Max(1, (int)Math.Round(StepSeconds * fps));
+        if (n < 2 * maxLag)
+        {
+            Array.Fill(periods, fps * 60 / 120);
+            return periods;
+        }
+        window = Math.Min(window, n);
+        double mean = 0;
+        foreach (var v in odf) mean += v;
+        mean /= n;
+        var x = new float[n];
+        for (int i = 0; i < n; i++) x[i] = (float)(odf[i] - mean);
+
+        int windows = Math.Max(1, (n - window) / step + 1);
+        int lags = maxLag - minLag + 1;
+        int reach = Math.Min(4 * maxLag, window - 1);
+        var evidence = new double[windows][];
+        Parallel.For(0, windows, w =>
+        {
+            int from = Math.Min(w * step, n - window), to = from + window;
+            double energy = 0;
+            for (int i = from; i < to; i++) energy += x[i] * x[i];
+            var acf = new double[reach + 1];
+            for (int lag = minLag / 2; lag <= reach && energy > 0; lag++)
+            {
+                double sum = 0;
+                for (int i = from + lag; i < to; i++) sum += x[i] * x[i - lag];
+                acf[lag] = sum / energy * window / (window - lag);
+            }
+            var e = new double[lags];
+            for (int k = 0; k < lags; k++)
+            {
+                double lag = minLag + k;
+                double s = Peak(acf, lag) + 0.5 * Peak(acf, 2 * lag) + 0.25 * Peak(acf, 4 * lag);
+                e[k] = Math.Max(s, 0) * Prior(fps * 60 / lag);
+            }
+            evidence[w] = e;
+        });
+
+        var path = Viterbi(evidence, minLag);
+        for (int f = 0; f < n; f++)
+        {
+            double position = (f - window / 2.0) / step;
+            int a = Math.Clamp((int)Math.Floor(position), 0, windows - 1), b = Math.Min(a + 1, windows - 1);
+            double t = Math.Clamp(position - a, 0, 1);
+            periods[f] = path[a] * (1 - t) + path[b] * t;
+        }
+        return periods;
+    }
+
+    /// <summary>The tempo path through the windows' evidence: the best sum of log evidence less the change costs.</summary>
+    private static double[] Viterbi(double[][] evidence, int minLag)
+    {
+        int windows = evidence.Length, lags = evidence[0].Length;
+        var logs = evidence.Select(e =>
+        {
+            double max = e.Max();
+            return e.Select(v => Math.Log(1e-3 + (max > 0 ? v / max : 0))).ToArray();
+        }).ToArray();
+        var cost = new double[lags, lags];
+        for (int a = 0; a < lags; a++)
+            for (int b = 0; b < lags; b++)
+            {
+                double percent = 100 * Math.Log((minLag + b) / (double)(minLag + a));
+                cost[a, b] = ChangeCost * percent * percent;
+            }
+        var score = (double[])logs[0].Clone();
+        var from = new int[windows, lags];
+        for (int w = 1; w < windows; w++)
+        {
+            var next = new double[lags];
+            for (int b = 0; b < lags; b++)
+            {
+                double best = double.NegativeInfinity;
+                int arg = b;
+                for (int a = 0; a < lags; a++)
+                {
+                    double s = score[a] - cost[a, b];
+                    if (s > best) { best = s; arg = a; }
+                }
+                next[b] = best + logs[w][b];
+                from[w, b] = arg;
+            }
+            score = next;
+        }
+        int state = Array.IndexOf(score, score.Max());
+        var path = new double[windows];
+        for (int w = windows - 1; w >= 0; w--)
+        {
+            path[w] = Refine(evidence[w], state) + minLag;
+            if (w > 0) state = from[w, state];
+        }
+        return path;
+    }
+
+    /// <summary>The largest autocorrelation near a (fractional) lag: a bar's multiple may fall a frame either side.</summary>
+    private static double Peak(double[] acf, double lag)
+    {
+        int centre = (int)Math.Round(lag);
+        int spread = Math.Max(1, (int)Math.Round(lag * 0.02));
+        double best = double.NegativeInfinity;
+        for (int l = centre - spread; l <= centre + spread; l++)
+            if (l >= 0 && l < acf.Length) best = Math.Max(best, acf[l]);
+        return double.IsNegativeInfinity(best) ? 0 : best;
+    }
+
+    /// <summary>A parabola through a state and its neighbours, for a period between whole frames.</summary>
+    private static double Refine(double[] e, int k)
+    {
+        if (k <= 0 || k >= e.Length - 1) return k;
+        double a = e[k - 1], b = e[k], c = e[k + 1];
+        double denom = a - 2 * b + c;
+        return denom < 0 ? k + Math.Clamp(0.5 * (a - c) / denom, -0.5, 0.5) : k;
+    }
+
+    /// <summary>1 inside the preferred range, falling off as a Gaussian of the octaves outside it.</summary>
+    public static double Prior(double bpm)
+    {
+        double outside = bpm < SlowestPreferredBpm ? Math.Log2(SlowestPreferredBpm / bpm)
+            : bpm > FastestPreferredBpm ? Math.Log2(bpm / FastestPreferredBpm) : 0;
+        return Math.Exp(-0.5 * outside * outside / (0.15 * 0.15));
+    }
+}
