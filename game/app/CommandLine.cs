@@ -18,6 +18,7 @@ public static class CommandLine
         ads.AcceptOnlyFromAmong("fill", "nofill", "fail", "offline");
 
         var autoplay = new Option<bool>("--autoplay") { Description = "A bot steers the ball (with --headless: play --song to its score screen and print a RESULT line)." };
+        var autoplayKeyboard = new Option<bool>("--autoplay-keyboard") { Description = "With --autoplay: the bot steers with the arrow keys only, never the pointer." };
         var song = new Option<string?>("--song") { Description = "The song (file base name) to play with --autoplay." };
         var endlessPasses = new Option<int?>("--endless-passes") { Description = "With --autoplay: after the song, play N passes of its endless mode, then end the run on a hazard." };
         var hitAt = new Option<float?>("--autoplay-hit-at") { Description = "With --autoplay: steer into the first hazard after this many seconds of run time (once per run)." };
@@ -30,6 +31,7 @@ public static class CommandLine
             scene, dataDir, songsDir, offline, seed, headless, frames, platformCode, development, ads,
             autoplay, song, endlessPasses, hitAt, refuse, runs, tour,
         };
+        root.Options.Add(autoplayKeyboard);
         var window = WindowFlags.AddTo(root);
         root.Subcommands.Add(EventsCommand.Build());
         root.Subcommands.Add(ImportCommand.Build()); root.Subcommands.Add(CheckCommand.Build()); root.Subcommands.Add(OnsetsCommand.Build()); root.Subcommands.Add(OnsetsCommand.BuildScore()); root.Subcommands.Add(BeatsCommand.Build()); root.Subcommands.Add(BeatsCommand.BuildScore());
@@ -48,6 +50,7 @@ public static class CommandLine
                 Development = result.GetValue(development),
                 Ads = result.GetValue(ads),
                 Autoplay = result.GetValue(autoplay),
+                AutoplayKeyboard = result.GetValue(autoplayKeyboard),
                 Song = result.GetValue(song),
                 EndlessPasses = result.GetValue(endlessPasses),
                 AutoplayHitAt = result.GetValue(hitAt),

@@ -28,7 +28,7 @@ public static class GameLauncher
         }
         using var host = opened;
         if (!LoadFirstScene(host.World, options.Scene)) return 2;
-        if (demoInput != null) AutoplayDemo.Attach(host.World, demoInput, options.Song);
+        if (demoInput != null) AutoplayDemo.Attach(host.World, demoInput, options.Song, options.AutoplayKeyboard);
         return host.Run();
     }
 

@@ -14,6 +14,7 @@ public sealed record LaunchOptions
     /// <summary>The simulated ad network's mode (fill, nofill, fail, offline); null leaves it to ads.json.</summary>
     public string? Ads { get; init; }
     public bool Autoplay { get; init; }
+    public bool AutoplayKeyboard { get; init; }
     public string? Song { get; init; }
     public int? EndlessPasses { get; init; }
     public float? AutoplayHitAt { get; init; }
@@ -27,6 +28,8 @@ public sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
+    public int? MinimiseAtFrame { get; init; }
+    public float MinimiseSeconds { get; init; } = 5f;
 
     /// <summary>The window host's settings.</summary>
     public WindowOptions ToWindowOptions() => new()
@@ -37,6 +40,8 @@ public sealed record LaunchOptions
         ScreenshotFrame = ScreenshotFrame,
         ScreenshotPath = ScreenshotPath,
         MaxFrames = Frames,
+        MinimiseAtFrame = MinimiseAtFrame,
+        MinimiseSeconds = MinimiseSeconds,
     };
 
     public EngineOptions ToEngineOptions(bool logToConsole) => new()

@@ -14,6 +14,12 @@ public sealed class WindowFlags
     {
         Description = "Keep running while the window is minimised or unfocused (for recording and tests).",
     };
+    private readonly Option<string[]> _minimise = new("--minimise-at")
+    {
+        Description = "Iconify the window at frame N for S real seconds, then restore it (a check of the pause): --minimise-at N S.",
+        Arity = new ArgumentArity(2, 2),
+        AllowMultipleArgumentsPerToken = true,
+    };
     private readonly Option<string?> _size = new("--window-size") { Description = "Initial window size in pixels, e.g. 720x1280 (default 540x960)." };
 
     /// <summary>Adds the window options to a command.</summary>
@@ -23,6 +29,7 @@ public sealed class WindowFlags
         root.Options.Add(flags._screenshot);
         root.Options.Add(flags._noPause);
         root.Options.Add(flags._size);
+        root.Options.Add(flags._minimise);
         return flags;
     }
 
@@ -35,6 +42,13 @@ public sealed class WindowFlags
             if (!int.TryParse(shot[0], out int frame) || frame < 0)
                 return (options, $"--screenshot-after wants a frame number (0 or more) and a file, not '{shot[0]}'.");
             options = options with { ScreenshotFrame = frame, ScreenshotPath = shot[1] };
+        }
+        if (result.GetValue(_minimise) is { Length: 2 } minimise)
+        {
+            if (!int.TryParse(minimise[0], out int frame) || frame < 0
+                || !float.TryParse(minimise[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float seconds) || seconds < 0f || seconds > 600f)
+                return (options, $"--minimise-at wants a frame number and seconds (0 to 600), not '{string.Join(' ', minimise)}'.");
+            options = options with { MinimiseAtFrame = frame, MinimiseSeconds = seconds };
         }
         if (result.GetValue(_size) is { } size)
         {

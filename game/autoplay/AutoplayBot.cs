@@ -15,10 +15,19 @@ public sealed class AutoplayBot : Component
     public float steeringHalfWidth = DragSceneValues.SteeringHalfWidth;
     /// <summary>When set, the bot steers into the next target's hazard (to end an endless run on purpose).</summary>
     public bool seekHazard;
+    /// <summary>When set, the bot steers with the arrow keys alone and never touches the pointer.</summary>
+    public bool useKeyboard;
+
+    private GameKeys _key;
+    private float _lastBallX;
+    private int _stuckFrames;
 
     private bool _held;
     private float _pressViewportX, _pressBallX, _expectedX;
     private int _offCourseFrames;
+
+    // The ball's radius, half a bar's height and a margin: below this a passed target's bars no longer touch the ball.
+    private const float PassedClearance = DragSceneValues.BallRadius + DragSceneValues.HitHeight / 2f + 0.06f;
 
     private static readonly int HitLayer = Layers.NameToLayer("Hit");
 
@@ -37,9 +46,13 @@ public sealed class AutoplayBot : Component
         if (gm is null || !gm.gameStarted || !ball.Owner.ActiveInHierarchy)
         {
             if (_held) Release();
+            HoldKey(GameKeys.None);
             return;
         }
+        // A paused run is held as it stands: the pointer stays where it was, as a player's finger would.
+        if (gm.runPaused) return;
         float ballX = ball.Position.X;
+        if (useKeyboard) { SteerWithKeys(ballX); return; }
         if (!_held)
         {
             Press(ballX);
@@ -58,6 +71,35 @@ public sealed class AutoplayBot : Component
         _expectedX = Math.Clamp(_pressBallX + 4f * steeringHalfWidth * (vx - _pressViewportX), -steeringHalfWidth, steeringHalfWidth);
     }
 
+    // Holds the key towards the aim until the ball is within half a frame's move of it. A held key that does not move
+    // the ball (steering was locked when it went down) is let go, so the next frame presses it again.
+    private void SteerWithKeys(float ballX)
+    {
+        var steering = ball.Owner.GetComponent<InputManager>();
+        float speed = steering?.keyboardSpeed ?? 12f;
+        float aim = Math.Clamp(AimX(ballX), -steeringHalfWidth, steeringHalfWidth);
+        float step = speed * Time.DeltaTime;
+        var want = MathF.Abs(aim - ballX) <= step * 0.5f ? GameKeys.None : aim > ballX ? GameKeys.Right : GameKeys.Left;
+        bool atEdge = MathF.Abs(ballX) >= steeringHalfWidth - 1e-4f;
+        _stuckFrames = _key != GameKeys.None && want == _key && !atEdge && MathF.Abs(ballX - _lastBallX) < 1e-5f ? _stuckFrames + 1 : 0;
+        _lastBallX = ballX;
+        if (_stuckFrames >= 2)
+        {
+            _stuckFrames = 0;
+            HoldKey(GameKeys.None);
+            return;
+        }
+        HoldKey(want);
+    }
+
+    private void HoldKey(GameKeys key)
+    {
+        if (key == _key) return;
+        if (_key != GameKeys.None) input.ReleaseKey(_key);
+        if (key != GameKeys.None) input.HoldKey(key);
+        _key = key;
+    }
+
     private float AimX(float ballX)
     {
         var next = NextTarget();
@@ -68,18 +110,21 @@ public sealed class AutoplayBot : Component
         return next.Position.X;
     }
 
-    // The lowest target whose centre has not yet come down past the ball.
+    // The lowest target whose centre has not yet come down past the ball (by the clearance, for the keys).
     private Transform? NextTarget()
     {
         var generator = ObjectGenerator.instance;
         if (generator is null) return null;
         float ballY = ball.Position.Y;
         Transform? best = null;
+        // A ball that moves sideways (keys) waits until the target's bars are clear below it, or it would sweep
+        // through them; a drag jumps, so it may turn at once.
+        float clearance = useKeyboard ? PassedClearance : 0f;
         foreach (var o in generator.objectList)
         {
             if (o.IsDestroyed) continue;
             float y = o.Transform.Position.Y;
-            if (y > ballY && (best is null || y < best.Position.Y)) best = o.Transform;
+            if (y > ballY - clearance && (best is null || y < best.Position.Y)) best = o.Transform;
         }
         return best;
     }

@@ -10,19 +10,50 @@ public sealed class AutoplayDemo : Component
     /// <summary>The song to play, or null for every playable one in turn.</summary>
     public string? songName;
 
-    private float _idle;
+    /// <summary>Real seconds the demo leaves the pause panel up before it resumes, as a player coming back would.</summary>
+    public float resumeAfter = 0.5f;
+
+    private float _idle, _pausedFor, _sinceResume = -1f;
     private int _next;
     private bool _menuLeft, _reported;
 
     /// <summary>Adds the demo and its bot to a world whose drag-mode scene is loaded.</summary>
-    public static void Attach(World world, ScriptedInput input, string? songName)
+    public static void Attach(World world, ScriptedInput input, string? songName, bool keyboard = false)
     {
         var obj = new SceneObject(world, "Autoplay");
-        AutoplayBot.AddTo(obj, input);
+        AutoplayBot.AddTo(obj, input).useKeyboard = keyboard;
         var demo = obj.AddComponent<AutoplayDemo>();
         demo.songName = songName;
         demo._idle = demo.pauseBetweenSongs - 1f;
     }
+
+    // A pause (the window went to the background) is left with the panel's own button; the run clock and the music
+    // are logged as it goes on and a second later, so a check can see both kept together.
+    private void ResumeWhenPaused(GameManager gm)
+    {
+        var pause = PauseMenu;
+        if (gm.runPaused && pause is { CountingDown: false } && pause.panel.ActiveSelf)
+        {
+            _pausedFor += Time.UnscaledDeltaTime;
+            if (_pausedFor < resumeAfter) return;
+            _pausedFor = 0f;
+            Log.Info($"Autoplay: resuming the paused run; {SyncLine(gm)}.");
+            SceneObject.Find("Resume Button")?.GetComponent<UIButton>()?.Click();
+            _sinceResume = 0f;
+            return;
+        }
+        if (_sinceResume < 0f || gm.runPaused) return;
+        _sinceResume += Time.UnscaledDeltaTime;
+        if (_sinceResume < 1f) return;
+        _sinceResume = -1f;
+        Log.Info($"Autoplay: a second after resuming, {SyncLine(gm)}.");
+    }
+
+    private static string SyncLine(GameManager gm)
+        => FormattableString.Invariant($"run clock {gm.totalTime:0.000} s, music {gm.mainAudio.PlaybackTime:0.000} s");
+
+    private PauseMenu? PauseMenu => _pause ??= World.Lifecycle.All<PauseMenu>().FirstOrDefault();
+    private PauseMenu? _pause;
 
     protected override void OnFrame()
     {
@@ -33,7 +64,7 @@ public sealed class AutoplayDemo : Component
             SceneObject.Find("Play Button")?.GetComponent<UIButton>()?.Click();
             _menuLeft = true;
         }
-        if (gm.gameStarted) { _idle = 0f; return; }
+        if (gm.gameStarted) { _idle = 0f; ResumeWhenPaused(gm); return; }
         _idle += Time.UnscaledDeltaTime;
         if (_idle < pauseBetweenSongs) return;
         _idle = 0f;

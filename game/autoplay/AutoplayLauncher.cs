@@ -33,7 +33,7 @@ public static class AutoplayLauncher
             var engine = options.ToEngineOptions(logToConsole: true) with { DataDir = options.DataDir ?? tempDir, LogToFile = tempDir is null };
             using var host = new HeadlessHost(engine);
             result = GameLauncher.LoadFirstScene(host.World, options.Scene)
-                ? new AutoplaySession(host, options.Song, options.EndlessPasses, ownSave: tempDir != null, plan).Run()
+                ? new AutoplaySession(host, options.Song, options.EndlessPasses, ownSave: tempDir != null, plan) { Keyboard = options.AutoplayKeyboard }.Run()
                 : new AutoplayResult { song = options.Song, outcome = "error", message = "The scene could not be loaded." };
         }
         finally

@@ -15,6 +15,9 @@ public sealed class AutoplaySession
     private readonly List<AutoplayRun> _runs = new();
     private long _frames;
 
+    /// <summary>The bot steers with the arrow keys alone, as a keyboard player does.</summary>
+    public bool Keyboard { get; init; }
+
     /// <summary>A session over a host, for a song, with or without endless passes after it.</summary>
     /// <param name="ownSave">True when the save is the session's own (a fresh folder): locked songs are then
     /// unlocked the way a player unlocks them. On a player's save nothing is paid or unlocked that the player did
@@ -46,6 +49,7 @@ public sealed class AutoplaySession
         var ballBody = gm.player.GetComponentInChildren<Player>(includeInactive: true)!.Owner;
         var recorder = ballBody.AddComponent<RunRecorder>();
         var bot = AutoplayBot.AddTo(new SceneObject(_host.World, "Autoplay"), _host.Input);
+        bot.useKeyboard = Keyboard;
         string? unlockedBy = Unlock(song);
         // The entry pays its 20 diamonds itself when the run starts; those are not a result of the run.
         int currencyBefore = ScoreManager.instance!.currency - (unlockedBy == "diamonds" ? Song.UNLOCK_COST : 0);

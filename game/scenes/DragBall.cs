@@ -47,7 +47,7 @@ public static class DragBall
 
         var hint = root.CreateChild("Tutorial", new Vector3(0f, 1.3f, 0f));
         var hintText = hint.AddComponent<WorldText>();
-        hintText.Text = "Drag to steer";
+        hintText.Text = "Drag or A / D to steer";
         hintText.FontSize = 0.34f;
         hintText.Color = V.Text;
         hintText.SortingOrder = 20;

@@ -40,6 +40,7 @@ public static class DragUiBuilder
         ui.hud = DragUiHud.Build(canvas, ui);
         ui.scoreScreen = DragUiScreens.Score(canvas, ui);
         ui.continueScreen = DragUiContinue.Build(canvas);
+        PausePanel.Build(canvas, ui.hud);
         ui.endlessText = DragUiScreens.EndlessBanner(canvas);
         ui.toast = DragUiScreens.Toast(canvas);
 

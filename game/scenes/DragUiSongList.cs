@@ -12,8 +12,11 @@ public static class DragUiSongList
     public static (SceneObject panel, SongSelector selector) Build(SceneObject canvas, UIManager ui, IReadOnlyList<SongEntry> songs)
     {
         var panel = Screen(canvas, "Song List", visible: false);
-        Label(panel, "Title", "SONGS", Top, new Vector2(0f, -62f), new Vector2(300f, 64f), 54f, V.Text, V.Magenta);
-        Balance(panel, "Balance", new Vector2(0f, 1f), new Vector2(24f, -40f)).GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
+        // The way back to the menu comes first in the header; the title moves right to leave the balance its room.
+        var back = panel.AddComponent<SongListBack>();
+        Button(panel, "Back Button", "<", new Vector2(0f, 1f), new Vector2(24f, -40f), new Vector2(64f, 64f), V.ButtonSecondary, back.Back);
+        Label(panel, "Title", "SONGS", Top, new Vector2(50f, -62f), new Vector2(200f, 64f), 48f, V.Text, V.Magenta);
+        Balance(panel, "Balance", new Vector2(0f, 1f), new Vector2(100f, -40f)).GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
         Button(panel, "Help Button", "?", new Vector2(1f, 1f), new Vector2(-24f, -40f), new Vector2(64f, 64f), V.ButtonSecondary,
             () => { ui.HideSongSelect(); ui.ShowHelper(); });
 

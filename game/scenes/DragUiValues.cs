@@ -69,7 +69,7 @@ public static class DragUiValues
 
     /// <summary>The help screen's text.</summary>
     public const string HelpText =
-        "Drag anywhere to steer the ball left and right.\n\n" +
+        "Drag anywhere to steer the ball left and right, or hold the arrow keys (or A and D). Esc or P pauses.\n\n" +
         "Fly through the rings as they reach you, in time with the music. Pass right through the centre for a PERFECT and build a streak.\n\n" +
         "Touching a hazard ends the run.\n\n" +
         "Earn a diamond at 39 %, at 67 % and at the end of a song. Spend 20 diamonds to unlock a song.\n\n" +

@@ -2,7 +2,9 @@ using System.Numerics;
 
 /// <summary>
 /// Steers the ball by dragging: while the pointer is down the ball's x is its x at the press plus
-/// 4 × <see cref="maxPositionX"/> × the sideways move in screen widths. Also draws the trail and shows the hint.
+/// 4 × <see cref="maxPositionX"/> × the sideways move in screen widths. A held steering key is that drag's pointer
+/// moving at a steady speed; whichever of the mouse and the keys went down last drives, anchored where the ball
+/// was when it took over. Also draws the trail and shows the hint.
 /// </summary>
 public sealed class InputManager : Component
 {
@@ -24,11 +26,34 @@ public sealed class InputManager : Component
     public SceneObject? tutorial;
     /// <summary>The player has pressed in this run (or the run was continued): the hint stays hidden.</summary>
     public bool tutorialShown;
+    /// <summary>How fast a held steering key moves the ball, in world units per second of game time. Targets 0.3 s
+    /// apart or more may lie anywhere on the track: crossing all of it (3 units) in a quarter of a second reaches every
+    /// target a drag reaches, with time left to clear the bars of the one just passed.</summary>
+    public float keyboardSpeed = 12f;
+
+    private const GameKeys SteeringKeys = GameKeys.Left | GameKeys.Right;
+    // The keys' stand-in for the pointer: a viewport x that moves while a key is held.
+    private float _keyViewportX;
+    private bool _keysDrive;
 
     protected override void OnCreated() => lineRenderer = GetComponentInChildren<LineRenderer>(includeInactive: true);
 
     /// <summary>Ends a drag in progress.</summary>
-    public void ResetMovement() => movementStarted = false;
+    public void ResetMovement()
+    {
+        movementStarted = false;
+        _keysDrive = false;
+    }
+
+    /// <summary>Anchors a drag in progress afresh at the ball's place and the pointer's, so a pause that moved
+    /// neither is not read as a jump when the game goes on.</summary>
+    public void Reanchor()
+    {
+        if (!movementStarted) return;
+        if (_keysDrive) StartKeyDrag();
+        else if (Input.PointerHeld) StartPointerDrag();
+        else movementStarted = false;
+    }
 
     /// <summary>Hides the hint and lets it show again next run.</summary>
     public void DeactivateTutorial()
@@ -43,6 +68,8 @@ public sealed class InputManager : Component
     protected override void OnFrame()
     {
         var gm = GameManager.instance;
+        // A paused run stands still, its trail and hint included.
+        if (gm is { gameStarted: true, runPaused: true }) return;
         if (gm is null || !gm.gameStarted)
         {
             tutorial?.SetActive(false);
@@ -58,24 +85,67 @@ public sealed class InputManager : Component
     {
         if (Input.PointerWentDown)
         {
-            movementStarted = true;
-            var vp = PointerViewport();
-            startingTouchPosition = new Vector3(vp.X, vp.Y, 0f);
-            startingPlayerPosition = Transform.Position;
-            tutorial?.SetActive(false);
-            tutorialShown = true;
+            StartPointerDrag();
+            HideHint();
         }
-        else if (Input.PointerWentUp)
+        else if (Input.KeyWentDown(GameKeys.Left) || Input.KeyWentDown(GameKeys.Right))
+        {
+            StartKeyDrag();
+            HideHint();
+        }
+        else if (_keysDrive && !Input.KeyHeld(SteeringKeys))
+        {
+            // The keys let go: a mouse still held takes over from here, else the drag ends.
+            if (!Input.PointerHeld) { ResetMovement(); return; }
+            StartPointerDrag();
+        }
+        else if (!_keysDrive && Input.PointerWentUp)
         {
             movementStarted = false;
             return;
         }
         if (!movementStarted) return;
-        float cx = PointerViewport().X;
+        float cx = _keysDrive ? MoveKeyPointer() : PointerViewport().X;
         var p = startingPlayerPosition - new Vector3(maxPositionX * 4f * (startingTouchPosition.X - cx), 0f, 0f);
         if (p.X > maxPositionX) p.X = maxPositionX;
         else if (p.X < -maxPositionX) p.X = -maxPositionX;
         Transform.Position = p;
+    }
+
+    private void StartPointerDrag()
+    {
+        movementStarted = true;
+        _keysDrive = false;
+        var vp = PointerViewport();
+        startingTouchPosition = new Vector3(vp.X, vp.Y, 0f);
+        startingPlayerPosition = Transform.Position;
+    }
+
+    private void StartKeyDrag()
+    {
+        movementStarted = true;
+        _keysDrive = true;
+        _keyViewportX = 0.5f;
+        startingTouchPosition = new Vector3(_keyViewportX, 0.5f, 0f);
+        startingPlayerPosition = Transform.Position;
+    }
+
+    private void HideHint()
+    {
+        tutorial?.SetActive(false);
+        tutorialShown = true;
+    }
+
+    // The key pointer stops where the ball meets an edge, so the other key moves the ball back at once.
+    private float MoveKeyPointer()
+    {
+        float dir = (Input.KeyHeld(GameKeys.Right) ? 1f : 0f) - (Input.KeyHeld(GameKeys.Left) ? 1f : 0f);
+        float span = 4f * maxPositionX;
+        _keyViewportX += dir * keyboardSpeed / span * Time.DeltaTime;
+        float lo = startingTouchPosition.X + (-maxPositionX - startingPlayerPosition.X) / span;
+        float hi = startingTouchPosition.X + (maxPositionX - startingPlayerPosition.X) / span;
+        _keyViewportX = Math.Clamp(_keyViewportX, lo, hi);
+        return _keyViewportX;
     }
 
     private Vector2 PointerViewport()

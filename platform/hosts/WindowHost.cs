@@ -28,6 +28,7 @@ public sealed class WindowHost : IDisposable
     private long _drawnFrames, _steppedFrames;
     private readonly Queue<(string path, Action<bool>? saved)> _frameRequests = new();
     private int? _stopCode;
+    private readonly MinimiseCheck? _minimiseCheck;
 
     /// <summary>Opens the window and makes a world for it; the audio device comes from the factory (silent if it fails).
     /// Throws <see cref="WindowUnavailableException"/> when no window can be opened.
@@ -37,11 +38,14 @@ public sealed class WindowHost : IDisposable
         _window = window;
         _aspect = window.PictureAspect;
         _background = new BackgroundPolicy(window.PauseOnFocusLoss);
+        if (window.MinimiseAtFrame is int at) _minimiseCheck = new MinimiseCheck(at, window.MinimiseSeconds);
         var log = new EngineLog();
         if (options.LogToConsole) log.AddSink(new ConsoleLogSink());
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // Without AlwaysRunWindow the library blocks inside EndDrawing while the window is iconified, so the loop
+        // could never see the minimise and pause: the music would play on while the game stood still.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
         using (var probe = DisplayProbe.Check())
         {
             if (probe.Problem is { } problem)
@@ -110,6 +114,7 @@ public sealed class WindowHost : IDisposable
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             UpdateLetterbox();
             ApplyFrameSettings();
+            _minimiseCheck?.Step(_steppedFrames, now, World.Log);
             UpdateApplicationPause();
 
             if (!World.Loop.IsPaused)
@@ -178,7 +183,14 @@ public sealed class WindowHost : IDisposable
     }
 
     private void UpdateApplicationPause()
-        => World.Loop.SetApplicationPaused(_background.InBackground(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()));
+    {
+        bool paused = _background.InBackground(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+        if (paused == World.Loop.IsPaused) return;
+        World.Log.Info(paused
+            ? $"The window went to the background ({(Raylib.IsWindowMinimized() ? "minimised" : "unfocused")}): the game is paused."
+            : "The window is back: the game goes on.");
+        World.Loop.SetApplicationPaused(paused);
+    }
 
     private void Draw()
     {

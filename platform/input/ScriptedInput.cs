@@ -10,6 +10,7 @@ public sealed class ScriptedInput : IInputSource
     private bool _back;
     private float _scroll;
     private bool _releaseAfterNext;
+    private GameKeys _keys, _keysForOneFrame;
 
     public void Press(Vector2 screen) { _held = true; _position = screen; }
     public void Move(Vector2 screen) => _position = screen;
@@ -24,9 +25,22 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>The back key goes down in the next frame.</summary>
     public void PressBack() => _back = true;
 
+    /// <summary>Holds a key down until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(GameKeys key) => _keys |= key;
+
+    /// <summary>Lets a held key come up.</summary>
+    public void ReleaseKey(GameKeys key) => _keys &= ~key;
+
+    /// <summary>The key goes down for exactly one frame.</summary>
+    public void PressKey(GameKeys key) => _keysForOneFrame |= key;
+
+    /// <summary>The keys held now (not counting one-frame presses).</summary>
+    public GameKeys KeysHeld => _keys;
+
     public InputFrame Sample()
     {
-        var frame = new InputFrame(_held, _position, _back, _scroll);
+        var frame = new InputFrame(_held, _position, _back, _scroll, _keys | _keysForOneFrame);
+        _keysForOneFrame = GameKeys.None;
         _back = false;
         _scroll = 0f;
         if (_releaseAfterNext) { _held = false; _releaseAfterNext = false; }

@@ -24,6 +24,12 @@ public sealed record WindowOptions
     /// <summary>Where the screenshot is written.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Frame at which the window iconifies itself, as a player minimising it would (a check of the pause).</summary>
+    public int? MinimiseAtFrame { get; init; }
+
+    /// <summary>Real seconds the window stays iconified before it restores itself.</summary>
+    public float MinimiseSeconds { get; init; } = 5f;
+
     /// <summary>Stop after this many frames (none: run until the window is closed).</summary>
     public int? MaxFrames { get; init; }
 }

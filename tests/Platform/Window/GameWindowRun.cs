@@ -6,8 +6,24 @@ namespace Tests.Platform.Window;
 public static class GameWindowRun
 {
     private static readonly Lazy<string?> Xvfb = new(() => FindOnPath("xvfb-run"));
+    private static readonly Lazy<string?> Openbox = new(() => FindOnPath("openbox"));
 
     public static bool XvfbAvailable => Xvfb.Value != null;
+
+    /// <summary>True when a window manager (openbox) is there to iconify and restore windows under the X server.</summary>
+    public static bool WindowManagerAvailable => Openbox.Value != null;
+
+    /// <summary>Runs the game under a window manager (openbox, started first in the same X server), pausing on focus loss as a player's game does.</summary>
+    public static (int exitCode, string output) RunWithWindowManager(string dataDir, params string[] args)
+    {
+        (int exitCode, string output) result = default;
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            result = RunOnce(dataDir, noPause: false, args, windowManager: true);
+            if (!result.output.Contains("Failed to open display", StringComparison.Ordinal)) break;
+        }
+        return result;
+    }
 
     /// <summary>Runs the game with arguments (plus a private data folder); kills it after the timeout.</summary>
     public static (int exitCode, string output) Run(string dataDir, params string[] args) => Run(dataDir, true, args);
@@ -25,7 +41,7 @@ public static class GameWindowRun
         return result;
     }
 
-    private static (int exitCode, string output) RunOnce(string dataDir, bool noPause, string[] args)
+    private static (int exitCode, string output) RunOnce(string dataDir, bool noPause, string[] args, bool windowManager = false)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "NeonOrbit.dll");
         var psi = new ProcessStartInfo(Xvfb.Value!)
@@ -34,7 +50,10 @@ public static class GameWindowRun
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1600x1600x24", "dotnet", game, "--data-dir", dataDir }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1600x1600x24" }) psi.ArgumentList.Add(a);
+        // The window manager starts first and the game replaces the shell, so the run ends when the game does.
+        if (windowManager) foreach (var a in new[] { "sh", "-c", "openbox >/dev/null 2>&1 & exec \"$@\"", "sh" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "dotnet", game, "--data-dir", dataDir }) psi.ArgumentList.Add(a);
         if (noPause) psi.ArgumentList.Add("--no-pause-on-focus-loss");
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;

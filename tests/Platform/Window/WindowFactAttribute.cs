@@ -9,3 +9,15 @@ public sealed class WindowFactAttribute : FactAttribute
             Skip = "xvfb-run is not installed, so no window can be opened (apt-get install xvfb xauth; CI installs it).";
     }
 }
+
+/// <summary>A window test that also needs a window manager (openbox) to iconify and restore the window; skipped, with the reason shown, without one.</summary>
+public sealed class WindowManagerFactAttribute : FactAttribute
+{
+    public WindowManagerFactAttribute()
+    {
+        if (!GameWindowRun.XvfbAvailable)
+            Skip = "xvfb-run is not installed, so no window can be opened (apt-get install xvfb xauth; CI installs it).";
+        else if (!GameWindowRun.WindowManagerAvailable)
+            Skip = "openbox is not installed, so no window manager can iconify the window (apt-get install openbox; CI installs it).";
+    }
+}

@@ -1,0 +1,113 @@
+using System.Globalization;
+
+/// <summary>
+/// The run's pause: Escape or P (or the HUD's pause button) holds the run and opens the pause panel, and so does
+/// the window going to the background, so a player coming back finds the panel rather than a frozen frame.
+/// Resuming counts 3-2-1 on real time before the run goes on; restart and songs leave the run without a result.
+/// </summary>
+public sealed class PauseMenu : Component
+{
+    /// <summary>The panel with its buttons.</summary>
+    public SceneObject panel = null!;
+    /// <summary>The countdown shown before the run goes on.</summary>
+    public SceneObject countdown = null!;
+    /// <summary>The countdown's number.</summary>
+    public UIText countdownText = null!;
+    /// <summary>The song's name on the panel.</summary>
+    public UIText songName = null!;
+    /// <summary>Real seconds each number of the countdown stays.</summary>
+    public float countdownStep = 0.6f;
+    /// <summary>Numbers of the countdown (3-2-1).</summary>
+    public int countdownFrom = 3;
+
+    private float _countdownLeft = -1f;
+
+    /// <summary>True while the run is counting down to go on.</summary>
+    public bool CountingDown => _countdownLeft >= 0f;
+
+    /// <summary>Holds the run and shows the panel (when a run is under way that can be paused).</summary>
+    public void Pause()
+    {
+        var gm = GameManager.instance;
+        if (gm is null) return;
+        if (CountingDown) StopCountdown();
+        else if (!gm.CanPause) return;
+        else gm.PauseRun();
+        songName.Text = gm.GetCurrentSongName();
+        panel.SetActive(true);
+    }
+
+    /// <summary>Closes the panel and counts down; the run goes on at the end of the count.</summary>
+    public void Resume()
+    {
+        if (GameManager.instance is not { runPaused: true } || CountingDown) return;
+        panel.SetActive(false);
+        _countdownLeft = countdownStep * countdownFrom;
+        countdown.SetActive(true);
+        ShowCount();
+    }
+
+    /// <summary>Plays the same song again from its start.</summary>
+    public void Restart()
+    {
+        var gm = GameManager.instance;
+        if (gm?.currentSong is not { } song) return;
+        Close();
+        gm.AbandonRun();
+        gm.StartGame(song);
+    }
+
+    /// <summary>Leaves the run for the song list.</summary>
+    public void QuitToSongs()
+    {
+        var gm = GameManager.instance;
+        if (gm is null) return;
+        Close();
+        gm.AbandonRun();
+        UIManager.instance!.ShowSongSelect();
+    }
+
+    protected override void OnFrame()
+    {
+        var gm = GameManager.instance;
+        if (gm is null) return;
+        // Something else ended the paused run (a scene change, a test): the panel goes with it.
+        if (!gm.runPaused && (panel.ActiveSelf || CountingDown)) Close();
+        bool key = Input.BackKeyWentDown || Input.KeyWentDown(GameKeys.Pause);
+        if (CountingDown)
+        {
+            if (key) { Pause(); return; }
+            _countdownLeft -= Time.UnscaledDeltaTime;
+            if (_countdownLeft > 0f) { ShowCount(); return; }
+            StopCountdown();
+            gm.ResumeRun();
+            return;
+        }
+        if (!key) return;
+        if (panel.ActiveSelf) Resume();
+        else Pause();
+    }
+
+    protected override void OnApplicationPause(bool isPaused)
+    {
+        if (isPaused) Pause();
+    }
+
+    private void ShowCount()
+    {
+        int n = Math.Clamp((int)MathF.Ceiling(_countdownLeft / countdownStep), 1, countdownFrom);
+        countdownText.Text = n.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void StopCountdown()
+    {
+        _countdownLeft = -1f;
+        countdown.SetActive(false);
+    }
+
+    private void Close()
+    {
+        StopCountdown();
+        panel.SetActive(false);
+    }
+}

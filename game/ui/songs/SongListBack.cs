@@ -1,0 +1,20 @@
+/// <summary>Sits on the song list: its back button and the back key lead to the main menu.</summary>
+public sealed class SongListBack : Component
+{
+    private long _shownAt = -1;
+
+    // The back key that brought the list up (leaving the help screen) must not also leave the list.
+    protected override void OnEnabled() => _shownAt = World.Clock.FrameCount;
+
+    protected override void OnFrame()
+    {
+        if (Input.BackKeyWentDown && World.Clock.FrameCount != _shownAt) Back();
+    }
+
+    /// <summary>Leaves the song list for the main menu.</summary>
+    public void Back()
+    {
+        UIManager.instance!.HideSongSelect();
+        UIManager.instance.ShowMenu();
+    }
+}
