@@ -15,9 +15,9 @@ internal sealed class AdsWorld : IDisposable
     public const string FastAds = """{ "loadDelaySeconds": 0.5, "videoSeconds": 2, "interstitialCloseSeconds": 1 }""";
 
     public AdsWorld(string? adsJson = FastAds, string? mode = null, string? ironsource = null, string? packages = null,
-        bool development = false)
+        bool development = false, int platform = 11)
     {
-        Kit = new KitWorld(development: development,
+        Kit = new KitWorld(platformCode: platform, development: development,
             extra: mode is null ? null : new Dictionary<string, string> { ["ads"] = mode });
         World.Device.ReachabilityOverride = InternetReachability.ReachableViaLocalAreaNetwork;
         if (adsJson != null)

@@ -99,7 +99,9 @@ public class NetworkStartupTests
     [Fact]
     public void With_the_analytics_package_off_every_ad_event_becomes_one_missing_provider_line_and_nothing_fails()
     {
-        using var ads = new AdsWorld(packages: """{ "configs": [ { "name": "VlmFirebase_Dotnet4", "enable": false } ] }""").Boot();
+        // On the desktop's own platform code no attribution service stands in for the sink.
+        using var ads = new AdsWorld(packages: """{ "configs": [ { "name": "VlmFirebase_Dotnet4", "enable": false } ] }""",
+            platform: DeviceInfo.LinuxPlayer).Boot();
         int closed = 0;
         ads.Video.onVideoAdsClosedEvent += () => closed++;
         ads.StepUntil(() => ads.Video.RewardedVideoAvailability, "a video");
