@@ -14,7 +14,7 @@ public static class CommandLine
         var frames = new Option<int?>("--frames") { Description = "Stop after this many frames (headless: default 600)." };
         var platformCode = new Option<int?>("--platform-code") { Description = "Report this platform code to the service kit (0 macOS editor, 7 Windows editor, 8 iOS, 11 Android)." };
         var development = new Option<bool>("--development") { Description = "Run as a development build (more diagnostics)." };
-        var ads = new Option<string?>("--ads") { Description = "How the simulated ad network answers: fill (default), nofill, fail or offline (fills only while the device is online)." };
+        var ads = new Option<string?>("--ads") { Description = "How the simulated ad network answers: fill (default), nofill, fail or offline (as if without internet; every mode needs the device online)." };
         ads.AcceptOnlyFromAmong("fill", "nofill", "fail", "offline");
 
         var autoplay = new Option<bool>("--autoplay") { Description = "A bot steers the ball (with --headless: play --song to its score screen and print a RESULT line)." };

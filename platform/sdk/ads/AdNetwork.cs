@@ -117,16 +117,17 @@ public sealed partial class AdNetwork
     /// <summary>Follow the device's reachability: losing the internet takes a loaded video away.</summary>
     public void ShouldTrackNetworkState(bool track) => TracksNetworkState = track;
 
-    private bool Reachable => _world.Device.Reachability != InternetReachability.NotReachable;
+    // Every mode needs the device online, as a real network does; the offline mode takes the network off by itself.
+    private bool Reachable => Settings.Mode != AdNetworkMode.Offline && _world.Device.Reachability != InternetReachability.NotReachable;
 
     /// <summary>How a load ends now, by mode and fill rate; null means it filled.</summary>
     private AdError? LoadOutcome()
     {
+        if (!Reachable) return new AdError(AdErrorCodes.NoInternet, "Load Fail - No internet connection");
         switch (Settings.Mode)
         {
             case AdNetworkMode.NoFill: return new AdError(AdErrorCodes.NoFill, "Load Fail - No fill");
             case AdNetworkMode.Fail: return new AdError(AdErrorCodes.InternalError, "Load Fail - Internal error");
-            case AdNetworkMode.Offline when !Reachable: return new AdError(AdErrorCodes.NoInternet, "Load Fail - No internet connection");
         }
         return _random.NextDouble() < Settings.FillRate ? null : new AdError(AdErrorCodes.NoFill, "Load Fail - No fill");
     }
@@ -156,7 +157,7 @@ public sealed partial class AdNetwork
 
     private void WatchNetwork(float dt)
     {
-        if (!TracksNetworkState || Settings.Mode != AdNetworkMode.Offline) return;
+        if (!TracksNetworkState) return;
         _networkCheckIn -= dt;
         if (_networkCheckIn > 0) return;
         _networkCheckIn = 1f;

@@ -3,7 +3,7 @@ namespace NeonOrbit.Platform.Sdk.Ads;
 /// <summary>How the simulated network answers its loads.</summary>
 public enum AdNetworkMode
 {
-    /// <summary>Loads fill at the configured fill rate.</summary>
+    /// <summary>Loads fill at the configured fill rate (every mode needs the device online).</summary>
     Fill,
 
     /// <summary>Every load finds no ad (no fill).</summary>
@@ -12,6 +12,6 @@ public enum AdNetworkMode
     /// <summary>Every load fails inside the network.</summary>
     Fail,
 
-    /// <summary>Loads fill while the device reaches the internet and fail without it.</summary>
+    /// <summary>The network is off the internet whatever the device says: every load fails as it does on an offline device.</summary>
     Offline,
 }

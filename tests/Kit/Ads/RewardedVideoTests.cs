@@ -167,15 +167,26 @@ public class RewardedVideoTests
     }
 
     [Fact]
-    public void In_offline_mode_the_video_follows_the_devices_reachability()
+    public void The_video_follows_the_devices_reachability_and_the_offline_mode_never_fills()
     {
-        using var ads = new AdsWorld(mode: "offline").Boot();
-        ads.StepUntil(() => ads.Video.RewardedVideoAvailability, "a video while online");
-        ads.World.Device.ReachabilityOverride = InternetReachability.NotReachable;
-        ads.StepUntil(() => !ads.Video.RewardedVideoAvailability, "the video to go with the internet");
-        Assert.Contains("IronSourceRewardedVideo: RewardedVideoAvailabilityChangedEvent: False", ads.Kit.Lines(""));
-        ads.World.Device.ReachabilityOverride = InternetReachability.ReachableViaLocalAreaNetwork;
-        ads.StepUntil(() => ads.Video.RewardedVideoAvailability, "a video once the internet is back");
+        using (var ads = new AdsWorld().Boot())
+        {
+            ads.StepUntil(() => ads.Video.RewardedVideoAvailability, "a video while online");
+            ads.World.Device.ReachabilityOverride = InternetReachability.NotReachable;
+            ads.StepUntil(() => !ads.Video.RewardedVideoAvailability, "the video to go with the internet");
+            Assert.Contains("IronSourceRewardedVideo: RewardedVideoAvailabilityChangedEvent: False", ads.Kit.Lines(""));
+            ads.World.Device.ReachabilityOverride = InternetReachability.ReachableViaLocalAreaNetwork;
+            ads.StepUntil(() => ads.Video.RewardedVideoAvailability, "a video once the internet is back");
+        }
+        using (var ads = new AdsWorld(mode: "offline").Boot())
+        {
+            var failures = new List<string>();
+            ads.Interstitial.onInterstitialAdLoadFailedEvent += failures.Add;
+            ads.Interstitial.LoadInterstitial();
+            ads.Host.StepSeconds(3f);
+            Assert.False(ads.Video.RewardedVideoAvailability);
+            Assert.Equal(["Load Fail - No internet connection"], failures);
+        }
     }
 
     [Fact]
