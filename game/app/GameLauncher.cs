@@ -28,7 +28,8 @@ public static class GameLauncher
         }
         using var host = opened;
         if (!LoadFirstScene(host.World, options.Scene)) return 2;
-        if (demoInput != null) AutoplayDemo.Attach(host.World, demoInput, options.Song, options.AutoplayKeyboard);
+        if (demoInput != null && options.Scene == SceneNames.KitSamples) KitSamplesDemo.Attach(host.World, demoInput);
+        else if (demoInput != null) AutoplayDemo.Attach(host.World, demoInput, options.Song, options.AutoplayKeyboard);
         return host.Run();
     }
 

@@ -20,6 +20,10 @@ public static class DragUiScreens
         Button(menu, "Help Button", "HOW TO PLAY", Middle, new Vector2(0f, -210f), new Vector2(320f, 72f), V.ButtonSecondary,
             () => { ui.HideMenu(); ui.ShowHelper(); });
         Balance(menu, "Balance", new Vector2(1f, 1f), new Vector2(-20f, -40f));
+        // For developers only: the service kit's sample page.
+        if (Device.IsDevelopmentBuild)
+            Button(menu, "Kit Samples Button", "KIT SAMPLES", Bottom, new Vector2(0f, 150f), new Vector2(240f, 56f), V.ButtonSecondary,
+                () => menu.World.Scenes.Load(KitSamplesScene.Name));
         return menu;
     }
 
