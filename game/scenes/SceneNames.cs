@@ -4,4 +4,5 @@ public static class SceneNames
     public const string Boot = "Boot";
     public const string Drag = "Drag";
     public const string KitSamples = "KitSamples";
+    public const string Jump = "Jump";
 }
