@@ -17,8 +17,9 @@ public class CloudStartupTests
         kit.Boot();
         var checker = kit.Service<GoogleServiceChecker>();
 
-        Assert.True(kit.StepUntil(() => checker.IsFinishedChecking));
+        Assert.True(kit.StepUntil(() => checker.IsFinishedChecking), "no answer came: " + string.Join("\n", kit.Messages));
         kit.Host.StepFrames(5);
+        Assert.True(kit.Errors.Count == 1, string.Join("\n", kit.Log.Lines));
 
         Assert.Equal((DependencyStatus)status, checker.DependencyStatus);
         var error = Assert.Single(kit.Errors);
