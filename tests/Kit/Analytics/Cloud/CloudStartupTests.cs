@@ -18,8 +18,9 @@ public class CloudStartupTests
         var checker = kit.Service<GoogleServiceChecker>();
 
         Assert.True(kit.StepUntil(() => checker.IsFinishedChecking), "no answer came: " + string.Join("\n", kit.Messages));
+        // The worker thread raises the flag before it writes the error line, so wait for the line as well.
+        Assert.True(kit.StepUntil(() => kit.Errors.Count > 0));
         kit.Host.StepFrames(5);
-        Assert.True(kit.Errors.Count == 1, string.Join("\n", kit.Log.Lines));
 
         Assert.Equal((DependencyStatus)status, checker.DependencyStatus);
         var error = Assert.Single(kit.Errors);
