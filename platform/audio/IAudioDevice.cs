@@ -17,6 +17,9 @@ public interface IAudioDevice : IDisposable
 
     /// <summary>Pauses or resumes every playing voice (application pause).</summary>
     void SetAllPaused(bool paused);
+
+    /// <summary>The gain of each bus, applied on top of every voice's own volume.</summary>
+    BusGains Buses { get; }
 }
 
 /// <summary>One playing position over a clip, with its own pitch and volume.</summary>
@@ -27,6 +30,9 @@ public interface IVoice : IDisposable
     bool Loop { get; set; }
     float Pitch { get; set; }
     float Volume { get; set; }
+
+    /// <summary>The bus the voice plays through (music unless set).</summary>
+    AudioBus Bus { get; set; }
 
     /// <summary>Playback position in seconds of the clip.</summary>
     float Time { get; set; }
