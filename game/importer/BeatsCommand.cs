@@ -22,7 +22,7 @@ public static class BeatsCommand
                 var analysis = SongAnalysis.Analyse(decoded);
                 var times = result.GetValue(beatsOnly)
                     ? analysis.Beats
-                    : ChartPlanner.Plan(analysis.Onsets, analysis.Beats, analysis.Bpm, decoded.Duration, analysis.SectionChange).Times[NoteTab.Easy];
+                    : ChartPlanner.Plan(analysis.Onsets, analysis.Beats, analysis.Bpm, decoded.Duration, analysis.SectionChange, musicEnd: analysis.MusicEnd).Times[NoteTab.Easy];
                 foreach (var t in times) Console.WriteLine(t.ToString("0.000", CultureInfo.InvariantCulture));
                 return 0;
             }

@@ -10,7 +10,10 @@ public sealed class SongAnalysis
     /// <summary>The main tempo.</summary>
     public required double Bpm { get; init; }
 
-    /// <summary>Where the sound changes most in the middle of the song.</summary>
+    /// <summary>The time of the last onset: where the music ends, before any silence the file trails.</summary>
+    public required double MusicEnd { get; init; }
+
+    /// <summary>Where the sound changes most in the middle of the music.</summary>
     public required double SectionChange { get; init; }
 
     /// <summary>Runs every analysis on decoded audio, reporting progress from 0 to 1.</summary>
@@ -24,7 +27,8 @@ public sealed class SongAnalysis
         var periods = TempoTracker.PeriodPerFrame(pulse, spec.FramesPerSecond);
         var beats = BeatTracker.Track(pulse, periods).Select(f => spec.TimeOf(f)).ToList();
         progress?.Report(0.95);
-        double change = SectionFinder.FindChange(spec, audio.Duration);
+        double musicEnd = onsets.Count > 0 ? onsets[^1].Time : audio.Duration;
+        double change = SectionFinder.FindChange(spec, musicEnd);
         progress?.Report(1);
         return new SongAnalysis
         {
@@ -32,6 +36,7 @@ public sealed class SongAnalysis
             Beats = beats,
             Bpm = Math.Round(TempoOf(beats, 60 * spec.FramesPerSecond / periods.Average()), 2),
             SectionChange = change,
+            MusicEnd = musicEnd,
         };
     }
 

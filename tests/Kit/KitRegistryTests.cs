@@ -52,9 +52,15 @@ public class KitRegistryTests
         var registered = locator.Services.Select(s => s.GetType().Name).ToList();
         Assert.Equal(Expected(EveryInjection, variant).Append("Bootstrap"), registered);
 
-        // The locator starts, in registration order, every marked class it holds an IStartup instance of.
+        // Only scene components are injected with a log line; plain services come silently.
+        Assert.Equal(Expected(EveryInjection, variant).Where(n => n is not ("ConfigurationService" or "EngagmentAnalytics" or "AdsContext")),
+            kit.Lines("Inject "));
+
+        // The locator starts, in registration order, every marked class it holds an IStartup instance of, each
+        // instance once (a marked base such as the attribution service's leads to its variant, started already).
         var started = ServiceModuleOrder.Sort(Utils.FindTypesWithAttribute<StartupServiceAttribute>(Bootstrap.KitModuleName))
-            .Where(t => locator.GetRequiredService(t) is IStartup).Select(t => t.Name).Distinct();
+            .Select(t => locator.GetRequiredService(t)).OfType<IStartup>().Distinct(ReferenceEqualityComparer.Instance)
+            .Select(s => s!.GetType().Name);
         Assert.Equal(Expected(EveryStartup, variant), started);
         Assert.Equal("FirebaseAnalyticsService", Bootstrap.GetService<IAnalytics>()?.GetType().Name);
     }

@@ -41,7 +41,7 @@ public sealed class Spectrogram
         int rate = audio.SampleRate;
         int hop = Math.Max(1, (int)Math.Round(rate / TargetFramesPerSecond));
         int size = 1;
-        while (size < rate * 0.046) size <<= 1;
+        while (size < rate * 0.04) size <<= 1;
         var filters = BandFilters(size, rate, out var bandHz);
         var window = Enumerable.Range(0, size).Select(i => (float)(0.5 - 0.5 * Math.Cos(2 * Math.PI * i / size))).ToArray();
         var samples = audio.Samples;

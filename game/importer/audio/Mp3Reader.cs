@@ -1,4 +1,4 @@
-/// <summary>Decodes MPEG audio to mono with NLayer, in parallel stretches of frames on a long file.</summary>
+/// <summary>Decodes MPEG audio to mono: with the engine's decoder, else with NLayer in parallel stretches of frames on a long file.</summary>
 /// <remarks>
 /// Samples count on the game's own timeline: the audio frames the engine's probe finds are decoded raw (the
 /// Xing/Info frame is left out, so the decoder trims nothing by itself), then the probe's leading samples
@@ -17,9 +17,19 @@ public static class Mp3Reader
 
     private const int MinFramesPerStretch = 300;
 
-    /// <summary>Decodes every frame and reports progress from 0 to 1.</summary>
-    public static DecodedAudio Read(byte[] data, IProgress<double>? progress = null) =>
-        Read(data, progress, Environment.ProcessorCount);
+    /// <summary>Decodes every frame and reports progress from 0 to 1: with the engine's own decoder (the one the player
+    /// hears, several times faster than NLayer and holding only the mono song), or with NLayer where that one
+    /// cannot (its native library missing, or a stream it refuses), which resynchronises past damage.</summary>
+    public static DecodedAudio Read(byte[] data, IProgress<double>? progress = null)
+    {
+        var engine = Mp3Decoder.DecodeMono(data, out _);
+        if (engine is not null)
+        {
+            progress?.Report(1);
+            return new DecodedAudio(engine.Samples, engine.SampleRate, "mp3");
+        }
+        return Read(data, progress, Environment.ProcessorCount);
+    }
 
     /// <summary>Decodes in at most <paramref name="maxStretches"/> parallel stretches (1: one sequential pass).</summary>
     internal static DecodedAudio Read(byte[] data, IProgress<double>? progress, int maxStretches)

@@ -33,11 +33,14 @@ public static class ChartPlanner
     /// <summary>Builds the plan; <paramref name="sectionChange"/> is where the song changes most near its middle.</summary>
     /// <param name="bareBeats">Whether beats may stand in for Easy notes when few of them sound: right when the onsets
     /// come from one transcribed instrument, wrong for onsets found in the audio (the beats of a drone mean nothing).</param>
-    public static ChartPlan Plan(IReadOnlyList<Onset> onsets, IReadOnlyList<double> beats, double bpm, double duration, double sectionChange, bool bareBeats = false)
+    /// <param name="musicEnd">Where the music stops (the last onset; the song's length when not given): the black hole
+    /// goes in the middle of the music, never into silence the file trails.</param>
+    public static ChartPlan Plan(IReadOnlyList<Onset> onsets, IReadOnlyList<double> beats, double bpm, double duration, double sectionChange,
+        bool bareBeats = false, double? musicEnd = null)
     {
         var usable = onsets.Where(o => o.Time >= FirstNoteTime && o.Time < duration).ToList();
         var easy = EasyNotes(usable, beats.Where(b => b >= FirstNoteTime && b < duration).ToList(), duration, bareBeats);
-        double blackHole = PlaceBlackHole(easy, sectionChange, duration);
+        double blackHole = PlaceBlackHole(easy, sectionChange, Math.Clamp(musicEnd ?? duration, FirstNoteTime, duration));
 
         var times = new Dictionary<NoteTab, List<double>> { [NoteTab.Easy] = easy };
         var below = easy;
@@ -57,7 +60,7 @@ public static class ChartPlanner
         return new ChartPlan { Times = times, Bpm = bpm, BlackHoleTime = blackHole, Duration = duration };
     }
 
-    /// <summary>The Easy note nearest the section change inside the middle of the song, added there if none is.</summary>
+    /// <summary>The Easy note nearest the section change inside the middle of the music (0 to <paramref name="duration"/>), added there if none is.</summary>
     public static double PlaceBlackHole(List<double> easy, double sectionChange, double duration)
     {
         double lo = duration * SectionFinder.EdgeFraction, hi = duration * (1 - SectionFinder.EdgeFraction);

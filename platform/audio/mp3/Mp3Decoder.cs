@@ -17,8 +17,14 @@ public static class Mp3Decoder
     /// <summary>Decodes <paramref name="data"/>; null with a reason when it holds no decodable MPEG audio. Never throws.</summary>
     public static PcmAudio? Decode(byte[] data, out string? error) => Decode(data, -1, out error);
 
+    /// <summary>Decodes <paramref name="data"/> to one channel (the channels' mean), for analysis: half the memory of the
+    /// interleaved song, never held whole. Null with a reason when it holds no decodable MPEG audio. Never throws.</summary>
+    public static PcmAudio? DecodeMono(byte[] data, out string? error) => Decode(data, -1, out error, mono: true);
+
     /// <summary>Decodes in runs of <paramref name="framesPerRun"/> audio frames (0: the whole stream in one run; negative: a length suited to the cores).</summary>
-    internal static PcmAudio? Decode(byte[] data, int framesPerRun, out string? error)
+    internal static PcmAudio? Decode(byte[] data, int framesPerRun, out string? error) => Decode(data, framesPerRun, out error, mono: false);
+
+    private static PcmAudio? Decode(byte[] data, int framesPerRun, out string? error, bool mono)
     {
         var info = Mp3Probe.Read(data, out error);
         if (info is null) return null;
@@ -33,7 +39,8 @@ public static class Mp3Decoder
             return null;
         }
 
-        var output = new float[info.PlayableSamples * info.Channels];
+        int stride = mono ? 1 : info.Channels;
+        var output = new float[info.PlayableSamples * stride];
         int frames = info.FrameCount;
         if (framesPerRun < 0) framesPerRun = RunLength(frames);
         if (framesPerRun == 0) framesPerRun = frames;
@@ -45,7 +52,7 @@ public static class Mp3Decoder
             {
                 int first = run * framesPerRun;
                 int count = Math.Min(framesPerRun, frames - first);
-                if (!DecodeRun(data, info, first, count, output, out var runError))
+                if (!DecodeRun(data, info, first, count, output, mono, out var runError))
                     Interlocked.CompareExchange(ref firstError, runError, null);
             });
         }
@@ -60,13 +67,13 @@ public static class Mp3Decoder
             return null;
         }
         error = null;
-        return new PcmAudio(output, info.Channels, info.SampleRate);
+        return new PcmAudio(output, stride, info.SampleRate);
     }
 
-    private static bool DecodeRun(byte[] data, Mp3Info info, int first, int count, float[] output, out string? error)
+    private static bool DecodeRun(byte[] data, Mp3Info info, int first, int count, float[] output, bool mono, out string? error)
     {
         error = null;
-        int spf = info.SamplesPerFrame, channels = info.Channels;
+        int spf = info.SamplesPerFrame, channels = mono ? 1 : info.Channels;
         // The run covers stream samples [first·spf, (first+count)·spf); only the part inside the trimmed window is kept.
         long runStart = (long)first * spf;
         long from = Math.Max(runStart, info.LeadingSamples);
@@ -76,7 +83,7 @@ public static class Mp3Decoder
         int preroll = Math.Min(PrerollFrames, first);
         var frames = RunBytes(data, info, first - preroll, count + preroll);
         var destination = output.AsSpan((int)((from - info.LeadingSamples) * channels), (int)((to - from) * channels));
-        return RaylibMp3Frames.DecodeTail(frames, channels, info.SampleRate, (long)count * spf, from - runStart, destination, out error);
+        return RaylibMp3Frames.DecodeTail(frames, info.Channels, info.SampleRate, (long)count * spf, from - runStart, destination, mono, out error);
     }
 
     /// <summary>The bytes of frames [first, first+count): a slice of the file when they lie back to back, else a copy of just the frames.</summary>

@@ -33,8 +33,14 @@ internal static class RaylibMp3Frames
     /// could not decode at the run's start (it may lack the bytes an early frame borrows) are left as they are.
     /// False when the decoder produced nothing or a different format.
     /// </summary>
-    public static unsafe bool DecodeTail(ReadOnlySpan<byte> frames, int channels, int sampleRate, long tailFrames, long skip, Span<float> destination, out string? error)
+    public static bool DecodeTail(ReadOnlySpan<byte> frames, int channels, int sampleRate, long tailFrames, long skip, Span<float> destination, out string? error) =>
+        DecodeTail(frames, channels, sampleRate, tailFrames, skip, destination, mono: false, out error);
+
+    /// <summary>As the other overload; with <paramref name="mono"/> the channels are averaged into one sample per frame
+    /// on the way out, so a caller that wants mono never holds the interleaved song.</summary>
+    public static unsafe bool DecodeTail(ReadOnlySpan<byte> frames, int channels, int sampleRate, long tailFrames, long skip, Span<float> destination, bool mono, out string? error)
     {
+        int stride = mono ? 1 : channels;
         error = null;
         Wave wave;
         fixed (byte* type = Mp3FileType)
@@ -55,19 +61,31 @@ internal static class RaylibMp3Frames
             // Raylib names the per-channel frame count SampleCount.
             long decoded = wave.SampleCount;
             long sourceFrame = decoded - tailFrames + skip;
-            long destFrames = destination.Length / channels;
+            long destFrames = destination.Length / stride;
             long lead = Math.Max(0, -sourceFrame);
             long copy = Math.Min(destFrames, decoded - sourceFrame) - lead;
             if (copy > 0)
             {
                 var source = new ReadOnlySpan<float>((float*)wave.Data + (sourceFrame + lead) * channels, (int)(copy * channels));
-                source.CopyTo(destination.Slice((int)(lead * channels)));
+                if (stride == channels) source.CopyTo(destination.Slice((int)(lead * channels)));
+                else Downmix(source, channels, destination.Slice((int)lead));
             }
             return true;
         }
         finally
         {
             if (wave.Data != null) Raylib.UnloadWave(wave);
+        }
+    }
+
+    private static void Downmix(ReadOnlySpan<float> interleaved, int channels, Span<float> mono)
+    {
+        float scale = 1f / channels;
+        for (int f = 0, i = 0; i + channels <= interleaved.Length; f++, i += channels)
+        {
+            float sum = 0;
+            for (int c = 0; c < channels; c++) sum += interleaved[i + c];
+            mono[f] = sum * scale;
         }
     }
 }

@@ -61,6 +61,22 @@ public class BlackHolePlacementTests
     }
 
     [Fact]
+    public void Puts_the_mark_in_the_middle_of_the_music_not_of_a_file_that_trails_silence()
+    {
+        // 40 s of music with one change of sound at 24 s, then 24 s of silence: the file's middle fifths reach past the music.
+        var times = TestAudio.Times(0.5, 39.5, 0.5);
+        var audio = TestAudio.Decoded(TestAudio.Clicks(64, times.Select(t => t < 24 ? (t, 150.0, 0.3f) : (t, 3000.0, 0.9f))));
+        var analysis = SongAnalysis.Analyse(audio);
+
+        var plan = ChartPlanner.Plan(analysis.Onsets, analysis.Beats, analysis.Bpm, audio.Duration, analysis.SectionChange, musicEnd: analysis.MusicEnd);
+
+        var easy = plan.Times[NoteTab.Easy];
+        Assert.InRange(analysis.MusicEnd, 39, 40);
+        Assert.InRange(plan.BlackHoleTime, 0.2 * easy[^1], 0.8 * easy[^1]);
+        Assert.InRange(plan.BlackHoleTime, 23, 25);
+    }
+
+    [Fact]
     public void Difficulties_go_from_sparser_to_denser_each_holding_the_one_below()
     {
         var times = TestAudio.Times(0.5, 39.5, 0.25, 0.125, 0.125);

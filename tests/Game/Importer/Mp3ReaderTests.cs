@@ -55,4 +55,30 @@ public class Mp3FixtureDecodingTests
         if (tagged) Assert.Equal(samples, decoded.Samples.Length);
         else Assert.InRange(decoded.Samples.Length, samples, samples + 1152);
     }
+
+    [Fact]
+    public void The_engine_decoders_mono_is_the_mean_of_its_channels_and_lines_up_with_nlayer()
+    {
+        var bytes = TestAudio.ShippedMp3()[..400_000];
+        var stereo = Mp3Decoder.Decode(bytes, out var error);
+        Assert.True(stereo is not null, error);
+
+        var mono = Mp3Reader.Read(bytes);
+        var nlayer = Mp3Reader.Read(bytes, null, 1);
+
+        Assert.Equal(stereo!.FrameCount, mono.Samples.Length);
+        Assert.Equal(nlayer.Samples.Length, mono.Samples.Length);
+        double worst = 0, energy = 0, difference = 0;
+        for (int i = 0; i < mono.Samples.Length; i++)
+        {
+            float mean = 0;
+            for (int c = 0; c < stereo.Channels; c++) mean += stereo.Samples[i * stereo.Channels + c];
+            worst = Math.Max(worst, Math.Abs(mean / stereo.Channels - mono.Samples[i]));
+            energy += mono.Samples[i] * (double)mono.Samples[i];
+            difference += Math.Pow(mono.Samples[i] - nlayer.Samples[i], 2);
+        }
+        Assert.True(worst < 1e-6, $"mono differs from the channels' mean by {worst}");
+        // Two decoders of one stream agree to rounding: the same samples at the same times, so chart times do not move.
+        Assert.True(difference < energy * 1e-3, $"{difference} against {energy}");
+    }
 }

@@ -6,15 +6,23 @@ namespace Tests.Kit.Analytics.Cloud;
 using Utils = Velmora.OrbitKit.Core.Utils;
 
 /// <summary>
-/// A kit world that boots only the cloud start-up services (with the main-thread queue and the configuration
-/// loader) from the kit's own module, over a user data folder the test fills with the stand-in's files.
+/// A kit world that boots only some of the kit's own services (by default the cloud start-up services, with
+/// the main-thread queue and the configuration loader), over a user data folder the test fills with the
+/// stand-ins' files.
 /// </summary>
 internal sealed class CloudKit : IDisposable
 {
     private readonly KitWorld _kit;
 
-    public CloudKit(int platformCode = 13)
+    /// <summary>The cloud start-up services and what they need.</summary>
+    public static readonly string[] CloudServices =
+        ["FirebaseMessagingService", "FirebaseRemoteConfigService", "GoogleServiceChecker", "DoOnMainThread", "ConfigurationService"];
+
+    private readonly string[] _services;
+
+    public CloudKit(int platformCode = 13, params string[] services)
     {
+        _services = services.Length > 0 ? services : CloudServices;
         _kit = new KitWorld(platformCode);
         Directory.CreateDirectory(DataDir);
         Velmora.OrbitKit.Firebase.FirebaseRemoteConfigService.onRemoteConfigFetchComplete = null;
@@ -32,6 +40,9 @@ internal sealed class CloudKit : IDisposable
     /// <summary>Every message, in order.</summary>
     public List<string> Messages => Log.Lines.Select(l => l.Message).ToList();
 
+    /// <summary>Supplies a resource asset by name (null removes it).</summary>
+    public void Put(string name, string? text) => _kit.Put(name, text);
+
     /// <summary>Writes a file of the stand-in into the user data folder.</summary>
     public string Write(string name, string text)
     {
@@ -48,7 +59,8 @@ internal sealed class CloudKit : IDisposable
     /// <summary>Creates the locator over the cloud services and runs its start step.</summary>
     public Bootstrap Boot()
     {
-        var locator = new SceneObject(World, "Bootstrap").AddComponent<CloudBootstrap>();
+        SelectedBootstrap.Names = [.. _services];
+        var locator = new SceneObject(World, "Bootstrap").AddComponent<SelectedBootstrap>();
         Host.Step();
         return locator;
     }
@@ -77,10 +89,10 @@ internal sealed class CloudKit : IDisposable
         _kit.Dispose();
     }
 
-    private sealed class CloudBootstrap : Bootstrap
+    // The locator runs its discovery inside AddComponent, so the choice is handed over beforehand (tests run one at a time).
+    private sealed class SelectedBootstrap : Bootstrap
     {
-        private static readonly HashSet<string> Names =
-            ["FirebaseMessagingService", "FirebaseRemoteConfigService", "GoogleServiceChecker", "DoOnMainThread", "ConfigurationService"];
+        public static HashSet<string> Names = [];
 
         protected override IEnumerable<Type> DiscoverServices<A>()
             => Utils.FindTypesWithAttribute<A>(KitModuleName).Where(t => Names.Contains(t.Name));
