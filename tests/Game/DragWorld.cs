@@ -10,9 +10,17 @@ public sealed class DragWorld : IDisposable
     public HeadlessHost Host { get; private set; } = null!;
     public GameManager Gm => GameManager.instance!;
 
+    /// <summary>Runs in each new world before the scene loads (e.g. a locator of test services that the scene's own then yields to).</summary>
+    private readonly Action<World>? _beforeScene;
+
     /// <summary>Writes the given songs first (they must exist before the song list is built), then loads the scene.</summary>
     public DragWorld(params (string Name, IEnumerable<(float Time, int Lane)> Notes, float Seconds)[] songs)
+        : this(null, songs) { }
+
+    /// <summary>As the plain form, with a step that runs in each new world before the scene loads.</summary>
+    public DragWorld(Action<World>? beforeScene, params (string Name, IEnumerable<(float Time, int Lane)> Notes, float Seconds)[] songs)
     {
+        _beforeScene = beforeScene;
         Directory.CreateDirectory(SongsDir);
         foreach (var s in songs) TestSongs.Write(SongsDir, s.Name, s.Notes, s.Seconds);
         Open();
@@ -25,6 +33,7 @@ public sealed class DragWorld : IDisposable
         {
             DataDir = Path.Combine(Root, "data"), SongsDir = SongsDir, LogToConsole = false, LogToFile = false, Seed = 7,
         });
+        _beforeScene?.Invoke(Host.World);
         GameLauncher.LoadFirstScene(Host.World, SceneNames.Drag);
         Host.Step();
     }
