@@ -20,6 +20,10 @@ public interface IAudioDevice : IDisposable
 
     /// <summary>The gain of each bus, applied on top of every voice's own volume.</summary>
     BusGains Buses { get; }
+
+    /// <summary>How long after a voice reports a sample it reaches the speakers, in real seconds, as far as the device
+    /// can tell (0 when it cannot, or when nothing is heard).</summary>
+    double OutputDelaySeconds => 0;
 }
 
 /// <summary>One playing position over a clip, with its own pitch and volume.</summary>
@@ -34,7 +38,8 @@ public interface IVoice : IDisposable
     /// <summary>The bus the voice plays through (music unless set).</summary>
     AudioBus Bus { get; set; }
 
-    /// <summary>Playback position in seconds of the clip.</summary>
+    /// <summary>Playback position in seconds of the clip. A negative position set on a playing voice is a lead-in of
+    /// silence: the clip's first sample sounds once the position reaches 0.</summary>
     float Time { get; set; }
 
     void Play();
