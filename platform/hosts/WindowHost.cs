@@ -26,6 +26,8 @@ public sealed class WindowHost : IDisposable
     private bool _disposed;
     private double _drawSeconds, _stepSeconds;
     private long _drawnFrames, _steppedFrames;
+    private readonly FrameTimeLog _frameTimes = new();
+    private readonly FontWarmer _fontWarmer;
     private readonly Queue<(string path, Action<bool>? saved)> _frameRequests = new();
     private int? _stopCode;
     private readonly MinimiseCheck? _minimiseCheck;
@@ -73,6 +75,7 @@ public sealed class WindowHost : IDisposable
 
         _textures = new TextureCache(log);
         _fonts = new FontCache(World.Paths.FontsFolder, log);
+        _fontWarmer = new FontWarmer(_fonts);
         _painter = new Painter(_textures, _fonts);
         _worldPass = new WorldPass(_painter);
         _uiPass = new UiPass(_painter);
@@ -98,7 +101,10 @@ public sealed class WindowHost : IDisposable
         finally
         {
             if (_drawnFrames > 0)
+            {
                 World.Log.Info($"Drew {_drawnFrames} frames: {_drawSeconds * 1000.0 / _drawnFrames:0.00} ms of drawing and {_stepSeconds * 1000.0 / Math.Max(1, _steppedFrames):0.00} ms of game step per frame on average; {_fonts.SizesLoaded} font sizes rasterised in {_fonts.LoadMilliseconds:0} ms.");
+                if (_frameTimes.Summary() is { } worst) World.Log.Info(worst);
+            }
         }
     }
 
@@ -123,11 +129,13 @@ public sealed class WindowHost : IDisposable
             _minimiseCheck?.Step(_steppedFrames, now, World.Log);
             UpdateApplicationPause();
 
+            double step = 0;
             if (!World.Loop.IsPaused)
             {
                 double before = clock.Elapsed.TotalSeconds;
                 World.Step(dt);
-                _stepSeconds += clock.Elapsed.TotalSeconds - before;
+                step = clock.Elapsed.TotalSeconds - before;
+                _stepSeconds += step;
                 _steppedFrames++;
             }
             else Raylib.WaitTime(0.05); // in the background: keep the window alive without spinning
@@ -135,8 +143,11 @@ public sealed class WindowHost : IDisposable
             Raylib.BeginDrawing();
             double drawStart = clock.Elapsed.TotalSeconds;
             Draw();
-            _drawSeconds += clock.Elapsed.TotalSeconds - drawStart;
+            _fontWarmer.Step(World, (step + clock.Elapsed.TotalSeconds - drawStart) * 1000.0);
+            double draw = clock.Elapsed.TotalSeconds - drawStart;
+            _drawSeconds += draw;
             _drawnFrames++;
+            if (_frameTimes.Record(_drawnFrames, step, draw, _fonts.SizesLoaded) is { } slow) World.Log.Info(slow);
             int code = 0;
             bool exit = false;
             if (_window.ScreenshotFrame is int shotAt && _steppedFrames >= shotAt && _window.ScreenshotPath is { } path)

@@ -36,6 +36,19 @@ internal sealed class FontCache : IDisposable
     /// <summary>True when texts are drawn with the shipped font.</summary>
     public bool HasFont => _path != null;
 
+    /// <summary>True when a rasterised step is already held (or there is no font file to rasterise).</summary>
+    public bool Has(int step) => _path is null || _fonts.ContainsKey(step);
+
+    /// <summary>True while rasterising one more size ahead of its use would not push out a size in use.</summary>
+    public bool HasRoomToPrepare => _fonts.Count < MaxSizes - 8;
+
+    /// <summary>Rasterises a step ahead of its first use, so the frame that first draws it does not pay for it.</summary>
+    public void Prepare(int step)
+    {
+        if (Has(step)) return;
+        Rasterise(step);
+    }
+
     /// <summary>The font to draw at a pixel size (rasterised at the nearest step).</summary>
     public Font Get(float pixelSize)
     {
@@ -47,6 +60,11 @@ internal sealed class FontCache : IDisposable
             _fonts[step] = (entry.font, _clock);
             return entry.font;
         }
+        return Rasterise(step);
+    }
+
+    private Font Rasterise(int step)
+    {
         if (_fonts.Count >= MaxSizes)
         {
             var oldest = _fonts.MinBy(kv => kv.Value.used);
