@@ -27,6 +27,7 @@ public sealed class WindowHost : IDisposable
     private double _drawSeconds, _stepSeconds;
     private long _drawnFrames, _steppedFrames;
     private readonly FrameTimeLog _frameTimes = new();
+    private const int StepsPerDrawnFrameInSimulatedTime = 6;
     private readonly FontWarmer _fontWarmer;
     private readonly Queue<(string path, Action<bool>? saved)> _frameRequests = new();
     private int? _stopCode;
@@ -115,7 +116,7 @@ public sealed class WindowHost : IDisposable
         while (!Raylib.WindowShouldClose())
         {
             double now = clock.Elapsed.TotalSeconds;
-            float dt = _steppedFrames == 0 ? 1f / 60f : (float)(now - last);
+            float dt = _window.FixedFrameSeconds ?? (_steppedFrames == 0 ? 1f / 60f : (float)(now - last));
             last = now;
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) World.Window.FullScreen = !World.Window.FullScreen;
@@ -133,10 +134,19 @@ public sealed class WindowHost : IDisposable
             if (!World.Loop.IsPaused)
             {
                 double before = clock.Elapsed.TotalSeconds;
-                World.Step(dt);
+                // In simulated time the frames between pictures need not be drawn: step several, and draw at once
+                // when a picture is asked for, so it shows the very step the request was made in.
+                int steps = _window.FixedFrameSeconds is null ? 1 : StepsPerDrawnFrameInSimulatedTime;
+                for (int i = 0; i < steps; i++)
+                {
+                    World.Step(dt);
+                    _steppedFrames++;
+                    if (_frameRequests.Count > 0 || _stopCode != null) break;
+                    if (_window.MaxFrames is int limit && _steppedFrames >= limit) break;
+                    if (_window.ScreenshotFrame is int shot && _steppedFrames >= shot) break;
+                }
                 step = clock.Elapsed.TotalSeconds - before;
                 _stepSeconds += step;
-                _steppedFrames++;
             }
             else Raylib.WaitTime(0.05); // in the background: keep the window alive without spinning
 
@@ -189,7 +199,7 @@ public sealed class WindowHost : IDisposable
         if (c.TargetFrameRate != _appliedFps)
         {
             _appliedFps = c.TargetFrameRate;
-            Raylib.SetTargetFPS(Math.Max(0, c.TargetFrameRate));
+            Raylib.SetTargetFPS(_window.FixedFrameSeconds is null ? Math.Max(0, c.TargetFrameRate) : 0);
         }
         if (c.VSyncCount != _appliedVsync)
         {
