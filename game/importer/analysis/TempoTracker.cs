@@ -21,7 +21,7 @@ public static class TempoTracker
     public const double SlowestPreferredBpm = 80, FastestPreferredBpm = 160;
 
     /// <summary>Cost of a change of tempo between neighbouring windows, per squared percent of change.</summary>
-    public const double ChangeCost = 0.02;
+    public const double ChangeCost = 0.005;
 
     /// <summary>The beat period in frames (fractional) at each frame of <paramref name="odf"/>.</summary>
     public static double[] PeriodPerFrame(float[] odf, double fps)
