@@ -19,7 +19,7 @@ public static class Mp3Decoder
 
     /// <summary>Decodes <paramref name="data"/> to one channel (the channels' mean), for analysis: half the memory of the
     /// interleaved song, never held whole. Null with a reason when it holds no decodable MPEG audio. Never throws.</summary>
-    public static PcmAudio? DecodeMono(byte[] data, out string? error) => Decode(data, -1, out error, mono: true);
+    public static PcmAudio? DecodeMono(byte[] data, out string? error) => Decode(data, MonoRunFrames, out error, mono: true);
 
     /// <summary>Decodes in runs of <paramref name="framesPerRun"/> audio frames (0: the whole stream in one run; negative: a length suited to the cores).</summary>
     internal static PcmAudio? Decode(byte[] data, int framesPerRun, out string? error) => Decode(data, framesPerRun, out error, mono: false);
@@ -107,6 +107,11 @@ public static class Mp3Decoder
         }
         return run;
     }
+
+    // Each run in flight holds its interleaved output natively until it is mixed down, so a mono decode for analysis
+    // uses short runs: measured on a 170 s song, 64 frames keep the importer's peak near 97 MiB where the default
+    // length took 110-127 MiB, at about the same speed.
+    private const int MonoRunFrames = 64;
 
     // About two runs per core (cores finish unevenly), never so short that the preroll costs much. Raylib logs a
     // line per run, so more runs would also crowd the log.
