@@ -112,6 +112,8 @@ public sealed partial class GameManager
             musicResumePending = false;
             mainAudio.UnPause();
             crossFadeSource?.UnPause();
+            // The music comes back where the clock now stands (the timer's overshoot carried), not where it stopped.
+            ResumeMusicOnClock(ClockSource);
             // The clock is back where the run stopped: what the offer froze goes on from there.
             ReleaseRunTimers();
         });
@@ -161,12 +163,10 @@ public sealed partial class GameManager
         totalTime = -1.8f;
         currentNoteId = 1;
         numberOfGames += 1;
-        onInterstitial(numberOfGames % 2 == 0);
+        // An interstitial is asked for after every odd-numbered run and shown, if it loaded, after every even one.
+        if (numberOfGames % 2 == 0) AdManager.instance!.ShowInterstitial();
+        else AdManager.instance!.LoadInterstitial();
     }
-
-    /// <summary>Called at each run's end step: true when an interstitial is due now (every second run), false when one
-    /// should be preloaded. The ad facade plugs in here; until then nothing is shown.</summary>
-    public Action<bool> onInterstitial = showNow => { };
 
     /// <summary>Plays the same song again.</summary>
     public void Restart()

@@ -1,9 +1,6 @@
 /// <summary>Starting a run, the preview, and the two ways to unlock.</summary>
 public sealed partial class Song
 {
-    /// <summary>Toast shown for a video-locked song while videos cannot be shown.</summary>
-    public const string VideoUnavailableText = "Video unlocks are coming soon!";
-
     /// <summary>Starts a run with this song, paying or asking for a video first when it is locked.</summary>
     public void StartGameWithSong()
     {
@@ -11,7 +8,7 @@ public sealed partial class Song
         if (locked && isAds)
         {
             game.StopMusic();
-            RequestRewardedVideo();
+            AdManager.instance!.ShowReward(this);
             return;
         }
         if (locked)
@@ -45,7 +42,4 @@ public sealed partial class Song
 
     /// <summary>The video closed: the run starts, unlocked or not.</summary>
     public void AdClosed() => GameManager.instance!.StartGame(this);
-
-    // The ad facade plugs in here: AdManager.instance.ShowReward(this).
-    private void RequestRewardedVideo() => UIManager.instance!.ShowToast(VideoUnavailableText);
 }

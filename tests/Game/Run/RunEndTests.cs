@@ -95,26 +95,6 @@ public class RunEndTests
     }
 
     [Fact]
-    public void Interstitials_are_preloaded_after_odd_runs_and_shown_after_even_ones()
-    {
-        using var w = Playing();
-        var gm = w.Gm;
-        var asks = new List<bool>();
-        gm.onInterstitial = showNow => asks.Add(showNow);
-        for (int run = 0; run < 4; run++)
-        {
-            if (run > 0) gm.Restart();
-            w.StepSeconds(2f);
-            gm.EndGame();
-            w.StepSeconds(0.4f);
-            Assert.Equal(run, asks.Count);   // only in the end step, half a second after the end
-            w.StepSeconds(0.2f);
-        }
-        Assert.Equal(new[] { false, true, false, true }, asks);
-        Assert.Equal(4, gm.numberOfGames);
-    }
-
-    [Fact]
     public void The_score_becomes_the_best_score_only_in_the_end_step()
     {
         using var w = Playing();

@@ -147,7 +147,7 @@ public class SongEntryTests
     }
 
     [Fact]
-    public void A_video_locked_song_stops_the_preview_and_says_videos_are_not_there_yet()
+    public void A_video_locked_song_stops_the_preview_and_without_a_video_shows_the_facades_toast()
     {
         using var w = WithSong();
         var song = w.Song("alpha");
@@ -160,7 +160,7 @@ public class SongEntryTests
         Assert.False(w.Gm.mainAudio.IsPlaying);
         Assert.False(w.Gm.gameStarted);
         Assert.True(song.locked);
-        Assert.Equal(Song.VideoUnavailableText, TestUi.LastToast());
+        Assert.Equal(AdManager.NoVideoText, TestUi.LastToast());
     }
 
     [Theory]
