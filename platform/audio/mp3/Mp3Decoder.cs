@@ -51,6 +51,7 @@ public static class Mp3Decoder
         string? firstError = null;
         try
         {
+            if (mono) RaylibMp3Frames.QuietInfoLines();
             Parallel.For(0, runs, run =>
             {
                 int first = run * framesPerRun;
@@ -62,6 +63,11 @@ public static class Mp3Decoder
         catch (AggregateException e) when (e.InnerException is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             error = $"the MP3 decoder (Raylib's native library) cannot be loaded: {e.InnerException.Message}";
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            error = $"the MP3 decoder (Raylib's native library) cannot be loaded: {e.Message}";
             return null;
         }
         if (firstError is not null)
