@@ -103,7 +103,7 @@ public sealed class WindowHost : IDisposable
         {
             if (_drawnFrames > 0)
             {
-                World.Log.Info($"Drew {_drawnFrames} frames: {_drawSeconds * 1000.0 / _drawnFrames:0.00} ms of drawing and {_stepSeconds * 1000.0 / Math.Max(1, _steppedFrames):0.00} ms of game step per frame on average; {_fonts.SizesLoaded} font sizes rasterised in {_fonts.LoadMilliseconds:0} ms.");
+                World.Log.Info($"Drew {_drawnFrames} frames: {_drawSeconds * 1000.0 / _drawnFrames:0.00} ms of drawing and {_stepSeconds * 1000.0 / Math.Max(1, _steppedFrames):0.00} ms of game step per frame on average; {_fonts.SizesLoaded} font sizes rasterised as first drawn and {_fonts.SizesPrepared} ahead of use, {_fonts.LoadMilliseconds:0} ms of it in frames.");
                 if (_frameTimes.Summary() is { } worst) World.Log.Info(worst);
             }
         }
@@ -153,7 +153,7 @@ public sealed class WindowHost : IDisposable
             Raylib.BeginDrawing();
             double drawStart = clock.Elapsed.TotalSeconds;
             Draw();
-            _fontWarmer.Step(World, (step + clock.Elapsed.TotalSeconds - drawStart) * 1000.0);
+            _fontWarmer.Step(World);
             double draw = clock.Elapsed.TotalSeconds - drawStart;
             _drawSeconds += draw;
             _drawnFrames++;
