@@ -39,7 +39,7 @@ public static class DragUiBuilder
         ui.songSelect = list;
         ui.helperScreen = DragUiScreens.Help(canvas);
         ui.hud = DragUiHud.Build(canvas, ui);
-        ui.scoreScreen = DragUiScreens.Score(canvas, ui);
+        ui.scoreScreen = ResultsScreen.Build(canvas, ui);
         ui.continueScreen = DragUiContinue.Build(canvas);
         PausePanel.Build(canvas, ui.hud);
         ui.endlessText = DragUiScreens.EndlessBanner(canvas);

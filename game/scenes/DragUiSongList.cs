@@ -84,6 +84,11 @@ public static class DragUiSongList
         song.playIcon = Icon(action, "Play Icon", DragUiArt.Play, new Vector2(44f, 44f), null);
         song.adIcon = Icon(action, "Video Icon", DragUiArt.Video, new Vector2(46f, 34f), "VIDEO");
         song.currencyIcon = Icon(action, "Price Icon", DragUiArt.Diamond, new Vector2(34f, 34f), Song.UNLOCK_COST.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        song.currencyIcon.AddComponent<PriceTag>().Also(p =>
+        {
+            p.caption = song.currencyIcon.GetComponentsInChildren<UIText>(includeInactive: true).First();
+            p.picture = song.currencyIcon.GetComponentsInChildren<UIImage>(includeInactive: true).First();
+        });
         item.AddComponent(song);
         return song;
     }
