@@ -173,6 +173,17 @@ public sealed class ScreenshotTests : IClassFixture<ScreenshotTests.Shots>
     }
 
     [WindowFact]
+    public void Without_a_sound_card_the_terminal_shows_one_warning_and_none_of_the_sound_libraries_probing()
+    {
+        var log = _shots.Normal.Log;
+        Assert.DoesNotContain("ALSA lib", log);
+        Assert.DoesNotContain("WARNING: AUDIO", log);
+        // Xvfb machines here have no sound card; with one, the device opens and there is no warning at all.
+        int warnings = log.Split('\n').Count(l => l.Contains("audio device", StringComparison.OrdinalIgnoreCase) && l.Contains("[Warning]"));
+        Assert.True(warnings <= 1, log);
+    }
+
+    [WindowFact]
     public void The_first_frame_comes_quickly_and_its_time_is_reported()
     {
         var line = _shots.Normal.Log.Split('\n').FirstOrDefault(l => l.Contains("First frame on screen"));
