@@ -35,6 +35,7 @@ public static class DragUiBuilder
         canvas.AddComponent<Canvas>().SortingOrder = 10;
         ui.menu = DragUiScreens.Menu(canvas, ui);
         SettingsPanel.Build(canvas, ui);
+        ui.menu.AddComponent<MenuMusic>();
         var (list, selector) = DragUiSongList.Build(canvas, ui, SongCatalogue.ForDataFolder(world.Paths.DataFolder));
         ui.songSelect = list;
         ui.helperScreen = DragUiScreens.Help(canvas);
