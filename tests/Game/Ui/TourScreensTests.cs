@@ -43,15 +43,15 @@ public sealed partial class TourTests
     public void The_HUD_haze_fades_out_without_a_dark_line_at_its_lower_edge()
     {
         var p = _run.Picture("07-black-hole");
-        // The haze is 200 reference pixels tall from the top: its lower edge is at y 760.
+        // The haze is 250 reference pixels tall from the top: its lower edge is at y 710.
         static float Row(ScreenshotTests.Picture p, int y)
         {
             float sum = 0;
             for (int x = 0; x < 540; x++) { var c = p.At(x, y); sum += c.R + c.G + c.B; }
             return sum / 540f;
         }
-        float around = (Row(p, 748) + Row(p, 772)) / 2f;
-        for (int y = 754; y <= 766; y++)
+        float around = (Row(p, 698) + Row(p, 722)) / 2f;
+        for (int y = 704; y <= 716; y++)
             Assert.True(Row(p, y) > around * 0.85f, $"row {y} is darker ({Row(p, y):0}) than the rows around it ({around:0})");
     }
 
