@@ -6,10 +6,11 @@ namespace Tests.Game.Tour;
 /// The screenshot tour run once in a real window under Xvfb; its pictures are read back and checked for what
 /// each state must show. The pictures stay in a temporary folder named in the failure messages.
 /// </summary>
-public sealed class TourTests : IClassFixture<TourTests.Run>
+public sealed partial class TourTests : IClassFixture<TourTests.Run>
 {
     public static readonly string[] States =
-        { "01-menu", "02-help", "03-songs", "04-toast", "05-start", "06-streak", "07-black-hole", "08-black-hole-bonus", "09-death", "10-score" };
+        { "01-menu", "02-help", "03-songs", "04-toast", "05-start", "06-streak", "07-black-hole", "08-black-hole-bonus", "09-death", "10-score",
+          "11-jump-start", "12-jump-mid", "13-jump-result" };
 
     public sealed class Run : IDisposable
     {

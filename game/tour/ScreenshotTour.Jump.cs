@@ -1,0 +1,75 @@
+using System.Collections;
+using System.Numerics;
+
+/// <summary>The tour's visit to the jump mode: its start, a moment just after a take-off with the ball above the
+/// tile it left and its shadow on it, and the result panel after a missed tile; then the back key to the menu.</summary>
+public sealed partial class ScreenshotTour
+{
+    private IEnumerator JumpTour()
+    {
+        // The tour and its bot live on in the next scene.
+        Owner.KeepAcrossSceneLoads();
+        Time.TimeScale = 1f;
+        World.Scenes.Load(SceneNames.Jump);
+        yield return Until("the jump mode", () => World.Scenes.ActiveScene == SceneNames.Jump && GameController.Exists);
+        var gc = GameController.Instance;
+        yield return new WaitUnscaledSeconds(1f);
+        yield return Shot("11-jump-start", JumpFacts(gc));
+
+        GameConst.AUTO_PLAY = true;
+        input.Tap(new Vector2(World.Screen.Width / 2f, World.Screen.Height * 0.3f));
+        yield return Until("the jump run to start", () => gc.gameStage == GameStage.Start);
+        yield return new WaitSeconds(3f);
+        yield return Until("the ball just above a tile it left", () => BallAboveTile(gc) || gc.gameStage != GameStage.Start);
+        yield return Shot("12-jump-mid", JumpFacts(gc));
+
+        // Left to itself the ball drifts back to where the press put it, and soon a tile lies out of reach.
+        GameConst.AUTO_PLAY = false;
+        yield return Until("a missed tile", () => gc.gameStage != GameStage.Start);
+        yield return Until("the jump result panel", () => gc.resultScreen.ActiveSelf);
+        yield return new WaitUnscaledSeconds(0.8f);
+        yield return Shot("13-jump-result", JumpFacts(gc));
+
+        input.PressBack();
+        yield return Until("the menu after the jump mode's back key", () => World.Scenes.ActiveScene == SceneNames.Drag && UIManager.instance?.menu.ActiveSelf == true);
+    }
+
+    // The shadow shows only over a tile; a little height keeps the ball and its shadow apart on the picture.
+    private static bool BallAboveTile(GameController gc)
+    {
+        var shadow = World.Current.Lifecycle.All<BallShadow>().FirstOrDefault();
+        float height = PlayerController.Instance.Transform.Position.Y - PlayerController.StandingY;
+        return shadow != null && shadow.shadow.Color.A > 0 && height > 0.8f && height < 2.5f && gc.listTilesActive.Count >= 2;
+    }
+
+    private Dictionary<string, float> JumpFacts(GameController gc)
+    {
+        var f = new Dictionary<string, float> { ["score"] = gc.score, ["stage"] = (int)gc.gameStage };
+        var cam = World.MainCamera;
+        if (cam is null) return f;
+        var ball = PlayerController.Instance.Transform.Position;
+        var at = cam.WorldToScreen(ball);
+        (f["ballX"], f["ballY"]) = (at.X, at.Y);
+        f["ballRadius"] = cam.WorldToScreen(ball + new Vector3(JumpSceneValues.BallSize / 2f, 0f, 0f)).X - at.X;
+        var shadow = World.Lifecycle.All<BallShadow>().FirstOrDefault();
+        if (shadow != null && shadow.shadow.Color.A > 0)
+        {
+            var s = cam.WorldToScreen(shadow.shadow.Transform.Position);
+            (f["shadowX"], f["shadowY"]) = (s.X, s.Y);
+        }
+        // The tiles standing in their places ahead of the ball, nearest first.
+        int n = 0;
+        float top = JumpSceneValues.TileSize.Y / 2f;
+        foreach (var tile in gc.listTilesActive)
+        {
+            if (tile.Transform.Position != tile.spawnPosition) continue;
+            var p = tile.spawnPosition + new Vector3(0f, top, 0f);
+            var c = cam.WorldToScreen(p);
+            (f[$"tile{n}X"], f[$"tile{n}Y"]) = (c.X, c.Y);
+            f[$"tile{n}HalfWidth"] = cam.WorldToScreen(p + new Vector3(JumpSceneValues.TileSize.X / 2f, 0f, 0f)).X - c.X;
+            if (++n == 3) break;
+        }
+        f["tiles"] = n;
+        return f;
+    }
+}
