@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 
-/// <summary>The tour's visit to the jump mode: its start, a moment just after a take-off with the ball above the
-/// tile it left and its shadow on it, and the result panel after a missed tile; then the back key to the menu.</summary>
+/// <summary>The tour's visit to the jump mode: its start, a moment just before a landing with the ball above the
+/// next tile and its shadow on it, and the result panel after a missed tile; then the back key to the menu.</summary>
 public sealed partial class ScreenshotTour
 {
     private IEnumerator JumpTour()
@@ -20,8 +20,14 @@ public sealed partial class ScreenshotTour
         input.Tap(new Vector2(World.Screen.Width / 2f, World.Screen.Height * 0.3f));
         yield return Until("the jump run to start", () => gc.gameStage == GameStage.Start);
         yield return new WaitSeconds(3f);
-        yield return Until("the ball just above a tile it left", () => BallAboveTile(gc) || gc.gameStage != GameStage.Start);
+        yield return Until("the ball coming down over the next tile", () => BallAboveTile(gc) || gc.gameStage != GameStage.Start);
+        // Held still for the picture (game time and music), so what is drawn is what the facts say, however slow the frame.
+        Time.TimeScale = 0f;
+        gc.mainAudio.Pause();
+        yield return null;
         yield return Shot("12-jump-mid", JumpFacts(gc));
+        Time.TimeScale = 1f;
+        gc.mainAudio.UnPause();
 
         // Left to itself the ball drifts back to where the press put it, and soon a tile lies out of reach.
         GameConst.AUTO_PLAY = false;
@@ -34,12 +40,14 @@ public sealed partial class ScreenshotTour
         yield return Until("the menu after the jump mode's back key", () => World.Scenes.ActiveScene == SceneNames.Drag && UIManager.instance?.menu.ActiveSelf == true);
     }
 
-    // The shadow shows only over a tile; a little height keeps the ball and its shadow apart on the picture.
+    // Over the tile it is about to land on (no sparks there yet), a little above it so the ball and its shadow
+    // lie apart on the picture.
     private static bool BallAboveTile(GameController gc)
     {
         var shadow = World.Current.Lifecycle.All<BallShadow>().FirstOrDefault();
-        float height = PlayerController.Instance.Transform.Position.Y - PlayerController.StandingY;
-        return shadow != null && shadow.shadow.Color.A > 0 && height > 0.8f && height < 2.5f && gc.listTilesActive.Count >= 2;
+        var ball = PlayerController.Instance.Transform.Position;
+        float height = ball.Y - PlayerController.StandingY;
+        return shadow != null && gc.listTilesActive.Count >= 2 && shadow.IsOver(gc.listTilesActive[0], ball) && height > 0.5f;
     }
 
     private Dictionary<string, float> JumpFacts(GameController gc)
