@@ -47,7 +47,7 @@ public sealed partial class ScreenshotTour
         var shadow = World.Current.Lifecycle.All<BallShadow>().FirstOrDefault();
         var ball = PlayerController.Instance.Transform.Position;
         float height = ball.Y - PlayerController.StandingY;
-        return shadow != null && gc.listTilesActive.Count >= 2 && shadow.IsOver(gc.listTilesActive[0], ball) && height > 0.5f;
+        return shadow != null && gc.listTilesActive.Count >= 2 && shadow.IsOver(gc.listTilesActive[0], ball) && height > 0.3f;
     }
 
     private Dictionary<string, float> JumpFacts(GameController gc)

@@ -7,6 +7,8 @@ public sealed partial class TourTests
 {
     private static float Value(Color c) => c.ToHsv().v;
 
+    private static string Describe(Dictionary<string, float> facts) => string.Join(", ", facts.Select(kv => $"{kv.Key} {kv.Value:0.#}"));
+
     // Mean brightness of a small square of pixels.
     private static float MeanValue(ScreenshotTests.Picture p, float x, float y, int half = 2)
     {
@@ -25,22 +27,24 @@ public sealed partial class TourTests
         Assert.Equal((float)GameStage.Start, f["stage"]);
 
         // The ball: a light sphere.
-        Assert.True(MeanValue(p, f["ballX"], f["ballY"]) > 0.75f, $"no ball at ({f["ballX"]}, {f["ballY"]})");
+        Assert.True(MeanValue(p, f["ballX"], f["ballY"]) > 0.75f, $"no ball where the tour saw it; {Describe(f)}");
 
         // Its shadow lies on the tile below, darker than the tile beside it and below the ball on the picture.
         Assert.True(f.ContainsKey("shadowX"), "the tour's picture has no shadow on a tile");
         Assert.True(f["shadowY"] < f["ballY"] - f["ballRadius"], "the shadow is not below the ball");
         float shadow = MeanValue(p, f["shadowX"], f["shadowY"]);
-        float half = f["tile0HalfWidth"];
-        float beside = MathF.Max(MeanValue(p, f["tile0X"] - half * 0.75f, f["shadowY"]), MeanValue(p, f["tile0X"] + half * 0.75f, f["shadowY"]));
-        Assert.True(shadow < beside * 0.8f, $"the shadow ({shadow:0.00}) is not darker than the tile beside it ({beside:0.00})");
+        // The same tile 0.9 units across, towards and past its middle: outside the shadow, still on the tile.
+        float perUnit = f["tile0HalfWidth"] / (JumpSceneValues.TileSize.X / 2f);
+        float side = f["shadowX"] >= f["tile0X"] ? -1f : 1f;
+        float beside = MeanValue(p, f["shadowX"] + side * 0.9f * perUnit, f["shadowY"]);
+        Assert.True(shadow < beside * 0.8f, $"the shadow ({shadow:0.00}) is not darker than the tile beside it ({beside:0.00}); {Describe(f)}");
 
         // Tiles along the track: each drawn in a saturated colour, farther ones higher up and smaller.
         Assert.True(f["tiles"] >= 2, "fewer than two tiles in place ahead");
         for (int i = 0; i < (int)f["tiles"]; i++)
         {
             var c = p.At(f[$"tile{i}X"], f[$"tile{i}Y"] - 1f);
-            Assert.True(c.ToHsv().s > 0.3f && Value(c) > 0.45f, $"tile {i} at ({f[$"tile{i}X"]}, {f[$"tile{i}Y"]}) is not drawn: {c}");
+            Assert.True(c.ToHsv().s > 0.3f && Value(c) > 0.45f, $"tile {i} is not drawn where the tour saw it: {c}; {Describe(f)}");
             if (i == 0) continue;
             Assert.True(f[$"tile{i}Y"] > f[$"tile{i - 1}Y"], "a farther tile is not higher up");
             Assert.True(f[$"tile{i}HalfWidth"] < f[$"tile{i - 1}HalfWidth"], "a farther tile is not smaller");
