@@ -14,30 +14,42 @@ public sealed partial class ScreenshotTour
         yield return Until("the jump mode", () => World.Scenes.ActiveScene == SceneNames.Jump && GameController.Exists);
         var gc = GameController.Instance;
         yield return new WaitUnscaledSeconds(1f);
-        yield return Shot("11-jump-start", JumpFacts(gc));
+        yield return Shot("11-jump-start", () => JumpFacts(gc));
 
         GameConst.AUTO_PLAY = true;
         input.Tap(new Vector2(World.Screen.Width / 2f, World.Screen.Height * 0.3f));
         yield return Until("the jump run to start", () => gc.gameStage == GameStage.Start);
         yield return new WaitSeconds(3f);
-        yield return Until("the ball coming down over the next tile", () => BallAboveTile(gc) || gc.gameStage != GameStage.Start);
-        // Held still for the picture (game time and music), so what is drawn is what the facts say, however slow the frame.
-        Time.TimeScale = 0f;
-        gc.mainAudio.Pause();
-        yield return null;
-        yield return Shot("12-jump-mid", JumpFacts(gc));
-        Time.TimeScale = 1f;
-        gc.mainAudio.UnPause();
+        // Held still for the picture (game time and music). The frame that saw the moment still moves the ball on
+        // in its tween step, and a slow frame may land it: the moment is checked again once all is still.
+        for (int attempt = 0; attempt < 40; attempt++)
+        {
+            yield return Until("the ball coming down over the next tile", () => BallAboveTile(gc) || gc.gameStage != GameStage.Start);
+            Hold(gc, true);
+            yield return null;
+            if (BallAboveTile(gc) || gc.gameStage != GameStage.Start) break;
+            Hold(gc, false);
+            yield return null;
+        }
+        yield return Shot("12-jump-mid", () => JumpFacts(gc));
+        Hold(gc, false);
 
         // Left to itself the ball drifts back to where the press put it, and soon a tile lies out of reach.
         GameConst.AUTO_PLAY = false;
         yield return Until("a missed tile", () => gc.gameStage != GameStage.Start);
         yield return Until("the jump result panel", () => gc.resultScreen.ActiveSelf);
         yield return new WaitUnscaledSeconds(0.8f);
-        yield return Shot("13-jump-result", JumpFacts(gc));
+        yield return Shot("13-jump-result", () => JumpFacts(gc));
 
         input.PressBack();
         yield return Until("the menu after the jump mode's back key", () => World.Scenes.ActiveScene == SceneNames.Drag && UIManager.instance?.menu.ActiveSelf == true);
+    }
+
+    private static void Hold(GameController gc, bool still)
+    {
+        Time.TimeScale = still ? 0f : 1f;
+        if (still) gc.mainAudio.Pause();
+        else gc.mainAudio.UnPause();
     }
 
     // Over the tile it is about to land on (no sparks there yet), a little above it so the ball and its shadow

@@ -134,14 +134,16 @@ public sealed partial class ScreenshotTour : Component
         Time.TimeScale = speed;
     }
 
-    private IEnumerator Shot(string name, Dictionary<string, float>? known = null)
+    // Facts are read now, or, when a reader is given, once the picture is drawn: what the picture shows.
+    private IEnumerator Shot(string name, Func<Dictionary<string, float>>? factsWhenDrawn = null)
     {
-        facts[name] = known ?? Facts();
+        if (factsWhenDrawn is null) facts[name] = Facts();
         var path = Path.Combine(folder, name + ".png");
         _pending++;
         saveFrame(path, ok =>
         {
             _pending--;
+            if (factsWhenDrawn != null) facts[name] = factsWhenDrawn();
             if (ok) saved.Add(path);
             else _failures.Add($"could not save '{path}'.");
         });
