@@ -170,7 +170,7 @@ public sealed partial class TourTests : IClassFixture<TourTests.Run>
     public void The_score_screen_shows_the_score_and_both_buttons()
     {
         var score = _run.Picture("10-score");
-        Assert.True(Count(score, new Rect(70, 430, 400, 100), Bright) > 1200, "the score is drawn large");
+        Assert.True(Count(score, new Rect(70, 590, 400, 100), Bright) > 1200, "the score is drawn large");
         // The replay button's pink.
         Assert.True(Count(score, new Rect(130, 185, 280, 65), c => c.R > 200 && c.G < 90 && c.B > 120) > 10000, "the replay button is drawn");
     }
