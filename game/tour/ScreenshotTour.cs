@@ -4,10 +4,10 @@ using System.Text.Json;
 /// <summary>
 /// Walks the drag mode through its screens as a player would (buttons tapped with the pointer, the back key,
 /// the bot steering a run) and asks the window for one picture per state: menu, help, song list, toast, the
-/// start of a run, a perfect streak, the black hole coming and its bonus, the death effect and the score screen. Each state is
+/// start of a run, a perfect streak, the black hole coming and its bonus, the continue offer, the death effect and the score screen. Each state is
 /// waited for by reading the game's own state; a state that never comes is reported and the tour goes on.
 /// </summary>
-public sealed class ScreenshotTour : Component
+public sealed partial class ScreenshotTour : Component
 {
     /// <summary>The song the tour plays: a free song whose black hole comes early.</summary>
     public const string TourSong = "machinewars";
@@ -89,15 +89,14 @@ public sealed class ScreenshotTour : Component
         yield return Shot("08-black-hole-bonus");
 
         yield return Until("the way out of the black hole", () => !gm.isInBlackHole);
-        bot.seekHazard = true;
         int games = gm.numberOfGames;
-        yield return Until("the ball hitting a hazard", () => !gm.gameStarted);
+        yield return ContinueOffer(gm, ui);
         yield return new WaitSeconds(0.2f);
-        yield return Shot("09-death");
+        yield return Shot("10-death");
 
         yield return Until("the score screen", () => gm.numberOfGames > games && ui.scoreScreen.ActiveSelf);
         yield return new WaitUnscaledSeconds(0.8f);
-        yield return Shot("10-score");
+        yield return Shot("11-score");
 
         while (_pending > 0) yield return null;
         File.WriteAllText(Path.Combine(folder, "tour.json"), JsonSerializer.Serialize(facts, new JsonSerializerOptions { WriteIndented = true }));
