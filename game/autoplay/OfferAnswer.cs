@@ -7,9 +7,10 @@ public sealed class OfferAnswer
     private readonly ScriptedInput _input;
     private readonly bool _refuse;
     private readonly RunRecorder _recorder;
+    private readonly AdWatcher _ads;
     private double _offeredAt;
     private float _sinceWatch;
-    private bool _watchPressed, _noVideo, _refusePressed;
+    private bool _watchPressed, _videoSeen, _noVideo, _refusePressed;
 
     /// <summary>The offer was made in this run.</summary>
     public bool offered;
@@ -27,6 +28,7 @@ public sealed class OfferAnswer
         _input = input;
         _refuse = refuse;
         _recorder = recorder;
+        _ads = new AdWatcher(input);
     }
 
     /// <summary>Looks at the offer before a frame and acts on it.</summary>
@@ -60,6 +62,14 @@ public sealed class OfferAnswer
         }
         if (_watchPressed && !_noVideo)
         {
+            if (AdWatcher.Showing)
+            {
+                _videoSeen = true;
+                _ads.Step();
+                return;
+            }
+            // The video closed: the continue follows from its close, or (when it does not) the wait below runs out.
+            if (_videoSeen) { _videoSeen = false; _sinceWatch = 0f; }
             _sinceWatch += Time.UnscaledDeltaTime;
             // No video came (the facade's toast): the player gives up and refuses.
             if (UIManager.instance.toast.ActiveSelf || _sinceWatch > VideoWait) _noVideo = true;
