@@ -34,6 +34,8 @@ public sealed record AutoplayResult
     public long frames { get; init; }
     /// <summary>Largest gap between a target crossing the ball's height and its note, in song milliseconds.</summary>
     public double maxSyncErrorMs { get; init; }
+    /// <summary>The mean gap between a target crossing the ball's height and its note, in song milliseconds.</summary>
+    public double meanSyncErrorMs { get; init; }
     /// <summary>Endless passes completed (endless sessions only).</summary>
     public int? passes { get; init; }
     /// <summary>The highest speed factor reached (endless sessions only).</summary>

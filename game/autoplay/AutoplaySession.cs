@@ -35,6 +35,9 @@ public sealed class AutoplaySession
         _plan = plan ?? new AutoplayPlan();
     }
 
+    /// <summary>What watched the runs, once <see cref="Run"/> has begun (its gaps per pass, for a sync table).</summary>
+    public RunRecorder? Recorder { get; private set; }
+
     /// <summary>Runs the session on a world whose drag-mode scene is already loaded.</summary>
     public AutoplayResult Run()
     {
@@ -50,7 +53,7 @@ public sealed class AutoplaySession
         }
         var gm = GameManager.instance!;
         var ballBody = gm.player.GetComponentInChildren<Player>(includeInactive: true)!.Owner;
-        var recorder = ballBody.AddComponent<RunRecorder>();
+        var recorder = Recorder = ballBody.AddComponent<RunRecorder>();
         var bot = AutoplayBot.AddTo(new SceneObject(_host.World, "Autoplay"), _host.Input);
         bot.useKeyboard = Keyboard;
         string? unlockedBy = Unlock(song);
@@ -96,6 +99,7 @@ public sealed class AutoplaySession
             blackHoles = recorder.blackHoles,
             frames = _frames,
             maxSyncErrorMs = Math.Round(recorder.maxSyncError * 1000.0, 2),
+            meanSyncErrorMs = Math.Round(recorder.SyncOverall.MeanAbs * 1000.0, 3),
             passes = wantEndless ? recorder.passes : null,
             speedCoef = wantEndless ? Math.Round(recorder.maxSpeedCoef, 4) : null,
             endlessOutcome = endlessOutcome,

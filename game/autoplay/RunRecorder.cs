@@ -9,6 +9,7 @@ public sealed class RunRecorder : Component
     {
         public required SceneObject Target;
         public float ChartTime, LastY, LastSongTime;
+        public AudioSource? LastSource;
         public bool Crossed;
     }
 
@@ -23,6 +24,21 @@ public sealed class RunRecorder : Component
     public float maxSyncError, maxSpeedCoef = 1f;
     /// <summary>Crossings that came while no music played (not measured).</summary>
     public int unmeasured;
+    /// <summary>The gaps measured, each run and each endless pass on its own (a new entry at every run start and at
+    /// every cross-fade's restart of the clock).</summary>
+    public readonly List<SyncStats> syncByPass = new() { new SyncStats() };
+    private bool _hadNextSource;
+
+    /// <summary>Every gap measured over all runs watched.</summary>
+    public SyncStats SyncOverall
+    {
+        get
+        {
+            var all = new SyncStats();
+            foreach (var p in syncByPass) all.Add(p);
+            return all;
+        }
+    }
 
     private static readonly int HitLayer = Layers.NameToLayer("Hit");
     private static readonly int MissLayer = Layers.NameToLayer("Miss");
@@ -59,14 +75,17 @@ public sealed class RunRecorder : Component
         if (gm.gameStarted) maxSpeedCoef = MathF.Max(maxSpeedCoef, gm.speedCoef);
         if (gm.isInCrossFade && !_wasCrossFading) passes++;
         _wasCrossFading = gm.isInCrossFade;
-        float songTime = SongTime(gm);
+        if (gm.crossFadeSource != null && !_hadNextSource && syncByPass[^1].count > 0) syncByPass.Add(new SyncStats());
+        _hadNextSource = gm.crossFadeSource != null;
+        var source = SyncSource(gm);
+        float songTime = source.PlaybackTime;
         foreach (var o in generator.objectList)
         {
             if (!_known.Add(o) || o.GetComponent<Circle>() is null or BlackHole) continue;
             // One note is scheduled per frame, so a target new this frame belongs to the note just consumed.
             var note = gm.notesData[gm.currentNoteId - 1];
             targetsSpawned++;
-            _tracked.Add(new Tracked { Target = o, ChartTime = note.timeAppear + GameManager.NoteLeadTime, LastY = o.Transform.Position.Y, LastSongTime = songTime });
+            _tracked.Add(new Tracked { Target = o, ChartTime = note.timeAppear + GameManager.NoteLeadTime, LastY = o.Transform.Position.Y, LastSongTime = songTime, LastSource = source });
         }
         float ballY = gm.player.Transform.Position.Y;
         for (int i = _tracked.Count - 1; i >= 0; i--)
@@ -85,11 +104,18 @@ public sealed class RunRecorder : Component
                 t.Crossed = true;
                 float f = (t.LastY - ballY) / (t.LastY - y);
                 float crossing = t.LastSongTime + (songTime - t.LastSongTime) * f;
-                if (IsMusicPlaying(gm)) maxSyncError = MathF.Max(maxSyncError, MathF.Abs(crossing - t.ChartTime));
+                // Measured against the music's own position, and only across two frames of the same source.
+                if (source.IsPlaying && ReferenceEquals(source, t.LastSource))
+                {
+                    float gap = crossing - t.ChartTime;
+                    maxSyncError = MathF.Max(maxSyncError, MathF.Abs(gap));
+                    syncByPass[^1].Add(gap);
+                }
                 else unmeasured++;
             }
             t.LastY = y;
             t.LastSongTime = songTime;
+            t.LastSource = source;
         }
     }
 
@@ -99,11 +125,10 @@ public sealed class RunRecorder : Component
         foreach (var t in _tracked) if (!t.Crossed && !_passed.Contains(t.Target)) targetsCleared++;
         _tracked.Clear();
         _known.Clear();
+        if (syncByPass[^1].count > 0) syncByPass.Add(new SyncStats());
     }
 
-    // During an endless cross-fade the song time is that of the source that starts the next pass.
-    private static float SongTime(GameManager gm)
-        => gm.crossFadeSource is { IsPlaying: true } next ? next.PlaybackTime : gm.mainAudio.PlaybackTime;
-
-    private static bool IsMusicPlaying(GameManager gm) => gm.crossFadeSource is { IsPlaying: true } || gm.mainAudio.IsPlaying;
+    // Once a cross-fade has reset the clock, the song time is that of the source that starts the next pass (the old
+    // one fading out belongs to the pass before).
+    private static AudioSource SyncSource(GameManager gm) => gm.crossFadeSource ?? gm.mainAudio;
 }

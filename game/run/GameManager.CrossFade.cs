@@ -14,7 +14,7 @@ public sealed partial class GameManager
         next.Pitch = mainAudio.Pitch;
         next.Volume = 0f;
         crossFadeSource = next;
-        totalTime = -1f;
+        SetClockInFixedStep(-1f);
         currentNoteId = 1;
         firstDiamondEarned = secondDiamondEarned = false;
         UIManager.instance!.IncrementDiamond();
@@ -26,7 +26,7 @@ public sealed partial class GameManager
         }, () =>
         {
             _fadeT = 0f;
-            next.Play();
+            StartMusicOnClock(next);
             StartRunTimer(1f, () =>
             {
                 _fadeT += Time.DeltaTime;

@@ -112,6 +112,8 @@ public sealed partial class GameManager
             musicResumePending = false;
             mainAudio.UnPause();
             crossFadeSource?.UnPause();
+            // The music comes back where the clock now stands (the timer's overshoot carried), not where it stopped.
+            ResumeMusicOnClock(ClockSource);
             // The clock is back where the run stopped: what the offer froze goes on from there.
             ReleaseRunTimers();
         });

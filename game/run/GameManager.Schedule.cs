@@ -6,6 +6,8 @@ public sealed partial class GameManager
     {
         var n = notesData[currentNoteId];
         if (!(totalTime > n.timeAppear)) return;
+        // The request comes up to a frame after the note's moment; the generator places it as if it had come then.
+        requestLateness = totalTime - n.timeAppear;
         if (!isInBlackHole)
         {
             var generator = ObjectGenerator.instance!;
@@ -18,6 +20,7 @@ public sealed partial class GameManager
             else if (!blackHoleSpawned && n.stringIndex == 1) { generator.SpawnBlackHole(); blackHoleSpawned = true; }
             else generator.Spawn(n.timeAppear - notesData[currentNoteId - 1].timeAppear);
         }
+        requestLateness = 0f;
         currentNoteId += 1;
     }
 

@@ -26,7 +26,7 @@ public sealed partial class GameManager
         StartRunTimer(0.5f, () => movementLocked = false);
         StartRunTimer(1.8f, () =>
         {
-            mainAudio.Play();
+            StartMusicOnClock(mainAudio);
             startTimeline.SetActive(false);
         });
         var ui = UIManager.instance!;

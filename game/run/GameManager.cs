@@ -96,7 +96,7 @@ public sealed partial class GameManager : Component
     {
         if (!gameStarted || endSequenceStarted) return;
         float dt = Time.DeltaTime;
-        totalTime += dt;
+        AdvanceClock(dt);
         mainAudio.Pitch = speedCoef;
         if (isEndless && !isInBlackHole && !isInCrossFade) SpeedUp(dt);
         UIManager.instance!.FillProgress(totalTime / audioLength);
@@ -113,6 +113,9 @@ public sealed partial class GameManager : Component
         speedIncreaseTimer = 0f;
         speedCoef = Math.Clamp(speedCoef + 0.005f, 0f, 2f);
         Time.TimeScale = speedCoef;
+        // The music takes the new speed with the clock, from the next frame on: a pitch one frame behind the time
+        // scale would put the music a frame's worth of 0.005 behind at every step, a few ms over a pass.
+        mainAudio.Pitch = speedCoef;
     }
 
     private void AwardDiamonds()

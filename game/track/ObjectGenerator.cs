@@ -24,6 +24,12 @@ public class ObjectGenerator : Component
     /// <summary>X of the last target spawned.</summary>
     public float previousLocationX;
 
+    /// <summary>A request later than this (clock seconds) after its note is not a late request but a repeat (the
+    /// continue's rewind asks again for a note long gone): it appears at the spawn height.</summary>
+    public const float MaxSpawnLateness = 0.25f;
+
+    private long _scrolledFrame = -1;
+
     protected override void OnCreated()
     {
         if (instance != null && instance != this && !instance.IsDestroyed)
@@ -48,13 +54,25 @@ public class ObjectGenerator : Component
             x = Math.Clamp(previousLocationX + Rand.Range(-1.5f * diff, 1.5f * diff), -TrackHalfWidth, TrackHalfWidth);
         else
             x = Rand.Range(-TrackHalfWidth, TrackHalfWidth);
-        objectList.Add(Instantiate(targetTemplate, new Vector3(x, generateLocationY, 0f), Quaternion.Identity));
+        objectList.Add(Instantiate(targetTemplate, new Vector3(x, SpawnY(), 0f), Quaternion.Identity));
         previousLocationX = x;
     }
 
     /// <summary>Creates the black hole in the middle of the track.</summary>
     public virtual void SpawnBlackHole()
-        => objectList.Add(Instantiate(blackHoleTemplate, new Vector3(0f, generateLocationY, 0f), Quaternion.Identity));
+        => objectList.Add(Instantiate(blackHoleTemplate, new Vector3(0f, SpawnY(), 0f), Quaternion.Identity));
+
+    // A request comes in the first frame whose clock is past its note, up to a frame (more when notes crowd) after
+    // the note's moment: the object is placed where it would be had it appeared at that moment, so it reaches the
+    // ball on its note. This frame's scroll, when still to come, moves it too.
+    private float SpawnY()
+    {
+        var gm = GameManager.instance;
+        float late = gm?.requestLateness ?? 0f;
+        if (gm is null || !(late > 0f) || late > MaxSpawnLateness) return generateLocationY;
+        if (_scrolledFrame != Time.FrameCount) late -= gm.TrackStep;
+        return generateLocationY - speed * late;
+    }
 
     /// <summary>Removes every spawned object and forgets the last target's x.</summary>
     public void Reset()
@@ -66,8 +84,10 @@ public class ObjectGenerator : Component
 
     protected override void OnFrame()
     {
-        if (GameManager.instance is not { gameStarted: true }) return;
-        float dy = -(Time.DeltaTime * speed);
+        if (GameManager.instance is not { gameStarted: true } gm) return;
+        // The track moves with the run clock, which follows the music on a sound card.
+        float dy = -(gm.TrackStep * speed);
+        _scrolledFrame = Time.FrameCount;
         for (int i = objectList.Count - 1; i >= 0; i--)
         {
             var t = objectList[i].Transform;

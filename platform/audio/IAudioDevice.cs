@@ -17,6 +17,10 @@ public interface IAudioDevice : IDisposable
 
     /// <summary>Pauses or resumes every playing voice (application pause).</summary>
     void SetAllPaused(bool paused);
+
+    /// <summary>How long after a voice reports a sample it reaches the speakers, in real seconds, as far as the device
+    /// can tell (0 when it cannot, or when nothing is heard).</summary>
+    double OutputDelaySeconds => 0;
 }
 
 /// <summary>One playing position over a clip, with its own pitch and volume.</summary>
@@ -28,7 +32,8 @@ public interface IVoice : IDisposable
     float Pitch { get; set; }
     float Volume { get; set; }
 
-    /// <summary>Playback position in seconds of the clip.</summary>
+    /// <summary>Playback position in seconds of the clip. A negative position set on a playing voice is a lead-in of
+    /// silence: the clip's first sample sounds once the position reaches 0.</summary>
     float Time { get; set; }
 
     void Play();

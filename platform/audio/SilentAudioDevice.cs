@@ -54,11 +54,11 @@ public sealed class SilentAudioDevice : IAudioDevice
         public float Pitch { get => _pitch; set => _pitch = float.IsFinite(value) ? Math.Max(0f, value) : 1f; }
         public float Volume { get => _volume; set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f; }
 
-        /// <summary>Position in seconds, kept inside the clip.</summary>
+        /// <summary>Position in seconds, kept at most at the clip's end; a negative one is a lead-in of silence.</summary>
         public float Time
         {
             get => _time;
-            set => _time = _clip is null || !float.IsFinite(value) ? 0f : Math.Clamp(value, 0f, _clip.Length);
+            set => _time = _clip is null || !float.IsFinite(value) ? 0f : Math.Min(value, _clip.Length);
         }
 
         public void Play() { if (_clip is null) return; _time = 0; _playing = true; _paused = false; }

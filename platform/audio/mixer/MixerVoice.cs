@@ -62,7 +62,8 @@ internal sealed class MixerVoice : IVoice
         set { lock (_mixer.Gate) _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f; }
     }
 
-    /// <summary>Position in seconds of the clip, moving smoothly between renders when the mixer has a clock.</summary>
+    /// <summary>Position in seconds of the clip, moving smoothly between renders when the mixer has a clock; negative
+    /// during a lead-in of silence.</summary>
     public float Time
     {
         get
@@ -78,8 +79,9 @@ internal sealed class MixerVoice : IVoice
             lock (_mixer.Gate)
             {
                 if (_rate <= 0) return;
+                // A negative position is a lead-in of silence before the clip's first sample.
                 double frame = float.IsFinite(value) ? value * (double)_rate : 0;
-                _position = Math.Clamp(frame, 0, Math.Max(0, _frames - 1));
+                _position = Math.Min(frame, Math.Max(0, _frames - 1));
                 ForgetRender();
             }
         }
@@ -160,7 +162,7 @@ internal sealed class MixerVoice : IVoice
         bool wrapped = false;
         for (int i = 0; i < outFrames; i++)
         {
-            if (samples is not null)
+            if (samples is not null && pos >= 0)
             {
                 // The volume ramps across the render, so a fade stepped once a frame does not click.
                 float volume = startVolume + (endVolume - startVolume) * (i + 1) / outFrames;

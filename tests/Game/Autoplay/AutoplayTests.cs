@@ -21,7 +21,8 @@ public class AutoplayTests(ITestOutputHelper output)
         Assert.Equal(1, result.blackHoles);
         Assert.True(result.endlessUnlocked);
         Assert.Equal(3, result.diamondsEarned);
-        Assert.InRange(result.maxSyncErrorMs, 0, 40);
+        Assert.InRange(result.maxSyncErrorMs, 0, 2);
+        Assert.InRange(result.meanSyncErrorMs, 0, result.maxSyncErrorMs);
     }
 
     [Fact]
@@ -36,7 +37,7 @@ public class AutoplayTests(ITestOutputHelper output)
         Assert.Equal(2, result.passes);
         Assert.True(result.hits >= 1);
         Assert.True(result.endlessUnlocked);
-        Assert.InRange(result.maxSyncErrorMs, 0, 60);
+        Assert.InRange(result.maxSyncErrorMs, 0, 2);
         Assert.Equal(1f, Time.TimeScale);   // the run's end put the speed back
     }
 
