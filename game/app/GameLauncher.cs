@@ -10,6 +10,7 @@ public static class GameLauncher
             Console.Error.WriteLine("--frames must be zero or more.");
             return 2;
         }
+        if (options.Headless && options.Autoplay && options.Scene == SceneNames.Jump) return JumpAutoplayLauncher.RunHeadless(options);
         if (options.Headless && options.Autoplay) return AutoplayLauncher.RunHeadless(options);
         if (options.TourDir != null) return TourLauncher.Run(options);
         if (options.Headless) return RunHeadless(options);
@@ -28,7 +29,8 @@ public static class GameLauncher
         }
         using var host = opened;
         if (!LoadFirstScene(host.World, options.Scene)) return 2;
-        if (demoInput != null) AutoplayDemo.Attach(host.World, demoInput, options.Song, options.AutoplayKeyboard);
+        if (demoInput != null && options.Scene == SceneNames.Jump) JumpAutoplayDemo.Attach(host.World, demoInput);
+        else if (demoInput != null) AutoplayDemo.Attach(host.World, demoInput, options.Song, options.AutoplayKeyboard);
         return host.Run();
     }
 

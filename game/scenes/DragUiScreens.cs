@@ -19,6 +19,10 @@ public static class DragUiScreens
             () => { ui.HideMenu(); ui.ShowSongSelect(); });
         Button(menu, "Help Button", "HOW TO PLAY", Middle, new Vector2(0f, -210f), new Vector2(320f, 72f), V.ButtonSecondary,
             () => { ui.HideMenu(); ui.ShowHelper(); });
+        // The second mode, set apart below the drag mode's own buttons.
+        Label(menu, "Jump Caption", "second mode", Middle, new Vector2(0f, -350f), new Vector2(300f, 30f), 22f, V.TextDim);
+        Button(menu, "Jump Button", "JUMP", Middle, new Vector2(0f, -420f), new Vector2(320f, 72f), V.ButtonSecondary,
+            () => menu.World.Scenes.Load(SceneNames.Jump));
         Balance(menu, "Balance", new Vector2(1f, 1f), new Vector2(-20f, -40f));
         return menu;
     }

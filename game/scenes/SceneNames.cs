@@ -3,4 +3,5 @@ public static class SceneNames
 {
     public const string Boot = "Boot";
     public const string Drag = "Drag";
+    public const string Jump = "Jump";
 }

@@ -33,7 +33,10 @@ public sealed class Routine
         while (_stack.Count > 0 && !IsDone)
         {
             var top = _stack.Peek();
-            if (!top.MoveNext()) { _stack.Pop(); continue; }
+            bool more = top.MoveNext();
+            // The body may have ended its own routine (by deactivating its object, say): nothing is left to run.
+            if (IsDone) return;
+            if (!more) { _stack.Pop(); continue; }
             switch (top.Current)
             {
                 case null: return;

@@ -173,20 +173,30 @@ internal sealed class WorldPass
             switch (r)
             {
                 case MeshRenderer m: DrawMesh(m); break;
-                case LineRenderer l: DrawLine3D(l); break;
+                case LineRenderer l:
+                    Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+                    DrawLine3D(l);
+                    Rlgl.SetTexture(0);
+                    break;
                 case ParticleEffect p:
+                    Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
                     foreach (var particle in p.Particles)
                     {
                         var (size, color) = p.Look(particle);
                         Raylib.DrawSphereEx(Rl.Flip(particle.Position), size / 2f, 6, 6, Rl.C(color));
                     }
+                    Rlgl.SetTexture(0);
                     break;
                 case SpriteRenderer s:
                     {
                         // Flat in its own XY plane; y up already, so no flip of the picture is needed.
+                        // Raylib draws 2D shapes at the batch's running depth, which starts at -1 after a flush:
+                        // flush, then lift the picture by 1 so it lies in its own plane rather than a unit behind it.
+                        Rlgl.DrawRenderBatchActive();
                         Rlgl.PushMatrix();
                         Place(s.Transform);
                         Rlgl.Scalef(1f, -1f, 1f);
+                        Rlgl.Translatef(0f, 0f, 1f);
                         var sc = s.Transform.LossyScale;
                         _paint.Shape(s.Shape, Vector2.Zero, new Vector2(s.Size.X * sc.X, s.Size.Y * sc.Y), 0, s.Color, s.Material,
                             s.RingThickness * sc.X, s.CornerRadius * sc.X, s.Texture);
@@ -230,6 +240,9 @@ internal sealed class WorldPass
         var size = new Vector3(m.Size.X * sc.X, m.Size.Y * sc.Y, m.Size.Z * sc.Z);
         Rlgl.PushMatrix();
         Place(m.Transform);
+        // Plain colour: a texture left bound by a sprite drawn before (a glow) would otherwise tint the faces
+        // with whatever texel the last texture coordinate points at, often a clear one.
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         switch (m.Shape)
         {
             case MeshShape.Sphere:
@@ -242,6 +255,7 @@ internal sealed class WorldPass
                 ShadedBox(size, color);
                 break;
         }
+        Rlgl.SetTexture(0);
         if (m.EdgeColor.A > 0) Raylib.DrawCubeWires(Vector3.Zero, size.X, m.Shape == MeshShape.Tile ? MathF.Max(0.02f, size.Y * 0.1f) : size.Y, size.Z, Rl.C(m.EdgeColor));
         Rlgl.PopMatrix();
     }

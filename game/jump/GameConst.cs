@@ -1,0 +1,16 @@
+/// <summary>The jump mode's tuning values, shared by the controller and the ball; writable so a check can change them.</summary>
+public static class GameConst
+{
+    /// <summary>When true the ball steers itself to the next tile.</summary>
+    public static bool AUTO_PLAY = false;
+    /// <summary>Jump apex height per second of jump time.</summary>
+    public static float JUMP_HEIGHT = 6f;
+    /// <summary>Upper bound of the apex height.</summary>
+    public static float MAX_JUMP_HEIGHT = 6f;
+    /// <summary>Lower bound of the apex height.</summary>
+    public static float MIN_JUMP_HEIGHT = 3f;
+    /// <summary>World units along z per second of song time.</summary>
+    public static float TILE_DISTANCE = 15f;
+    /// <summary>Half-width of the tile band across x, and the largest sideways step per second between tiles.</summary>
+    public static float MAX_SPAWN_TILE_WIDTH_SPACE = 2.5f;
+}

@@ -1,0 +1,72 @@
+using Velmora.ContentReader;
+
+/// <summary>The jump mode's own loaders: the chart keeps its chart times, and both files load once.</summary>
+public sealed partial class GameController
+{
+    /// <summary>What the mode's screen says when its song cannot be played.</summary>
+    public const string SongUnplayableText = "This song could not be loaded.";
+
+    /// <summary>Why the song cannot be played (null when it can): a chart with fewer than five entries or no audio.</summary>
+    public string? LoadProblem { get; private set; }
+
+    /// <summary>True when the song loaded with enough notes and its audio: only then is a run laid out.</summary>
+    public bool IsPlayable => LoadProblem is null;
+
+    /// <summary>Reads a chart from the data folder into a note list: a placeholder at time 0, then every note more
+    /// than 0.01 s after the last kept one and later than 0.2 s, at its chart time. A chart that cannot be read
+    /// leaves only the placeholder.</summary>
+    public List<NoteData> GetNotesData(string fileName)
+    {
+        var request = World.Storage.Get(Utils.GetStreamingAssetPathForWWW(fileName));
+        while (!request.IsDone) { }
+        var list = new List<NoteData> { new() { timeAppear = 0f, nodeID = 0 } };
+        if (request.Bytes is null)
+        {
+            Log.Error(request.Error ?? $"Cannot read {fileName}");
+            return list;
+        }
+        NoteGeneration.GetNotes(request.Bytes, NoteTab.Easy, (notes, tempo) => AppendNotes(list, notes), message => Log.Error(message));
+        return list;
+    }
+
+    /// <summary>Loads an audio clip from the data folder; null (with the reason logged) when it cannot be loaded.</summary>
+    public AudioClip? GetAudioClip(string fileName)
+    {
+        var request = World.Storage.GetAudioClip(Utils.GetStreamingAssetPathForWWW(fileName));
+        while (!request.IsDone) { }
+        if (request.Clip is null) Log.Error(request.Error ?? $"Cannot load audio {fileName}");
+        return request.Clip;
+    }
+
+    private static void AppendNotes(List<NoteData> list, List<NoteData> notes)
+    {
+        foreach (var r in notes)
+        {
+            float gap = r.timeAppear - list[^1].timeAppear;
+            if ((double)gap > 0.01 && r.timeAppear > 0.2f)
+            {
+                r.nodeID = list.Count;
+                list.Add(r);
+            }
+        }
+        Log.Info("Total notes: " + list.Count);
+    }
+
+    // Both files once, at start-up. A song the run cannot be built from is refused here, said on screen and
+    // logged, so no half-laid-out run is ever left behind.
+    private void LoadSong()
+    {
+        var clip = GetAudioClip(mp3FileName);
+        if (clip != null) mainAudio.Clip = clip;
+        notesData = GetNotesData(binFileName);
+        if (clip is null || clip.Length <= 0f) LoadProblem = $"the audio '{mp3FileName}' could not be loaded";
+        else if (notesData.Count < FirstTiles) LoadProblem = $"the chart '{binFileName}' has {notesData.Count - 1} playable notes; the jump mode needs at least {FirstTiles - 1}";
+        if (LoadProblem is null) return;
+        Log.Error($"Jump mode: the song cannot be played: {LoadProblem}.");
+        if (textMessage != null)
+        {
+            textMessage.Text = SongUnplayableText;
+            textMessage.Owner.SetActive(true);
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+
+/// <summary>
+/// Plays the jump mode headless with the ball steering itself: one press to start, then frames at 60 per
+/// simulated second until the result panel shows. Returns the report.
+/// </summary>
+public sealed class JumpAutoplaySession
+{
+    private const float FrameTime = 1f / 60f;
+    /// <summary>Simulated seconds beyond the song's length after which a run that has not ended is reported as an error.</summary>
+    public const float Overtime = 30f;
+
+    private readonly HeadlessHost _host;
+    private readonly JumpLandingRecorder _recorder = new();
+    private long _frames;
+
+    /// <summary>A session over a host whose jump-mode scene is loaded.</summary>
+    public JumpAutoplaySession(HeadlessHost host) { _host = host; }
+
+    /// <summary>Plays one run to its result panel.</summary>
+    public JumpAutoplayResult Run()
+    {
+        bool autoWas = GameConst.AUTO_PLAY;
+        GameConst.AUTO_PLAY = true;
+        try { return Play(); }
+        finally { GameConst.AUTO_PLAY = autoWas; }
+    }
+
+    /// <summary>Presses the replay button and plays that run too (same controller, same pool).</summary>
+    public JumpAutoplayResult Replay()
+    {
+        var gc = GameController.Instance;
+        gc.resultScreen.GetComponentsInChildren<UIButton>().First(b => b.Owner.Name == "Replay Button").Click();
+        bool autoWas = GameConst.AUTO_PLAY;
+        GameConst.AUTO_PLAY = true;
+        try { return Play(); }
+        finally { GameConst.AUTO_PLAY = autoWas; }
+    }
+
+    private JumpAutoplayResult Play()
+    {
+        if (!GameController.Exists) return Error("The scene has no jump-mode controller.");
+        var gc = GameController.Instance;
+        if (!gc.IsPlayable) return Error($"The song cannot be played: {gc.LoadProblem}.");
+        if (_recorder.landings == 0 && _frames == 0) _recorder.Attach(PlayerController.Instance);
+        _recorder.Clear();
+        Step();
+        // One press, away from every button, as a player's first tap.
+        _host.Input.Tap(new Vector2(_host.World.Screen.Width / 2f, _host.World.Screen.Height * 0.3f));
+        Step();
+        long limit = _frames + (long)((gc.gameAudioDuration + Overtime) / FrameTime);
+        while (!gc.resultScreen.ActiveSelf)
+        {
+            if (_frames > limit) return Error($"The run did not end within {gc.gameAudioDuration + Overtime:0} s.");
+            Step();
+        }
+        return new JumpAutoplayResult
+        {
+            song = gc.binFileName,
+            outcome = gc.gameStage == GameStage.Win ? "win" : gc.gameStage == GameStage.Lose ? "lose" : "error",
+            score = gc.score,
+            landings = _recorder.landings,
+            perfects = _recorder.perfects,
+            notes = gc.notesData.Count,
+            tilesCreated = gc.listTiles.Count,
+            maxLandingErrorMs = Math.Round(_recorder.maxError * 1000.0, 2),
+            frames = _frames,
+        };
+    }
+
+    private void Step()
+    {
+        _host.Step(FrameTime);
+        _frames++;
+    }
+
+    private JumpAutoplayResult Error(string message) => new() { outcome = "error", message = message, frames = _frames };
+}
