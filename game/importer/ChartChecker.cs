@@ -7,9 +7,6 @@ public static class ChartChecker
     /// <summary>Charts larger than this are refused unread, as the game refuses them.</summary>
     public const long MaximumBytes = NoteGeneration.MAX_CHART_BYTES;
 
-    /// <summary>The game's reader drops notes at or before this chart time.</summary>
-    private const float FirstPlayedTime = 0.2f;
-
     /// <summary>Checks one file: true with a summary, or false with the one reason it fails.</summary>
     public static (bool Ok, string Line) Check(string path)
     {
@@ -39,19 +36,53 @@ public static class ChartChecker
             if (tab == NoteTab.Easy) easy = notes;
         }
         if (easy is null || easy.Count == 0) return (false, $"{path}: no Easy notes (the game plays Easy)");
+        string span = $"first note {Seconds(easy[0].timeAppear)}, last {Seconds(easy[^1].timeAppear)}";
 
-        var played = easy.Where(n => n.timeAppear > FirstPlayedTime).ToList();
-        var marks = played.Select((n, i) => (Note: n, Index: i + 1)).Where(p => p.Note.stringIndex == ChartLayout.BLACK_HOLE_LANE).ToList();
+        // The game's own filters, on copies: the run list it would build, then the cut at the audio's end.
+        var played = new List<NoteData> { new() };
+        RunNotes.Append(played, easy.Select(n => new NoteData { timeAppear = n.timeAppear, stringIndex = n.stringIndex }).ToList());
+        if (played.Count <= 1)
+            return (false, $"{path}: no Easy note the game would play (it skips notes at or before {Seconds(RunNotes.FirstPlayedTime)})");
+        var (audioOk, audio) = CheckAudio(path, played);
+        if (!audioOk) return (false, $"{path}: {audio}");
+
+        var marks = played.Skip(1).Where(n => n.stringIndex == ChartLayout.BLACK_HOLE_LANE).ToList();
         string hole = marks.Count switch
         {
             0 => "no black-hole mark",
-            1 => $"black hole at note {marks[0].Index} ({Seconds(marks[0].Note.timeAppear)})",
-            _ => $"{marks.Count} black-hole marks, first at note {marks[0].Index} ({Seconds(marks[0].Note.timeAppear)})",
+            1 => $"black hole at note {marks[0].nodeID} ({ChartSeconds(marks[0])})",
+            _ => $"{marks.Count} black-hole marks, first at note {marks[0].nodeID} ({ChartSeconds(marks[0])})",
         };
         string line = string.Create(CultureInfo.InvariantCulture,
-            $"{path}: {string.Join(", ", counts)} notes; {bpm:0.##} BPM; {hole}; first note {Seconds(easy[0].timeAppear)}, last {Seconds(easy[^1].timeAppear)}");
+            $"{path}: {string.Join(", ", counts)} notes; {bpm:0.##} BPM; {hole}; {span}{audio}");
         return (true, line);
     }
+
+    // The song's audio beside the chart, read as the game reads it: its length (and whether the file lost its end),
+    // and the notes the game drops past that end. Without an MP3 there is nothing to check.
+    private static (bool Ok, string Text) CheckAudio(string chartPath, List<NoteData> played)
+    {
+        var mp3 = Path.ChangeExtension(chartPath, ".mp3");
+        if (!File.Exists(mp3)) return (true, "");
+        var read = BoundedFile.Read(mp3, Storage.MaxFileBytes);
+        if (read.Bytes is null) return (false, $"the audio beside it cannot be read ({read.Error})");
+        var info = Mp3Probe.Read(read.Bytes, out var error);
+        if (info is null) return (false, $"the audio beside it does not load ({error})");
+        if (info.PlayableSamples == 0) return (false, "the audio beside it is empty");
+
+        float length = (float)info.DurationSeconds;
+        string text = info.IsCutShort
+            ? info.DeclaredDurationSeconds is double declared && declared > length
+                ? $"; audio cut short: {Seconds(length)} of the {Seconds((float)declared)} its header declares"
+                : $"; audio cut short: {Seconds(length)} (it ends inside a frame)"
+            : $"; audio {Seconds(length)}";
+        int dropped = RunNotes.DropPastAudio(played, length);
+        if (played.Count <= 1) return (false, $"no Easy notes within its audio ({Seconds(length)}){(info.IsCutShort ? text : "")}");
+        if (dropped > 0) text += $"; {dropped} notes after the audio's end, which the game drops";
+        return (true, text);
+    }
+
+    private static string ChartSeconds(NoteData kept) => Seconds(kept.timeAppear + RunNotes.NoteLeadTime);
 
     private static string Seconds(float t) => t.ToString("0.00", CultureInfo.InvariantCulture) + " s";
 }

@@ -7,7 +7,7 @@ public static class CheckCommand
     public static Command Build()
     {
         var files = new Argument<string[]>("FILE") { Description = "Chart files (NAME.bin) to check.", Arity = ArgumentArity.OneOrMore };
-        var command = new Command("check", "Check charts: notes per difficulty, tempo, black-hole mark, first and last note.") { files };
+        var command = new Command("check", "Check charts as the game reads them: notes per difficulty, tempo, black-hole mark, first and last note, and the MP3 beside each (its length, and notes past its end).") { files };
         command.SetAction(result => Run(result.GetValue(files) ?? [], Console.Out));
         return command;
     }

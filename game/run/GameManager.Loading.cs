@@ -4,7 +4,7 @@ using Velmora.ContentReader;
 public sealed partial class GameManager
 {
     /// <summary>Stored note times are this much earlier than chart times: a target is requested this long before its note sounds.</summary>
-    public const float NoteLeadTime = 0.75f;
+    public const float NoteLeadTime = RunNotes.NoteLeadTime;
 
     /// <summary>What a successful load yields for one song.</summary>
     private sealed record LoadedSong(Song Song, List<NoteData> Notes, AudioClip Clip);
@@ -46,22 +46,13 @@ public sealed partial class GameManager
 
     private static void AppendNotes(List<NoteData> list, List<NoteData> notes)
     {
-        foreach (var r in notes)
-        {
-            var last = list[^1];
-            float gap = r.timeAppear - last.timeAppear;
-            if ((double)gap > 0.01 && r.timeAppear > 0.2f)
-            {
-                r.nodeID = list.Count;
-                r.timeAppear -= NoteLeadTime;
-                list.Add(r);
-            }
-        }
+        RunNotes.Append(list, notes);
         Log.Info("Total notes: " + list.Count);
     }
 
-    // A song is playable only when its chart reads, has notes at the game's difficulty and its audio decodes;
-    // anything less would end the run at once and hand out the song's rewards for nothing.
+    // A song is playable only when its chart reads, has notes at the game's difficulty within its audio, and its
+    // audio decodes; anything less would end the run at once, or play targets to silence, and hand out the song's
+    // rewards for music never heard.
     private LoadedSong? LoadSong(Song s)
     {
         var notes = GetNotesData(s.songFileName + ".bin", out var chartError);
@@ -70,6 +61,7 @@ public sealed partial class GameManager
         AudioClip? clip = problem is null ? GetAudioClip(s.songFileName + ".mp3") : null;
         if (problem is null && clip is null) problem = $"The audio of '{s.songFileName}' could not be loaded.";
         if (problem is null && clip!.Length <= 0f) problem = $"The audio of '{s.songFileName}' is empty.";
+        if (problem is null) problem = FitToAudio(s.songFileName, notes, clip!);
         if (problem != null)
         {
             Log.Error($"Song '{s.songFileName}' cannot be played: {problem}");
@@ -77,5 +69,22 @@ public sealed partial class GameManager
             return null;
         }
         return new LoadedSong(s, notes, clip!);
+    }
+
+    // A cut file plays to the end of the audio it has; notes past the audio's end are dropped (a chart longer than
+    // its song would scroll targets through silence). Returns the refusal when no note is left.
+    private static string? FitToAudio(string name, List<NoteData> notes, AudioClip clip)
+    {
+        var seconds = (double x) => x.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s";
+        if (clip.IsCutShort)
+        {
+            string declared = clip.DeclaredLength > clip.Length ? $" of the {seconds(clip.DeclaredLength)} its header declares" : "";
+            Log.Warning($"The audio of '{name}' is cut short: it holds {seconds(clip.Length)}{declared}; the song plays to the end of its audio.");
+        }
+        int dropped = RunNotes.DropPastAudio(notes, clip.Length);
+        if (dropped == 0) return null;
+        if (notes.Count <= 1) return $"The chart of '{name}' has no notes within its audio ({seconds(clip.Length)}).";
+        Log.Warning($"The chart of '{name}' runs past its audio: {dropped} notes after {seconds(clip.Length)} dropped.");
+        return null;
     }
 }

@@ -23,6 +23,12 @@ public sealed class AudioClip
     /// <summary>For a probed clip, the decoded samples that come before the music (encoder and decoder delay); a decoded clip's samples are trimmed already.</summary>
     public int LeadingSamplesToSkip { get; init; }
 
+    /// <summary>The length the file's header promises, in seconds; 0 when it does not say.</summary>
+    public float DeclaredLength { get; init; }
+
+    /// <summary>The file has lost its end (see <see cref="Mp3Info.IsCutShort"/>): <see cref="Length"/> is what it still holds.</summary>
+    public bool IsCutShort { get; init; }
+
     /// <summary>Device-specific data: the sound card's clips carry their decoded <see cref="PcmAudio"/> here.</summary>
     public object? DeviceData { get; set; }
 

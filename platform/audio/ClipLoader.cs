@@ -17,6 +17,8 @@ public static class ClipLoader
         return new AudioClip(System.IO.Path.GetFileNameWithoutExtension(path), (float)info.DurationSeconds, info.SampleRate, info.Channels, path)
         {
             LeadingSamplesToSkip = info.LeadingSamples,
+            DeclaredLength = (float)(info.DeclaredDurationSeconds ?? 0),
+            IsCutShort = info.IsCutShort,
         };
     }
 
@@ -25,7 +27,7 @@ public static class ClipLoader
     {
         var bytes = ReadFile(path, out error);
         if (bytes is null) return null;
-        var pcm = Mp3Decoder.Decode(bytes, out error);
+        var pcm = Mp3Decoder.Decode(bytes, out var info, out error);
         if (pcm is null)
         {
             error = $"Cannot decode audio file {path}: {error}";
@@ -34,6 +36,8 @@ public static class ClipLoader
         return new AudioClip(System.IO.Path.GetFileNameWithoutExtension(path), (float)pcm.Duration, pcm.SampleRate, pcm.Channels, path)
         {
             DeviceData = pcm,
+            DeclaredLength = (float)(info!.DeclaredDurationSeconds ?? 0),
+            IsCutShort = info.IsCutShort,
         };
     }
 

@@ -33,4 +33,20 @@ public static class TestSongs
         }
         return bytes;
     }
+
+    /// <summary>
+    /// A silent MP3 that has lost its end: an Info frame declares <paramref name="declaredSeconds"/> of audio, the
+    /// frames after it hold only <paramref name="heldSeconds"/>.
+    /// </summary>
+    public static byte[] CutMp3(float heldSeconds, float declaredSeconds)
+    {
+        var held = SilentMp3(heldSeconds);
+        var info = SilentMp3(0.001f);   // one frame
+        // Layer III, MPEG 1, mono: the tag follows the 4-byte header and 17 bytes of side information.
+        "Info"u8.CopyTo(info.AsSpan(21));
+        info[28] = 1;   // flags: the frame count is present
+        int frames = (int)Math.Ceiling(declaredSeconds * 44100.0 / 1152);
+        info[29] = (byte)(frames >> 24); info[30] = (byte)(frames >> 16); info[31] = (byte)(frames >> 8); info[32] = (byte)frames;
+        return [.. info, .. held];
+    }
 }

@@ -15,18 +15,21 @@ public static class Mp3Decoder
     internal const int PrerollFrames = 8;
 
     /// <summary>Decodes <paramref name="data"/>; null with a reason when it holds no decodable MPEG audio. Never throws.</summary>
-    public static PcmAudio? Decode(byte[] data, out string? error) => Decode(data, -1, out error);
+    public static PcmAudio? Decode(byte[] data, out string? error) => Decode(data, -1, out _, out error, mono: false);
+
+    /// <summary>Decodes <paramref name="data"/> and gives the probe's facts too (null when no MPEG audio is found). Never throws.</summary>
+    public static PcmAudio? Decode(byte[] data, out Mp3Info? info, out string? error) => Decode(data, -1, out info, out error, mono: false);
 
     /// <summary>Decodes <paramref name="data"/> to one channel (the channels' mean), for analysis: half the memory of the
     /// interleaved song, never held whole. Null with a reason when it holds no decodable MPEG audio. Never throws.</summary>
-    public static PcmAudio? DecodeMono(byte[] data, out string? error) => Decode(data, -1, out error, mono: true);
+    public static PcmAudio? DecodeMono(byte[] data, out string? error) => Decode(data, -1, out _, out error, mono: true);
 
     /// <summary>Decodes in runs of <paramref name="framesPerRun"/> audio frames (0: the whole stream in one run; negative: a length suited to the cores).</summary>
-    internal static PcmAudio? Decode(byte[] data, int framesPerRun, out string? error) => Decode(data, framesPerRun, out error, mono: false);
+    internal static PcmAudio? Decode(byte[] data, int framesPerRun, out string? error) => Decode(data, framesPerRun, out _, out error, mono: false);
 
-    private static PcmAudio? Decode(byte[] data, int framesPerRun, out string? error, bool mono)
+    private static PcmAudio? Decode(byte[] data, int framesPerRun, out Mp3Info? probed, out string? error, bool mono)
     {
-        var info = Mp3Probe.Read(data, out error);
+        var info = probed = Mp3Probe.Read(data, out error);
         if (info is null) return null;
         if (info.PlayableSamples == 0)
         {

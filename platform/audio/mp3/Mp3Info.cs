@@ -9,8 +9,11 @@ public sealed class Mp3Info
     /// <summary>LAME's encoder delay, assumed for a layer III file that does not state its own.</summary>
     public const int UsualEncoderDelay = 576;
 
-    internal Mp3Info(Mp3FrameHeader first, int[] frameOffsets, int[] frameLengths, int leadingSamples, int trailingSamples, bool hasInfoFrame, bool truncatedFrame)
+    internal Mp3Info(Mp3FrameHeader first, int[] frameOffsets, int[] frameLengths, int leadingSamples, int trailingSamples, bool hasInfoFrame, bool truncatedFrame,
+        long declaredFrames = 0, int declaredTrailingSamples = 0)
     {
+        DeclaredFrameCount = declaredFrames;
+        _declaredTrailing = declaredTrailingSamples;
         SampleRate = first.SampleRate;
         Channels = first.Channels;
         Version = first.Version;
@@ -71,6 +74,21 @@ public sealed class Mp3Info
 
     /// <summary>Playing length in seconds.</summary>
     public double DurationSeconds => PlayableSamples / (double)SampleRate;
+
+    /// <summary>The audio frames the information frame says the file holds; 0 when it does not say.</summary>
+    public long DeclaredFrameCount { get; }
+
+    /// <summary>The playing length the information frame promises, in seconds; null when it does not say.</summary>
+    public double? DeclaredDurationSeconds => DeclaredFrameCount <= 0 ? null
+        : Math.Max(0, DeclaredFrameCount * SamplesPerFrame - LeadingSamples - _declaredTrailing) / (double)SampleRate;
+
+    /// <summary>
+    /// The file has lost its end: it stops inside a frame, or holds fewer frames than its information frame
+    /// declares (a download or copy cut short). It still plays, to the end of the audio it has.
+    /// </summary>
+    public bool IsCutShort => HadTruncatedFrame || DeclaredFrameCount > FrameCount;
+
+    private readonly int _declaredTrailing;
 
     internal int[] FrameOffsetArray => (int[])FrameOffsets;
 

@@ -73,7 +73,7 @@ public static class Mp3Probe
             return null;
         }
 
-        int leading = 0, trailing = 0;
+        int leading = 0, trailing = 0, declaredTrailing = 0;
         if (infoFrame is not { HasEncoderDelay: true } && locked.Layer == 3)
         {
             // Without a LAME tag the encoder's delay is unknown; LAME's own (the encoder nearly every MP3 comes
@@ -83,11 +83,13 @@ public static class Mp3Probe
         else if (infoFrame is { HasEncoderDelay: true } tag)
         {
             leading = tag.EncoderDelay + Mp3Info.DecoderDelay;
+            declaredTrailing = Math.Max(0, tag.EncoderPadding - Mp3Info.DecoderDelay);
             // The padding is at the end only if the end is all there: a cut file has lost it with its last frames.
             if (tag.FrameCount == offsets.Count && !truncated)
                 trailing = Math.Max(0, tag.EncoderPadding - Mp3Info.DecoderDelay);
         }
-        return new Mp3Info(locked, offsets.ToArray(), lengths.ToArray(), leading, trailing, infoFrame is not null, truncated);
+        return new Mp3Info(locked, offsets.ToArray(), lengths.ToArray(), leading, trailing, infoFrame is not null, truncated,
+            infoFrame?.FrameCount ?? 0, declaredTrailing);
     }
 
     private static bool IsFrameOf(ReadOnlySpan<byte> d, int at, int end, Mp3FrameHeader stream) =>

@@ -61,6 +61,47 @@ public class CheckCommandTests : IDisposable
         Assert.Contains("too large", lines[5]);
     }
 
+    public static TheoryData<string, bool, string> GameRules => new()
+    {
+        // Charts the game refuses, though they read.
+        { "all notes at 0 s", false, "no Easy note the game would play (it skips notes at or before 0.20 s)" },
+        { "all notes by 0.2 s", false, "no Easy note the game would play" },
+        // The MP3 beside the chart, read as the game reads it.
+        { "chart past its audio", true, "; audio 4.00 s; 6 notes after the audio's end, which the game drops" },
+        { "audio cut short", true, "; audio cut short: 4.00 s of the 39.99 s its header declares; 6 notes after the audio's end, which the game drops" },
+        { "audio ends before the first note", false, "no Easy notes within its audio (1.99 s) [FAILED]" },
+        { "audio that is not MPEG", false, "the audio beside it does not load (no MPEG audio frames found)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(GameRules))]
+    public void Fails_where_the_game_would_refuse_and_reports_the_audio_beside_the_chart(string what, bool passes, string expected)
+    {
+        float[] times = what switch
+        {
+            "all notes at 0 s" => [0f, 0f, 0f],
+            "all notes by 0.2 s" => [0.05f, 0.1f, 0.2f],
+            _ => [3f, 3.5f, 4.5f, 5f, 6f, 7f, 8f, 9f],
+        };
+        var path = Write("song.bin", ChartWriter.Write(times.Select((t, i) => new ChartNote(NoteTab.Easy, t, i % 3, 0.1f)), 120f));
+        byte[]? audio = what switch
+        {
+            "chart past its audio" => Tests.Game.TestSongs.SilentMp3(4f),
+            "audio cut short" => Tests.Game.TestSongs.CutMp3(4f, 40f),
+            "audio ends before the first note" => Tests.Game.TestSongs.SilentMp3(2f),
+            "audio that is not MPEG" => "RIFF....WAVEfmt "u8.ToArray(),
+            _ => null,
+        };
+        if (audio is not null) Write("song.mp3", audio);
+        var output = new StringWriter();
+
+        Assert.Equal(passes ? 0 : 1, CheckCommand.Run([path], output));
+
+        var line = output.ToString().TrimEnd();
+        Assert.True(line.Contains(expected, StringComparison.Ordinal), $"{what}: [{line}] lacks [{expected}]");
+        Assert.Equal(!passes, line.EndsWith("[FAILED]"));
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(root, recursive: true); } catch (IOException) { }

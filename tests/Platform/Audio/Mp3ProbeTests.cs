@@ -71,6 +71,31 @@ public class Mp3ProbeTests
         Assert.Equal(40 * 1152 - half.LeadingSamples, half.PlayableSamples);
     }
 
+    [Theory]
+    [MemberData(nameof(AudioFixtures.Files), MemberType = typeof(AudioFixtures))]
+    public void The_declared_length_is_the_whole_files_and_a_cut_file_knows_it_lost_its_end(string file, int rate, int channels, int samples, int version, bool tagged)
+    {
+        _ = (rate, channels, version);
+        var bytes = AudioFixtures.Bytes(file);
+        var whole = Mp3Probe.Read(bytes, out _)!;
+        var half = Mp3Probe.Read(bytes.AsSpan(0, whole.FrameOffsets[whole.FrameCount / 2]), out _)!;
+
+        Assert.False(whole.IsCutShort);
+        if (tagged)
+        {
+            Assert.Equal(samples / (double)rate, whole.DeclaredDurationSeconds!.Value, 6);
+            Assert.True(half.IsCutShort);
+            Assert.Equal(whole.DeclaredDurationSeconds, half.DeclaredDurationSeconds);
+            Assert.True(half.DurationSeconds < 0.6 * whole.DurationSeconds);
+        }
+        else
+        {
+            // Without an information frame nothing says how long the file was meant to be.
+            Assert.Null(whole.DeclaredDurationSeconds);
+            Assert.False(half.IsCutShort);
+        }
+    }
+
     public static TheoryData<string, byte[], string> Garbage() => new()
     {
         { "empty", [], "empty" },
