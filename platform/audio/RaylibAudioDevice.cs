@@ -61,6 +61,15 @@ public sealed class RaylibAudioDevice : IAudioDevice
     /// <summary>The sound card's thread pulls the mix; should it stop pulling, voices keep time by the frame clock.</summary>
     public void Update(float unscaledDelta) => _mixer.KeepTimeWithoutCard(unscaledDelta);
 
+    /// <summary>The periods a sample waits behind before it is played: miniaudio, under Raylib, keeps three periods
+    /// of playback buffer, so what is rendered now follows the two already queued.</summary>
+    public const int QueuedPeriods = 2;
+
+    /// <summary>The part of the delay from rendering to the speakers that the library lets us see: the periods queued
+    /// ahead of each render, measured from the card's pulls. The system's mixer and the speakers add their own, which
+    /// the player's audio offset covers.</summary>
+    public double OutputDelaySeconds => _mixer.PeriodSeconds * QueuedPeriods;
+
     /// <summary>Silences and holds every voice while the application is paused.</summary>
     public void SetAllPaused(bool paused) => _mixer.Paused = paused;
 

@@ -9,8 +9,9 @@ public sealed class HeadlessHost : IDisposable
     private readonly string? _ownedDataDir;
 
     /// <summary>Without options the host keeps its player data in a fresh temporary folder, removed on dispose,
-    /// so a test never touches the player's real preferences.</summary>
-    public HeadlessHost(EngineOptions? options = null, MemoryLogSink? logSink = null)
+    /// so a test never touches the player's real preferences. The audio device is the silent one unless a test
+    /// gives another (a model of a sound card's clock, say).</summary>
+    public HeadlessHost(EngineOptions? options = null, MemoryLogSink? logSink = null, IAudioDevice? audio = null)
     {
         if (options is null)
         {
@@ -22,7 +23,7 @@ public sealed class HeadlessHost : IDisposable
         log.AddSink(LogSink);
         if (options.LogToConsole) log.AddSink(new ConsoleLogSink());
         Input = new ScriptedInput();
-        World = new World(options, new SilentAudioDevice(), Input, log);
+        World = new World(options, audio ?? new SilentAudioDevice(), Input, log);
         if (options.LogToFile) log.AddSink(new FileLogSink(Path.Combine(World.Paths.UserDataFolder, "neon-orbit.log")));
         World.MakeCurrent();
     }

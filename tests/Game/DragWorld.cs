@@ -15,12 +15,24 @@ public sealed class DragWorld : IDisposable
 
     /// <summary>Writes the given songs first (they must exist before the song list is built), then loads the scene.</summary>
     public DragWorld(params (string Name, IEnumerable<(float Time, int Lane)> Notes, float Seconds)[] songs)
-        : this(null, songs) { }
+        : this((Action<World>?)null, songs) { }
 
     /// <summary>As the plain form, with a step that runs in each new world before the scene loads.</summary>
     public DragWorld(Action<World>? beforeScene, params (string Name, IEnumerable<(float Time, int Lane)> Notes, float Seconds)[] songs)
     {
         _beforeScene = beforeScene;
+        Directory.CreateDirectory(SongsDir);
+        foreach (var s in songs) TestSongs.Write(SongsDir, s.Name, s.Notes, s.Seconds);
+        Open();
+    }
+
+    /// <summary>The audio device each new world gets (the silent one when null).</summary>
+    public Func<IAudioDevice>? AudioDevice;
+
+    /// <summary>Writes the songs, then loads the scene in a world with the given audio device.</summary>
+    public DragWorld(Func<IAudioDevice> audio, params (string Name, IEnumerable<(float Time, int Lane)> Notes, float Seconds)[] songs)
+    {
+        AudioDevice = audio;
         Directory.CreateDirectory(SongsDir);
         foreach (var s in songs) TestSongs.Write(SongsDir, s.Name, s.Notes, s.Seconds);
         Open();
@@ -32,7 +44,7 @@ public sealed class DragWorld : IDisposable
         Host = new HeadlessHost(new EngineOptions
         {
             DataDir = Path.Combine(Root, "data"), SongsDir = SongsDir, LogToConsole = false, LogToFile = false, Seed = 7,
-        });
+        }, audio: AudioDevice?.Invoke());
         _beforeScene?.Invoke(Host.World);
         GameLauncher.LoadFirstScene(Host.World, SceneNames.Drag);
         Host.Step();

@@ -23,6 +23,17 @@ internal sealed class Mixer
     public const double StallSeconds = 0.25;
 
     private double _lastPullAt;
+    private long _burstFrames;
+    private double _periodSeconds;
+
+    // Pulls closer together than this are parts of one period.
+    private const double BurstSeconds = 0.002;
+
+    /// <summary>The length of the card's period: how much it pulls at a time (0 until it has pulled twice).</summary>
+    public double PeriodSeconds
+    {
+        get { lock (Gate) return _periodSeconds; }
+    }
 
     /// <summary>Guards every voice's state and the voice list.</summary>
     public object Gate { get; } = new();
@@ -75,7 +86,16 @@ internal sealed class Mixer
         lock (Gate)
         {
             double? now = Now;
-            if (now is double t) _lastPullAt = t;
+            if (now is double t)
+            {
+                if (t - _lastPullAt >= BurstSeconds)
+                {
+                    if (_burstFrames > 0) _periodSeconds = _burstFrames / (double)OutputRate;
+                    _burstFrames = 0;
+                }
+                _lastPullAt = t;
+            }
+            _burstFrames += stereo.Length / 2;
             if (_paused) return;
             foreach (var voice in _voices) voice.MixInto(stereo, now);
         }
