@@ -14,6 +14,8 @@ public static class CommandLine
         var frames = new Option<int?>("--frames") { Description = "Stop after this many frames (headless: default 600)." };
         var platformCode = new Option<int?>("--platform-code") { Description = "Report this platform code to the service kit (0 macOS editor, 7 Windows editor, 8 iOS, 11 Android)." };
         var development = new Option<bool>("--development") { Description = "Run as a development build (more diagnostics)." };
+        var ads = new Option<string?>("--ads") { Description = "How the simulated ad network answers: fill (default), nofill, fail or offline (as if without internet; every mode needs the device online)." };
+        ads.AcceptOnlyFromAmong("fill", "nofill", "fail", "offline");
 
         var autoplay = new Option<bool>("--autoplay") { Description = "A bot steers the ball (with --headless: play --song to its score screen and print a RESULT line)." };
         var autoplayKeyboard = new Option<bool>("--autoplay-keyboard") { Description = "With --autoplay: the bot steers with the arrow keys only, never the pointer." };
@@ -26,11 +28,12 @@ public static class CommandLine
 
         var root = new RootCommand("Neon Orbit: steer a glowing ball through targets that fall in time with the music.")
         {
-            scene, dataDir, songsDir, offline, seed, headless, frames, platformCode, development,
+            scene, dataDir, songsDir, offline, seed, headless, frames, platformCode, development, ads,
             autoplay, song, endlessPasses, hitAt, refuse, runs, tour,
         };
         root.Options.Add(autoplayKeyboard);
         var window = WindowFlags.AddTo(root);
+        root.Subcommands.Add(EventsCommand.Build());
         root.Subcommands.Add(ImportCommand.Build()); root.Subcommands.Add(CheckCommand.Build()); root.Subcommands.Add(OnsetsCommand.Build()); root.Subcommands.Add(OnsetsCommand.BuildScore()); root.Subcommands.Add(BeatsCommand.Build()); root.Subcommands.Add(BeatsCommand.BuildScore());
         root.SetAction(result =>
         {
@@ -45,6 +48,7 @@ public static class CommandLine
                 Frames = result.GetValue(frames),
                 PlatformCode = result.GetValue(platformCode),
                 Development = result.GetValue(development),
+                Ads = result.GetValue(ads),
                 Autoplay = result.GetValue(autoplay),
                 AutoplayKeyboard = result.GetValue(autoplayKeyboard),
                 Song = result.GetValue(song),

@@ -10,6 +10,9 @@ public sealed record LaunchOptions
     public int? Frames { get; init; }
     public int? PlatformCode { get; init; }
     public bool Development { get; init; }
+
+    /// <summary>The simulated ad network's mode (fill, nofill, fail, offline); null leaves it to ads.json.</summary>
+    public string? Ads { get; init; }
     public bool Autoplay { get; init; }
     public bool AutoplayKeyboard { get; init; }
     public string? Song { get; init; }
@@ -50,5 +53,6 @@ public sealed record LaunchOptions
         PlatformCode = PlatformCode,
         Development = Development,
         LogToConsole = logToConsole,
+        Extra = Ads is null ? new Dictionary<string, string>() : new Dictionary<string, string> { ["ads"] = Ads },
     };
 }

@@ -44,6 +44,9 @@ public sealed class DragWorld : IDisposable
         Host = new HeadlessHost(new EngineOptions
         {
             DataDir = Path.Combine(Root, "data"), SongsDir = SongsDir, LogToConsole = false, LogToFile = false, Seed = 7,
+            // The simulated ad network never fills here, so no test hangs on the machine's network; a test that
+            // wants a video brings its own services (FakeAds).
+            Extra = new Dictionary<string, string> { ["ads"] = "nofill" },
         }, audio: AudioDevice?.Invoke());
         _beforeScene?.Invoke(Host.World);
         GameLauncher.LoadFirstScene(Host.World, SceneNames.Drag);

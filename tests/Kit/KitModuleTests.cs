@@ -39,6 +39,7 @@ public class KitModuleTests
     public void The_first_scene_starts_the_kit_and_its_queue_drains_every_frame()
     {
         using var kit = new KitWorld(platformCode: 13);
+        kit.Put("ironsource", """{ "appKeyAndroid": "test-key" }""");
         GameLauncher.LoadFirstScene(kit.World, null);
         kit.Host.Step();
 

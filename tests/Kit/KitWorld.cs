@@ -14,7 +14,8 @@ internal sealed class KitWorld : IDisposable
     private readonly string _root;
 
     /// <summary>A fresh world; a given data folder outlives it (two launches over one player's data).</summary>
-    public KitWorld(int platformCode = 11, bool development = false, string? dataDir = null)
+    public KitWorld(int platformCode = 11, bool development = false, string? dataDir = null,
+        IReadOnlyDictionary<string, string>? extra = null)
     {
         _root = Directory.CreateTempSubdirectory("neon-orbit-kit-").FullName;
         var resources = Directory.CreateDirectory(Path.Combine(_root, "Resources")).FullName;
@@ -26,6 +27,7 @@ internal sealed class KitWorld : IDisposable
             Development = development,
             LogToConsole = false,
             LogToFile = false,
+            Extra = extra ?? new Dictionary<string, string>(),
         });
         DoOnMainThread.ClearQueue();
         Development.SetActiveLog(true);
