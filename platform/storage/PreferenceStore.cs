@@ -4,9 +4,10 @@ namespace NeonOrbit.Platform;
 
 /// <summary>
 /// The player's key-value store of 32-bit integers. Every change is written durably at once: a temporary file
-/// beside the store is written and flushed to disk, then renamed over the store, so a crash at any moment leaves
-/// either the old or the new store whole. A store that cannot be read is moved aside with a warning and the game
-/// starts fresh.
+/// beside the store is written and flushed to disk, renamed over the store, and the folder flushed
+/// (<see cref="DurableFile"/>), so a crash or power loss at any moment leaves either the old or the new store whole.
+/// A store that cannot be read is moved aside with a warning and the game starts fresh; one whose file reads but
+/// holds values that are not 32-bit integers keeps every other key, and the warning names the keys dropped.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -68,48 +69,91 @@ public sealed class PreferenceStore
             try { File.Delete(temp); } catch (IOException) { }
         }
         if (!File.Exists(FilePath)) return;
+        JsonDocument document;
         try
         {
             var bounded = BoundedFile.ReadText(FilePath, MaxStoreBytes, out var text);
             if (text is null) throw new IOException(bounded.Error);
-            var read = JsonSerializer.Deserialize<Dictionary<string, int>>(text)
-                ?? throw new JsonException("the store is empty");
-            foreach (var (k, v) in read) _values[k] = v;
+            document = JsonDocument.Parse(text);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            MoveAside(e.Message);
+            MoveAside($"could not be read ({e.Message})", "starting fresh");
+            return;
+        }
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                MoveAside($"could not be read (it holds {Describe(document.RootElement.ValueKind)}, not an object of keys)", "starting fresh");
+                return;
+            }
+            // One bad value costs only its own key: the player's other progress is kept.
+            var dropped = new List<string>();
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                // A key written twice reads as its last value, as it always has.
+                if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var v))
+                {
+                    _values[property.Name] = v;
+                    dropped.Remove(property.Name);
+                }
+                else
+                {
+                    _values.Remove(property.Name);
+                    if (!dropped.Contains(property.Name)) dropped.Add(property.Name);
+                }
+            }
+            if (dropped.Count == 0) return;
+            string keys = string.Join(", ", dropped.Select(k => JsonSerializer.Serialize(k)));
+            MoveAside($"held values that are not 32-bit integers under {keys}", $"dropped {(dropped.Count == 1 ? "that key" : "those keys")} and kept the other {_values.Count}", keepValues: true);
+            Save();
         }
     }
 
-    private void MoveAside(string reason)
+    private static string Describe(JsonValueKind kind) => kind switch
     {
-        var aside = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
-        try
+        JsonValueKind.Array => "an array",
+        JsonValueKind.Null => "null",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        _ => "a truth value",
+    };
+
+    // The damaged file is kept for whoever wants to look at it, under a name no other damaged store takes.
+    private void MoveAside(string problem, string outcome, bool keepValues = false)
+    {
+        if (!keepValues) _values.Clear();
+        var stamp = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        for (int n = 1; n < 1000; n++)
         {
-            File.Move(FilePath, aside, overwrite: true);
-            _log.Warning($"Preferences at {FilePath} could not be read ({reason}); moved to {aside} and starting fresh.");
+            var aside = n == 1 ? stamp : $"{stamp}-{n}";
+            if (File.Exists(aside)) continue;
+            try
+            {
+                File.Move(FilePath, aside, overwrite: false);
+                DurableFile.SyncFolder(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
+                _log.Warning($"Preferences at {FilePath} {problem}; moved to {aside}, {outcome}.");
+                return;
+            }
+            catch (IOException) when (File.Exists(aside) && File.Exists(FilePath))
+            {
+                // Taken between the look and the move: try the next name.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log.Warning($"Preferences at {FilePath} {problem}, and could not be moved aside ({e.Message}); {outcome}.");
+                return;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Warning($"Preferences at {FilePath} could not be read ({reason}) nor moved aside ({e.Message}); starting fresh.");
-        }
-        _values.Clear();
+        _log.Warning($"Preferences at {FilePath} {problem}, and no free name was left to move them aside; {outcome}.");
     }
 
     private void Save()
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            var temp = FilePath + ".tmp";
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, new JsonSerializerOptions { WriteIndented = true });
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
+            DurableFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(_values, new JsonSerializerOptions { WriteIndented = true }));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

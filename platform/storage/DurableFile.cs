@@ -1,0 +1,54 @@
+using System.Runtime.InteropServices;
+
+namespace NeonOrbit.Platform;
+
+/// <summary>
+/// Writes a file whole or not at all, and so that a power loss right after cannot undo it: a temporary file
+/// beside it is written and flushed to disk, renamed over the file, and then the folder itself is flushed, since
+/// the rename lives in the folder's entries, which the file's own flush does not reach (as databases do).
+/// </summary>
+public static partial class DurableFile
+{
+    /// <summary>Told each folder flushed after a rename (tests watch the order of the steps).</summary>
+    internal static Action<string>? FolderSynced;
+
+    /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/> durably. Raises what the file system raises.</summary>
+    public static void Write(string path, ReadOnlySpan<byte> bytes)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(folder);
+        var temp = path + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, path, overwrite: true);
+        SyncFolder(folder);
+    }
+
+    /// <summary>Flushes a folder's entries (renames, creations) to disk; false where that cannot be done. Never throws.</summary>
+    public static bool SyncFolder(string folder)
+    {
+        // Windows has no flush for a folder (its file system journals renames); elsewhere a folder opened
+        // read-only takes an fsync like a file.
+        if (OperatingSystem.IsWindows()) return false;
+        int fd;
+        try { fd = Open(folder, 0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
+        if (fd < 0) return false;
+        bool synced = Fsync(fd) == 0;
+        Close(fd);
+        if (synced) FolderSynced?.Invoke(folder);
+        return synced;
+    }
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "fsync")]
+    private static partial int Fsync(int fd);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int fd);
+}
