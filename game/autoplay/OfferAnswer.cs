@@ -9,7 +9,7 @@ public sealed class OfferAnswer
     private readonly RunRecorder _recorder;
     private readonly AdWatcher _ads;
     private double _offeredAt;
-    private float _sinceWatch;
+    private float _sinceWatch, _sinceOffer;
     private bool _watchPressed, _videoSeen, _noVideo, _refusePressed;
 
     /// <summary>The offer was made in this run.</summary>
@@ -18,6 +18,9 @@ public sealed class OfferAnswer
     public bool continued;
     /// <summary>Timer-clock seconds from the offer to the refusal, once refused.</summary>
     public double? refusedAfter;
+
+    /// <summary>How long the bot looks at the offer before its first tap.</summary>
+    public const float ReactionTime = 0.3f;
 
     /// <summary>How long the bot waits after pressing the watch button for a video to appear.</summary>
     public const float VideoWait = 1f;
@@ -54,6 +57,9 @@ public sealed class OfferAnswer
             return;
         }
         var screen = panel.GetComponent<ContinueScreen>()!;
+        // A player lifts the finger that was steering and then taps: a tap while it is still down is no tap.
+        _sinceOffer += Time.UnscaledDeltaTime;
+        if (_sinceOffer < ReactionTime) return;
         if (!_refuse && !_watchPressed)
         {
             Tap(panel, "Watch Button");
