@@ -18,6 +18,8 @@ public class CloudStartupTests
         var checker = kit.Service<GoogleServiceChecker>();
 
         Assert.True(kit.StepUntil(() => checker.IsFinishedChecking));
+        // The worker thread raises the flag before it writes the error line, so wait for the line as well.
+        Assert.True(kit.StepUntil(() => kit.Errors.Count > 0));
         kit.Host.StepFrames(5);
 
         Assert.Equal((DependencyStatus)status, checker.DependencyStatus);
