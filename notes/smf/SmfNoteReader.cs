@@ -29,7 +29,7 @@ internal static class SmfNoteReader
                 timed.Clear();
                 return error;
             }
-            var map = ownTempo ? new TempoMap(tempos!, header.TicksPerQuarter) : sharedMap!;
+            var map = ownTempo ? new TempoMap(tempos!, header.TicksPerQuarter, header.SecondsPerTick) : sharedMap!;
             if (t == 0)
             {
                 sharedMap = map;

@@ -7,13 +7,18 @@ internal sealed class TempoMap
     private readonly double[] segmentSeconds;
     private readonly double[] secondsPerTick;
 
-    /// <summary>Builds the segments from tempo changes in tick order; before the first change the tempo is 120 BPM.</summary>
-    public TempoMap(IReadOnlyList<TempoChange> changes, int ticksPerQuarter)
+    /// <summary>
+    /// Builds the segments from tempo changes in tick order; before the first change the tempo is 120 BPM. With
+    /// SMPTE timing (<paramref name="smpteSecondsPerTick"/> above 0) every tick lasts that long and the tempo
+    /// events only name the chart's tempo.
+    /// </summary>
+    public TempoMap(IReadOnlyList<TempoChange> changes, int ticksPerQuarter, double smpteSecondsPerTick = 0)
     {
         var ticks = new List<long> { 0 };
-        var perTick = new List<double> { ChartLayout.DEFAULT_MICROSECONDS_PER_QUARTER / 1e6 / ticksPerQuarter };
+        var perTick = new List<double> { smpteSecondsPerTick > 0 ? smpteSecondsPerTick : ChartLayout.DEFAULT_MICROSECONDS_PER_QUARTER / 1e6 / ticksPerQuarter };
         foreach (var change in changes)
         {
+            if (smpteSecondsPerTick > 0) break;
             var rate = change.MicrosPerQuarter / 1e6 / ticksPerQuarter;
             // Several changes on one tick: the last one holds from there on.
             if (change.Tick == ticks[^1]) perTick[^1] = rate;

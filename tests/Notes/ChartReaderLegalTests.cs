@@ -103,6 +103,33 @@ public class ChartReaderLegalTests
             NoteTab.Easy, 60f, "0.5@2/0.5 1@0/1"
         },
         {
+            // What some tools save as .rmi: an INFO list (odd-sized, so a pad byte follows), then the file as "data".
+            "a MIDI file inside a RIFF RMID wrapper",
+            Rmid(File(Header(1, 2, TPQ), Track(Tempo(0, 600_000)), Track(On(960, EASY + 2), Off(480, EASY + 2)))),
+            NoteTab.Easy, 100f, "1.2@2/0.6"
+        },
+        {
+            "zero padding after the last declared track",
+            File(Header(0, 1, TPQ), Track(On(480, EASY), Off(480, EASY)), [0, 0, 0]),
+            NoteTab.Easy, 120f, "0.5@0/0.5"
+        },
+        {
+            "a cut chunk after the last declared track",
+            File(Header(1, 2, TPQ), Track(), Track(On(480, EASY), Off(480, EASY)), [.. "LIST"u8, 0, 0, 1, 0, 1, 2]),
+            NoteTab.Easy, 120f, "0.5@0/0.5"
+        },
+        {
+            // 25 frames of 40 ticks: 1000 ticks a second, whatever the tempo events say (they name the tempo only).
+            "SMPTE timing at 25 frames per second",
+            File(Header(0, 1, (0x100 - 25) << 8 | 40), Track(Tempo(0, 600_000), On(500, EASY), Off(250, EASY), Tempo(0, 250_000), On(250, EASY + 1), Off(1000, EASY + 1))),
+            NoteTab.Easy, 100f, "0.5@0/0.25 1@1/1"
+        },
+        {
+            "SMPTE timing at 29.97 frames per second",
+            File(Header(0, 1, (0x100 - 29) << 8 | 100), Track(On(2997, EASY), Off(2997, EASY))),
+            NoteTab.Easy, 120f, "1.0000@0/1.0000".Replace(".0000", "")
+        },
+        {
             "a chart without notes at the difficulty gives an empty list",
             File(Header(1, 2, 96), Track(Tempo(0, 400_000)), Track(On(96, 84), Off(96, 84))),
             NoteTab.Easy, 150f, ""
@@ -119,6 +146,15 @@ public class ChartReaderLegalTests
         Assert.Equal(bpm, reading.Bpm, 3);
         var actual = string.Join(" ", notes.Select(n => string.Create(CultureInfo.InvariantCulture, $"{n.timeAppear:0.####}@{n.stringIndex}/{n.duration:0.####}")));
         Assert.True(expected == actual, $"{name}: expected [{expected}] got [{actual}]");
+    }
+
+    /// <summary>A RIFF "RMID" file: an odd-sized INFO list first, then the MIDI file as its "data" chunk.</summary>
+    internal static byte[] Rmid(byte[] midi)
+    {
+        byte[] list = [.. "LIST"u8, 5, 0, 0, 0, .. "INFOx"u8, 0];
+        byte[] data = [.. "data"u8, (byte)midi.Length, (byte)(midi.Length >> 8), (byte)(midi.Length >> 16), (byte)(midi.Length >> 24), .. midi];
+        int size = 4 + list.Length + data.Length;
+        return [.. "RIFF"u8, (byte)size, (byte)(size >> 8), (byte)(size >> 16), (byte)(size >> 24), .. "RMID"u8, .. list, .. data];
     }
 
     [Fact]

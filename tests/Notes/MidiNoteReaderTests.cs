@@ -20,7 +20,7 @@ public class MidiNoteReaderTests
     [Fact]
     public void RefusesWhatTheChartReaderRefuses()
     {
-        Assert.False(MidiNoteReader.TryRead(File(Header(0, 1, 0xE728), Track()), out var notes, out _, out var error));
+        Assert.False(MidiNoteReader.TryRead(File(Header(0, 1, 0xE928), Track()), out var notes, out _, out var error));
         Assert.Empty(notes);
         Assert.Contains("SMPTE", error);
         Assert.False(MidiNoteReader.TryRead(null!, out _, out _, out error));
