@@ -24,6 +24,10 @@ public static class DragUiScreens
         Button(menu, "Jump Button", "JUMP", Middle, new Vector2(0f, -420f), new Vector2(320f, 72f), V.ButtonSecondary,
             () => menu.World.Scenes.Load(SceneNames.Jump));
         Balance(menu, "Balance", new Vector2(1f, 1f), new Vector2(-20f, -40f));
+        // For developers only: the service kit's sample page.
+        if (Device.IsDevelopmentBuild)
+            Button(menu, "Kit Samples Button", "KIT SAMPLES", Bottom, new Vector2(0f, 150f), new Vector2(240f, 56f), V.ButtonSecondary,
+                () => menu.World.Scenes.Load(KitSamplesScene.Name));
         return menu;
     }
 

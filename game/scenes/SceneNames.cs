@@ -3,5 +3,6 @@ public static class SceneNames
 {
     public const string Boot = "Boot";
     public const string Drag = "Drag";
+    public const string KitSamples = "KitSamples";
     public const string Jump = "Jump";
 }

@@ -7,6 +7,7 @@ public static class Scenes
         world.Scenes.Register(SceneNames.Drag, DragScene.Build);
         world.Scenes.Register(SceneNames.Jump, JumpScene.Build);
         world.Scenes.Register(RenderCheckScene.Name, RenderCheckScene.Build);
+        world.Scenes.Register(KitSamplesScene.Name, KitSamplesScene.Build);
         world.Scenes.Register(RenderCheck3DScene.Name, RenderCheck3DScene.Build);
     }
 

@@ -21,6 +21,11 @@ public sealed class FirebaseRemoteConfigService : FirebaseService, IIRemoteRemot
 
     private bool m_enable;
 
+    // Guards the hand-over of a fetch result against the end of this service's world: once destroyed, nothing
+    // of it may land in the main-thread queue, which is shared by whatever world runs next.
+    private readonly object _handOver = new();
+    private bool _ended;
+
     private CloudRemoteConfig Sdk => CloudRemoteConfig.For(World);
 
     /// <inheritdoc />
@@ -64,9 +69,18 @@ public sealed class FirebaseRemoteConfigService : FirebaseService, IIRemoteRemot
             if (fetch.IsCanceled) log.Info("RemoteConfig Fetch canceled.");
             else if (fetch.IsFaulted) log.Info("RemoteConfig Fetch encountered an error.");
             else error = false;
-            if (queue is null) log.Error("RemoteConfig: no main-thread queue is registered; the fetch result is dropped");
-            else queue.QueueOnMainThread(() => FetchComplete(error));
+            lock (_handOver)
+            {
+                if (_ended) return;
+                if (queue is null) log.Error("RemoteConfig: no main-thread queue is registered; the fetch result is dropped");
+                else queue.QueueOnMainThread(() => FetchComplete(error));
+            }
         }, TaskScheduler.Default);
+    }
+
+    protected override void OnDestroyed()
+    {
+        lock (_handOver) _ended = true;
     }
 
     /// <summary>Writes every active key to the log.</summary>

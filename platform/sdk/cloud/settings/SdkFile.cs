@@ -9,7 +9,7 @@ namespace NeonOrbit.Platform.Sdk.Cloud;
 public static class SdkFile
 {
     /// <summary>Files above this size are refused unread: none of them has a reason to be larger.</summary>
-    public const long MaxBytes = 1024 * 1024;
+    public const long MaxBytes = BoundedFile.SettingsCapBytes;
 
     private static readonly JsonDocumentOptions Options = new()
     {
@@ -25,21 +25,22 @@ public static class SdkFile
     public static JsonDocument? TryReadJson(string path, out string reason)
     {
         reason = "";
+        var read = BoundedFile.ReadText(path, MaxBytes, out var text);
+        switch (read.Status)
+        {
+            case FileReadStatus.Missing: reason = "the file does not exist"; return null;
+            case FileReadStatus.TooLarge:
+            case FileReadStatus.Unreadable: reason = read.Error ?? "the file cannot be read"; return null;
+        }
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) { reason = "the file does not exist"; return null; }
-            if (info.Length > MaxBytes) { reason = $"the file is {info.Length} bytes, over the limit of {MaxBytes}"; return null; }
-            var bytes = ReadAtMost(path, MaxBytes + 1);
-            if (bytes.Length > MaxBytes) { reason = $"the file grew over the limit of {MaxBytes} bytes"; return null; }
-            return JsonDocument.Parse(bytes, Options);
+            return JsonDocument.Parse(text ?? "", Options);
         }
-        catch (JsonException e) { reason = "not valid JSON (" + e.Message + ")"; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (JsonException e)
         {
-            reason = "cannot be read (" + e.Message + ")";
+            reason = "not valid JSON (" + e.Message + ")";
+            return null;
         }
-        return null;
     }
 
     /// <summary>Writes a file whole or not at all: a temporary file beside it, flushed, then renamed over it.</summary>
@@ -63,17 +64,5 @@ public static class SdkFile
         var bytes = System.Text.Encoding.UTF8.GetBytes(line + "\n");
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
-    }
-
-    // The length checked above can change before the read; never take more than the limit into memory.
-    private static byte[] ReadAtMost(string path, long limit)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        using var buffer = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        int read;
-        while (buffer.Length < limit && (read = stream.Read(chunk, 0, (int)Math.Min(chunk.Length, limit - buffer.Length))) > 0)
-            buffer.Write(chunk, 0, read);
-        return buffer.ToArray();
     }
 }

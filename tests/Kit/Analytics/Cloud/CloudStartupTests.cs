@@ -17,7 +17,7 @@ public class CloudStartupTests
         kit.Boot();
         var checker = kit.Service<GoogleServiceChecker>();
 
-        Assert.True(kit.StepUntil(() => checker.IsFinishedChecking));
+        Assert.True(kit.StepUntil(() => checker.IsFinishedChecking), "no answer came: " + string.Join("\n", kit.Messages));
         // The worker thread raises the flag before it writes the error line, so wait for the line as well.
         Assert.True(kit.StepUntil(() => kit.Errors.Count > 0));
         kit.Host.StepFrames(5);

@@ -84,7 +84,7 @@ public class MessagingServiceTests
             ["c-title.json"] = ("{ \"notification\": { \"title\": 42 } }", "the notification's \"title\" is not a string"),
             ["d-data.json"] = ("{ \"data\": { \"n\": 1 } }", "a data value is not a string"),
             ["e-link.json"] = ("{ \"link\": \"not a link\" }", "\"link\" is not an absolute address"),
-            ["f-huge.json"] = ("{ \"from\": \"" + new string('x', 1_100_000) + "\" }", "over the limit"),
+            ["f-huge.json"] = ("{ \"from\": \"" + new string('x', 1_100_000) + "\" }", "more than the cap of 1 MB"),
             ["g-deep.json"] = (new string('[', 5000) + new string(']', 5000), "not valid JSON"),
             ["h-long.json"] = ("{ \"from\": \"" + new string('x', 5000) + "\" }", "\"from\" is longer than 4096 characters"),
             ["i-\u001bname.json"] = ("{ \"data\": [] }", "\"data\" is not an object"),

@@ -78,7 +78,7 @@ public class RemoteConfigServiceTests
     [InlineData("{ \"title\": ", "not valid JSON")]
     [InlineData("[1, 2]", "the top level is not an object")]
     [InlineData("\"just text\"", "the top level is not an object")]
-    [InlineData(null, "over the limit")]
+    [InlineData(null, "more than the cap of 1 MB")]
     public void A_backend_answer_that_is_garbage_fails_the_fetch_and_says_why(string? text, string reason)
     {
         using var kit = new CloudKit();

@@ -15,7 +15,7 @@ public class CloudSettingsTests
     [InlineData("{ \"fetch\": \"sometimes\" }", "\"fetch\" must be one of")]
     [InlineData("{ \"fetch\": 1 }", "\"fetch\" must be one of")]
     [InlineData("{ \"throttledUntil\": \"soon\" }", "\"throttledUntil\" must be a date")]
-    [InlineData(null, "over the limit")]
+    [InlineData(null, "more than the cap of 1 MB")]
     public async Task A_garbage_file_is_logged_with_its_name_and_reason_and_the_defaults_hold(string? text, string reason)
     {
         using var host = new HeadlessHost();
