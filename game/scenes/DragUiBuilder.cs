@@ -34,6 +34,7 @@ public static class DragUiBuilder
         var canvas = new SceneObject(world, "Canvas");
         canvas.AddComponent<Canvas>().SortingOrder = 10;
         ui.menu = DragUiScreens.Menu(canvas, ui);
+        SettingsPanel.Build(canvas, ui);
         var (list, selector) = DragUiSongList.Build(canvas, ui, SongCatalogue.ForDataFolder(world.Paths.DataFolder));
         ui.songSelect = list;
         ui.helperScreen = DragUiScreens.Help(canvas);

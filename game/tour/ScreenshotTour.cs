@@ -48,6 +48,15 @@ public sealed partial class ScreenshotTour : Component
         yield return new WaitUnscaledSeconds(1.2f);
         yield return Shot("01-menu");
 
+        Tap(Button(ui.menu, "Settings Button"));
+        var settings = World.Lifecycle.All<SettingsScreen>().First().Owner;
+        yield return Until("the settings screen", () => settings.ActiveSelf);
+        yield return new WaitUnscaledSeconds(0.6f);
+        yield return Shot("01b-settings");
+        input.PressBack();
+        yield return Until("the menu after the settings", () => ui.menu.ActiveSelf);
+        yield return new WaitUnscaledSeconds(0.3f);
+
         Tap(Button(ui.menu, "Help Button"));
         yield return Until("the help screen", () => ui.helperScreen.ActiveSelf);
         yield return new WaitUnscaledSeconds(0.6f);
@@ -78,6 +87,16 @@ public sealed partial class ScreenshotTour : Component
         SetSpeed(gm, 1f);
         yield return Until("a perfect streak of three", () => gm.perfectCount >= 3 && TargetsOnTrack() >= 2 || !gm.gameStarted);
         yield return Shot("06-streak");
+
+        input.PressBack();
+        var pause = World.Lifecycle.All<PauseMenu>().First();
+        yield return Until("the pause panel", () => pause.panel.ActiveSelf || !gm.gameStarted);
+        yield return new WaitUnscaledSeconds(0.3f);
+        yield return Shot("06b-pause");
+        input.PressKey(GameKeys.Pause);
+        yield return Until("the countdown", () => pause.CountingDown || !gm.gameStarted);
+        yield return Shot("06c-countdown");
+        yield return Until("the run going on", () => !gm.runPaused || !gm.gameStarted);
 
         SetSpeed(gm, FastForward);
         yield return Until("the black hole", () => gm.blackHoleSpawned || !gm.gameStarted);
@@ -146,7 +165,8 @@ public sealed partial class ScreenshotTour : Component
         var gm = GameManager.instance!;
         var f = new Dictionary<string, float>
         {
-            ["score"] = ScoreManager.instance!.score,
+            // The score screen shows the run's score after the store has been reset for the next run.
+            ["score"] = UIManager.instance!.scoreScreen.ActiveSelf && int.TryParse(UIManager.instance.endGameScore.Text, out int shown) ? shown : ScoreManager.instance!.score,
             ["perfectCount"] = gm.perfectCount,
             ["targets"] = TargetsOnTrack(),
         };

@@ -19,6 +19,7 @@ public sealed class AudioSource : Component
                 _voice.Pitch = _pitch;
                 _voice.Volume = _volume;
                 _voice.Loop = _loop;
+                _voice.Bus = _bus;
             }
             return _voice;
         }
@@ -33,6 +34,10 @@ public sealed class AudioSource : Component
     public float Pitch { get => _pitch; set { _pitch = value; if (_voice != null) _voice.Pitch = value; } }
     public float Volume { get => _volume; set { _volume = Math.Clamp(value, 0f, 1f); if (_voice != null) _voice.Volume = _volume; } }
     public bool Loop { get => _loop; set { _loop = value; if (_voice != null) _voice.Loop = value; } }
+
+    /// <summary>The mixer bus this source plays through (music unless set), whose gain the player's settings set.</summary>
+    public AudioBus Bus { get => _bus; set { _bus = value; if (_voice != null) _voice.Bus = value; } }
+    private AudioBus _bus;
     public bool IsPlaying => _voice?.IsPlaying ?? false;
 
     /// <summary>Playback position in seconds.</summary>

@@ -18,6 +18,9 @@ public interface IAudioDevice : IDisposable
     /// <summary>Pauses or resumes every playing voice (application pause).</summary>
     void SetAllPaused(bool paused);
 
+    /// <summary>The gain of each bus, applied on top of every voice's own volume.</summary>
+    BusGains Buses { get; }
+
     /// <summary>How long after a voice reports a sample it reaches the speakers, in real seconds, as far as the device
     /// can tell (0 when it cannot, or when nothing is heard).</summary>
     double OutputDelaySeconds => 0;
@@ -31,6 +34,9 @@ public interface IVoice : IDisposable
     bool Loop { get; set; }
     float Pitch { get; set; }
     float Volume { get; set; }
+
+    /// <summary>The bus the voice plays through (music unless set).</summary>
+    AudioBus Bus { get; set; }
 
     /// <summary>Playback position in seconds of the clip. A negative position set on a playing voice is a lead-in of
     /// silence: the clip's first sample sounds once the position reaches 0.</summary>

@@ -34,6 +34,9 @@ public sealed class RaylibAudioDevice : IAudioDevice
     /// <summary>True while a device made here is open.</summary>
     internal static bool IsOpen => Volatile.Read(ref s_mixer) is not null;
 
+    /// <summary>The gain of each bus; the mixer reads it at every render.</summary>
+    public BusGains Buses => _mixer.Buses;
+
     /// <summary>True: sound reaches the speakers.</summary>
     public bool IsAudible => !_disposed;
 

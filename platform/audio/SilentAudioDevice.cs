@@ -8,6 +8,9 @@ public sealed class SilentAudioDevice : IAudioDevice
 {
     private readonly List<SilentVoice> _voices = new();
 
+    /// <summary>The gain of each bus (kept, though nothing is heard).</summary>
+    public BusGains Buses { get; } = new();
+
     /// <summary>False: nothing reaches the speakers.</summary>
     public bool IsAudible => false;
 
@@ -49,6 +52,7 @@ public sealed class SilentAudioDevice : IAudioDevice
         public AudioClip? Clip { get => _clip; set { _clip = value; Stop(); } }
         public bool IsPlaying => _playing && !_paused;
         public bool Loop { get; set; }
+        public AudioBus Bus { get; set; }
 
         /// <summary>Playing speed; negative and non-finite values are taken as 0 and 1, as on the sound card.</summary>
         public float Pitch { get => _pitch; set => _pitch = float.IsFinite(value) ? Math.Max(0f, value) : 1f; }

@@ -29,6 +29,7 @@ public sealed class WindowHost : IDisposable
     private readonly Queue<(string path, Action<bool>? saved)> _frameRequests = new();
     private int? _stopCode;
     private readonly MinimiseCheck? _minimiseCheck;
+    private bool _fullScreen;
 
     /// <summary>Opens the window and makes a world for it; the audio device comes from the factory (silent if it fails).
     /// Throws <see cref="WindowUnavailableException"/> when no window can be opened.
@@ -111,7 +112,12 @@ public sealed class WindowHost : IDisposable
             float dt = _steppedFrames == 0 ? 1f / 60f : (float)(now - last);
             last = now;
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) World.Window.FullScreen = !World.Window.FullScreen;
+            if (World.Window.FullScreen != _fullScreen)
+            {
+                _fullScreen = World.Window.FullScreen;
+                Raylib.ToggleBorderlessWindowed();
+            }
             UpdateLetterbox();
             ApplyFrameSettings();
             _minimiseCheck?.Step(_steppedFrames, now, World.Log);

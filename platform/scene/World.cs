@@ -58,6 +58,9 @@ public sealed class World
     /// <summary>The canvases and the pointer dispatch to their buttons.</summary>
     public UiSystem Ui { get; }
 
+    /// <summary>What the game asks of its window (full screen).</summary>
+    public WindowSettings Window { get; } = new();
+
     /// <summary>The running tweens.</summary>
     public TweenRunner Tweens { get; }
 

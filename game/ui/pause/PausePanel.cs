@@ -16,11 +16,11 @@ public static class PausePanel
         Image(Fill(panel, "Shade"), V.Shade, SpriteShape.Rect).BlocksPointer = true;
         var card = Card(panel, "Card", Middle, new Vector2(0f, 10f), new Vector2(440f, 560f));
         Label(card, "Title", "PAUSED", Top, new Vector2(0f, -70f), new Vector2(380f, 80f), 64f, V.Text, V.Magenta);
-        menu.songName = Label(card, "Song", "", Top, new Vector2(0f, -140f), new Vector2(380f, 40f), 28f, V.Text, V.Cyan);
-        Button(card, "Resume Button", "RESUME", Top, new Vector2(0f, -240f), new Vector2(320f, 88f), V.ButtonPrimary, menu.Resume);
-        Button(card, "Restart Button", "RESTART", Top, new Vector2(0f, -350f), new Vector2(320f, 72f), V.ButtonSecondary, menu.Restart);
-        Button(card, "Quit Button", "SONGS", Top, new Vector2(0f, -445f), new Vector2(320f, 72f), V.ButtonSecondary, menu.QuitToSongs);
-        Label(card, "Hint", "Esc or P resumes", Bottom, new Vector2(0f, 30f), new Vector2(360f, 28f), 20f, V.TextDim);
+        menu.songName = Label(card, "Song", "", Top, new Vector2(0f, -150f), new Vector2(380f, 40f), 28f, V.Text, V.Cyan);
+        Button(card, "Resume Button", "RESUME", Top, new Vector2(0f, -215f), new Vector2(320f, 88f), V.ButtonPrimary, menu.Resume);
+        Button(card, "Restart Button", "RESTART", Top, new Vector2(0f, -323f), new Vector2(320f, 72f), V.ButtonSecondary, menu.Restart);
+        Button(card, "Quit Button", "SONGS", Top, new Vector2(0f, -413f), new Vector2(320f, 72f), V.ButtonSecondary, menu.QuitToSongs);
+        Label(card, "Hint", "Esc or P resumes", Bottom, new Vector2(0f, 26f), new Vector2(360f, 28f), 20f, V.TextDim);
         panel.SetActive(false);
         menu.panel = panel;
 

@@ -35,6 +35,9 @@ internal sealed class Mixer
         get { lock (Gate) return _periodSeconds; }
     }
 
+    /// <summary>The buses' gains; a voice's loudness is its volume times its bus's gain, ramped like a volume change.</summary>
+    public BusGains Buses { get; } = new();
+
     /// <summary>Guards every voice's state and the voice list.</summary>
     public object Gate { get; } = new();
 

@@ -55,6 +55,11 @@ internal sealed class MixerVoice : IVoice
         set { lock (_mixer.Gate) _pitch = float.IsFinite(value) ? Math.Max(0f, value) : 1f; }
     }
 
+    private AudioBus _bus;
+
+    /// <summary>The bus this voice plays through.</summary>
+    public AudioBus Bus { get { lock (_mixer.Gate) return _bus; } set { lock (_mixer.Gate) _bus = value; } }
+
     /// <summary>Loudness from 0 to 1.</summary>
     public float Volume
     {
@@ -96,7 +101,7 @@ internal sealed class MixerVoice : IVoice
             _position = 0;
             _playing = true;
             _paused = false;
-            _renderedVolume = _volume;
+            _renderedVolume = _volume * _mixer.Buses[_bus];
             ForgetRender();
         }
     }
@@ -146,7 +151,7 @@ internal sealed class MixerVoice : IVoice
         if (!_playing || _paused || _frames <= 0) return;
         int outFrames = stereo.Length / 2;
         double step = _rate / (double)_mixer.OutputRate * _pitch;
-        float startVolume = _renderedVolume, endVolume = _volume;
+        float startVolume = _renderedVolume, endVolume = _volume * _mixer.Buses[_bus];
         // The card may pull one period in several calls; those count as one render that started at the first.
         bool sameBurst = now is double t && !double.IsNaN(_renderAt) && t - _renderAt < BurstSeconds && _renderPitch == _pitch;
         if (!sameBurst)

@@ -40,6 +40,8 @@ public sealed class CardClockDevice : IAudioDevice
     }
 
     /// <summary>Real time passes while the application is paused (no frames): the card plays out its period, then holds.</summary>
+    public BusGains Buses { get; } = new();
+
     public void SetAllPaused(bool paused)
     {
         if (paused && !_paused) foreach (var v in _voices) v.Advance(PeriodSeconds);
@@ -56,6 +58,7 @@ public sealed class CardClockDevice : IAudioDevice
         public AudioClip? Clip { get; set; }
         public bool IsPlaying => _playing && !_paused;
         public bool Loop { get; set; }
+        public AudioBus Bus { get; set; }
         public float Pitch { get; set; } = 1f;
         public float Volume { get; set; } = 1f;
 
