@@ -32,20 +32,21 @@ public sealed class AdOverlay
         badge.RectTransform.Pivot = new Vector2(0f, 1f);
         badge.CornerRadius = 8f;
         AdCanvasParts.Text(badge.Owner, "Label", "AD", 24, new Color(20, 12, 30));
-        AdCanvasParts.Text(root, "Ad Sponsor", "Sponsored by OrbitAds", 24, new Color(200, 200, 220), top, new Vector2(-40, -44), new Vector2(300, 34))
-            .Alignment = TextAlignment.Center;
+        var sponsor = AdCanvasParts.Text(root, "Ad Sponsor", "Sponsored by OrbitAds", 22, new Color(200, 200, 220), new Vector2(0f, 1f), new Vector2(100, -26), new Vector2(190, 34));
+        sponsor.RectTransform.Pivot = new Vector2(0f, 1f);
+        sponsor.Alignment = TextAlignment.Left;
 
-        _panel = AdCanvasParts.Image(root, "Ad Panel", new Vector2(0.5f), new Vector2(0, 60), new Vector2(470, 560), Color.White, SpriteShape.RoundedRect);
+        _panel = AdCanvasParts.Image(root, "Ad Panel", new Vector2(0.5f), new Vector2(0, 100), new Vector2(470, 520), Color.White, SpriteShape.RoundedRect);
         _panel.CornerRadius = 28f;
-        _pulse = AdCanvasParts.Image(_panel.Owner, "Ad Pulse", new Vector2(0.5f), new Vector2(0, 40), new Vector2(190, 190), new Color(255, 255, 255, 90), SpriteShape.Circle);
-        AdCanvasParts.Image(_pulse.Owner, "Ad Pulse Ring", new Vector2(0.5f), Vector2.Zero, new Vector2(230, 230), new Color(255, 255, 255, 200), SpriteShape.Ring)
+        _pulse = AdCanvasParts.Image(_panel.Owner, "Ad Pulse", new Vector2(0.5f), new Vector2(0, -20), new Vector2(170, 170), new Color(255, 255, 255, 90), SpriteShape.Circle);
+        AdCanvasParts.Image(_pulse.Owner, "Ad Pulse Ring", new Vector2(0.5f), Vector2.Zero, new Vector2(206, 206), new Color(255, 255, 255, 200), SpriteShape.Ring)
             .RingThickness = 8f;
         _title = AdCanvasParts.Text(_panel.Owner, "Ad Title", "", 50, Color.White, top, new Vector2(0, -70), new Vector2(440, 64));
         _title.Material.SetColor(Material.GlowColor, new Color(0, 0, 0, 160));
         _tagline = AdCanvasParts.Text(_panel.Owner, "Ad Tagline", "", 26, new Color(255, 255, 255, 230), new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(430, 80));
         _tagline.WordWrap = true;
 
-        AdButton = AdCanvasParts.Button(root, "Ad Learn More", "Learn more", new Vector2(0.5f, 0f), new Vector2(0, 210), new Vector2(300, 72),
+        AdButton = AdCanvasParts.Button(root, "Ad Learn More", "Learn more", new Vector2(0.5f, 0f), new Vector2(0, 220), new Vector2(300, 72),
             Color.White, new Color(20, 12, 30), network.Click);
         _countdown = AdCanvasParts.Text(root, "Ad Countdown", "", 28, Color.White, new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(480, 40));
         _progressBack = AdCanvasParts.Image(root, "Ad Progress Back", new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(460, 14), new Color(255, 255, 255, 50), SpriteShape.Rect);
@@ -55,7 +56,7 @@ public sealed class AdOverlay
 
         CloseButton = AdCanvasParts.Button(root, "Ad Close", "X", new Vector2(1f, 1f), new Vector2(-52, -44), new Vector2(64, 64),
             new Color(255, 255, 255, 235), new Color(20, 12, 30), network.Close, SpriteShape.Circle, 34f);
-        SkipButton = AdCanvasParts.Button(root, "Ad Skip", "Skip (no reward)", new Vector2(1f, 1f), new Vector2(-120, -44), new Vector2(210, 52),
+        SkipButton = AdCanvasParts.Button(root, "Ad Skip", "Skip (no reward)", new Vector2(1f, 1f), new Vector2(-116, -44), new Vector2(200, 52),
             new Color(255, 255, 255, 40), new Color(230, 230, 240), network.Skip, SpriteShape.RoundedRect, 22f);
         root.SetActive(false);
     }
