@@ -34,6 +34,22 @@ public class BootstrapLifecycleTests
         public sealed class NeverInjected { }
     }
 
+    /// <summary>A component service whose creation step fails, between two that work.</summary>
+    internal sealed class FailingCreation
+    {
+        [InjectService(RegistrationIndex = 1)]
+        public sealed class Before : Component { }
+
+        [InjectService(RegistrationIndex = 2)]
+        public sealed class FailsWhenCreated : Component
+        {
+            protected internal override void OnCreated() => throw new InvalidOperationException("creation failed");
+        }
+
+        [InjectService(RegistrationIndex = 3)]
+        public sealed class After : Component { }
+    }
+
     /// <summary>Declarations the locator must leave out: switched off, or an abstract base; one marked class without a start-up.</summary>
     internal sealed class OddServices
     {
@@ -104,6 +120,18 @@ public class BootstrapLifecycleTests
         Assert.Same(locator, Bootstrap.Instance);
         Assert.NotNull(Bootstrap.GetService<FailingServices.FirstStart>());
         Assert.False(Bootstrap.GetService<FailingServices.FirstStart>()!.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_component_whose_creation_step_fails_is_logged_by_the_engine_and_the_injection_goes_on()
+    {
+        using var kit = new KitWorld();
+        new SceneObject("Bootstrap").AddComponent<FixtureBootstrap<FailingCreation>>();
+        kit.Host.Step();
+
+        Assert.Equal(["Before", "FailsWhenCreated", "After"], kit.Lines("Inject "));
+        Assert.NotNull(Bootstrap.GetService<FailingCreation.After>());
+        Assert.Contains(kit.Errors, e => e.Contains("creation failed") && e.Contains("FailsWhenCreated"));
     }
 
     [Fact]

@@ -61,12 +61,18 @@ public sealed class AdNetworkSettings
 
     private void ReadFile(string path, EngineLog log)
     {
+        var read = BoundedFile.ReadText(path, BoundedFile.SettingsCapBytes, out var text);
+        if (!read.Succeeded)
+        {
+            log.Warning($"Ad network: {FileName} cannot be read ({read.Error}); using the default settings.");
+            return;
+        }
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            doc = JsonDocument.Parse(text ?? "", new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
             log.Warning($"Ad network: {FileName} cannot be read ({e.Message}); using the default settings.");
             return;
