@@ -14,7 +14,7 @@ public static class EventsCommand
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "The player data folder to read (default: the game's own)." };
         var last = new Option<int>("--last") { Description = "How many of the latest records to list with their parameters.", DefaultValueFactory = _ => 15 };
-        var command = new Command("events", "Summarise the analytics events the game recorded (analytics.jsonl).") { dataDir, last };
+        var command = new Command("events", "Summarise the analytics and attribution events the game recorded (analytics.jsonl, attribution.jsonl).") { dataDir, last };
         command.SetAction(result => Run(result.GetValue(dataDir), result.GetValue(last), Console.Out));
         return command;
     }
@@ -29,21 +29,28 @@ public static class EventsCommand
         }
         var folder = Path.GetFullPath(dataDir ?? AppPaths.DefaultUserDataFolder());
         var path = Path.Combine(folder, AnalyticsRecorder.FileName);
+        int code = 0;
         if (!File.Exists(path))
         {
             output.WriteLine($"No analytics recorded yet: {path} does not exist.");
-            return 0;
         }
-        List<AnalyticsRecord> records;
-        int unreadable;
-        try { (records, unreadable) = AnalyticsFile.Read(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else
         {
-            output.WriteLine($"Cannot read {path}: {e.Message}");
-            return 1;
+            List<AnalyticsRecord> records;
+            int unreadable;
+            try
+            {
+                (records, unreadable) = AnalyticsFile.Read(path);
+                Print(path, records, unreadable, last, output);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                output.WriteLine($"Cannot read {path}: {e.Message}");
+                code = 1;
+            }
         }
-        Print(path, records, unreadable, last, output);
-        return 0;
+        AttributionSummary.Print(folder, last, output);
+        return code;
     }
 
     private static void Print(string path, List<AnalyticsRecord> records, int unreadable, int last, TextWriter o)

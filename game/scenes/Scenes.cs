@@ -9,6 +9,7 @@ public static class Scenes
         world.Scenes.Register(RenderCheckScene.Name, RenderCheckScene.Build);
         world.Scenes.Register(KitSamplesScene.Name, KitSamplesScene.Build);
         world.Scenes.Register(RenderCheck3DScene.Name, RenderCheck3DScene.Build);
+        world.Scenes.Register(CalibrationScene.Name, CalibrationScene.Build);
         world.Scenes.Register(AdsCheckScene.Name, AdsCheckScene.Build);
         world.Scenes.Register(AdsCheckScene.InterstitialName, AdsCheckScene.BuildInterstitial);
     }

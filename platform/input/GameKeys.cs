@@ -12,4 +12,6 @@ public enum GameKeys
     Right = 2,
     /// <summary>Pause: P.</summary>
     Pause = 4,
+    /// <summary>Tap along (the audio calibration): the space bar.</summary>
+    Tap = 8,
 }

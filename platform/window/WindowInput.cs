@@ -25,6 +25,7 @@ internal sealed class WindowInput : IInputSource
         if (Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A)) keys |= GameKeys.Left;
         if (Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D)) keys |= GameKeys.Right;
         if (Raylib.IsKeyDown(KeyboardKey.P)) keys |= GameKeys.Pause;
+        if (Raylib.IsKeyDown(KeyboardKey.Space)) keys |= GameKeys.Tap;
         return keys;
     }
 }

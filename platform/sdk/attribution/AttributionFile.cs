@@ -1,0 +1,58 @@
+using System.Text;
+using System.Text.Json;
+
+namespace NeonOrbit.Platform.Sdk.Attribution;
+
+/// <summary>
+/// Reads attribution.jsonl back. Anyone can edit the file, so every line is read on its own: a line that is not
+/// a record is counted and skipped.
+/// </summary>
+public static class AttributionFile
+{
+    /// <summary>Lines longer than this are not records of ours and are skipped unread.</summary>
+    public const int MaxLineChars = 64 * 1024;
+
+    /// <summary>The records in order and the number of unreadable lines; a missing file has none.</summary>
+    public static (List<AttributionRecord> records, int unreadable) Read(string path)
+    {
+        var records = new List<AttributionRecord>();
+        int unreadable = 0;
+        if (!File.Exists(path)) return (records, 0);
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite), Encoding.UTF8);
+        while (reader.ReadLine() is { } line)
+        {
+            if (line.Length == 0) continue;
+            if (line.Length <= MaxLineChars && Parse(line) is { } r) records.Add(r);
+            else unreadable++;
+        }
+        return (records, unreadable);
+    }
+
+    /// <summary>One line as a record, or null when it is not one.</summary>
+    public static AttributionRecord? Parse(string line)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(line);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return null;
+            if (!Text(root, "time", out var time) || !Text(root, "kind", out var kind)) return null;
+            Text(root, "event", out var name);
+            var values = new List<KeyValuePair<string, string>>();
+            if (root.TryGetProperty("values", out var v) && v.ValueKind == JsonValueKind.Object)
+                foreach (var p in v.EnumerateObject())
+                    values.Add(new(p.Name, p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText()));
+            return new AttributionRecord(time!, kind!, name, values);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static bool Text(JsonElement root, string name, out string? text)
+    {
+        text = root.TryGetProperty(name, out var e) && e.ValueKind == JsonValueKind.String ? e.GetString() : null;
+        return text != null;
+    }
+}

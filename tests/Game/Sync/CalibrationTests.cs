@@ -1,0 +1,129 @@
+using System.Numerics;
+using Tests.Platform.Window;
+
+namespace Tests.Game.Sync;
+
+/// <summary>The audio calibration: taps along a click track propose the player's offset.</summary>
+public class CalibrationTests
+{
+    private static List<float> Jittered(int count, float lateSeconds, float jitterSeconds, int seed)
+    {
+        var random = new Random(seed);
+        return Enumerable.Range(0, count).Select(_ => lateSeconds + (float)(random.NextDouble() * 2 - 1) * jitterSeconds).ToList();
+    }
+
+    [Theory]
+    [InlineData(16, 0, 40)]     // just enough taps
+    [InlineData(24, 3, 40)]     // three wild taps (a missed beat, a double tap) are dropped
+    [InlineData(20, 0, -60)]    // early taps: a negative offset
+    [InlineData(20, 4, 0)]
+    public void The_median_of_the_taps_that_count_is_proposed(int taps, int wild, int lateMs)
+    {
+        var offsets = new TapOffsets();
+        foreach (var o in Jittered(taps, lateMs / 1000f, 0.010f, taps + wild)) offsets.Add(o);
+        for (int i = 0; i < wild; i++) offsets.Add(i % 2 == 0 ? 0.21f : -0.19f);
+        Assert.Equal(taps, offsets.Kept);
+        Assert.InRange(offsets.ProposalMs()!.Value, lateMs - 3, lateMs + 3);
+    }
+
+    [Fact]
+    public void Fewer_taps_than_needed_propose_nothing()
+    {
+        var offsets = new TapOffsets();
+        foreach (var o in Jittered(TapOffsets.TapsNeeded - 1, 0.04f, 0.01f, 1)) offsets.Add(o);
+        offsets.Add(0.24f);   // wild: does not count towards the sixteen
+        Assert.Null(offsets.ProposalMs());
+    }
+
+    private sealed class Screen : IDisposable
+    {
+        public readonly HeadlessHost Host = new();
+        public readonly AudioCalibration Cal;
+        private double _elapsed;
+
+        public Screen()
+        {
+            Scenes.RegisterAll(Host.World);
+            Host.World.Scenes.Load(CalibrationScene.Name);
+            Host.World.Scenes.RunPendingLoad();
+            Cal = Host.World.Lifecycle.All<AudioCalibration>().Single();
+        }
+
+        // Steps frames (at most a 60th each) until the click track has played to the given time, the last frame
+        // ending on it exactly; the taps of a test are then exactly where it means them.
+        public void PlayTo(double t)
+        {
+            while (_elapsed + 1 / 60.0 < t) Step(1 / 60.0);
+            if (t > _elapsed) Step(t - _elapsed);
+        }
+
+        private void Step(double dt) { Host.Step((float)dt); _elapsed += dt; }
+
+        public void TapAt(double t, bool space)
+        {
+            PlayTo(t - 0.001);
+            if (space) Host.Input.PressKey(GameKeys.Tap);
+            else Host.Input.Tap(new Vector2(270f, 500f));   // on the pad, away from every button
+            PlayTo(t);
+        }
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    [Fact]
+    public void Scripted_taps_40_ms_late_with_10_ms_of_jitter_propose_40_ms_and_accepting_keeps_it()
+    {
+        using var screen = new Screen();
+        var late = Jittered(20, 0.040f, 0.010f, 14);
+        for (int i = 0; i < late.Count; i++)
+            screen.TapAt(1.0 + i * ClickTrack.BeatSeconds + late[i], space: i % 3 == 0);
+        Assert.InRange(screen.Cal.Proposal!.Value, 37, 43);
+        Assert.True(screen.Cal.choice.ActiveSelf);
+        Assert.StartsWith("Proposed offset: +", screen.Cal.resultText.Text);
+
+        screen.Cal.Accept();
+        Assert.Equal(screen.Cal.Proposal, screen.Host.World.Prefs.GetInt(GameManager.AudioOffsetKey));
+        Assert.False(screen.Cal.clickSource.IsPlaying);
+    }
+
+    [Fact]
+    public void Retry_forgets_the_taps_and_back_leaves_the_offset_as_it_was()
+    {
+        using var screen = new Screen();
+        screen.Host.World.Prefs.SetInt(GameManager.AudioOffsetKey, 12);
+        for (int i = 0; i < 18; i++) screen.TapAt(1.0 + i * ClickTrack.BeatSeconds - 0.03, space: true);
+        Assert.InRange(screen.Cal.Proposal!.Value, -31, -29);
+        screen.Cal.Retry();
+        Assert.Null(screen.Cal.Proposal);
+        Assert.Equal(0, screen.Cal.taps.Count);
+        Assert.False(screen.Cal.choice.ActiveSelf);
+        screen.Host.Input.PressBack();
+        screen.Host.Step();
+        Assert.Equal(12, screen.Host.World.Prefs.GetInt(GameManager.AudioOffsetKey));
+        screen.Host.Step();
+        Assert.NotNull(GameManager.instance);   // leaving the screen goes to the game
+    }
+
+    [WindowFact]
+    public void The_calibration_screen_is_drawn_in_a_window()
+    {
+        var dir = Directory.CreateTempSubdirectory("neon-orbit-calibration-").FullName;
+        try
+        {
+            var shot = Path.Combine(dir, "calibration.png");
+            var (code, output) = GameWindowRun.Run(Path.Combine(dir, "data"), "--scene", CalibrationScene.Name, "--screenshot-after", "30", shot);
+            Assert.True(code == 0, $"the game exited with {code}:\n{output}");
+            var (w, h, pixels) = PngFile.Read(shot);
+            var picture = new ScreenshotTests.Picture(w, h, pixels, output);
+            File.Copy(shot, Path.Combine(Path.GetTempPath(), "neon-orbit-calibration.png"), overwrite: true);
+            bool White(Color c) => c.R > 220 && c.G > 220 && c.B > 220;
+            bool Magenta(Color c) => c.R > 200 && c.B > 150 && c.G < 120;
+            bool Cyan(Color c) => c.G > 110 && c.B > 140 && c.R < 80;
+            // The title near the card's top, the cyan ring of the pad in the middle, the buttons' text below.
+            Assert.True(picture.Count(new Rect(60, 730, 420, 80), c => White(c) || Magenta(c)) > 800, "the title is drawn");
+            Assert.True(picture.Count(new Rect(160, 350, 220, 220), Cyan) > 1500, "the pad's ring is drawn");
+            Assert.True(picture.Count(new Rect(140, 170, 260, 70), White) > 150, "the BACK button is drawn");
+        }
+        finally { try { Directory.Delete(dir, recursive: true); } catch (IOException) { } }
+    }
+}
