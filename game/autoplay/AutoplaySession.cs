@@ -218,8 +218,19 @@ public sealed class AutoplaySession
 
     private void Step(int frames)
     {
-        for (int i = 0; i < frames; i++) { _host.Step(FrameTime); _frames++; }
+        for (int i = 0; i < frames; i++) { _host.Step(FrameTime); _frames++; _soak?.OnFrame(_frames, Recorder); }
     }
 
-    private AutoplayResult Error(string message) => new() { song = _songName, outcome = "error", message = message, frames = _frames };
+    // An error still reports what the runs did up to it: the counts say how far the session got.
+    private readonly SoakReport? _soak = SoakReport.FromEnvironment();
+
+    private AutoplayResult Error(string message) => Recorder is not { } r
+        ? new() { song = _songName, outcome = "error", message = message, frames = _frames }
+        : new()
+        {
+            song = _songName, outcome = "error", message = message, frames = _frames,
+            perfects = r.perfects, targetsSpawned = r.targetsSpawned, targetsPassed = r.targetsPassed, targetsCleared = r.targetsCleared,
+            misses = r.misses, hits = r.hits, blackHoles = r.blackHoles, passes = r.passes,
+            maxSyncErrorMs = Math.Round(r.maxSyncError * 1000.0, 2),
+        };
 }

@@ -117,7 +117,17 @@ public sealed class RunRecorder : Component
             t.LastSongTime = songTime;
             t.LastSource = source;
         }
+        // Forget what is gone: a session of many endless passes sees millions of targets, and holding on to each
+        // destroyed one (and its scene object) would grow without end. A destroyed object never comes back.
+        _known.RemoveWhere(IsGone);
+        _passed.RemoveWhere(IsGone);
+        _holes.RemoveWhere(IsGone);
     }
+
+    private static readonly Predicate<SceneObject> IsGone = static o => o.IsDestroyed;
+
+    /// <summary>Targets and objects the recorder still holds on to (for memory checks): only live ones.</summary>
+    public int Remembered => _tracked.Count + _known.Count + _passed.Count + _holes.Count;
 
     /// <summary>Drops what belongs to an ended run (the counts stay).</summary>
     public void ForgetTargets()

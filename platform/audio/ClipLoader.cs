@@ -9,7 +9,8 @@ public static class ClipLoader
         var bytes = ReadFile(path, out error);
         if (bytes is null) return null;
         var info = Mp3Probe.Read(bytes, out error);
-        if (info is null)
+        if (info is not null) error = Mp3Decoder.CannotPlay(info);
+        if (info is null || error is not null)
         {
             error = $"Cannot decode audio file {path}: {error}";
             return null;

@@ -31,16 +31,8 @@ public static class Mp3Decoder
     {
         var info = probed = Mp3Probe.Read(data, out error);
         if (info is null) return null;
-        if (info.PlayableSamples == 0)
-        {
-            error = "the MPEG audio holds no samples once the encoder's delay and padding are removed";
-            return null;
-        }
-        if (info.PlayableSamples * info.Channels > Array.MaxLength)
-        {
-            error = "the MPEG audio is too long to hold in memory";
-            return null;
-        }
+        error = CannotPlay(info);
+        if (error is not null) return null;
 
         int stride = mono ? 1 : info.Channels;
         var output = new float[info.PlayableSamples * stride];
@@ -48,15 +40,15 @@ public static class Mp3Decoder
         if (framesPerRun < 0) framesPerRun = RunLength(frames);
         if (framesPerRun == 0) framesPerRun = frames;
         int runs = (frames + framesPerRun - 1) / framesPerRun;
-        string? firstError = null;
         try
         {
+            // A run the decoder gets nothing from (every frame in it damaged) stays silent, as a player skips bad
+            // frames: the probe has taken the file, so the sound card plays it too, for the same length.
             Parallel.For(0, runs, run =>
             {
                 int first = run * framesPerRun;
                 int count = Math.Min(framesPerRun, frames - first);
-                if (!DecodeRun(data, info, first, count, output, mono, out var runError))
-                    Interlocked.CompareExchange(ref firstError, runError, null);
+                DecodeRun(data, info, first, count, output, mono, out _);
             });
         }
         catch (AggregateException e) when (e.InnerException is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -64,13 +56,19 @@ public static class Mp3Decoder
             error = $"the MP3 decoder (Raylib's native library) cannot be loaded: {e.InnerException.Message}";
             return null;
         }
-        if (firstError is not null)
-        {
-            error = firstError;
-            return null;
-        }
         error = null;
         return new PcmAudio(output, stride, info.SampleRate);
+    }
+
+    /// <summary>
+    /// Why a probed stream cannot be played, or null: the one verdict of both devices, since the silent one only
+    /// probes and the sound card decodes what the probe found.
+    /// </summary>
+    internal static string? CannotPlay(Mp3Info info)
+    {
+        if (info.PlayableSamples == 0) return "the MPEG audio holds no samples once the encoder's delay and padding are removed";
+        if (info.PlayableSamples * info.Channels > Array.MaxLength) return "the MPEG audio is too long to hold in memory";
+        return null;
     }
 
     private static bool DecodeRun(byte[] data, Mp3Info info, int first, int count, float[] output, bool mono, out string? error)

@@ -73,6 +73,17 @@ public static class Mp3Probe
             return null;
         }
 
+        // The decoder skips a frame whose side information it cannot take; a file with no frame it takes plays
+        // nothing, on the sound card or off it, so both devices refuse it here.
+        bool anyDecodable = false;
+        for (int f = 0; f < offsets.Count && !anyDecodable; f++)
+            anyDecodable = Mp3SideInfo.IsDecodable(data.Slice(offsets[f], lengths[f]), locked);
+        if (!anyDecodable)
+        {
+            error = "the MPEG audio holds no frame the decoder can take (the frames' side information is damaged)";
+            return null;
+        }
+
         int leading = 0, trailing = 0, declaredTrailing = 0;
         if (infoFrame is not { HasEncoderDelay: true } && locked.Layer == 3)
         {
