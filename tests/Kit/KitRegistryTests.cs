@@ -7,8 +7,8 @@ namespace Tests.Kit;
 using Utils = Velmora.OrbitKit.Core.Utils;
 
 /// <summary>
-/// The real kit's registry: the injection and start-up orders of every platform code, for the services the kit
-/// has. Classes the kit does not have yet drop out of the expected lists, so the lists can be written in full.
+/// The real kit's registry: the full injection and start-up orders of every platform code. Only the attribution
+/// variants differ between platforms (one each on Android, iOS and the two editors, none on the desktop).
 /// </summary>
 public class KitRegistryTests
 {
@@ -35,11 +35,8 @@ public class KitRegistryTests
         { 0, "AppsflyerMacService" }, { DeviceInfo.LinuxPlayer, null },
     };
 
-    private static readonly HashSet<string> KitClasses =
-        Utils.FindTypesWithAttribute<InjectServiceAttribute>(Bootstrap.KitModuleName).Select(t => t.Name).ToHashSet();
-
     private static IEnumerable<string> Expected(string[] all, string? variant) =>
-        all.Where(n => KitClasses.Contains(n) && (!n.StartsWith("Appsflyer", StringComparison.Ordinal) || n == variant));
+        all.Where(n => !n.StartsWith("Appsflyer", StringComparison.Ordinal) || n == variant);
 
     [Theory]
     [MemberData(nameof(Platforms))]

@@ -22,6 +22,9 @@ public sealed class AttributionTracker
 
     private static readonly ConditionalWeakTable<World, AttributionTracker> Instances = new();
 
+    // The start-up is what the call record is for; a long session's events must not grow it without end.
+    private const int MaxCalls = 256;
+
     private readonly EngineLog _log;
     private readonly List<string> _calls = new();
     private readonly ConcurrentQueue<(string target, string callback)> _callbacks = new();
@@ -40,7 +43,7 @@ public sealed class AttributionTracker
     /// <summary>Where the record is appended.</summary>
     public string FilePath { get; }
 
-    /// <summary>The operations called so far, by name, in order (for a developer checking the start-up).</summary>
+    /// <summary>The first operations called, by name, in order (for a developer checking the start-up).</summary>
     public IReadOnlyList<string> Calls => _calls;
 
     /// <summary>Whether a developer key has been set; without one nothing is sent.</summary>
@@ -61,7 +64,7 @@ public sealed class AttributionTracker
     /// <summary>Sets the developer key the backend knows the app by.</summary>
     public void SetDeveloperKey(string? devKey)
     {
-        _calls.Add("set_dev_key");
+        Called("set_dev_key");
         _devKey = devKey;
         if (!HasDeveloperKey) _log.Warning("[Attribution] the developer key is empty: nothing will be sent");
     }
@@ -69,14 +72,14 @@ public sealed class AttributionTracker
     /// <summary>Switches the SDK's debug lines on or off.</summary>
     public void SetIsDebug(bool debug)
     {
-        _calls.Add("set_debug");
+        Called("set_debug");
         IsDebug = debug;
     }
 
     /// <summary>Starts tracking with the developer key; callbacks go to the named scene object. Reports the launch.</summary>
     public void StartTracking(string? devKey, string callbackObject)
     {
-        _calls.Add("start_tracking");
+        Called("start_tracking");
         if (!string.IsNullOrWhiteSpace(devKey)) _devKey = devKey;
         CallbackObject = string.IsNullOrEmpty(callbackObject) ? DefaultCallbackObject : callbackObject;
         IsTracking = true;
@@ -87,28 +90,28 @@ public sealed class AttributionTracker
     /// <summary>Sets the app's store identifier.</summary>
     public void SetAppId(string? appId)
     {
-        _calls.Add("set_app_id");
+        Called("set_app_id");
         _appId = appId;
     }
 
     /// <summary>Asks the backend for the install's conversion data; it arrives at the callback object.</summary>
     public void RequestConversionData()
     {
-        _calls.Add("conversion_request");
+        Called("conversion_request");
         if (Append("conversion_request", null, null)) QueueConversion();
     }
 
     /// <summary>Reports that the app was launched.</summary>
     public void ReportAppLaunch()
     {
-        _calls.Add("app_launch");
+        Called("app_launch");
         if (Append("launch", null, null)) IsTracking = true;
     }
 
     /// <summary>Reports an event with its values (text to text).</summary>
     public void TrackRichEvent(string eventName, IEnumerable<KeyValuePair<string, string>>? values)
     {
-        _calls.Add("rich_event");
+        Called("rich_event");
         var list = values?.ToList() ?? new List<KeyValuePair<string, string>>();
         if (Append("event", eventName, list)) Debug($"event {SdkText.Escape(eventName)} with {list.Count} value(s)");
     }
@@ -121,6 +124,11 @@ public sealed class AttributionTracker
         if (!_callbacks.TryDequeue(out next)) return false;
         callback = next.callback;
         return true;
+    }
+
+    private void Called(string operation)
+    {
+        if (_calls.Count < MaxCalls) _calls.Add(operation);
     }
 
     // The stand-in backend answers every install as organic.

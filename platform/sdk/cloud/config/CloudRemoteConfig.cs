@@ -60,7 +60,7 @@ public sealed class CloudRemoteConfig
     public Task FetchAsync(TimeSpan cacheExpiration)
     {
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        ThreadPool.QueueUserWorkItem(_ => Fetch(cacheExpiration, done));
+        _ = Task.Run(() => FetchAsync(cacheExpiration, done));
         return done.Task;
     }
 
@@ -76,12 +76,13 @@ public sealed class CloudRemoteConfig
         }
     }
 
-    private void Fetch(TimeSpan cacheExpiration, TaskCompletionSource done)
+    private async Task FetchAsync(TimeSpan cacheExpiration, TaskCompletionSource done)
     {
         try
         {
             var settings = CloudSettings.Load(_folder, _log);
-            if (settings.FetchDelayMs > 0) Thread.Sleep(settings.FetchDelayMs);
+            // The backend's answer takes time; waiting for it holds no worker thread.
+            if (settings.FetchDelayMs > 0) await Task.Delay(settings.FetchDelayMs).ConfigureAwait(false);
             var now = DateTime.UtcNow;
             lock (_gate)
             {
