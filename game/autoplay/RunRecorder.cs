@@ -104,8 +104,9 @@ public sealed class RunRecorder : Component
                 t.Crossed = true;
                 float f = (t.LastY - ballY) / (t.LastY - y);
                 float crossing = t.LastSongTime + (songTime - t.LastSongTime) * f;
-                // Measured against the music's own position, and only across two frames of the same source.
-                if (source.IsPlaying && ReferenceEquals(source, t.LastSource))
+                // Measured against the music's own position, and only across two frames of the same playing source
+                // (a source that was paused a frame ago, as during a continue's rewind, has no song time to go by).
+                if (source.IsPlaying && _sourceWasPlaying && ReferenceEquals(source, t.LastSource))
                 {
                     float gap = crossing - t.ChartTime;
                     maxSyncError = MathF.Max(maxSyncError, MathF.Abs(gap));
@@ -117,7 +118,10 @@ public sealed class RunRecorder : Component
             t.LastSongTime = songTime;
             t.LastSource = source;
         }
+        _sourceWasPlaying = source.IsPlaying;
     }
+
+    private bool _sourceWasPlaying;
 
     /// <summary>Drops what belongs to an ended run (the counts stay).</summary>
     public void ForgetTargets()
