@@ -4,7 +4,8 @@ using System.Text.Json;
 /// <summary>
 /// Walks the drag mode through its screens as a player would (buttons tapped with the pointer, the back key,
 /// the bot steering a run) and asks the window for one picture per state: menu, help, song list, toast, the
-/// start of a run, a perfect streak, the black hole coming and its bonus, the continue offer, the death effect and the score screen. Each state is
+/// start of a run, a perfect streak, the black hole coming and its bonus, the continue offer and its video, the death effect,
+/// the score screen, a video-locked song unlocked by its video, an interstitial between runs and the song list after. Each state is
 /// waited for by reading the game's own state; a state that never comes is reported and the tour goes on.
 /// </summary>
 public sealed partial class ScreenshotTour : Component
@@ -75,6 +76,8 @@ public sealed partial class ScreenshotTour : Component
         yield return new WaitUnscaledSeconds(0.5f);
         yield return Shot("04-toast");
         yield return Until("the toast to hide itself", () => !ui.toast.ActiveSelf);
+        // Online from here on: the ad network loads its videos while the run plays.
+        World.Device.ReachabilityOverride = InternetReachability.ReachableViaLocalAreaNetwork;
 
         Tap(EntryButton(TourSong, "Start Button"));
         yield return Until("the run to start", () => gm.gameStarted);
@@ -110,12 +113,18 @@ public sealed partial class ScreenshotTour : Component
         yield return Until("the way out of the black hole", () => !gm.isInBlackHole);
         int games = gm.numberOfGames;
         yield return ContinueOffer(gm, ui);
+        // The run's second death ends it.
+        bot.seekHazard = true;
+        yield return Until("the ball hitting a hazard again", () => !gm.gameStarted);
+        bot.seekHazard = false;
         yield return new WaitSeconds(0.2f);
-        yield return Shot("10-death");
+        yield return Shot("11-death");
 
         yield return Until("the score screen", () => gm.numberOfGames > games && ui.scoreScreen.ActiveSelf);
         yield return new WaitUnscaledSeconds(0.8f);
-        yield return Shot("11-score");
+        yield return Shot("12-score");
+
+        yield return VideoUnlock(gm, ui);
 
         while (_pending > 0) yield return null;
         File.WriteAllText(Path.Combine(folder, "tour.json"), JsonSerializer.Serialize(facts, new JsonSerializerOptions { WriteIndented = true }));
@@ -170,6 +179,7 @@ public sealed partial class ScreenshotTour : Component
             ["perfectCount"] = gm.perfectCount,
             ["targets"] = TargetsOnTrack(),
         };
+        VideoEntryFacts(f);
         var cam = World.MainCamera;
         if (cam is null) return f;
         var ball = cam.WorldToScreen(gm.player.Transform.Position);
