@@ -34,14 +34,25 @@ public static partial class DurableFile
         // read-only takes an fsync like a file.
         if (OperatingSystem.IsWindows()) return false;
         int fd;
-        try { fd = Open(folder, 0); }
+        try { fd = OperatingSystem.IsLinux() ? LinuxOpen(folder, 0) : Open(folder, 0); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
         if (fd < 0) return false;
-        bool synced = Fsync(fd) == 0;
-        Close(fd);
+        bool synced = (OperatingSystem.IsLinux() ? LinuxFsync(fd) : Fsync(fd)) == 0;
+        _ = OperatingSystem.IsLinux() ? LinuxClose(fd) : Close(fd);
         if (synced) FolderSynced?.Invoke(folder);
         return synced;
     }
+
+    // Linux names its C library by its version: "libc.so" is a linker script, and only where the development
+    // files are installed.
+    [LibraryImport("libc.so.6", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int LinuxOpen(string path, int flags);
+
+    [LibraryImport("libc.so.6", EntryPoint = "fsync")]
+    private static partial int LinuxFsync(int fd);
+
+    [LibraryImport("libc.so.6", EntryPoint = "close")]
+    private static partial int LinuxClose(int fd);
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Open(string path, int flags);

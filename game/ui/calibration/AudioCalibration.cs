@@ -35,9 +35,16 @@ public sealed class AudioCalibration : Component
     /// <summary>The offset proposed by this attempt, once there is one.</summary>
     public int? Proposal => _proposal;
 
-    /// <summary>Shows the screen and starts the click track.</summary>
+    private AudioSource? _heldMusic;
+
+    /// <summary>Shows the screen and starts the click track; a song playing behind the menu waits until it closes.</summary>
     public void Open()
     {
+        if (GameManager.instance?.mainAudio is { IsPlaying: true } music && !GameManager.instance.gameStarted)
+        {
+            music.Pause();
+            _heldMusic = music;
+        }
         Owner.SetActive(true);
         Retry();
     }
@@ -70,6 +77,8 @@ public sealed class AudioCalibration : Component
     public void Close()
     {
         clickSource.Stop();
+        if (_heldMusic is { IsDestroyed: false } music) music.UnPause();
+        _heldMusic = null;
         Owner.SetActive(false);
         onClosed?.Invoke();
     }
@@ -104,5 +113,6 @@ public sealed class AudioCalibration : Component
 
     private void ShowCurrent() => currentText.Text = $"Now: {Signed(GameManager.AudioOffsetMs)}";
 
-    private static string Signed(int ms) => ms > 0 ? $"+{ms} ms" : $"{ms} ms";
+    /// <summary>An offset as the screens show it: "+40 ms", "0 ms", "-25 ms".</summary>
+    public static string Signed(int ms) => ms > 0 ? $"+{ms} ms" : $"{ms} ms";
 }

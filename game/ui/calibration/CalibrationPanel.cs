@@ -13,6 +13,8 @@ public static class CalibrationPanel
         Image(Fill(root, "Shade"), V.Shade, SpriteShape.Rect).BlocksPointer = true;
         var cal = root.AddComponent<AudioCalibration>();
         cal.clickSource = root.CreateChild("Click Track").AddComponent<AudioSource>();
+        // A sound of the interface, not a song: it follows the effects volume.
+        cal.clickSource.Bus = AudioBus.Effects;
 
         var card = Card(root, "Card", Middle, new Vector2(0f, 0f), new Vector2(470f, 760f));
         Label(card, "Title", "AUDIO OFFSET", Top, new Vector2(0f, -60f), new Vector2(420f, 70f), 52f, V.Text, V.Magenta);

@@ -21,6 +21,10 @@ public static class SettingsPanel
         rows.Volume("Music Row", "MUSIC", () => GameSettings.MusicVolume, v => GameSettings.MusicVolume = v);
         rows.Volume("Effects Row", "EFFECTS", () => GameSettings.EffectsVolume, v => GameSettings.EffectsVolume = v);
         rows.Toggle("Full Screen Row", "FULL SCREEN", () => GameSettings.FullScreen, v => GameSettings.FullScreen = v);
+        var calibration = CalibrationPanel.Build(canvas);
+        calibration.onClosed = () => panel.SetActive(true);
+        rows.Action("Audio Offset Row", "AUDIO OFFSET", "CALIBRATE", () => { panel.SetActive(false); calibration.Open(); },
+            () => AudioCalibration.Signed(GameManager.AudioOffsetMs));
 
         // The card grows with its rows.
         card.GetComponent<RectTransform>()!.SizeDelta = new Vector2(500f, rows.Height);

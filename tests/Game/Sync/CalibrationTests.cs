@@ -104,6 +104,34 @@ public class CalibrationTests
         Assert.NotNull(GameManager.instance);   // leaving the screen goes to the game
     }
 
+    [Fact]
+    public void The_settings_screen_shows_the_offset_and_its_calibrate_button_opens_the_screen_and_comes_back()
+    {
+        using var w = new DragWorld();
+        w.Host.World.Prefs.SetInt(GameManager.AudioOffsetKey, 35);
+        SceneObject.Find("Settings Button")!.GetComponent<UIButton>()!.Click();
+        w.Step();
+        var row = SceneObject.Find("Audio Offset Row")!;
+        Assert.Equal("+35 ms", row.GetComponentsInChildren<UIText>().First(t => t.Owner.Name == "Value").Text);
+        var settings = w.Host.World.Lifecycle.All<SettingsScreen>().Single().Owner;
+
+        row.GetComponentsInChildren<UIButton>().Single().Click();
+        w.Step();
+        var cal = w.Host.World.Lifecycle.All<AudioCalibration>().Single();
+        Assert.True(cal.Owner.ActiveInHierarchy);
+        Assert.False(settings.ActiveSelf);
+        Assert.True(cal.clickSource.IsPlaying);
+        Assert.Equal("Now: +35 ms", cal.currentText.Text);
+
+        w.Host.Input.PressBack();   // leaves the calibration only, for the settings
+        w.Step();
+        w.Step();
+        Assert.False(cal.Owner.ActiveSelf);
+        Assert.True(settings.ActiveSelf);
+        Assert.False(cal.clickSource.IsPlaying);
+        Assert.Equal(35, w.Host.World.Prefs.GetInt(GameManager.AudioOffsetKey));
+    }
+
     [WindowFact]
     public void The_calibration_screen_is_drawn_in_a_window()
     {

@@ -43,18 +43,8 @@ public static class SdkFile
         }
     }
 
-    /// <summary>Writes a file whole or not at all: a temporary file beside it, flushed, then renamed over it.</summary>
-    public static void WriteAtomically(string path, byte[] bytes)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, path, overwrite: true);
-    }
+    /// <summary>Writes a file whole or not at all: a temporary file beside it, flushed, renamed over it, and the folder flushed (<see cref="DurableFile"/>).</summary>
+    public static void WriteAtomically(string path, byte[] bytes) => DurableFile.Write(path, bytes);
 
     /// <summary>Appends one line to a file, creating it and its folder when needed.</summary>
     public static void AppendLine(string path, string line)
