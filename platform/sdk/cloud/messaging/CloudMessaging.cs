@@ -142,10 +142,11 @@ public sealed class CloudMessaging
             MoveTo(path, name, "rejected");
             return;
         }
-        // Moved before it is handed out, so a handler that fails cannot make the same message arrive again.
-        if (!MoveTo(path, name, "delivered")) return;
         EventHandler<MessageReceivedEventArgs>? handlers;
         lock (_gate) handlers = _messageReceived;
+        if (handlers is null) return;   // the last listener left during this poll: the message waits for the next
+        // Moved before it is handed out, so a handler that fails cannot make the same message arrive again.
+        if (!MoveTo(path, name, "delivered")) return;
         Raise(handlers, new MessageReceivedEventArgs(message));
     }
 
