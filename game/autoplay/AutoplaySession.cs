@@ -155,7 +155,7 @@ public sealed class AutoplaySession
         if (gm.numberOfGames == gamesBefore) return ("error", score, "The run did not reach the score screen in time.");
         bool shown = WatchInterstitial(gm);
         string outcome = completed ? "complete" : "dead";
-        _runs.Add(new AutoplayRun { outcome = outcome, score = score, continued = answer.continued, refusedAfter = answer.refusedAfter, interstitial = shown });
+        _runs.Add(new AutoplayRun { outcome = outcome, score = score, offered = answer.offered, continued = answer.continued, refusedAfter = answer.refusedAfter, interstitial = shown });
         return (outcome, score, null);
     }
 
