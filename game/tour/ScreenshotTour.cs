@@ -5,7 +5,8 @@ using System.Text.Json;
 /// Walks the drag mode through its screens as a player would (buttons tapped with the pointer, the back key,
 /// the bot steering a run) and asks the window for one picture per state: menu, help, song list, toast, the
 /// start of a run, a perfect streak, the black hole coming and its bonus, the continue offer and its video, the death effect,
-/// the score screen, a video-locked song unlocked by its video, an interstitial between runs and the song list after. Each state is
+/// the score screen, a video-locked song unlocked by its video, an interstitial between runs and the song list after, then
+/// the jump mode at its start, mid-run and on its result panel. Each state is
 /// waited for by reading the game's own state; a state that never comes is reported and the tour goes on.
 /// </summary>
 public sealed partial class ScreenshotTour : Component
@@ -125,6 +126,7 @@ public sealed partial class ScreenshotTour : Component
         yield return Shot("12-score");
 
         yield return VideoUnlock(gm, ui);
+        yield return JumpTour();
 
         while (_pending > 0) yield return null;
         File.WriteAllText(Path.Combine(folder, "tour.json"), JsonSerializer.Serialize(facts, new JsonSerializerOptions { WriteIndented = true }));
@@ -140,14 +142,16 @@ public sealed partial class ScreenshotTour : Component
         Time.TimeScale = speed;
     }
 
-    private IEnumerator Shot(string name)
+    // Facts are read now, or, when a reader is given, once the picture is drawn: what the picture shows.
+    private IEnumerator Shot(string name, Func<Dictionary<string, float>>? factsWhenDrawn = null)
     {
-        facts[name] = Facts();
+        if (factsWhenDrawn is null) facts[name] = Facts();
         var path = Path.Combine(folder, name + ".png");
         _pending++;
         saveFrame(path, ok =>
         {
             _pending--;
+            if (factsWhenDrawn != null) facts[name] = factsWhenDrawn();
             if (ok) saved.Add(path);
             else _failures.Add($"could not save '{path}'.");
         });
