@@ -1,4 +1,5 @@
 // Each headless test drives a world that is made current for the whole process, so every test shares one
-// collection and runs one at a time, except the window tests: their worlds live in child processes, and each
-// window class names a collection of its own (Tests.Platform.Window.WindowCollections) that runs alongside.
+// collection and runs one at a time, except the window tests (their worlds live in child processes; each window
+// class names a collection of its own, Tests.Platform.Window.WindowCollections) and the tests that build no world
+// at all (Tests.WorldFreeCollection): those collections run alongside.
 [assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly)]

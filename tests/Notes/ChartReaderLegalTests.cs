@@ -4,6 +4,7 @@ using static Tests.Notes.Smf;
 
 namespace Tests.Notes;
 
+[Collection(WorldFreeCollection.Name)]
 public class ChartReaderLegalTests
 {
     private const int TPQ = 480;

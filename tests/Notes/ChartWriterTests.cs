@@ -2,6 +2,7 @@ using Velmora.ContentReader;
 
 namespace Tests.Notes;
 
+[Collection(WorldFreeCollection.Name)]
 public class ChartWriterTests
 {
     [Theory]

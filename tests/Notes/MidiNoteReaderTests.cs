@@ -3,6 +3,7 @@ using static Tests.Notes.Smf;
 
 namespace Tests.Notes;
 
+[Collection(WorldFreeCollection.Name)]
 public class MidiNoteReaderTests
 {
     [Fact]

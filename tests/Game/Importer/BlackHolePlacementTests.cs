@@ -2,6 +2,7 @@ using Velmora.ContentReader;
 
 namespace Tests.Game.Importer;
 
+[Collection(WorldFreeCollection.Name)]
 public class BlackHolePlacementTests
 {
     public static TheoryData<double, double> SectionTimes => new()

@@ -1,5 +1,6 @@
 namespace Tests.Game.Importer;
 
+[Collection(WorldFreeCollection.Name)]
 public class Mp3ReaderTests
 {
     [Fact]
@@ -28,6 +29,7 @@ public class Mp3ReaderTests
     }
 }
 
+[Collection(WorldFreeCollection.Name)]
 public class Mp3FixtureDecodingTests
 {
     public static TheoryData<string, int, int, bool> Fixtures()

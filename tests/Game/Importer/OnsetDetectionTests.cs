@@ -1,5 +1,6 @@
 namespace Tests.Game.Importer;
 
+[Collection(WorldFreeCollection.Name)]
 public class OnsetDetectionTests
 {
     [Fact]
