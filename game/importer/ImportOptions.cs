@@ -15,4 +15,10 @@ public sealed record ImportOptions
 
     /// <summary>A MIDI transcription whose busiest melodic track gives the onsets instead of the audio.</summary>
     public string? ChartFrom { get; init; }
+
+    /// <summary>Refuse audio longer than this many seconds (no limit when absent).</summary>
+    public double? MaximumSeconds { get; init; }
+
+    /// <summary>Refuse files larger than this many bytes (the importer's own cap when absent).</summary>
+    public long? MaximumBytes { get; init; }
 }

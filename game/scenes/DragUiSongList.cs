@@ -53,6 +53,7 @@ public static class DragUiSongList
         var song = new Song
         {
             songFileName = entry.FileName,
+            folder = entry.Folder,
             displayName = entry.DisplayName,
             isOld = entry.IsOld,
             blackHoleId = entry.BlackHoleId,
