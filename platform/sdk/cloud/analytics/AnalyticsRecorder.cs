@@ -89,7 +89,9 @@ public sealed class AnalyticsRecorder
                 using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
                 if (!_tailChecked) EndPartialLine(stream);
                 stream.Write(line);
-                stream.Flush(flushToDisk: true);
+                // Handed to the operating system at once, so a crash of the game loses nothing; waiting for the disk
+                // itself (fsync) would cost the frame milliseconds on every event.
+                stream.Flush();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
             {
