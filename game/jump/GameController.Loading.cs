@@ -17,7 +17,8 @@ public sealed partial class GameController
     /// leaves only the placeholder.</summary>
     public List<NoteData> GetNotesData(string fileName)
     {
-        var request = World.Storage.Get(Utils.GetStreamingAssetPathForWWW(fileName));
+        // Read no more than the reader accepts: a runaway file is refused unread, with its size and the cap.
+        var request = World.Storage.Get(Utils.GetStreamingAssetPathForWWW(fileName), NoteGeneration.MAX_CHART_BYTES);
         while (!request.IsDone) { }
         var list = new List<NoteData> { new() { timeAppear = 0f, nodeID = 0 } };
         if (request.Bytes is null)
