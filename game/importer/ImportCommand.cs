@@ -13,9 +13,10 @@ public static class ImportCommand
         var title = new Option<string?>("--title") { Description = "The song's title for the song list (default: AUDIO's file name)." };
         var outDir = new Option<string?>("--out") { Description = "Folder to write NAME.mp3, NAME.bin and NAME.json to (default: the current folder; the game lists DATA/songs)." };
         var chartFrom = new Option<string?>("--chart-from") { Description = "Take the note onsets from this MIDI transcription's busiest melodic track." };
+        var blackHoleNote = new Option<int?>("--black-hole-note") { Description = "Mark Easy note N (from 1, as check counts) as the black hole: keeps an old catalogue entry's index." };
         var command = new Command("import", "Chart a song: find its onsets and tempo and write NAME.mp3 and NAME.bin.")
         {
-            audio, name, title, outDir, chartFrom,
+            audio, name, title, outDir, chartFrom, blackHoleNote,
         };
         command.SetAction(result => Run(new ImportOptions
         {
@@ -24,6 +25,7 @@ public static class ImportCommand
             Title = result.GetValue(title),
             OutDir = result.GetValue(outDir),
             ChartFrom = result.GetValue(chartFrom),
+            BlackHoleNote = result.GetValue(blackHoleNote),
         }, Console.Out, Console.Error, showBar: !Console.IsErrorRedirected));
         return command;
     }

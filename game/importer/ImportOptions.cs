@@ -21,4 +21,8 @@ public sealed record ImportOptions
 
     /// <summary>Refuse files larger than this many bytes (the importer's own cap when absent).</summary>
     public long? MaximumBytes { get; init; }
+
+    /// <summary>Mark this Easy note (counted from 1, as <c>check</c> counts) as the black hole instead of the one at the
+    /// change of sound: re-importing a song whose catalogue entry names its black hole by index keeps that index.</summary>
+    public int? BlackHoleNote { get; init; }
 }

@@ -64,7 +64,8 @@ public static partial class SongImporter
             onsets = times.Select(t => new Onset(t, 1f)).ToList();
             bpm = Math.Round(transcription.FirstTempoBpm, 2);
         }
-        var plan = ChartPlanner.Plan(onsets, beats, bpm, audio.Duration, analysis.SectionChange, bareBeats: transcription is not null, musicEnd: analysis.MusicEnd);
+        var plan = ChartPlanner.Plan(onsets, beats, bpm, audio.Duration, analysis.SectionChange, bareBeats: transcription is not null,
+            musicEnd: analysis.MusicEnd, blackHoleNote: options.BlackHoleNote);
         if (plan.Times[NoteTab.Easy].Count < Math.Max(MinimumEasyNotes, audio.Duration / SecondsPerEasyNote))
             throw new ImportException($"{options.AudioPath}: found no beat to chart (no note onsets in the audio)");
         var chart = ChartWriter.Write(plan.Notes(), (float)plan.Bpm);

@@ -21,7 +21,7 @@ public static class TempoTracker
     public const double SlowestPreferredBpm = 80, FastestPreferredBpm = 160;
 
     /// <summary>Cost of a change of tempo between neighbouring windows, per squared percent of change.</summary>
-    public const double ChangeCost = 0.02;
+    public const double ChangeCost = 0.005;
 
     /// <summary>The beat period in frames (fractional) at each frame of <paramref name="odf"/>.</summary>
     public static double[] PeriodPerFrame(float[] odf, double fps)
@@ -45,19 +45,30 @@ public static class TempoTracker
         int windows = Math.Max(1, (n - window) / step + 1);
         int lags = maxLag - minLag + 1;
         int reach = Math.Min(4 * maxLag, window - 1);
-        var evidence = new double[windows][];
-        Parallel.For(0, windows, w =>
+        var starts = new int[windows];
+        for (int w = 0; w < windows; w++) starts[w] = Math.Min(w * step, n - window);
+        // Every window's autocorrelation at once, lag by lag, from one running sum over the song: the windows overlap
+        // eightfold, so summing each window apart would multiply the work by that.
+        var acfs = new double[windows][];
+        for (int w = 0; w < windows; w++) acfs[w] = new double[reach + 1];
+        var prefixEnergy = RunningSum(x, 0);
+        Parallel.For(minLag / 2, reach + 1, () => new double[n + 1], (lag, _, prefix) =>
         {
-            int from = Math.Min(w * step, n - window), to = from + window;
-            double energy = 0;
-            for (int i = from; i < to; i++) energy += x[i] * x[i];
-            var acf = new double[reach + 1];
-            for (int lag = minLag / 2; lag <= reach && energy > 0; lag++)
+            prefix[0] = 0;
+            for (int i = 0; i < n; i++) prefix[i + 1] = prefix[i] + (i >= lag ? x[i] * x[i - lag] : 0);
+            for (int w = 0; w < windows; w++)
             {
-                double sum = 0;
-                for (int i = from + lag; i < to; i++) sum += x[i] * x[i - lag];
-                acf[lag] = sum / energy * window / (window - lag);
+                int from = starts[w];
+                double energy = prefixEnergy[from + window] - prefixEnergy[from];
+                double sum = prefix[from + window] - prefix[from + lag];
+                acfs[w][lag] = energy > 0 ? sum / energy * window / (window - lag) : 0;
             }
+            return prefix;
+        }, _ => { });
+        var evidence = new double[windows][];
+        for (int w = 0; w < windows; w++)
+        {
+            var acf = acfs[w];
             var e = new double[lags];
             for (int k = 0; k < lags; k++)
             {
@@ -66,7 +77,7 @@ public static class TempoTracker
                 e[k] = Math.Max(s, 0) * Prior(fps * 60 / lag);
             }
             evidence[w] = e;
-        });
+        }
 
         var path = Viterbi(evidence, minLag);
         for (int f = 0; f < n; f++)
@@ -77,6 +88,14 @@ public static class TempoTracker
             periods[f] = path[a] * (1 - t) + path[b] * t;
         }
         return periods;
+    }
+
+    /// <summary>Running sums of x[i]·x[i − lag]: entry i holds the sum over the first i frames.</summary>
+    private static double[] RunningSum(float[] x, int lag)
+    {
+        var sum = new double[x.Length + 1];
+        for (int i = 0; i < x.Length; i++) sum[i + 1] = sum[i] + (i >= lag ? x[i] * x[i - lag] : 0);
+        return sum;
     }
 
     /// <summary>The tempo path through the windows' evidence: the best sum of log evidence less the change costs.</summary>

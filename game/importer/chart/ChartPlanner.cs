@@ -35,12 +35,15 @@ public static class ChartPlanner
     /// come from one transcribed instrument, wrong for onsets found in the audio (the beats of a drone mean nothing).</param>
     /// <param name="musicEnd">Where the music stops (the last onset; the song's length when not given): the black hole
     /// goes in the middle of the music, never into silence the file trails.</param>
+    /// <param name="blackHoleNote">The Easy note (from 1) to mark instead of the one at the change of sound; it must lie in
+    /// the middle of the song, as every black hole does.</param>
     public static ChartPlan Plan(IReadOnlyList<Onset> onsets, IReadOnlyList<double> beats, double bpm, double duration, double sectionChange,
-        bool bareBeats = false, double? musicEnd = null)
+        bool bareBeats = false, double? musicEnd = null, int? blackHoleNote = null)
     {
         var usable = onsets.Where(o => o.Time >= FirstNoteTime && o.Time < duration).ToList();
         var easy = EasyNotes(usable, beats.Where(b => b >= FirstNoteTime && b < duration).ToList(), duration, bareBeats);
-        double blackHole = PlaceBlackHole(easy, sectionChange, Math.Clamp(musicEnd ?? duration, FirstNoteTime, duration));
+        double end = Math.Clamp(musicEnd ?? duration, FirstNoteTime, duration);
+        double blackHole = blackHoleNote is int n ? NoteInMiddle(easy, n, end) : PlaceBlackHole(easy, sectionChange, end);
 
         var times = new Dictionary<NoteTab, List<double>> { [NoteTab.Easy] = easy };
         var below = easy;
@@ -71,6 +74,18 @@ public static class ChartPlanner
         easy.Add(added);
         easy.Sort();
         return added;
+    }
+
+    /// <summary>Easy note <paramref name="number"/> (from 1), refused unless it lies in the middle of the music.</summary>
+    private static double NoteInMiddle(List<double> easy, int number, double end)
+    {
+        if (number < 1 || number > easy.Count)
+            throw new ImportException($"--black-hole-note {number}: the chart has {easy.Count} Easy notes");
+        double t = easy[number - 1];
+        double lo = end * SectionFinder.EdgeFraction, hi = end * (1 - SectionFinder.EdgeFraction);
+        if (t <= lo || t >= hi)
+            throw new ImportException($"--black-hole-note {number}: that note ({t:0.00} s) is outside the middle of the song ({lo:0.0}-{hi:0.0} s)");
+        return t;
     }
 
     private static List<double> EasyNotes(List<Onset> onsets, List<double> beats, double duration, bool bareBeats)

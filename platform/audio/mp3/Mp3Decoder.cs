@@ -22,7 +22,7 @@ public static class Mp3Decoder
 
     /// <summary>Decodes <paramref name="data"/> to one channel (the channels' mean), for analysis: half the memory of the
     /// interleaved song, never held whole. Null with a reason when it holds no decodable MPEG audio. Never throws.</summary>
-    public static PcmAudio? DecodeMono(byte[] data, out string? error) => Decode(data, -1, out _, out error, mono: true);
+    public static PcmAudio? DecodeMono(byte[] data, out string? error) => Decode(data, MonoRunFrames, out _, out error, mono: true);
 
     /// <summary>Decodes in runs of <paramref name="framesPerRun"/> audio frames (0: the whole stream in one run; negative: a length suited to the cores).</summary>
     internal static PcmAudio? Decode(byte[] data, int framesPerRun, out string? error) => Decode(data, framesPerRun, out _, out error, mono: false);
@@ -42,6 +42,7 @@ public static class Mp3Decoder
         int runs = (frames + framesPerRun - 1) / framesPerRun;
         try
         {
+            if (mono) RaylibMp3Frames.QuietInfoLines();
             // A run the decoder gets nothing from (every frame in it damaged) stays silent, as a player skips bad
             // frames: the probe has taken the file, so the sound card plays it too, for the same length.
             Parallel.For(0, runs, run =>
@@ -54,6 +55,11 @@ public static class Mp3Decoder
         catch (AggregateException e) when (e.InnerException is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             error = $"the MP3 decoder (Raylib's native library) cannot be loaded: {e.InnerException.Message}";
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            error = $"the MP3 decoder (Raylib's native library) cannot be loaded: {e.Message}";
             return null;
         }
         error = null;
@@ -108,6 +114,11 @@ public static class Mp3Decoder
         }
         return run;
     }
+
+    // Each run in flight holds its interleaved output natively until it is mixed down, so a mono decode for analysis
+    // uses short runs: measured on a 170 s song, 64 frames keep the importer's peak near 97 MiB where the default
+    // length took 110-127 MiB, at about the same speed.
+    private const int MonoRunFrames = 64;
 
     // About two runs per core (cores finish unevenly), never so short that the preroll costs much. Raylib logs a
     // line per run, so more runs would also crowd the log.

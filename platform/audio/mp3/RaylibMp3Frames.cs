@@ -7,6 +7,10 @@ internal static class RaylibMp3Frames
 {
     private static ReadOnlySpan<byte> Mp3FileType => ".mp3\0"u8;
 
+    /// <summary>Keeps Raylib's information lines (one per decoded run) off standard output, as the game's window does:
+    /// a command-line tool's output is its result.</summary>
+    public static void QuietInfoLines() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
     /// <summary>Decodes a whole file as Raylib alone would, untrimmed: for measuring what the trims remove.</summary>
     public static unsafe float[]? DecodeUntrimmed(ReadOnlySpan<byte> file, out int channels, out int sampleRate)
     {

@@ -76,6 +76,28 @@ public class BlackHolePlacementTests
         Assert.InRange(plan.BlackHoleTime, 23, 25);
     }
 
+    [Theory]
+    [InlineData(50, null)]      // a note of the middle: marked, wherever the change of sound is
+    [InlineData(10, "outside the middle")]
+    [InlineData(500, "has 99 Easy notes")]
+    [InlineData(0, "has 99 Easy notes")]
+    public void Keeps_an_old_entrys_black_hole_index_when_it_names_a_note_of_the_middle(int note, string? refusal)
+    {
+        // One onset and one beat a second, from 1 s to 99 s: Easy note n sounds at n seconds.
+        var times = Enumerable.Range(1, 99).Select(i => (double)i).ToList();
+        var onsets = times.Select(t => new Onset(t, 1f)).ToList();
+
+        ChartPlan Plan() => ChartPlanner.Plan(onsets, times, 60, 100, sectionChange: 70, blackHoleNote: note);
+
+        if (refusal is null)
+        {
+            var plan = Plan();
+            Assert.Equal(note, plan.BlackHoleTime);
+            Assert.Equal(note, plan.Times[NoteTab.Easy].IndexOf(plan.BlackHoleTime) + 1);
+        }
+        else Assert.Contains(refusal, Assert.Throws<ImportException>(Plan).Message);
+    }
+
     [Fact]
     public void Difficulties_go_from_sparser_to_denser_each_holding_the_one_below()
     {
