@@ -31,6 +31,11 @@ public sealed partial class GameManager
     private long _alignFrame = -1;
     private double? _clockSetAt;
 
+    // The run clock is summed in double and shown in the float field: a float sum of frame times near 100 s rounds
+    // every frame the same way and drifts about 0.2 ms from the track's own motion over one target's flight.
+    private double _clock;
+    private float _clockShown = float.NaN;
+
     /// <summary>The scroll of the track this frame: the run clock's step once the clock has moved, else the frame time.</summary>
     public float TrackStep => _clockStepFrame == Time.FrameCount ? clockStep : Time.DeltaTime;
 
@@ -71,9 +76,12 @@ public sealed partial class GameManager
 
     private void AdvanceClock(float dt)
     {
-        if (_clockSetAt is double setAt) totalTime += (float)(Time.ScaledTime - setAt);
-        else totalTime += dt;
+        // A value written to the field since the last frame (a rewind, a reset) is where the clock now stands.
+        if (totalTime != _clockShown) _clock = totalTime;
+        if (_clockSetAt is double setAt) _clock += Time.ScaledTime - setAt;
+        else _clock += dt;
         _clockSetAt = null;
+        ShowClock();
         clockStep = dt;
         _clockStepFrame = Time.FrameCount;
         if (_alignSource is { } source && _alignFrame == Time.FrameCount)
@@ -97,13 +105,17 @@ public sealed partial class GameManager
         float error = music - totalTime;
         if (MathF.Abs(error) / pitch > SnapSeconds)
         {
-            totalTime = music;
+            _clock = music;
+            ShowClock();
             clockStep += error;
             return;
         }
         float limit = MaxSlew * dt;
         float pull = Math.Clamp(error * Math.Min(1f, Time.UnscaledDeltaTime / FollowSeconds), -limit, limit);
-        totalTime += pull;
+        _clock += pull;
+        ShowClock();
         clockStep += pull;
     }
+
+    private void ShowClock() => totalTime = _clockShown = (float)_clock;
 }

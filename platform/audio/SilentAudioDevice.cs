@@ -46,7 +46,9 @@ public sealed class SilentAudioDevice : IAudioDevice
     {
         private AudioClip? _clip;
         private bool _playing, _paused, _appPaused;
-        private float _pitch = 1f, _volume = 1f, _time;
+        private float _pitch = 1f, _volume = 1f;
+        // Summed in double: a float sum of frame times drifts a fraction of a millisecond a second from the true total.
+        private double _time;
 
         /// <summary>The clip; setting it stops the voice, as on the sound card.</summary>
         public AudioClip? Clip { get => _clip; set { _clip = value; Stop(); } }
@@ -61,7 +63,7 @@ public sealed class SilentAudioDevice : IAudioDevice
         /// <summary>Position in seconds, kept at most at the clip's end; a negative one is a lead-in of silence.</summary>
         public float Time
         {
-            get => _time;
+            get => (float)_time;
             set => _time = _clip is null || !float.IsFinite(value) ? 0f : Math.Min(value, _clip.Length);
         }
 
@@ -74,7 +76,7 @@ public sealed class SilentAudioDevice : IAudioDevice
         internal void Advance(float dt)
         {
             if (!_playing || _paused || _appPaused || _clip is null) return;
-            _time += dt * _pitch;
+            _time += dt * _pitch;   // the product in float, as the frame loop scales its time
             if (_time < _clip.Length) return;
             if (Loop && _clip.Length > 0) _time %= _clip.Length;
             else Stop();
