@@ -54,6 +54,18 @@ internal static class AdCanvasParts
         return button;
     }
 
+    /// <summary>A "play" triangle pointing right, white on clear, with a soft edge.</summary>
+    public static readonly TextureSource PlayTriangle = TextureSource.FromPixels("ad-play", 64, 64, (x, y) =>
+    {
+        // Distance inside the triangle (20,10)-(20,54)-(54,32), in pixels; positive inside.
+        float px = x + 0.5f, py = y + 0.5f;
+        float left = px - 20f;
+        float upper = ((54f - 20f) * (py - 10f) - (32f - 10f) * (px - 20f)) / MathF.Sqrt(34f * 34f + 22f * 22f);
+        float lower = ((32f - 54f) * (px - 20f) - (54f - 20f) * (py - 54f)) / MathF.Sqrt(34f * 34f + 22f * 22f);
+        float inside = MathF.Min(left, MathF.Min(upper, lower));
+        return Color.White.WithAlpha(Math.Clamp(inside + 0.5f, 0f, 1f));
+    });
+
     /// <summary>A vertical two-colour gradient, made once per name.</summary>
     public static TextureSource Gradient(string name, Color top, Color bottom)
         => TextureSource.FromPixels(name, 4, 64, (_, y) => Color.Lerp(bottom, top, y / 63f));

@@ -38,9 +38,11 @@ public sealed class AdOverlay
 
         _panel = AdCanvasParts.Image(root, "Ad Panel", new Vector2(0.5f), new Vector2(0, 100), new Vector2(470, 520), Color.White, SpriteShape.RoundedRect);
         _panel.CornerRadius = 28f;
-        _pulse = AdCanvasParts.Image(_panel.Owner, "Ad Pulse", new Vector2(0.5f), new Vector2(0, -20), new Vector2(170, 170), new Color(255, 255, 255, 90), SpriteShape.Circle);
+        _pulse = AdCanvasParts.Image(_panel.Owner, "Ad Pulse", new Vector2(0.5f), new Vector2(0, 0), new Vector2(170, 170), new Color(255, 255, 255, 90), SpriteShape.Circle);
         AdCanvasParts.Image(_pulse.Owner, "Ad Pulse Ring", new Vector2(0.5f), Vector2.Zero, new Vector2(206, 206), new Color(255, 255, 255, 200), SpriteShape.Ring)
             .RingThickness = 8f;
+        var play = AdCanvasParts.Image(_pulse.Owner, "Ad Play", new Vector2(0.5f), new Vector2(6, 0), new Vector2(84, 84), Color.White);
+        play.Texture = AdCanvasParts.PlayTriangle;
         _title = AdCanvasParts.Text(_panel.Owner, "Ad Title", "", 50, Color.White, top, new Vector2(0, -70), new Vector2(440, 64));
         _title.Material.SetColor(Material.GlowColor, new Color(0, 0, 0, 160));
         _tagline = AdCanvasParts.Text(_panel.Owner, "Ad Tagline", "", 26, new Color(255, 255, 255, 230), new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(430, 80));
