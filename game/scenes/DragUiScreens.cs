@@ -24,9 +24,10 @@ public static class DragUiScreens
         Button(menu, "Jump Button", "JUMP", Middle, new Vector2(0f, -420f), new Vector2(320f, 72f), V.ButtonSecondary,
             () => menu.World.Scenes.Load(SceneNames.Jump));
         Balance(menu, "Balance", new Vector2(1f, 1f), new Vector2(-20f, -40f));
-        // For developers only: the service kit's sample page.
+        // For developers only: the service kit's sample page, up in the free band between the gear and the balance
+        // so it never crowds the player's own buttons.
         if (Device.IsDevelopmentBuild)
-            Button(menu, "Kit Samples Button", "KIT SAMPLES", Bottom, new Vector2(0f, 150f), new Vector2(240f, 56f), V.ButtonSecondary,
+            Button(menu, "Kit Samples Button", "KIT SAMPLES", Top, new Vector2(0f, -56f), new Vector2(200f, 48f), V.ButtonSecondary,
                 () => menu.World.Scenes.Load(KitSamplesScene.Name));
         return menu;
     }
