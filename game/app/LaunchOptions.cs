@@ -30,6 +30,8 @@ public sealed record LaunchOptions
     public int WindowHeight { get; init; } = 960;
     public int? MinimiseAtFrame { get; init; }
     public float MinimiseSeconds { get; init; } = 5f;
+    public int? DropAtFrame { get; init; }
+    public IReadOnlyList<string> DropFiles { get; init; } = [];
 
     /// <summary>The window host's settings.</summary>
     public WindowOptions ToWindowOptions() => new()
@@ -42,6 +44,8 @@ public sealed record LaunchOptions
         MaxFrames = Frames,
         MinimiseAtFrame = MinimiseAtFrame,
         MinimiseSeconds = MinimiseSeconds,
+        DropAtFrame = DropAtFrame,
+        DropFiles = DropFiles,
     };
 
     public EngineOptions ToEngineOptions(bool logToConsole) => new()

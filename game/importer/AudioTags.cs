@@ -16,6 +16,24 @@ public sealed record AudioTags(string? Title, string? Artist)
         return v2;
     }
 
+    /// <summary>Reads the tags of a file from its first 1 MB and last 128 bytes only; no tags when it cannot be read.</summary>
+    public static AudioTags ReadFile(string path)
+    {
+        try
+        {
+            using var stream = File.OpenRead(path);
+            var head = new byte[(int)Math.Min(stream.Length, 1 << 20)];
+            stream.ReadExactly(head);
+            var v2 = ReadId3v2(head);
+            if (v2.Title is not null || stream.Length < 128) return v2;
+            var tail = new byte[128];
+            stream.Seek(-128, SeekOrigin.End);
+            stream.ReadExactly(tail);
+            return Read(tail) with { Artist = Read(tail).Artist ?? v2.Artist };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return new AudioTags(null, null); }
+    }
+
     private static AudioTags ReadId3v2(byte[] d)
     {
         if (d.Length < 10 || d[0] != 'I' || d[1] != 'D' || d[2] != '3') return new AudioTags(null, null);

@@ -30,6 +30,12 @@ public sealed record WindowOptions
     /// <summary>Real seconds the window stays iconified before it restores itself.</summary>
     public float MinimiseSeconds { get; init; } = 5f;
 
+    /// <summary>Frame at which <see cref="DropFiles"/> are dropped onto the window, as a player dragging them there would.</summary>
+    public int? DropAtFrame { get; init; }
+
+    /// <summary>Files dropped at <see cref="DropAtFrame"/>.</summary>
+    public IReadOnlyList<string> DropFiles { get; init; } = [];
+
     /// <summary>Stop after this many frames (none: run until the window is closed).</summary>
     public int? MaxFrames { get; init; }
 }
