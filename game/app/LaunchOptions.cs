@@ -29,6 +29,7 @@ public sealed record LaunchOptions
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
     public int? MinimiseAtFrame { get; init; }
+    public bool ScreenshotWholeWindow { get; init; }
     public float MinimiseSeconds { get; init; } = 5f;
     public int? DropAtFrame { get; init; }
     public IReadOnlyList<string> DropFiles { get; init; } = [];
@@ -43,6 +44,7 @@ public sealed record LaunchOptions
         ScreenshotPath = ScreenshotPath,
         MaxFrames = Frames,
         MinimiseAtFrame = MinimiseAtFrame,
+        ScreenshotWholeWindow = ScreenshotWholeWindow,
         MinimiseSeconds = MinimiseSeconds,
         DropAtFrame = DropAtFrame,
         DropFiles = DropFiles,

@@ -14,6 +14,10 @@ public sealed class WindowFlags
     {
         Description = "Keep running while the window is minimised or unfocused (for recording and tests).",
     };
+    private readonly Option<bool> _wholeWindow = new("--screenshot-whole-window")
+    {
+        Description = "With --screenshot-after: save the whole window, letter-box bars included.",
+    };
     private readonly Option<string[]> _minimise = new("--minimise-at")
     {
         Description = "Iconify the window at frame N for S real seconds, then restore it (a check of the pause): --minimise-at N S.",
@@ -37,13 +41,14 @@ public sealed class WindowFlags
         root.Options.Add(flags._size);
         root.Options.Add(flags._minimise);
         root.Options.Add(flags._drop);
+        root.Options.Add(flags._wholeWindow);
         return flags;
     }
 
     /// <summary>The launch options with the window values of a parse result; an error message when a value is malformed.</summary>
     public (LaunchOptions options, string? error) Apply(ParseResult result, LaunchOptions options)
     {
-        options = options with { PauseOnFocusLoss = !result.GetValue(_noPause) };
+        options = options with { PauseOnFocusLoss = !result.GetValue(_noPause), ScreenshotWholeWindow = result.GetValue(_wholeWindow) };
         if (result.GetValue(_screenshot) is { Length: 2 } shot)
         {
             if (!int.TryParse(shot[0], out int frame) || frame < 0)

@@ -85,7 +85,7 @@ public sealed partial class GameManager
         UIManager.instance!.HideHUD();
         UIManager.instance.ShowContinue();
         adShown = true;
-        ObjectGenerator.instance!.Reset();
+        ClearTrack();
         // The reset took away a black hole that was on its way; waiting for its exit would leave the rest of an
         // older song without targets.
         if (!isInBlackHole) blackHoleSpawned = false;
@@ -142,7 +142,7 @@ public sealed partial class GameManager
         speedIncreaseTimer = 0f;
         mainAudio.Stop();
         TimeManager.instance!.StartTimer(0.5f, EndStep, false);
-        ObjectGenerator.instance!.Reset();
+        ClearTrack();
         player.SetActive(false);
         Instantiate(deathTemplate, player.Transform.Position, Quaternion.Identity);
         flame.Reset();
@@ -178,6 +178,7 @@ public sealed partial class GameManager
     public void IncreasePerfect()
     {
         perfectCount += 1;
+        runStats.Perfect(perfectCount);
         perfect.Owner.SetActive(true);
         perfect.Show();
         if (perfectCount == 1) { glow.SetActive(true); fire.Enable(); }

@@ -15,10 +15,10 @@ public sealed partial class GameManager
             {
                 if (blackHoleSpawned) { }
                 else if (currentNoteId == currentSong.blackHoleId) { generator.SpawnBlackHole(); blackHoleSpawned = true; }
-                else generator.Spawn(n.timeAppear - notesData[currentNoteId - 1].timeAppear);
+                else SpawnTarget(n.timeAppear - notesData[currentNoteId - 1].timeAppear);
             }
             else if (!blackHoleSpawned && n.stringIndex == 1) { generator.SpawnBlackHole(); blackHoleSpawned = true; }
-            else generator.Spawn(n.timeAppear - notesData[currentNoteId - 1].timeAppear);
+            else SpawnTarget(n.timeAppear - notesData[currentNoteId - 1].timeAppear);
         }
         requestLateness = 0f;
         currentNoteId += 1;
@@ -52,7 +52,7 @@ public sealed partial class GameManager
         isInBlackHole = true;
         movementLocked = true;
         blackHoleTimeline.SetActive(true);
-        ObjectGenerator.instance!.Reset();
+        ClearTrack();
     }
 
     /// <summary>The black-hole sequence is over: steering and targets come back.</summary>

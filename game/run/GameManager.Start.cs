@@ -11,6 +11,7 @@ public sealed partial class GameManager
         if (loaded is null) return;
 
         _runEnded = false;
+        runStats.Begin();
         PlayerInput.ResetMovement();
         movementLocked = true;
         adShown = false;

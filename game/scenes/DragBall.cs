@@ -18,6 +18,11 @@ public static class DragBall
         trail.StartColor = V.Trail;
         trail.EndColor = V.TrailEnd;
         trail.SortingOrder = 8;
+        // A ribbon rather than a bar: curved through the ball's past places, thinning away from it, glowing.
+        trail.EndWidth = V.TrailWidth * 0.15f;
+        trail.Smoothing = 5;
+        trail.GlowWidth = 2.4f;
+        trail.GlowAlpha = 0.22f;
         for (int i = 0; i < V.TrailPoints; i++) trail.SetPosition(i, new Vector3(0f, V.BallY + 0.4f - 0.6f * i, 0f));
 
         var body = root.CreateChild("Ball");

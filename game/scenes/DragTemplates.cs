@@ -126,13 +126,19 @@ public static class DragTemplates
     public static ObjectTemplate Death() => new("Death", world =>
     {
         var root = new SceneObject(world, "Death");
-        var flash = root.AddComponent<SpriteRenderer>();
+        // Both looks are built; the effect shows the one that fits how the run ended.
+        var effect = root.AddComponent<RunEndEffect>();
+        effect.bloom = Bloom(root);
+        var crash = root.CreateChild("Crash");
+        crash.SetActive(false);
+        effect.crash = crash;
+        var flash = crash.AddComponent<SpriteRenderer>();
         flash.Shape = SpriteShape.Glow;
         flash.Size = new Vector2(1.6f);
         flash.Color = V.Hazard;
         flash.SortingOrder = 15;
-        root.AddComponent<Explosion>();
-        var sparks = root.CreateChild("Sparks").AddComponent<ParticleEffect>();
+        crash.AddComponent<Explosion>();
+        var sparks = crash.CreateChild("Sparks").AddComponent<ParticleEffect>();
         sparks.EmissionRate = 160f;
         sparks.PlayOnEnable = true;
         sparks.Lifetime = 0.9f;
@@ -141,7 +147,7 @@ public static class DragTemplates
         sparks.Color = V.Particles;
         sparks.SortingOrder = 16;
         // A second, faster spray in the hazard's red, and a shock wave thrown out from where the ball was.
-        var embers = root.CreateChild("Embers").AddComponent<ParticleEffect>();
+        var embers = crash.CreateChild("Embers").AddComponent<ParticleEffect>();
         embers.EmissionRate = 220f;
         embers.PlayOnEnable = true;
         embers.Lifetime = 0.5f;
@@ -149,7 +155,7 @@ public static class DragTemplates
         embers.StartSize = 0.07f;
         embers.Color = V.Hazard;
         embers.SortingOrder = 16;
-        var shock = root.CreateChild("Shock").AddComponent<SpriteRenderer>();
+        var shock = crash.CreateChild("Shock").AddComponent<SpriteRenderer>();
         shock.Shape = SpriteShape.Ring;
         shock.Size = new Vector2(0.6f);
         shock.RingThickness = 0.02f;
@@ -157,15 +163,53 @@ public static class DragTemplates
         shock.SortingOrder = 17;
         shock.Owner.AddComponent<Animator>().Controller = TrackAnimations.Shock(3f);
         // A white-hot blink where the ball was, gone in a blink.
-        var blink = root.CreateChild("Blink").AddComponent<SpriteRenderer>();
+        var blink = crash.CreateChild("Blink").AddComponent<SpriteRenderer>();
         blink.Shape = SpriteShape.Glow;
         blink.Size = new Vector2(1.2f);
         blink.Color = new Color(255, 245, 250, 255);
         blink.SortingOrder = 18;
         blink.Owner.AddComponent<Animator>().Controller = TrackAnimations.Blink();
-        root.AddComponent<Animator>().Controller = TrackAnimations.Burst();
-        root.AddComponent<Timeline>().At(0.15f, sparks.Stop).At(0.1f, embers.Stop);
+        crash.AddComponent<Animator>().Controller = TrackAnimations.Burst();
+        crash.AddComponent<Timeline>().At(0.15f, sparks.Stop).At(0.1f, embers.Stop);
         root.AddComponent<DestroyWithTime>().destroyTime = V.DeathEffectLife;
         return root;
     });
+
+    // A finished song's end: a soft bloom in the run's colours that opens and fades, petals of light thrown slowly
+    // outwards and a few golden sparks rising; no shock ring and nothing red.
+    private static SceneObject Bloom(SceneObject root)
+    {
+        var bloom = root.CreateChild("Bloom");
+        var glow = bloom.CreateChild("Glow").AddComponent<SpriteRenderer>();
+        glow.Shape = SpriteShape.Glow;
+        glow.Size = new Vector2(2.6f);
+        glow.Color = V.Ring.WithAlpha(0.8f);
+        glow.SortingOrder = 15;
+        glow.Owner.AddComponent<Animator>().Controller = TrackAnimations.Bloom();
+        var core = bloom.CreateChild("Core").AddComponent<SpriteRenderer>();
+        core.Shape = SpriteShape.Glow;
+        core.Size = new Vector2(1.1f);
+        core.Color = new Color(255, 255, 255, 230);
+        core.SortingOrder = 18;
+        core.Owner.AddComponent<Animator>().Controller = TrackAnimations.Bloom();
+        var petals = bloom.CreateChild("Petals").AddComponent<ParticleEffect>();
+        petals.EmissionRate = 140f;
+        petals.PlayOnEnable = true;
+        petals.Lifetime = 1.3f;
+        petals.StartSpeed = 2.2f;
+        petals.StartSize = 0.14f;
+        petals.Color = V.Ring;
+        petals.SortingOrder = 16;
+        var sparks = bloom.CreateChild("Sparks").AddComponent<ParticleEffect>();
+        sparks.EmissionRate = 60f;
+        sparks.PlayOnEnable = true;
+        sparks.Lifetime = 1.1f;
+        sparks.StartSpeed = 1.4f;
+        sparks.StartSize = 0.08f;
+        sparks.Color = V.Particles;
+        sparks.SortingOrder = 17;
+        bloom.AddComponent<Timeline>().At(0.35f, petals.Stop).At(0.5f, sparks.Stop);
+        bloom.SetActive(false);
+        return bloom;
+    }
 }

@@ -11,7 +11,7 @@ public static class DragUiArt
     public static readonly TextureSource Play = Icons.Play("play", Color.White);
 
     /// <summary>The haze under the HUD, out of which the targets come into view.</summary>
-    public static readonly TextureSource HudShade = NeonArt.TopShade("hud-shade", new Color(8, 4, 22), 0.92f);
+    public static readonly TextureSource HudShade = NeonArt.TopShade("hud-shade", new Color(8, 4, 22), 0.92f).Clamped();
     /// <summary>The video sign of a video-locked entry's button.</summary>
     public static readonly TextureSource Video = Icons.Video("video", Color.White);
     /// <summary>An entry's outer spinning record (and the menu's title ring).</summary>

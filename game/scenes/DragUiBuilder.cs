@@ -35,11 +35,12 @@ public static class DragUiBuilder
         canvas.AddComponent<Canvas>().SortingOrder = 10;
         ui.menu = DragUiScreens.Menu(canvas, ui);
         SettingsPanel.Build(canvas, ui);
+        ui.menu.AddComponent<MenuMusic>();
         var (list, selector) = DragUiSongList.Build(canvas, ui, SongCatalogue.ForPaths(world.Paths));
         ui.songSelect = list;
         ui.helperScreen = DragUiScreens.Help(canvas);
         ui.hud = DragUiHud.Build(canvas, ui);
-        ui.scoreScreen = DragUiScreens.Score(canvas, ui);
+        ui.scoreScreen = ResultsScreen.Build(canvas, ui);
         ui.continueScreen = DragUiContinue.Build(canvas);
         PausePanel.Build(canvas, ui.hud);
         ui.endlessText = DragUiScreens.EndlessBanner(canvas);

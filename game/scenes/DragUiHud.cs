@@ -13,7 +13,7 @@ public static class DragUiHud
         var hud = Screen(canvas, "HUD", visible: false);
         // Targets appear under the score; the haze lets them emerge from behind it instead of popping in,
         // and keeps the digits readable over whatever passes beneath.
-        Image(Node(hud, "Top Shade", Top, Vector2.Zero, new Vector2(620f, 200f)), Color.White, SpriteShape.Rect, texture: DragUiArt.HudShade);
+        Image(Node(hud, "Top Shade", Top, Vector2.Zero, new Vector2(620f, 250f)), Color.White, SpriteShape.Rect, texture: DragUiArt.HudShade);
         var score = Label(hud, "Score", "0", Top, new Vector2(0f, -70f), new Vector2(360f, 90f), 76f, V.Text, V.Cyan);
         score.Owner.AddComponent<Animator>().Controller = DragUiAnimations.ScoreBump();
         ui.score = score.Owner.AddComponent<ScoreAnimationHandler>();

@@ -2,7 +2,7 @@ using System.Numerics;
 using static DragUiParts;
 using V = DragUiValues;
 
-/// <summary>The menu, help, score and toast screens and the endless banner.</summary>
+/// <summary>The menu, help and toast screens and the endless banner (the score screen is <see cref="ResultsScreen"/>).</summary>
 public static class DragUiScreens
 {
     /// <summary>The main menu: the title, play, and how to play.</summary>
@@ -73,36 +73,6 @@ public static class DragUiScreens
             }
             Label(item, "Caption", caption, Middle, new Vector2(0f, -28f), new Vector2(140f, 26f), 17f, V.TextDim);
         }
-    }
-
-    /// <summary>The score screen: song, score, the run's diamonds and the balance, replay and the way back to the list.</summary>
-    public static SceneObject Score(SceneObject canvas, UIManager ui)
-    {
-        var screen = Screen(canvas, "Score Screen", visible: false);
-        Image(Fill(screen, "Shade"), V.Shade, SpriteShape.Rect);
-        Label(screen, "Title", "RESULTS", Top, new Vector2(0f, -120f), new Vector2(440f, 60f), 50f, V.Text, V.Magenta);
-        // A slow record behind the score, as on the menu.
-        var ring = Node(screen, "Score Ring", Top, new Vector2(0f, -350f), new Vector2(280f, 280f));
-        Image(ring, new Color(255, 255, 255, 110), texture: DragUiArt.Disc);
-        ring.AddComponent<UIImageRotator>().Also(r => { r.rotate = true; r.rotationSpeed = -25f; });
-        ui.endGameSong = Label(screen, "Song", "", Top, new Vector2(0f, -300f), new Vector2(460f, 50f), 36f, V.Text, V.Cyan);
-        Label(screen, "Score Label", "SCORE", Top, new Vector2(0f, -370f), new Vector2(300f, 30f), 24f, V.TextDim);
-        ui.endGameScore = Label(screen, "Score", "0", Top, new Vector2(0f, -440f), new Vector2(460f, 100f), 96f, V.Text, V.Cyan);
-
-        var run = Card(screen, "Run Diamonds", Top, new Vector2(-118f, -565f), new Vector2(220f, 96f));
-        Label(run, "Label", "THIS RUN", Top, new Vector2(0f, -20f), new Vector2(200f, 24f), 18f, V.TextDim);
-        Image(Node(run, "Icon", Middle, new Vector2(-50f, -12f), new Vector2(34f, 34f)), Color.White, texture: DragUiArt.Diamond);
-        ui.endGameDiamonds = Label(run, "Amount", "+0", Middle, new Vector2(20f, -12f), new Vector2(100f, 40f), 32f, V.Text, V.Cyan);
-
-        var total = Card(screen, "Balance Card", Top, new Vector2(118f, -565f), new Vector2(220f, 96f));
-        Label(total, "Label", "BALANCE", Top, new Vector2(0f, -20f), new Vector2(200f, 24f), 18f, V.TextDim);
-        Balance(total, "Balance", Middle, new Vector2(0f, -12f));
-
-        Button(screen, "Replay Button", "REPLAY", Top, new Vector2(0f, -700f), new Vector2(320f, 88f), V.ButtonPrimary,
-            () => GameManager.instance!.Restart());
-        Button(screen, "Songs Button", "SONGS", Top, new Vector2(0f, -810f), new Vector2(320f, 72f), V.ButtonSecondary,
-            () => { ui.HideScore(); ui.ShowSongSelect(); });
-        return screen;
     }
 
     /// <summary>The endless-mode banner, outside the HUD so it stays up on the score screen until the next run.</summary>

@@ -15,8 +15,8 @@ public static class DragUiSongList
         // The way back to the menu comes first in the header; the title moves right to leave the balance its room.
         var back = panel.AddComponent<SongListBack>();
         Button(panel, "Back Button", "<", new Vector2(0f, 1f), new Vector2(24f, -40f), new Vector2(64f, 64f), V.ButtonSecondary, back.Back);
-        Label(panel, "Title", "SONGS", Top, new Vector2(50f, -62f), new Vector2(200f, 64f), 48f, V.Text, V.Magenta);
-        Balance(panel, "Balance", new Vector2(0f, 1f), new Vector2(100f, -40f)).GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
+        Label(panel, "Title", "SONGS", Top, new Vector2(50f, -40f), new Vector2(200f, 64f), 48f, V.Text, V.Magenta);
+        Balance(panel, "Balance", new Vector2(0f, 1f), new Vector2(100f, -72f)).GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
         Button(panel, "Help Button", "?", new Vector2(1f, 1f), new Vector2(-24f, -40f), new Vector2(64f, 64f), V.ButtonSecondary,
             () => { ui.HideSongSelect(); ui.ShowHelper(); });
 
@@ -104,6 +104,11 @@ public static class DragUiSongList
         song.playIcon = Icon(action, "Play Icon", DragUiArt.Play, new Vector2(44f, 44f), null);
         song.adIcon = Icon(action, "Video Icon", DragUiArt.Video, new Vector2(46f, 34f), "VIDEO");
         song.currencyIcon = Icon(action, "Price Icon", DragUiArt.Diamond, new Vector2(34f, 34f), Song.UNLOCK_COST.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        song.currencyIcon.AddComponent<PriceTag>().Also(p =>
+        {
+            p.caption = song.currencyIcon.GetComponentsInChildren<UIText>(includeInactive: true).First();
+            p.picture = song.currencyIcon.GetComponentsInChildren<UIImage>(includeInactive: true).First();
+        });
         item.AddComponent(song);
         return song;
     }

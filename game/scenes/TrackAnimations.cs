@@ -14,6 +14,14 @@ public static class TrackAnimations
     }
 
     /// <summary>A burst: swells and fades once.</summary>
+    /// <summary>A finished song's bloom: opens wide and slowly, then fades.</summary>
+    public static AnimatorController Bloom()
+    {
+        var c = new AnimatorController { DefaultState = "Bloom" };
+        c.AddState("Bloom", 1.2f).Scale(AnimationCurve.Eased(0.3f, 2.4f, Ease.OutQuad)).Alpha(new AnimationCurve((0f, 1f), (0.4f, 0.9f), (1f, 0f)));
+        return c;
+    }
+
     public static AnimatorController Burst()
     {
         var c = new AnimatorController { DefaultState = "Burst" };

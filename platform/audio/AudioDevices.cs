@@ -20,7 +20,10 @@ public static class AudioDevices
         }
         try
         {
-            Raylib.InitAudioDevice();
+            // Without a sound card the native libraries probe every backend and print dozens of lines of their
+            // own (ALSA's on the terminal, Raylib's warning); a newcomer reads that as a crash. The one warning
+            // below says what happened.
+            using (QuietNativeOutput.Begin()) Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady())
             {
                 var device = RaylibAudioDevice.Start(log);

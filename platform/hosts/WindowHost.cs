@@ -150,7 +150,7 @@ public sealed class WindowHost : IDisposable
             bool exit = false;
             if (_window.ScreenshotFrame is int shotAt && _steppedFrames >= shotAt && _window.ScreenshotPath is { } path)
             {
-                code = SaveScreenshot(path) ? 0 : 1;
+                code = SaveScreenshot(path, _window.ScreenshotWholeWindow) ? 0 : 1;
                 exit = true;
             }
             while (_frameRequests.TryDequeue(out var request))
@@ -211,10 +211,11 @@ public sealed class WindowHost : IDisposable
     {
         var box = _input.Box;
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        Raylib.BeginScissorMode(box.OffsetX, box.OffsetY, box.Width, box.Height);
         var bg = World.MainCamera is { IsDestroyed: false } cam ? cam.BackgroundColor : Color.Black;
-        Raylib.DrawRectangle(box.OffsetX, box.OffsetY, box.Width, box.Height, Rl.C(bg));
         Rlgl.DisableBackfaceCulling();
+        DrawBars(box, bg);
+        Raylib.BeginScissorMode(box.OffsetX, box.OffsetY, box.Width, box.Height);
+        Raylib.DrawRectangle(box.OffsetX, box.OffsetY, box.Width, box.Height, Rl.C(bg));
         _uiPass.Draw(World, box, behindWorld: true);
         _worldPass.Draw(World, box);
         _uiPass.Draw(World, box);
@@ -225,8 +226,25 @@ public sealed class WindowHost : IDisposable
         Raylib.EndScissorMode();
     }
 
+    // A window wider (or taller) than the portrait picture shows the scene's background in the bars too: the
+    // backdrop canvases drawn to cover the whole window, dimmed so the play field stays the bright middle.
+    private void DrawBars(Letterbox box, Color bg)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (box.Width >= w && box.Height >= h) return;
+        var cover = Letterbox.Cover(w, h, _aspect);
+        Raylib.DrawRectangle(0, 0, w, h, Rl.C(bg));
+        var screen = (World.Screen.Width, World.Screen.Height);
+        (World.Screen.Width, World.Screen.Height) = (cover.Width, cover.Height);
+        try { _uiPass.Draw(World, cover, behindWorld: true); }
+        finally { (World.Screen.Width, World.Screen.Height) = screen; }
+        Raylib.DrawRectangle(0, 0, w, h, new Raylib_cs.Color(0, 0, 0, 110));
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+    }
+
     /// <summary>Saves the picture (without the letter-box bars) as PNG; false with a message when it cannot.</summary>
-    private bool SaveScreenshot(string path)
+    private bool SaveScreenshot(string path, bool wholeWindow = false)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
@@ -239,7 +257,7 @@ public sealed class WindowHost : IDisposable
                 float k = image.Width / (float)Math.Max(1, Raylib.GetScreenWidth());
                 box = new Letterbox((int)(box.OffsetX * k), (int)(box.OffsetY * k), (int)(box.Width * k), (int)(box.Height * k));
             }
-            Raylib.ImageCrop(ref image, new Raylib_cs.Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height));
+            if (!wholeWindow) Raylib.ImageCrop(ref image, new Raylib_cs.Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height));
             var full = Path.GetFullPath(path);
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);

@@ -24,6 +24,18 @@ public sealed class LineRenderer : Renderer
     /// <summary>Line width in world units.</summary>
     public float Width { get; set; } = 0.1f;
 
+    /// <summary>Width at the last point; the line tapers towards it from <see cref="Width"/> (none: the same width).</summary>
+    public float? EndWidth { get; set; }
+
+    /// <summary>Extra points per segment on a curve through the points (0: straight segments with corners).</summary>
+    public int Smoothing { get; set; }
+
+    /// <summary>A soft glow drawn under the line, this many times its width (0: none).</summary>
+    public float GlowWidth { get; set; }
+
+    /// <summary>The glow's opacity relative to the line's.</summary>
+    public float GlowAlpha { get; set; } = 0.3f;
+
     /// <summary>Colour at the first point.</summary>
     public Color StartColor { get; set; } = Color.White;
 

@@ -48,6 +48,10 @@ public sealed class TextureSource
     /// <summary>Repeats outside 0..1 (for tiling and scrolling) instead of clamping to the edge.</summary>
     public bool Repeat { get; init; } = true;
 
+    /// <summary>The same picture clamped to its edges: for a picture drawn once, where repeating would bleed its
+    /// opposite edge into a bilinear border (a dark line under a shade that fades to clear).</summary>
+    public TextureSource Clamped() => new(Name, Width, Height, _pixel, FilePath) { Smooth = Smooth, Repeat = false };
+
     /// <summary>Runs the generator: pixels row by row from the top row down, as images are stored.</summary>
     public Color[] GeneratePixels()
     {

@@ -20,6 +20,16 @@ public readonly record struct Letterbox(int OffsetX, int OffsetY, int Width, int
         return new Letterbox((windowWidth - w) / 2, (windowHeight - h) / 2, w, h);
     }
 
+    /// <summary>The smallest rectangle of the picture's aspect that covers the whole window, centred (it overhangs
+    /// the window on two sides): where a backdrop is drawn to fill the bars too.</summary>
+    public static Letterbox Cover(int windowWidth, int windowHeight, float aspect)
+    {
+        if (windowWidth <= 0 || windowHeight <= 0 || aspect <= 0) return new Letterbox(0, 0, Math.Max(1, windowWidth), Math.Max(1, windowHeight));
+        int w = windowWidth, h = (int)MathF.Round(windowWidth / aspect);
+        if (h < windowHeight) { h = windowHeight; w = (int)MathF.Round(windowHeight * aspect); }
+        return new Letterbox((windowWidth - w) / 2, (windowHeight - h) / 2, w, h);
+    }
+
     /// <summary>A window pixel as a screen pixel (may fall outside the picture, on a bar).</summary>
     public Vector2 WindowToScreen(Vector2 window) => new(window.X - OffsetX, Height - (window.Y - OffsetY));
 

@@ -21,6 +21,9 @@ public sealed record WindowOptions
     /// <summary>Frame whose picture is saved as PNG, after which the host exits.</summary>
     public int? ScreenshotFrame { get; init; }
 
+    /// <summary>The screenshot holds the whole window, letter-box bars included, instead of the picture alone.</summary>
+    public bool ScreenshotWholeWindow { get; init; }
+
     /// <summary>Where the screenshot is written.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -78,60 +78,7 @@ internal sealed class WorldPass
     /// <summary>Particles already carry their hue shift in their colour.</summary>
     private static readonly Material NoShift = new();
 
-    private static void DrawLine2D(LineRenderer l, Func<Vector3, Vector2> toWindow, float ppu)
-    {
-        int n = l.PositionCount;
-        if (n < 2) return;
-        float half = MathF.Max(0.5f, l.Width * ppu / 2f);
-        var start = l.Material.Apply(l.StartColor);
-        var end = l.Material.Apply(l.EndColor);
-        if (_linePoints.Length < n) { _linePoints = new Vector2[n * 2]; _lineOffsets = new Vector2[n * 2]; }
-        var pts = _linePoints;
-        var offs = _lineOffsets;
-        for (int i = 0; i < n; i++) pts[i] = toWindow(l.WorldPoint(i));
-        // One offset per point along the mitred normal, so neighbouring segments share their edge and a
-        // see-through trail has no darker beads where segments would overlap.
-        for (int i = 0; i < n; i++)
-        {
-            var din = i > 0 ? Dir(pts[i - 1], pts[i]) : Vector2.Zero;
-            var dout = i + 1 < n ? Dir(pts[i], pts[i + 1]) : Vector2.Zero;
-            var tangent = din + dout;
-            if (tangent.LengthSquared() < 1e-8f) tangent = din.LengthSquared() > 0 ? din : dout;
-            if (tangent.LengthSquared() < 1e-8f) { offs[i] = Vector2.Zero; continue; }
-            tangent = Vector2.Normalize(tangent);
-            var normal = new Vector2(-tangent.Y, tangent.X);
-            var segNormal = din.LengthSquared() > 0 ? new Vector2(-din.Y, din.X) : new Vector2(-dout.Y, dout.X);
-            float miter = MathF.Min(2f, 1f / MathF.Max(0.5f, Vector2.Dot(normal, segNormal)));
-            offs[i] = normal * half * miter;
-        }
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin((int)DrawMode.Quads);
-        for (int i = 0; i + 1 < n; i++)
-        {
-            if ((pts[i + 1] - pts[i]).LengthSquared() < 1e-6f) continue;
-            var ca = Color.Lerp(start, end, i / (float)(n - 1));
-            var cb = Color.Lerp(start, end, (i + 1) / (float)(n - 1));
-            V(pts[i] + offs[i], ca); V(pts[i] - offs[i], ca); V(pts[i + 1] - offs[i + 1], cb); V(pts[i + 1] + offs[i + 1], cb);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-
-        static Vector2 Dir(Vector2 a, Vector2 b)
-        {
-            var d = b - a;
-            return d.LengthSquared() < 1e-6f ? Vector2.Zero : Vector2.Normalize(d);
-        }
-
-        static void V(Vector2 p, Color c)
-        {
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Rlgl.TexCoord2f(0, 0);
-            Rlgl.Vertex2f(p.X, p.Y);
-        }
-    }
-
-    private static Vector2[] _linePoints = new Vector2[64];
-    private static Vector2[] _lineOffsets = new Vector2[64];
+    private static void DrawLine2D(LineRenderer l, Func<Vector3, Vector2> toWindow, float ppu) => Ribbon.Draw(l, toWindow, ppu);
 
     private void DrawWorldText(WorldText t, Vector2 anchor, float px)
     {

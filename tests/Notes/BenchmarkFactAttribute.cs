@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tests.Notes;
 
 /// <summary>
@@ -7,9 +9,12 @@ namespace Tests.Notes;
 public sealed class BenchmarkFactAttribute : FactAttribute
 {
     /// <summary>Skips the benchmark unless it was asked for.</summary>
-    public BenchmarkFactAttribute()
+    public BenchmarkFactAttribute([CallerFilePath] string file = "", [CallerMemberName] string member = "")
     {
         if (Environment.GetEnvironmentVariable("NEON_ORBIT_BENCHMARK") != "1")
+        {
             Skip = "benchmark: set NEON_ORBIT_BENCHMARK=1 to run";
+            DisplayName = SkipReason.DisplayName(file, member, Skip);
+        }
     }
 }

@@ -19,8 +19,10 @@ public static class NeonArt
     public static TextureSource TopShade(string name, Color color, float topAlpha) =>
         TextureSource.FromPixels(name, 4, 64, (_, y) =>
         {
-            float k = Paint.Smooth(0f, 1f, y / 63f);
-            return Paint.Fade(color, topAlpha * k * k);
+            // Nearly full over the upper part (where the score and the progress bar are, so a new target stays
+            // behind them), then a soft fade over the lowest third.
+            float k = Paint.Smooth(0f, 0.36f, y / 63f);
+            return Paint.Fade(color, topAlpha * k);
         });
 
     /// <summary>A tileable layer of stars on a clear ground; each seed gives another pattern.</summary>

@@ -57,6 +57,8 @@ public sealed partial class UIManager : Component
     public SceneObject endlessText = null!;
     /// <summary>Diamonds earned in the current run.</summary>
     public int diamondCount;
+    /// <summary>The score screen's run figures (optional).</summary>
+    public ResultsPanel? results;
     /// <summary>The run's diamonds as the score screen shows them (optional).</summary>
     public UIText? endGameDiamonds;
 
@@ -118,6 +120,9 @@ public sealed partial class UIManager : Component
         endGameScore.Text = ScoreManager.instance.score.ToString(CultureInfo.InvariantCulture);
         endGameSong.Text = GameManager.instance!.GetCurrentSongName();
         if (endGameDiamonds != null) endGameDiamonds.Text = "+" + diamondCount.ToString(CultureInfo.InvariantCulture);
+        // Shown before the end step stores the score, so the song's best is still the one this run had to beat.
+        var gm = GameManager.instance;
+        results?.Show(ScoreManager.instance.score, gm.currentSong?.highScore ?? 0, gm.runStats);
     }
 
     /// <summary>Shows a score on the HUD.</summary>

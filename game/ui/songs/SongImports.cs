@@ -88,7 +88,6 @@ public sealed class SongImports : Component
         {
             _framesWhileImporting++;
             _longestFrame = MathF.Max(_longestFrame, Time.UnscaledDeltaTime);
-            Log.Info($"DEBUG frame {_framesWhileImporting} {Time.UnscaledDeltaTime * 1000f:0.0}");
         }
         while (_cards.Count > MaxCards && _cards.FirstOrDefault(c => c.endedAt != null) is { } old) Remove(old);
     }

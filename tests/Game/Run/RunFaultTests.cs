@@ -27,6 +27,7 @@ public class RunFaultTests
         if (fault == "missing audio") File.Delete(Path.Combine(dir, "bad.mp3"));
         var song = w.Song("bad");
         var gm = w.Gm;
+        gm.StopMusic();   // the menu's preview: what matters is that the failed start plays nothing
 
         song.StartGameWithSong();
         w.Step();

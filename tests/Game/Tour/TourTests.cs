@@ -6,7 +6,7 @@ namespace Tests.Game.Tour;
 /// The screenshot tour run once in a real window under Xvfb; its pictures are read back and checked for what
 /// each state must show. The pictures stay in a temporary folder named in the failure messages.
 /// </summary>
-public sealed class TourTests : IClassFixture<TourTests.Run>
+public sealed partial class TourTests : IClassFixture<TourTests.Run>
 {
     public static readonly string[] States =
         { "01-menu", "02-help", "03-songs", "04-toast", "05-start", "06-streak", "07-black-hole", "08-black-hole-bonus", "09-death", "10-score" };
@@ -169,7 +169,7 @@ public sealed class TourTests : IClassFixture<TourTests.Run>
     public void The_score_screen_shows_the_score_and_both_buttons()
     {
         var score = _run.Picture("10-score");
-        Assert.True(Count(score, new Rect(70, 430, 400, 100), Bright) > 1200, "the score is drawn large");
+        Assert.True(Count(score, new Rect(70, 590, 400, 100), Bright) > 1200, "the score is drawn large");
         // The replay button's pink.
         Assert.True(Count(score, new Rect(130, 185, 280, 65), c => c.R > 200 && c.G < 90 && c.B > 120) > 10000, "the replay button is drawn");
     }

@@ -46,12 +46,12 @@ public class AudioDeviceTests
         }
     }
 
-    [SkippableFact]
+    [SoundCardFact]
     public void On_a_sound_card_two_voices_play_pause_and_report_their_time()
     {
         var log = new EngineLog();
         using var device = AudioDevices.Open(log);
-        Skip.If(device is SilentAudioDevice, "no audio device opens on this machine");
+        Assert.IsNotType<SilentAudioDevice>(device);
 
         var clip = device.LoadClip(AudioFixtures.PathOf("click-at-500ms.mp3"), out var error);
         Assert.Null(error);

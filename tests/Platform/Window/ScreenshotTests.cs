@@ -13,6 +13,7 @@ public sealed class ScreenshotTests : IClassFixture<ScreenshotTests.Shots>
         private readonly Lazy<Picture> _wide;
         private readonly Lazy<Picture> _solid;
         private readonly Lazy<Picture> _first;
+        private readonly Lazy<Picture> _landscape;
 
         public Shots()
         {
@@ -21,12 +22,14 @@ public sealed class ScreenshotTests : IClassFixture<ScreenshotTests.Shots>
             _wide = new(() => Take("wide.png", "--window-size", "1080x1200"));
             _solid = new(() => TakeScene("solid.png", RenderCheck3DScene.Name));
             _first = new(() => TakeScene("first.png", null, 90, noPause: false));
+            _landscape = new(() => TakeScene("landscape.png", null, 20, true, "--window-size", "1280x720", "--screenshot-whole-window"));
         }
 
         public Picture Normal => _normal.Value;
         public Picture Wide => _wide.Value;
         public Picture Solid => _solid.Value;
         public Picture FirstScene => _first.Value;
+        public Picture Landscape => _landscape.Value;
 
         private Picture Take(string file, params string[] extra) => TakeScene(file, RenderCheckScene.Name, extra);
 
@@ -170,6 +173,33 @@ public sealed class ScreenshotTests : IClassFixture<ScreenshotTests.Shots>
         Assert.Equal((540, 960), (p.Width, p.Height));
         Assert.True(p.Pixels.Distinct().Count() > 100, "the first scene draws a picture, not a blank screen");
         Assert.Contains("Saved frame 90", p.Log);
+    }
+
+    [WindowFact]
+    public void Without_a_sound_card_the_terminal_shows_one_warning_and_none_of_the_sound_libraries_probing()
+    {
+        var log = _shots.Normal.Log;
+        Assert.DoesNotContain("ALSA lib", log);
+        Assert.DoesNotContain("WARNING: AUDIO", log);
+        // Xvfb machines here have no sound card; with one, the device opens and there is no warning at all.
+        int warnings = log.Split('\n').Count(l => l.Contains("audio device", StringComparison.OrdinalIgnoreCase) && l.Contains("[Warning]"));
+        Assert.True(warnings <= 1, log);
+    }
+
+    [WindowFact]
+    public void A_landscape_window_shows_the_background_across_the_bars_and_keeps_the_field_portrait()
+    {
+        var p = _shots.Landscape;
+        Assert.Equal((1280, 720), (p.Width, p.Height));
+        // The 405-pixel-wide field sits in the middle; the bars either side show the dimmed sky and stars, not black.
+        foreach (var bar in new[] { new Rect(0, 0, 420, 720), new Rect(860, 0, 420, 720) })
+        {
+            int lit = p.Count(bar, c => c.R + c.G + c.B > 40);
+            Assert.True(lit > bar.Width * bar.Height / 2, $"the bar {bar} is mostly black: {lit} lit pixels");
+        }
+        // The field is brighter than the dimmed bars beside it.
+        float Mean(Rect r) { float s = 0; int n = 0; for (int y = (int)r.Y; y < r.YMax; y += 4) for (int x = (int)r.X; x < r.XMax; x += 4) { var c = p.At(x, y); s += c.R + c.G + c.B; n++; } return s / n; }
+        Assert.True(Mean(new Rect(450, 300, 380, 300)) > Mean(new Rect(40, 300, 380, 300)), "the field stands out from the bars");
     }
 
     [WindowFact]
