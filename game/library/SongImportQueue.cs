@@ -26,9 +26,15 @@ public sealed class SongImportQueue(SongLibrary library, IReadOnlyCollection<str
         return job;
     }
 
+    // The analysis spreads over cores through Parallel loops, which run on the scheduler of the task they are
+    // called from: a scheduler of half the cores leaves the rest to the game's thread and the renderer's.
+    private static readonly TaskScheduler HalfTheCores =
+        new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, Math.Max(1, Environment.ProcessorCount / 2)).ConcurrentScheduler;
+
     private void Work()
     {
-        foreach (var job in _waiting.GetConsumingEnumerable()) Run(job);
+        foreach (var job in _waiting.GetConsumingEnumerable())
+            Task.Factory.StartNew(() => Run(job), CancellationToken.None, TaskCreationOptions.None, HalfTheCores).Wait();
     }
 
     /// <summary>Imports one file (on the calling thread); the job ends ready or failed, never throws.</summary>

@@ -58,7 +58,8 @@ public static class DragUiSongList
             addSong.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -(index + 1) * ItemHeight - ItemHeight / 2f);
             var rect = content.GetComponent<RectTransform>()!;
             rect.SizeDelta = rect.SizeDelta with { Y = (index + 2) * ItemHeight };
-            scroller.ScrollTo(index * ItemHeight - scroller.viewport.Size.Y / 2f);
+            // The new song shows near the top, clear of the cards at the foot of the screen.
+            scroller.ScrollTo((index - 1) * ItemHeight);
         };
         return (panel, selector);
     }

@@ -28,8 +28,8 @@ public sealed class SongImports : Component
 
     private SongImportQueue _queue = null!;
     private readonly List<ImportCard> _cards = new();
-    private float _longestFrame;
-    private int _framesWhileImporting;
+    private float _longestFrame, _longestSettled;
+    private int _framesWhileImporting, _longestAt;
 
     /// <summary>The imports of this scene, newest last.</summary>
     public IReadOnlyList<ImportCard> Cards => _cards;
@@ -47,7 +47,7 @@ public sealed class SongImports : Component
 
     private void OnDropped(IReadOnlyList<string> paths)
     {
-        if (!_cards.Any(c => c.job.Outcome == ImportOutcome.Running)) { _longestFrame = 0f; _framesWhileImporting = 0; }
+        if (!_cards.Any(c => c.job.Outcome == ImportOutcome.Running)) { _longestFrame = _longestSettled = 0f; _framesWhileImporting = 0; }
         foreach (var path in paths)
         {
             var job = _queue.Add(path);
@@ -65,7 +65,7 @@ public sealed class SongImports : Component
 
     protected override void OnFrame()
     {
-        bool running = false;
+        bool running = false, ended = false;
         foreach (var card in _cards.ToList())
         {
             var job = card.job;
@@ -79,18 +79,25 @@ public sealed class SongImports : Component
                     addEntry(entry);
                 }
                 else Log.Info($"Import of '{job.FileName}' failed: {job.Reason}");
-                if (!_cards.Any(c => c.job.Outcome == ImportOutcome.Running))
-                    Log.Info($"Imports done: the longest of {_framesWhileImporting} frames while importing took {(_longestFrame * 1000f).ToString("0.0", CultureInfo.InvariantCulture)} ms.");
+                ended = true;
             }
             else if (Time.UnscaledTime - card.endedAt > CardSeconds) Remove(card);
         }
+        if (ended && !running)
+            Log.Info($"Imports done: the longest of {_framesWhileImporting} frames while importing took {Ms(_longestFrame)} ms (frame {_longestAt}); after the list's first picture, {Ms(_longestSettled)} ms.");
         if (running)
         {
             _framesWhileImporting++;
-            _longestFrame = MathF.Max(_longestFrame, Time.UnscaledDeltaTime);
+            float dt = Time.UnscaledDeltaTime;
+            if (dt > _longestFrame) (_longestFrame, _longestAt) = (dt, _framesWhileImporting);
+            // The first two frames after a drop include drawing the list and its cards for the first time
+            // (textures and font sizes load then), a cost of the screen rather than of the import.
+            if (_framesWhileImporting > 2) _longestSettled = MathF.Max(_longestSettled, dt);
         }
         while (_cards.Count > MaxCards && _cards.FirstOrDefault(c => c.endedAt != null) is { } old) Remove(old);
     }
+
+    private static string Ms(float seconds) => (seconds * 1000f).ToString("0.0", CultureInfo.InvariantCulture);
 
     private void Remove(ImportCard card)
     {
