@@ -22,6 +22,20 @@ public sealed partial class GameManager
         return request.Clip;
     }
 
+    /// <summary>Starts, on worker threads, what a run of this song will cost to load (its audio decoded for the sound
+    /// card, the chart read once so its reader is compiled and the file is in memory), so the frame that starts the run
+    /// finds it ready. The run still loads and checks both itself, and sets its clip as always.</summary>
+    public void PrepareSong(Song s)
+    {
+        World.Storage.PrepareAudioClip(Utils.SongFilePath(s.folder, s.songFileName + ".mp3"));
+        string chart = Storage.ToPath(Utils.SongFilePath(s.folder, s.songFileName + ".bin"));
+        Task.Run(() =>
+        {
+            var read = BoundedFile.Read(chart, NoteGeneration.MAX_CHART_BYTES);
+            if (read.Bytes != null) NoteGeneration.GetNotes(read.Bytes, NoteTab.Easy, (_, _) => { }, _ => { });
+        });
+    }
+
     private List<NoteData> GetNotesData(string fileName, out string? error, string? folder = null)
     {
         // Read no more than the reader accepts: a runaway file is refused unread, with its size and the cap.

@@ -19,7 +19,10 @@ public static class TourLauncher
             Seed = options.Seed ?? 5,
         };
         var input = new ScriptedInput();
-        using var host = new WindowHost(options.ToEngineOptions(logToConsole: true), options.ToWindowOptions(), log => AudioDevices.Open(log), input);
+        // The tour is a script, not a session: it runs in simulated time (silent, so no sound card's clock runs ahead of
+        // the frames), as fast as frames draw, and takes the same pictures on a busy machine as on an idle one.
+        var window = options.ToWindowOptions() with { FixedFrameSeconds = 1f / 60f };
+        using var host = new WindowHost(options.ToEngineOptions(logToConsole: true), window, log => AudioDevices.Open(log, silent: true), input);
         var world = host.World;
         // Offline: no video can be offered, so a locked video song raises the toast and a death goes to the score screen.
         world.Device.ReachabilityOverride = InternetReachability.NotReachable;

@@ -2,7 +2,8 @@ namespace NeonOrbit.Platform;
 
 /// <summary>
 /// Keeps the last few decoded clips, so loading the same song again (the menu's preview, then its run; a restart)
-/// costs nothing. A file that changed on disk (length or write time) is decoded afresh.
+/// costs nothing. A file that changed on disk (length or write time) is decoded afresh. A clip may be prepared on a
+/// worker thread while the game reads the cache: one load at a time, so a file is never decoded twice at once.
 /// </summary>
 internal sealed class DecodedClipCache(int capacity = 2)
 {
@@ -10,6 +11,11 @@ internal sealed class DecodedClipCache(int capacity = 2)
 
     /// <summary>The cached clip for <paramref name="path"/>, or what <paramref name="load"/> gives (kept when not null).</summary>
     public AudioClip? GetOrLoad(string path, Func<string, (AudioClip? Clip, string? Error)> load, out string? error)
+    {
+        lock (_entries) return GetOrLoadUnlocked(path, load, out error);
+    }
+
+    private AudioClip? GetOrLoadUnlocked(string path, Func<string, (AudioClip? Clip, string? Error)> load, out string? error)
     {
         error = null;
         string full;

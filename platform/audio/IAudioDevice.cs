@@ -9,6 +9,10 @@ public interface IAudioDevice : IDisposable
     /// <summary>Loads a clip from a file; null with a reason when it cannot be read or decoded.</summary>
     AudioClip? LoadClip(string path, out string? error);
 
+    /// <summary>Does ahead of time what a later <see cref="LoadClip"/> of the file will cost, so that call is quick.
+    /// Called on a worker thread; failures are left for the real load to report.</summary>
+    void Prepare(string path) { }
+
     /// <summary>Creates a voice: one playing position over a clip.</summary>
     IVoice CreateVoice();
 

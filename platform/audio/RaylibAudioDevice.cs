@@ -58,6 +58,9 @@ public sealed class RaylibAudioDevice : IAudioDevice
     public AudioClip? LoadClip(string path, out string? error) =>
         _cache.GetOrLoad(path, p => (ClipLoader.Decode(p, out var e), e), out error);
 
+    /// <summary>Decodes an MP3 into the cache of decoded clips, so the run that plays it next finds it ready.</summary>
+    public void Prepare(string path) => LoadClip(path, out _);
+
     /// <summary>Creates a stopped voice on the mixer.</summary>
     public IVoice CreateVoice() => _mixer.CreateVoice();
 

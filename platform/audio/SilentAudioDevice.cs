@@ -17,6 +17,9 @@ public sealed class SilentAudioDevice : IAudioDevice
     /// <summary>Reads the clip's facts from its frames; nothing is decoded.</summary>
     public AudioClip? LoadClip(string path, out string? error) => ClipLoader.Probe(path, out error);
 
+    /// <summary>Probes the file once, so the code and the file's pages are warm for the real load.</summary>
+    public void Prepare(string path) => ClipLoader.Probe(path, out _);
+
     /// <summary>Creates a stopped voice.</summary>
     public IVoice CreateVoice()
     {

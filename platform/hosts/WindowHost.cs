@@ -26,6 +26,9 @@ public sealed class WindowHost : IDisposable
     private bool _disposed;
     private double _drawSeconds, _stepSeconds;
     private long _drawnFrames, _steppedFrames;
+    private readonly FrameTimeLog _frameTimes = new();
+    private const int StepsPerDrawnFrameInSimulatedTime = 6;
+    private readonly FontWarmer _fontWarmer;
     private readonly Queue<(string path, Action<bool>? saved)> _frameRequests = new();
     private int? _stopCode;
     private readonly MinimiseCheck? _minimiseCheck;
@@ -74,6 +77,7 @@ public sealed class WindowHost : IDisposable
 
         _textures = new TextureCache(log);
         _fonts = new FontCache(World.Paths.FontsFolder, log);
+        _fontWarmer = new FontWarmer(_fonts);
         _painter = new Painter(_textures, _fonts);
         _worldPass = new WorldPass(_painter);
         _uiPass = new UiPass(_painter);
@@ -99,7 +103,10 @@ public sealed class WindowHost : IDisposable
         finally
         {
             if (_drawnFrames > 0)
-                World.Log.Info($"Drew {_drawnFrames} frames: {_drawSeconds * 1000.0 / _drawnFrames:0.00} ms of drawing and {_stepSeconds * 1000.0 / Math.Max(1, _steppedFrames):0.00} ms of game step per frame on average; {_fonts.SizesLoaded} font sizes rasterised in {_fonts.LoadMilliseconds:0} ms.");
+            {
+                World.Log.Info($"Drew {_drawnFrames} frames: {_drawSeconds * 1000.0 / _drawnFrames:0.00} ms of drawing and {_stepSeconds * 1000.0 / Math.Max(1, _steppedFrames):0.00} ms of game step per frame on average; {_fonts.SizesLoaded} font sizes rasterised as first drawn and {_fonts.SizesPrepared} ahead of use, {_fonts.LoadMilliseconds:0} ms of it in frames.");
+                if (_frameTimes.Summary() is { } worst) World.Log.Info(worst);
+            }
         }
     }
 
@@ -110,7 +117,7 @@ public sealed class WindowHost : IDisposable
         while (!Raylib.WindowShouldClose())
         {
             double now = clock.Elapsed.TotalSeconds;
-            float dt = _steppedFrames == 0 ? 1f / 60f : (float)(now - last);
+            float dt = _window.FixedFrameSeconds ?? (_steppedFrames == 0 ? 1f / 60f : (float)(now - last));
             last = now;
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) World.Window.FullScreen = !World.Window.FullScreen;
@@ -132,20 +139,34 @@ public sealed class WindowHost : IDisposable
             }
             World.Drops.Drop(dropped);
 
+            double step = 0;
             if (!World.Loop.IsPaused)
             {
                 double before = clock.Elapsed.TotalSeconds;
-                World.Step(dt);
-                _stepSeconds += clock.Elapsed.TotalSeconds - before;
-                _steppedFrames++;
+                // In simulated time the frames between pictures need not be drawn: step several, and draw at once
+                // when a picture is asked for, so it shows the very step the request was made in.
+                int steps = _window.FixedFrameSeconds is null ? 1 : StepsPerDrawnFrameInSimulatedTime;
+                for (int i = 0; i < steps; i++)
+                {
+                    World.Step(dt);
+                    _steppedFrames++;
+                    if (_frameRequests.Count > 0 || _stopCode != null) break;
+                    if (_window.MaxFrames is int limit && _steppedFrames >= limit) break;
+                    if (_window.ScreenshotFrame is int shot && _steppedFrames >= shot) break;
+                }
+                step = clock.Elapsed.TotalSeconds - before;
+                _stepSeconds += step;
             }
             else Raylib.WaitTime(0.05); // in the background: keep the window alive without spinning
 
             Raylib.BeginDrawing();
             double drawStart = clock.Elapsed.TotalSeconds;
             Draw();
-            _drawSeconds += clock.Elapsed.TotalSeconds - drawStart;
+            _fontWarmer.Step(World);
+            double draw = clock.Elapsed.TotalSeconds - drawStart;
+            _drawSeconds += draw;
             _drawnFrames++;
+            if (_frameTimes.Record(_drawnFrames, step, draw, _fonts.SizesLoaded) is { } slow) World.Log.Info(slow);
             int code = 0;
             bool exit = false;
             if (_window.ScreenshotFrame is int shotAt && _steppedFrames >= shotAt && _window.ScreenshotPath is { } path)
@@ -187,7 +208,7 @@ public sealed class WindowHost : IDisposable
         if (c.TargetFrameRate != _appliedFps)
         {
             _appliedFps = c.TargetFrameRate;
-            Raylib.SetTargetFPS(Math.Max(0, c.TargetFrameRate));
+            Raylib.SetTargetFPS(_window.FixedFrameSeconds is null ? Math.Max(0, c.TargetFrameRate) : 0);
         }
         if (c.VSyncCount != _appliedVsync)
         {

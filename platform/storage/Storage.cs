@@ -39,6 +39,19 @@ public sealed class Storage
         }
     }
 
+    /// <summary>Starts, on a worker thread, what loading this audio clip will cost (the sound card's decode), so a later
+    /// <see cref="GetAudioClip"/> of it is quick. Nothing is reported: the real load reports any fault.</summary>
+    public Task PrepareAudioClip(string location)
+    {
+        var device = _world.Audio;
+        string path = ToPath(location);
+        return Task.Run(() =>
+        {
+            try { device.Prepare(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or OutOfMemoryException) { }
+        });
+    }
+
     /// <summary>Turns a file:// location into a path; other strings are paths already.</summary>
     public static string ToPath(string location)
     {

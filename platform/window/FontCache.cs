@@ -36,6 +36,52 @@ internal sealed class FontCache : IDisposable
     /// <summary>True when texts are drawn with the shipped font.</summary>
     public bool HasFont => _path != null;
 
+    /// <summary>True when a rasterised step is already held (or there is no font file to rasterise).</summary>
+    public bool Has(int step) => _path is null || _fonts.ContainsKey(step);
+
+    /// <summary>True while rasterising one more size ahead of its use would not push out a size in use.</summary>
+    public bool HasRoomToPrepare => _fonts.Count < MaxSizes - 8;
+
+    /// <summary>True while a size is being rasterised ahead on a worker thread.</summary>
+    public bool IsPreparing => _job != null;
+
+    /// <summary>Sizes rasterised ahead of their first use, on a worker thread.</summary>
+    public int SizesPrepared { get; private set; }
+
+    private FontAtlasJob? _job;
+    private byte[]? _file;
+
+    /// <summary>Starts rasterising a step on a worker thread, ahead of its first use, so no frame pays for it; one at a time.</summary>
+    public void Prepare(int step)
+    {
+        if (Has(step) || _job != null) return;
+        try { _file ??= File.ReadAllBytes(_path!); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        // As for a size loaded in a frame: the warnings about accented capitals taller than the size are noise.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        _job = new FontAtlasJob(_file, step, Codepoints);
+    }
+
+    /// <summary>Takes in a size rasterised ahead once its worker is done (the texture upload is all that is left).</summary>
+    public void CollectPrepared()
+    {
+        if (_job is { IsDone: true }) Collect();
+    }
+
+    private Font? Collect()
+    {
+        var job = _job!;
+        _job = null;
+        job.Wait();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (_fonts.ContainsKey(job.Size)) return null;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (job.Finish() is not { } font) return null;
+        LoadMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        SizesPrepared++;
+        return Keep(job.Size, font);
+    }
+
     /// <summary>The font to draw at a pixel size (rasterised at the nearest step).</summary>
     public Font Get(float pixelSize)
     {
@@ -47,12 +93,33 @@ internal sealed class FontCache : IDisposable
             _fonts[step] = (entry.font, _clock);
             return entry.font;
         }
-        if (_fonts.Count >= MaxSizes)
+        // The size is on its way: waiting for the worker is quicker than rasterising it a second time.
+        if (_job?.Size == step && Collect() is { } prepared) return prepared;
+        // A size not held yet is drawn scaled from the nearest one held (a few frames a little soft) while the
+        // worker rasterises it: a text that appears or grows never stalls its frame. Only far from any held size,
+        // where scaling would blur, is it rasterised at once.
+        if (Nearest(step) is { } near)
         {
-            var oldest = _fonts.MinBy(kv => kv.Value.used);
-            Raylib.UnloadFont(oldest.Value.font);
-            _fonts.Remove(oldest.Key);
+            Prepare(step);
+            _fonts[near.step] = (near.font, _clock);
+            return near.font;
         }
+        return Rasterise(step);
+    }
+
+    private (int step, Font font)? Nearest(int step)
+    {
+        (int step, Font font)? best = null;
+        foreach (var (held, entry) in _fonts)
+        {
+            if (held < step * 0.75f || held > step * 1.5f) continue;
+            if (best is null || Math.Abs(held - step) < Math.Abs(best.Value.step - step)) best = (held, entry.font);
+        }
+        return best;
+    }
+
+    private Font Rasterise(int step)
+    {
         // Raylib warns for every accented capital taller than the nominal size; those glyphs are fine.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -60,6 +127,17 @@ internal sealed class FontCache : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         LoadMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         SizesLoaded++;
+        return Keep(step, font);
+    }
+
+    private Font Keep(int step, Font font)
+    {
+        if (_fonts.Count >= MaxSizes)
+        {
+            var oldest = _fonts.MinBy(kv => kv.Value.used);
+            Raylib.UnloadFont(oldest.Value.font);
+            _fonts.Remove(oldest.Key);
+        }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _fonts[step] = (font, _clock);
         return font;
@@ -87,6 +165,7 @@ internal sealed class FontCache : IDisposable
     /// <summary>Frees every rasterised size.</summary>
     public void Dispose()
     {
+        if (_job != null && Collect() is { } late) Raylib.UnloadFont(late);
         foreach (var (font, _) in _fonts.Values) Raylib.UnloadFont(font);
         _fonts.Clear();
     }

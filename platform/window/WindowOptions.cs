@@ -39,6 +39,12 @@ public sealed record WindowOptions
     /// <summary>Files dropped at <see cref="DropAtFrame"/>.</summary>
     public IReadOnlyList<string> DropFiles { get; init; } = [];
 
+    /// <summary>Steps every frame with this much game time instead of the real time elapsed, as fast as it can (no
+    /// frame-rate cap, several steps to a drawn frame unless a picture is asked for): a scripted run (the screenshot
+    /// tour) finishes sooner and sees the same frames however busy the machine is. Only for a silent audio device,
+    /// whose clock follows the frames; none: real time.</summary>
+    public float? FixedFrameSeconds { get; init; }
+
     /// <summary>Stop after this many frames (none: run until the window is closed).</summary>
     public int? MaxFrames { get; init; }
 }

@@ -6,7 +6,9 @@ namespace Tests.Benchmarks;
 
 /// <summary>
 /// The game's budgets, measured headless on the shipped songs: logic time and allocation per frame over a
-/// whole autoplayed song, and the one-frame block of loading a song. Prints figures; asserts nothing about speed.
+/// whole autoplayed song, and what loading a song costs: the chart read and parsed, the audio probed (all the silent
+/// device does) and decoded whole (what a player with a sound card pays, first decode of the file in this process).
+/// Prints figures; asserts nothing about speed.
 /// Run: NEON_ORBIT_BENCHMARK=1 dotnet test tests/Tests.csproj -c Release --filter FullyQualifiedName~GameFrameBenchmark --logger "console;verbosity=detailed"
 /// </summary>
 public class GameFrameBenchmark(ITestOutputHelper output)
@@ -29,8 +31,14 @@ public class GameFrameBenchmark(ITestOutputHelper output)
 
                 var load = Stopwatch.StartNew();
                 var notes = GameManager.instance!.GetNotesData(entry.FileName + ".bin");
+                double chartMs = load.Elapsed.TotalMilliseconds;
+                load.Restart();
                 var clip = GameManager.instance.GetAudioClip(entry.FileName + ".mp3");
-                load.Stop();
+                double probeMs = load.Elapsed.TotalMilliseconds;
+                load.Restart();
+                var decoded = ClipLoader.Decode(Path.Combine(dataDir, entry.FileName + ".mp3"), out var decodeError);
+                double decodeMs = load.Elapsed.TotalMilliseconds;
+                Assert.True(decoded != null, decodeError);
 
                 var session = new AutoplaySession(host, entry.FileName, null);
                 long allocBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -39,7 +47,7 @@ public class GameFrameBenchmark(ITestOutputHelper output)
                 clock.Stop();
                 long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
                 double perFrameUs = clock.Elapsed.TotalMilliseconds * 1000.0 / Math.Max(1, result.frames);
-                output.WriteLine($"{entry.FileName,-18} {notes.Count - 1,5} notes  load {load.Elapsed.TotalMilliseconds,6:0.0} ms  " +
+                output.WriteLine($"{entry.FileName,-18} {notes.Count - 1,5} notes  chart {chartMs,5:0.0} ms  probe {probeMs,5:0.0} ms  decode {decodeMs,6:0.0} ms  " +
                     $"{result.frames,6} frames  {perFrameUs,7:0.0} us/frame  {alloc / (double)Math.Max(1, result.frames),8:0} B/frame  {result.outcome}  clip {clip?.Length:0.0} s");
             }
             finally { Directory.Delete(temp, recursive: true); }

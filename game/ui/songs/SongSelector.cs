@@ -7,6 +7,15 @@ public sealed class SongSelector : Component
     /// <summary>Shows the current entry's title.</summary>
     public UIText currentSongText = null!;
 
+    /// <summary>As the list shows, starts loading the song most likely to be played next (the current one, else the
+    /// first open entry), so its run starts without a stall.</summary>
+    protected override void OnEnabled()
+    {
+        var song = currentlyPlaying;
+        if (song is null) foreach (var s in World.Lifecycle.All<Song>()) if (!s.locked) { song = s; break; }
+        if (song != null) GameManager.instance?.PrepareSong(song);
+    }
+
     /// <summary>Makes an entry current, stopping the discs of the one before (or its own, until it starts them again).</summary>
     public void ChangeSong(Song s)
     {

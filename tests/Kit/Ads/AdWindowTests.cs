@@ -7,6 +7,7 @@ namespace Tests.Kit.Ads;
 /// video and an interstitial through the ad facade; pictures of each are read back pixel by pixel, and a run
 /// without pictures plays both to their close buttons.
 /// </summary>
+[Collection(WindowCollections.Ads)]
 public sealed class AdWindowTests : IClassFixture<AdWindowTests.Shots>
 {
     public sealed class Shots : IDisposable

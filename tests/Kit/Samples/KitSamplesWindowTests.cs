@@ -3,6 +3,7 @@ using Tests.Platform.Window;
 namespace Tests.Kit.Samples;
 
 /// <summary>The kit samples page in a real window: every button pressed by the demo, then the picture read back.</summary>
+[Collection(WindowCollections.KitSamples)]
 public class KitSamplesWindowTests
 {
     [WindowFact]

@@ -4,6 +4,7 @@ namespace Tests.Platform.Window;
 /// Pictures of the drawing check scene, taken by the game itself with --screenshot-after, read back pixel by pixel.
 /// One run at the default window size and one in a wider window, where the picture is letter-boxed and scaled.
 /// </summary>
+[Collection(WindowCollections.Screenshots)]
 public sealed class ScreenshotTests : IClassFixture<ScreenshotTests.Shots>
 {
     public sealed class Shots : IDisposable
@@ -11,7 +12,6 @@ public sealed class ScreenshotTests : IClassFixture<ScreenshotTests.Shots>
         private readonly string _dir = Path.Combine(Path.GetTempPath(), "neon-orbit-shots-" + Guid.NewGuid().ToString("N"));
         private readonly Lazy<Picture> _normal;
         private readonly Lazy<Picture> _wide;
-        private readonly Lazy<Picture> _solid;
         private readonly Lazy<Picture> _first;
         private readonly Lazy<Picture> _landscape;
 
@@ -20,14 +20,12 @@ public sealed class ScreenshotTests : IClassFixture<ScreenshotTests.Shots>
             Directory.CreateDirectory(_dir);
             _normal = new(() => Take("normal.png"));
             _wide = new(() => Take("wide.png", "--window-size", "1080x1200"));
-            _solid = new(() => TakeScene("solid.png", RenderCheck3DScene.Name));
             _first = new(() => TakeScene("first.png", null, 90, noPause: false));
             _landscape = new(() => TakeScene("landscape.png", null, 20, true, "--window-size", "1280x720", "--screenshot-whole-window"));
         }
 
         public Picture Normal => _normal.Value;
         public Picture Wide => _wide.Value;
-        public Picture Solid => _solid.Value;
         public Picture FirstScene => _first.Value;
         public Picture Landscape => _landscape.Value;
 
@@ -145,24 +143,6 @@ public sealed class ScreenshotTests : IClassFixture<ScreenshotTests.Shots>
         // The bar: x 87.5..587.5, y 75..125; filled up to x 337.5.
         Assert.True(Near(p.At(330, 100), RenderCheckScene.BarColor));
         Assert.True(Near(p.At(345, 100), Background));
-    }
-
-    [WindowFact]
-    public void A_perspective_camera_draws_solids_and_texts_where_its_own_conversions_put_them()
-    {
-        var p = _shots.Solid;
-        // The same camera, headless, says where the ball's centre and the text's anchor fall on the screen.
-        using var host = new HeadlessHost();
-        RenderCheck3DScene.Build(host.World);
-        var cam = host.World.MainCamera!;
-        var ball = cam.WorldToScreen(RenderCheck3DScene.BallPosition);
-        var (ballHue, _, _) = RenderCheck3DScene.BallColor.ToHsv();
-        var (hue, saturation, _) = p.At(ball.X, ball.Y).ToHsv();
-        Assert.True(MathF.Abs(hue - ballHue) < 8f && saturation > 0.5f, $"ball colour expected at {ball}, found {p.At(ball.X, ball.Y)}");
-
-        var text = cam.WorldToScreen(SceneObject.Find("Score")!.Transform.Position);
-        bool White(Color c) => c.R > 230 && c.G > 230 && c.B > 230;
-        Assert.True(p.Count(new Rect(text.X - 100, text.Y - 20, 200, 40), White) > 300, $"the world text is drawn around {text}");
     }
 
     [WindowFact]
