@@ -56,6 +56,8 @@ public static class GameLauncher
             return false;
         }
         world.Scenes.LoadNow(name);
+        // Whatever scene comes first, the player's volumes and full screen hold from the first frame.
+        GameSettings.Apply(world);
         return true;
     }
 }
