@@ -24,7 +24,7 @@ public static class JumpArt
     {
         float dx = (x + 0.5f) / 48f - 1f, dy = (y + 0.5f) / 48f - 1f;
         float r = MathF.Sqrt(dx * dx + dy * dy);
-        float a = r >= 1f ? 0f : MathF.Pow(1f - r, 1.6f);
+        float a = r >= 1f ? 0f : (1f - r * r) * (1f - r * r);
         return Paint.Rgba(1f, 1f, 1f, a);
     });
 }

@@ -12,9 +12,9 @@ public static class JumpSceneValues
     // Camera: behind and above the ball, looking down the track. Its height stays put, so it sits above the
     // highest apex (6 + the ball's standing height) and every jump stays in view.
     /// <summary>Where the camera starts; it keeps this offset from the ball along z.</summary>
-    public static readonly Vector3 CameraPosition = new(0f, 7.5f, -10f);
+    public static readonly Vector3 CameraPosition = new(0f, 6.5f, -8f);
     /// <summary>How far down the camera looks, in degrees.</summary>
-    public const float CameraPitch = 24f;
+    public const float CameraPitch = 22f;
     /// <summary>Vertical field of view in degrees: wide enough for the whole tile band in a portrait window.</summary>
     public const float FieldOfView = 66f;
     /// <summary>Beyond this distance nothing is drawn.</summary>
@@ -33,7 +33,7 @@ public static class JumpSceneValues
     /// <summary>The ball's diameter: standing at y 0.5 it rests on the tiles' top face.</summary>
     public const float BallSize = 0.7f;
     /// <summary>The ball and its halo.</summary>
-    public static readonly Color Ball = new(255, 245, 250), BallHalo = new(255, 90, 210, 150);
+    public static readonly Color Ball = new(255, 245, 250), BallHalo = new(255, 80, 220, 230);
 
     /// <summary>The run palettes, one per run in turn: cyan into violet, magenta into gold, green into ice blue.</summary>
     public static readonly Color[][] Palettes =

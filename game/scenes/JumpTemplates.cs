@@ -80,7 +80,7 @@ public static class JumpTemplates
         halo.Texture = JumpArt.Halo;
         halo.Size = new Vector2(V.BallSize * 2.6f);
         halo.Color = V.BallHalo;
-        halo.SortingOrder = 6;
+        halo.SortingOrder = 4;
         return player;
     }
 
@@ -96,7 +96,8 @@ public static class JumpTemplates
         look.ball = ball;
         look.shadow = shadow;
         look.marker = marker;
-        look.surfaceY = V.TileSize.Y / 2f + 0.03f;
+        // Above the tile's rim, which lies 0.03 over the top and hides whatever lies at its own height.
+        look.surfaceY = V.TileSize.Y / 2f + 0.06f;
         look.tileHalfSize = new Vector2(V.TileSize.X / 2f, V.TileSize.Z / 2f);
         look.shadowSize = V.BallSize * 1.6f;
         return look;

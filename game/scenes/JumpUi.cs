@@ -22,11 +22,10 @@ public static class JumpUi
         var canvas = new SceneObject(world, "Jump Canvas");
         canvas.AddComponent<Canvas>().SortingOrder = 10;
         var hud = Fill(canvas, "HUD");
-        Image(Node(hud, "Shade", Top, new Vector2(0f, -90f), new Vector2(540f, 180f)), Color.White, texture: DragUiArt.HudShade);
         gc.textScore = Label(hud, "Score", "0", Top, new Vector2(0f, -80f), new Vector2(400f, 100f), 88f, U.Text, U.Cyan);
         var best = Label(hud, "Best", "BEST 0", Top, new Vector2(0f, -150f), new Vector2(300f, 34f), 24f, U.TextDim);
 
-        var hint = Node(hud, "Start Hint", Bottom, new Vector2(0f, 170f), new Vector2(480f, 130f));
+        var hint = Node(hud, "Start Hint", Middle, new Vector2(0f, 10f), new Vector2(480f, 130f));
         Label(hint, "Text", V.StartHint, Top, new Vector2(0f, -30f), new Vector2(440f, 60f), 48f, U.Text, U.Magenta);
         Label(hint, "How", V.HowTo, Top, new Vector2(0f, -90f), new Vector2(460f, 34f), 22f, U.TextDim);
         hint.AddComponent<UIGroup>();
@@ -44,20 +43,20 @@ public static class JumpUi
     {
         var screen = Screen(canvas, "Result Screen", visible: false);
         Image(Fill(screen, "Shade"), U.Shade, SpriteShape.Rect);
-        var title = Label(screen, "Title", "", Top, new Vector2(0f, -150f), new Vector2(460f, 70f), 56f, U.Text, U.Magenta);
-        var ring = Node(screen, "Score Ring", Top, new Vector2(0f, -360f), new Vector2(260f, 260f));
+        var title = Label(screen, "Title", "", Top, new Vector2(0f, -215f), new Vector2(460f, 70f), 56f, U.Text, U.Magenta);
+        var ring = Node(screen, "Score Ring", Top, new Vector2(0f, -300f), new Vector2(240f, 240f));
         Image(ring, new Color(255, 255, 255, 110), texture: DragUiArt.Disc);
         ring.AddComponent<UIImageRotator>().Also(r => { r.rotate = true; r.rotationSpeed = -25f; });
-        Label(screen, "Score Label", "SCORE", Top, new Vector2(0f, -300f), new Vector2(300f, 30f), 24f, U.TextDim);
-        gc.textScoreResult = Label(screen, "Score", "0", Top, new Vector2(0f, -370f), new Vector2(460f, 100f), 96f, U.Text, U.Cyan);
+        Label(screen, "Score Label", "SCORE", Top, new Vector2(0f, -330f), new Vector2(300f, 30f), 24f, U.TextDim);
+        gc.textScoreResult = Label(screen, "Score", "0", Top, new Vector2(0f, -405f), new Vector2(460f, 100f), 96f, U.Text, U.Cyan);
 
-        var card = Card(screen, "Best Card", Top, new Vector2(0f, -560f), new Vector2(260f, 96f));
+        var card = Card(screen, "Best Card", Top, new Vector2(0f, -590f), new Vector2(260f, 96f));
         Label(card, "Label", "BEST JUMP SCORE", Top, new Vector2(0f, -20f), new Vector2(240f, 24f), 18f, U.TextDim);
         var best = Label(card, "Amount", "0", Middle, new Vector2(0f, -12f), new Vector2(220f, 44f), 36f, U.Text, U.Gold);
-        var newBest = Label(screen, "New Best", "NEW BEST!", Top, new Vector2(0f, -640f), new Vector2(300f, 40f), 30f, U.Gold, U.Gold).Owner;
+        var newBest = Label(screen, "New Best", "NEW BEST!", Top, new Vector2(0f, -682f), new Vector2(300f, 40f), 30f, U.Gold, U.Gold).Owner;
 
-        Button(screen, "Replay Button", "REPLAY", Top, new Vector2(0f, -730f), new Vector2(320f, 88f), U.ButtonPrimary, gc.OnClickButtonReplay);
-        Button(screen, "Menu Button", "MENU", Top, new Vector2(0f, -840f), new Vector2(320f, 72f), U.ButtonSecondary, () => world.Scenes.Load(menuScene));
+        Button(screen, "Replay Button", "REPLAY", Top, new Vector2(0f, -772f), new Vector2(320f, 88f), U.ButtonPrimary, gc.OnClickButtonReplay);
+        Button(screen, "Menu Button", "MENU", Top, new Vector2(0f, -876f), new Vector2(320f, 72f), U.ButtonSecondary, () => world.Scenes.Load(menuScene));
         screen.AddComponent<JumpResultPanel>().Also(p => { p.title = title; p.best = best; p.newBest = newBest; });
         return screen;
     }

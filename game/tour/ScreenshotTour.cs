@@ -4,10 +4,11 @@ using System.Text.Json;
 /// <summary>
 /// Walks the drag mode through its screens as a player would (buttons tapped with the pointer, the back key,
 /// the bot steering a run) and asks the window for one picture per state: menu, help, song list, toast, the
-/// start of a run, a perfect streak, the black hole coming and its bonus, the death effect and the score screen. Each state is
+/// start of a run, a perfect streak, the black hole coming and its bonus, the death effect and the score screen, then the
+/// jump mode at its start, mid-run and on its result panel. Each state is
 /// waited for by reading the game's own state; a state that never comes is reported and the tour goes on.
 /// </summary>
-public sealed class ScreenshotTour : Component
+public sealed partial class ScreenshotTour : Component
 {
     /// <summary>The song the tour plays: a free song whose black hole comes early.</summary>
     public const string TourSong = "machinewars";
@@ -117,6 +118,7 @@ public sealed class ScreenshotTour : Component
         yield return Until("the score screen", () => gm.numberOfGames > games && ui.scoreScreen.ActiveSelf);
         yield return new WaitUnscaledSeconds(0.8f);
         yield return Shot("10-score");
+        yield return JumpTour();
 
         while (_pending > 0) yield return null;
         File.WriteAllText(Path.Combine(folder, "tour.json"), JsonSerializer.Serialize(facts, new JsonSerializerOptions { WriteIndented = true }));
@@ -132,14 +134,16 @@ public sealed class ScreenshotTour : Component
         Time.TimeScale = speed;
     }
 
-    private IEnumerator Shot(string name)
+    // Facts are read now, or, when a reader is given, once the picture is drawn: what the picture shows.
+    private IEnumerator Shot(string name, Func<Dictionary<string, float>>? factsWhenDrawn = null)
     {
-        facts[name] = Facts();
+        if (factsWhenDrawn is null) facts[name] = Facts();
         var path = Path.Combine(folder, name + ".png");
         _pending++;
         saveFrame(path, ok =>
         {
             _pending--;
+            if (factsWhenDrawn != null) facts[name] = factsWhenDrawn();
             if (ok) saved.Add(path);
             else _failures.Add($"could not save '{path}'.");
         });

@@ -24,7 +24,7 @@ public sealed record JumpAutoplayResult
     public int tilesCreated { get; init; }
     /// <summary>Largest gap between a landing and its note's time, in song milliseconds.</summary>
     public double maxLandingErrorMs { get; init; }
-    /// <summary>Frames stepped (60 per simulated second).</summary>
+    /// <summary>Frames this run took (60 per simulated second), from the press to the result panel.</summary>
     public long frames { get; init; }
 
     private static readonly JsonSerializerOptions Json = new()

@@ -44,6 +44,7 @@ public sealed class JumpAutoplaySession
         if (!gc.IsPlayable) return Error($"The song cannot be played: {gc.LoadProblem}.");
         if (_recorder.landings == 0 && _frames == 0) _recorder.Attach(PlayerController.Instance);
         _recorder.Clear();
+        long startFrame = _frames;
         Step();
         // One press, away from every button, as a player's first tap.
         _host.Input.Tap(new Vector2(_host.World.Screen.Width / 2f, _host.World.Screen.Height * 0.3f));
@@ -64,7 +65,7 @@ public sealed class JumpAutoplaySession
             notes = gc.notesData.Count,
             tilesCreated = gc.listTiles.Count,
             maxLandingErrorMs = Math.Round(_recorder.maxError * 1000.0, 2),
-            frames = _frames,
+            frames = _frames - startFrame,
         };
     }
 

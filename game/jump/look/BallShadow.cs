@@ -35,7 +35,8 @@ public sealed class BallShadow : Component
         shadow.Color = shadow.Color.WithAlpha(over ? shadowAlpha * k : 0f);
 
         var next = gc.gameStage == GameStage.Start && gc.listTilesActive.Count > 0 ? gc.listTilesActive[0] : null;
-        if (next is null) { marker.Color = marker.Color.WithAlpha(0f); return; }
+        // Once the ball comes down over the next tile its shadow shows the landing spot; the marker steps aside.
+        if (next is null || IsOver(next, p)) { marker.Color = marker.Color.WithAlpha(0f); return; }
         var at = next.Transform.Position;
         marker.Owner.Transform.Position = new Vector3(p.X, surfaceY + 0.01f, at.Z);
         float a = MathF.Abs(p.X - at.X);
@@ -51,12 +52,14 @@ public sealed class BallShadow : Component
 
     private bool IsOverTile(GameController gc, Vector3 p)
     {
-        foreach (var tile in gc.listTiles)
-        {
-            if (!tile.Owner.ActiveSelf) continue;
-            var t = tile.Transform.Position;
-            if (MathF.Abs(p.X - t.X) <= tileHalfSize.X && MathF.Abs(p.Z - t.Z) <= tileHalfSize.Y) return true;
-        }
+        foreach (var tile in gc.listTiles) if (tile.Owner.ActiveSelf && IsOver(tile, p)) return true;
         return false;
+    }
+
+    /// <summary>True when a point lies above a tile's footprint.</summary>
+    public bool IsOver(TileController tile, Vector3 p)
+    {
+        var t = tile.Transform.Position;
+        return MathF.Abs(p.X - t.X) <= tileHalfSize.X && MathF.Abs(p.Z - t.Z) <= tileHalfSize.Y;
     }
 }

@@ -17,7 +17,7 @@ public sealed class TileLook : Component
     /// <summary>Tiles over which the colour drifts from one palette colour to the next.</summary>
     public float tilesPerColour = 5f;
     /// <summary>Brightness of the slab at rest, as a share of its palette colour: the glowing edge and band stand out.</summary>
-    public float bodyShade = 0.55f;
+    public float bodyShade = 0.75f;
     /// <summary>How fast a landing's pulse fades (per second).</summary>
     public float pulseDecay = 5f;
     /// <summary>Opacity of the glow at rest and at the height of a pulse.</summary>
@@ -31,7 +31,7 @@ public sealed class TileLook : Component
         int i = (int)at;
         var baseColour = Color.Lerp(colours[i % colours.Length], colours[(i + 1) % colours.Length], at - i);
         float pulse = tile.SinceHit == float.PositiveInfinity ? 0f : MathF.Exp(-tile.SinceHit * pulseDecay);
-        var flash = tile.LastHitPerfect ? Color.White : baseColour;
+        var flash = tile.LastHitPerfect ? Color.Lerp(baseColour, Color.White, 0.6f) : baseColour;
         body.Color = Color.Lerp(Color.Lerp(Color.Black, baseColour, bodyShade), flash, pulse);
         body.EdgeColor = Color.Lerp(baseColour, Color.White, 0.5f + 0.5f * pulse);
         glow.Color = baseColour.WithAlpha(glowRest + (glowPulse - glowRest) * pulse);

@@ -10,7 +10,8 @@ namespace Tests.Game.Tour;
 public sealed partial class TourTests : IClassFixture<TourTests.Run>
 {
     public static readonly string[] States =
-        { "01-menu", "02-help", "03-songs", "04-toast", "05-start", "06-streak", "07-black-hole", "08-black-hole-bonus", "09-death", "10-score" };
+        { "01-menu", "02-help", "03-songs", "04-toast", "05-start", "06-streak", "07-black-hole", "08-black-hole-bonus", "09-death", "10-score",
+          "11-jump-start", "12-jump-mid", "13-jump-result" };
 
     public sealed class Run : IDisposable
     {

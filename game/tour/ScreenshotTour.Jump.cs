@@ -1,0 +1,95 @@
+using System.Collections;
+using System.Numerics;
+
+/// <summary>The tour's visit to the jump mode: its start, a moment just before a landing with the ball above the
+/// next tile and its shadow on it, and the result panel after a missed tile; then the back key to the menu.</summary>
+public sealed partial class ScreenshotTour
+{
+    private IEnumerator JumpTour()
+    {
+        // The tour and its bot live on in the next scene.
+        Owner.KeepAcrossSceneLoads();
+        Time.TimeScale = 1f;
+        World.Scenes.Load(SceneNames.Jump);
+        yield return Until("the jump mode", () => World.Scenes.ActiveScene == SceneNames.Jump && GameController.Exists);
+        var gc = GameController.Instance;
+        yield return new WaitUnscaledSeconds(1f);
+        yield return Shot("11-jump-start", () => JumpFacts(gc));
+
+        GameConst.AUTO_PLAY = true;
+        input.Tap(new Vector2(World.Screen.Width / 2f, World.Screen.Height * 0.3f));
+        yield return Until("the jump run to start", () => gc.gameStage == GameStage.Start);
+        yield return new WaitSeconds(3f);
+        // Held still for the picture (game time and music). The frame that saw the moment still moves the ball on
+        // in its tween step, and a slow frame may land it: the moment is checked again once all is still.
+        for (int attempt = 0; attempt < 40; attempt++)
+        {
+            yield return Until("the ball coming down over the next tile", () => BallAboveTile(gc) || gc.gameStage != GameStage.Start);
+            Hold(gc, true);
+            yield return null;
+            if (BallAboveTile(gc) || gc.gameStage != GameStage.Start) break;
+            Hold(gc, false);
+            yield return null;
+        }
+        yield return Shot("12-jump-mid", () => JumpFacts(gc));
+        Hold(gc, false);
+
+        // Left to itself the ball drifts back to where the press put it, and soon a tile lies out of reach.
+        GameConst.AUTO_PLAY = false;
+        yield return Until("a missed tile", () => gc.gameStage != GameStage.Start);
+        yield return Until("the jump result panel", () => gc.resultScreen.ActiveSelf);
+        yield return new WaitUnscaledSeconds(0.8f);
+        yield return Shot("13-jump-result", () => JumpFacts(gc));
+
+        input.PressBack();
+        yield return Until("the menu after the jump mode's back key", () => World.Scenes.ActiveScene == SceneNames.Drag && UIManager.instance?.menu.ActiveSelf == true);
+    }
+
+    private static void Hold(GameController gc, bool still)
+    {
+        Time.TimeScale = still ? 0f : 1f;
+        if (still) gc.mainAudio.Pause();
+        else gc.mainAudio.UnPause();
+    }
+
+    // Over the tile it is about to land on (no sparks there yet), a little above it so the ball and its shadow
+    // lie apart on the picture.
+    private static bool BallAboveTile(GameController gc)
+    {
+        var shadow = World.Current.Lifecycle.All<BallShadow>().FirstOrDefault();
+        var ball = PlayerController.Instance.Transform.Position;
+        float height = ball.Y - PlayerController.StandingY;
+        return shadow != null && gc.listTilesActive.Count >= 2 && shadow.IsOver(gc.listTilesActive[0], ball) && height > 0.3f;
+    }
+
+    private Dictionary<string, float> JumpFacts(GameController gc)
+    {
+        var f = new Dictionary<string, float> { ["score"] = gc.score, ["stage"] = (int)gc.gameStage };
+        var cam = World.MainCamera;
+        if (cam is null) return f;
+        var ball = PlayerController.Instance.Transform.Position;
+        var at = cam.WorldToScreen(ball);
+        (f["ballX"], f["ballY"]) = (at.X, at.Y);
+        f["ballRadius"] = cam.WorldToScreen(ball + new Vector3(JumpSceneValues.BallSize / 2f, 0f, 0f)).X - at.X;
+        var shadow = World.Lifecycle.All<BallShadow>().FirstOrDefault();
+        if (shadow != null && shadow.shadow.Color.A > 0)
+        {
+            var s = cam.WorldToScreen(shadow.shadow.Transform.Position);
+            (f["shadowX"], f["shadowY"]) = (s.X, s.Y);
+        }
+        // The tiles standing in their places ahead of the ball, nearest first.
+        int n = 0;
+        float top = JumpSceneValues.TileSize.Y / 2f;
+        foreach (var tile in gc.listTilesActive)
+        {
+            if (tile.Transform.Position != tile.spawnPosition) continue;
+            var p = tile.spawnPosition + new Vector3(0f, top, 0f);
+            var c = cam.WorldToScreen(p);
+            (f[$"tile{n}X"], f[$"tile{n}Y"]) = (c.X, c.Y);
+            f[$"tile{n}HalfWidth"] = cam.WorldToScreen(p + new Vector3(JumpSceneValues.TileSize.X / 2f, 0f, 0f)).X - c.X;
+            if (++n == 3) break;
+        }
+        f["tiles"] = n;
+        return f;
+    }
+}
