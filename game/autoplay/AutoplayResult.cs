@@ -50,6 +50,10 @@ public sealed record AutoplayResult
     public int continues { get; init; }
     /// <summary>Interstitials shown between runs.</summary>
     public int interstitialsShown { get; init; }
+    /// <summary>Frames in which the music played while an interstitial covered the game (0: it was stopped throughout).</summary>
+    public int musicFramesDuringAds { get; init; }
+    /// <summary>Interstitials after whose close the music was playing again at once.</summary>
+    public int musicBackAfterAds { get; init; }
     /// <summary>Every run in the order played, with how it ended.</summary>
     public IReadOnlyList<AutoplayRun>? runs { get; init; }
 

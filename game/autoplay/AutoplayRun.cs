@@ -5,6 +5,8 @@ public sealed record AutoplayRun
     public string outcome { get; init; } = "error";
     /// <summary>The run's score.</summary>
     public int score { get; init; }
+    /// <summary>The continue offer was made in this run.</summary>
+    public bool offered { get; init; }
     /// <summary>The run was continued after a video.</summary>
     public bool continued { get; init; }
     /// <summary>Seconds of timer clock from the continue offer to the press of its refuse button, when it was refused.</summary>

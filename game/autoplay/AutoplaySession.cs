@@ -1,3 +1,6 @@
+using Velmora.OrbitKit.Core;
+using Velmora.OrbitKit.Core.AdUnits;
+
 /// <summary>
 /// Plays one song headless from its song entry at 60 simulated frames per second, to the score screen, with the
 /// bot steering; optionally unlocks endless mode and then plays that many endless passes before ending the run
@@ -79,7 +82,6 @@ public sealed class AutoplaySession
             var next = PlayRun(song, gm, recorder, passesWanted: song.IsEndless() ? Math.Max(1, _endlessPasses ?? 1) : 0, bot, replayed: true);
             if (next.error != null) return Error(next.error);
         }
-        FinishAds();
         bool wantEndless = startedEndless || _endlessPasses != null;
         return new AutoplayResult
         {
@@ -102,9 +104,11 @@ public sealed class AutoplaySession
             speedCoef = wantEndless ? Math.Round(recorder.maxSpeedCoef, 4) : null,
             endlessOutcome = endlessOutcome,
             endlessScore = endlessScore,
-            unlockedBy = unlockedBy,
+            unlockedBy = _unlockedBy ?? unlockedBy,
             continues = _runs.Count(r => r.continued),
             interstitialsShown = _runs.Count(r => r.interstitial),
+            musicFramesDuringAds = _musicFramesDuringAds,
+            musicBackAfterAds = _musicBackAfterAds,
             runs = _runs,
         };
     }
@@ -119,11 +123,8 @@ public sealed class AutoplaySession
             song.locked = false;
             return "session";
         }
-        if (song.isAds)
-        {
-            song.Rewarded();
-            return "video";
-        }
+        // A video-locked song is unlocked by watching its video when its run starts (see StartRun).
+        if (song.isAds) return "video";
         var store = ScoreManager.instance!;
         if (store.currency < Song.UNLOCK_COST) store.IncreaseCurrency(Song.UNLOCK_COST - store.currency);
         return "diamonds";
@@ -134,11 +135,7 @@ public sealed class AutoplaySession
         int gamesBefore = gm.numberOfGames;
         int passesBefore = recorder.passes;
         bot.seekHazard = false;
-        if (!replayed)
-        {
-            song.StartGameWithSong();
-            Step(1);
-        }
+        if (!replayed) StartRun(song, gm);
         if (!gm.gameStarted) return ("error", 0, $"The song '{_songName}' did not start (see the log).");
         long budget = (long)((gm.audioLength + 15f) * 60f * Math.Max(1, passesWanted + 1) * 1.2f) + 600;
         bool completed = false, hitPlanned = _plan.HitAt != null;
@@ -156,11 +153,38 @@ public sealed class AutoplaySession
             Step(1);
         }
         if (gm.numberOfGames == gamesBefore) return ("error", score, "The run did not reach the score screen in time.");
-        bool shown = WatchInterstitial();
+        bool shown = WatchInterstitial(gm);
         string outcome = completed ? "complete" : "dead";
-        _runs.Add(new AutoplayRun { outcome = outcome, score = score, continued = answer.continued, refusedAfter = answer.refusedAfter, interstitial = shown });
+        _runs.Add(new AutoplayRun { outcome = outcome, score = score, offered = answer.offered, continued = answer.continued, refusedAfter = answer.refusedAfter, interstitial = shown });
         return (outcome, score, null);
     }
+
+    // Starts the run from the song's entry. A video-locked entry shows its video first (the run starts when it is
+    // closed); when no video comes the song is opened for this session only, as on a player's save.
+    private void StartRun(Song song, GameManager gm)
+    {
+        if (song is { locked: true, isAds: true })
+        {
+            var videos = Bootstrap.GetService<IVideoAds>();
+            // The network loads its first video a little after launch.
+            for (int i = 0; i < 60 * 15 && videos is { RewardedVideoAvailability: false }; i++) Step(1);
+            song.StartGameWithSong();
+            Step(1);
+            var watcher = new AdWatcher(_host.Input);
+            for (int i = 0; i < 60 * 120 && AdWatcher.Showing; i++)
+            {
+                watcher.Step();
+                Step(1);
+            }
+            if (gm.gameStarted) return;
+            song.locked = false;
+            _unlockedBy = "session";
+        }
+        song.StartGameWithSong();
+        Step(1);
+    }
+
+    private string? _unlockedBy;
 
     // The score screen's replay button, pressed as a player presses it.
     private bool Replay(GameManager gm)
@@ -173,10 +197,24 @@ public sealed class AutoplaySession
     }
 
     // An interstitial after the run's end step: watched to its end and closed. False when none showed.
-    private bool WatchInterstitial() => false;
+    private bool WatchInterstitial(GameManager gm)
+    {
+        // The facade asks for it in the end step; the network puts it up at once or not at all.
+        for (int i = 0; i < 3 && !AdWatcher.Showing; i++) Step(1);
+        if (!AdWatcher.Showing) return false;
+        var watcher = new AdWatcher(_host.Input);
+        for (int i = 0; i < 60 * 120 && AdWatcher.Showing; i++)
+        {
+            if (gm.mainAudio.IsPlaying) _musicFramesDuringAds++;
+            watcher.Step();
+            Step(1);
+        }
+        // The close hands the music back in the frame it arrives.
+        if (gm.mainAudio.IsPlaying) _musicBackAfterAds++;
+        return true;
+    }
 
-    // Whatever an ad still has to do before the session's last line (none yet).
-    private void FinishAds() { }
+    private int _musicFramesDuringAds, _musicBackAfterAds;
 
     private void Step(int frames)
     {

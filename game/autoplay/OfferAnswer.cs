@@ -7,9 +7,10 @@ public sealed class OfferAnswer
     private readonly ScriptedInput _input;
     private readonly bool _refuse;
     private readonly RunRecorder _recorder;
+    private readonly AdWatcher _ads;
     private double _offeredAt;
-    private float _sinceWatch;
-    private bool _watchPressed, _noVideo, _refusePressed;
+    private float _sinceWatch, _sinceOffer;
+    private bool _watchPressed, _videoSeen, _noVideo, _refusePressed;
 
     /// <summary>The offer was made in this run.</summary>
     public bool offered;
@@ -17,6 +18,9 @@ public sealed class OfferAnswer
     public bool continued;
     /// <summary>Timer-clock seconds from the offer to the refusal, once refused.</summary>
     public double? refusedAfter;
+
+    /// <summary>How long the bot looks at the offer before its first tap.</summary>
+    public const float ReactionTime = 0.3f;
 
     /// <summary>How long the bot waits after pressing the watch button for a video to appear.</summary>
     public const float VideoWait = 1f;
@@ -27,6 +31,7 @@ public sealed class OfferAnswer
         _input = input;
         _refuse = refuse;
         _recorder = recorder;
+        _ads = new AdWatcher(input);
     }
 
     /// <summary>Looks at the offer before a frame and acts on it.</summary>
@@ -52,6 +57,9 @@ public sealed class OfferAnswer
             return;
         }
         var screen = panel.GetComponent<ContinueScreen>()!;
+        // A player lifts the finger that was steering and then taps: a tap while it is still down is no tap.
+        _sinceOffer += Time.UnscaledDeltaTime;
+        if (_sinceOffer < ReactionTime) return;
         if (!_refuse && !_watchPressed)
         {
             Tap(panel, "Watch Button");
@@ -60,6 +68,14 @@ public sealed class OfferAnswer
         }
         if (_watchPressed && !_noVideo)
         {
+            if (AdWatcher.Showing)
+            {
+                _videoSeen = true;
+                _ads.Step();
+                return;
+            }
+            // The video closed: the continue follows from its close, or (when it does not) the wait below runs out.
+            if (_videoSeen) { _videoSeen = false; _sinceWatch = 0f; }
             _sinceWatch += Time.UnscaledDeltaTime;
             // No video came (the facade's toast): the player gives up and refuses.
             if (UIManager.instance.toast.ActiveSelf || _sinceWatch > VideoWait) _noVideo = true;

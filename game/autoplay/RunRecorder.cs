@@ -104,8 +104,9 @@ public sealed class RunRecorder : Component
                 t.Crossed = true;
                 float f = (t.LastY - ballY) / (t.LastY - y);
                 float crossing = t.LastSongTime + (songTime - t.LastSongTime) * f;
-                // Measured against the music's own position, and only across two frames of the same source.
-                if (source.IsPlaying && ReferenceEquals(source, t.LastSource))
+                // Measured against the music's own position, and only across two frames of the same playing source
+                // (a source that was paused a frame ago, as during a continue's rewind, has no song time to go by).
+                if (source.IsPlaying && _sourceWasPlaying && ReferenceEquals(source, t.LastSource))
                 {
                     float gap = crossing - t.ChartTime;
                     maxSyncError = MathF.Max(maxSyncError, MathF.Abs(gap));
@@ -117,12 +118,15 @@ public sealed class RunRecorder : Component
             t.LastSongTime = songTime;
             t.LastSource = source;
         }
+        _sourceWasPlaying = source.IsPlaying;
         // Forget what is gone: a session of many endless passes sees millions of targets, and holding on to each
         // destroyed one (and its scene object) would grow without end. A destroyed object never comes back.
         _known.RemoveWhere(IsGone);
         _passed.RemoveWhere(IsGone);
         _holes.RemoveWhere(IsGone);
     }
+
+    private bool _sourceWasPlaying;
 
     private static readonly Predicate<SceneObject> IsGone = static o => o.IsDestroyed;
 

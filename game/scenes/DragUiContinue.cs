@@ -38,8 +38,8 @@ public static class DragUiContinue
 
         var watch = Button(screen, "Watch Button", "WATCH VIDEO", Middle, new Vector2(0f, -215f), new Vector2(400f, 112f), V.ButtonPrimary, offer.WatchAd);
         // Room on the left for the video sign.
-        watch.Owner.GetComponentsInChildren<RectTransform>(includeInactive: true).First(r => r.Owner.Name == "Label").Place(Middle, new Vector2(30f, 0f), new Vector2(280f, 80f));
-        Image(Node(watch.Owner, "Icon", new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(56f, 42f)), Color.White, texture: DragUiArt.Video);
+        watch.Owner.GetComponentsInChildren<RectTransform>(includeInactive: true).First(r => r.Owner.Name == "Label").Place(Middle, new Vector2(36f, 0f), new Vector2(256f, 80f));
+        Image(Node(watch.Owner, "Icon", new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(52f, 39f)), Color.White, texture: DragUiArt.Video);
         watch.Owner.AddComponent<Animator>().Also(a => { a.Controller = Breathe(); a.UseUnscaledTime = true; });
 
         var refuse = Button(screen, "Refuse Button", "NO THANKS", Middle, new Vector2(0f, -345f), new Vector2(260f, 64f), V.ButtonSecondary, offer.NoThanks);

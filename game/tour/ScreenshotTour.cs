@@ -4,8 +4,9 @@ using System.Text.Json;
 /// <summary>
 /// Walks the drag mode through its screens as a player would (buttons tapped with the pointer, the back key,
 /// the bot steering a run) and asks the window for one picture per state: menu, help, song list, toast, the
-/// start of a run, a perfect streak, the black hole coming and its bonus, the death effect and the score screen, then the
-/// jump mode at its start, mid-run and on its result panel. Each state is
+/// start of a run, a perfect streak, the black hole coming and its bonus, the continue offer and its video, the death effect,
+/// the score screen, a video-locked song unlocked by its video, an interstitial between runs and the song list after, then
+/// the jump mode at its start, mid-run and on its result panel. Each state is
 /// waited for by reading the game's own state; a state that never comes is reported and the tour goes on.
 /// </summary>
 public sealed partial class ScreenshotTour : Component
@@ -76,6 +77,8 @@ public sealed partial class ScreenshotTour : Component
         yield return new WaitUnscaledSeconds(0.5f);
         yield return Shot("04-toast");
         yield return Until("the toast to hide itself", () => !ui.toast.ActiveSelf);
+        // Online from here on: the ad network loads its videos while the run plays.
+        World.Device.ReachabilityOverride = InternetReachability.ReachableViaLocalAreaNetwork;
 
         Tap(EntryButton(TourSong, "Start Button"));
         yield return Until("the run to start", () => gm.gameStarted);
@@ -109,15 +112,20 @@ public sealed partial class ScreenshotTour : Component
         yield return Shot("08-black-hole-bonus");
 
         yield return Until("the way out of the black hole", () => !gm.isInBlackHole);
-        bot.seekHazard = true;
         int games = gm.numberOfGames;
-        yield return Until("the ball hitting a hazard", () => !gm.gameStarted);
+        yield return ContinueOffer(gm, ui);
+        // The run's second death ends it.
+        bot.seekHazard = true;
+        yield return Until("the ball hitting a hazard again", () => !gm.gameStarted);
+        bot.seekHazard = false;
         yield return new WaitSeconds(0.2f);
-        yield return Shot("09-death");
+        yield return Shot("11-death");
 
         yield return Until("the score screen", () => gm.numberOfGames > games && ui.scoreScreen.ActiveSelf);
         yield return new WaitUnscaledSeconds(0.8f);
-        yield return Shot("10-score");
+        yield return Shot("12-score");
+
+        yield return VideoUnlock(gm, ui);
         yield return JumpTour();
 
         while (_pending > 0) yield return null;
@@ -175,6 +183,7 @@ public sealed partial class ScreenshotTour : Component
             ["perfectCount"] = gm.perfectCount,
             ["targets"] = TargetsOnTrack(),
         };
+        VideoEntryFacts(f);
         var cam = World.MainCamera;
         if (cam is null) return f;
         var ball = cam.WorldToScreen(gm.player.Transform.Position);

@@ -13,13 +13,20 @@ public sealed class DragWorld : IDisposable
     /// <summary>Runs in each new world before the scene loads (e.g. a locator of test services that the scene's own then yields to).</summary>
     private readonly Action<World>? _beforeScene;
 
+    private readonly string _adsMode = "nofill";
+
     /// <summary>Writes the given songs first (they must exist before the song list is built), then loads the scene.</summary>
     public DragWorld(params (string Name, IEnumerable<(float Time, int Lane)> Notes, float Seconds)[] songs)
         : this((Action<World>?)null, songs) { }
 
     /// <summary>As the plain form, with a step that runs in each new world before the scene loads.</summary>
     public DragWorld(Action<World>? beforeScene, params (string Name, IEnumerable<(float Time, int Lane)> Notes, float Seconds)[] songs)
+        : this("nofill", beforeScene, songs) { }
+
+    /// <summary>As the plain form, with the simulated ad network in the given mode (fill, nofill, fail, offline).</summary>
+    public DragWorld(string adsMode, Action<World>? beforeScene, params (string Name, IEnumerable<(float Time, int Lane)> Notes, float Seconds)[] songs)
     {
+        _adsMode = adsMode;
         _beforeScene = beforeScene;
         Directory.CreateDirectory(SongsDir);
         foreach (var s in songs) TestSongs.Write(SongsDir, s.Name, s.Notes, s.Seconds);
@@ -46,7 +53,7 @@ public sealed class DragWorld : IDisposable
             DataDir = Path.Combine(Root, "data"), SongsDir = SongsDir, LogToConsole = false, LogToFile = false, Seed = 7,
             // The simulated ad network never fills here, so no test hangs on the machine's network; a test that
             // wants a video brings its own services (FakeAds).
-            Extra = new Dictionary<string, string> { ["ads"] = "nofill" },
+            Extra = new Dictionary<string, string> { ["ads"] = _adsMode },
         }, audio: AudioDevice?.Invoke());
         _beforeScene?.Invoke(Host.World);
         GameLauncher.LoadFirstScene(Host.World, SceneNames.Drag);

@@ -53,12 +53,14 @@ public sealed class SongListScroller : Component
         float y = canvas?.FromScreen(Input.PointerPosition).Y ?? Input.PointerPosition.Y;
         float dt = Time.UnscaledDeltaTime;
         // On a desktop the wheel scrolls too: up shows earlier entries.
-        if (Input.ScrollDelta != 0f && !_dragging)
+        // Whatever covers the list (an ad over it) takes the pointer; the list under it must not move.
+        bool covered = Covered();
+        if (Input.ScrollDelta != 0f && !_dragging && !covered)
         {
             _velocity = 0f;
             ScrollTo(_scroll - Input.ScrollDelta * entriesPerWheelNotch * itemHeight);
         }
-        if (Input.PointerWentDown && viewport.CanvasRect.Contains(canvas?.FromScreen(Input.PointerPosition) ?? Input.PointerPosition))
+        if (Input.PointerWentDown && !covered && viewport.CanvasRect.Contains(canvas?.FromScreen(Input.PointerPosition) ?? Input.PointerPosition))
         {
             _tracking = true;
             _pressY = _lastY = y;
@@ -86,6 +88,13 @@ public sealed class SongListScroller : Component
             if (MathF.Abs(_velocity) < 5f) _velocity = 0f;
             ScrollTo(_scroll + _velocity * dt);
         }
+    }
+
+    // True when what takes the pointer is on another canvas drawn over the list's (the ad network's, say).
+    private bool Covered()
+    {
+        var top = World.Ui.HitTest(Input.PointerPosition);
+        return top != null && top.GetComponent<RectTransform>()?.Canvas is { } canvas && canvas != viewport.Canvas;
     }
 
     private void SetButtons(bool on)

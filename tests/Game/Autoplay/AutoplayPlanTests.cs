@@ -25,12 +25,38 @@ public class AutoplayPlanTests(ITestOutputHelper output)
         Assert.All(result.runs, r =>
         {
             Assert.Equal("dead", r.outcome);
+            Assert.True(r.offered);
             Assert.False(r.continued);
             Assert.InRange(r.refusedAfter ?? 0, 3.0, 3.2);
         });
         Assert.Equal(3, result.hits);   // one contact per run: the refusal is not counted as another
         Assert.Equal(0, result.continues);
         Assert.Equal(3, w.Gm.numberOfGames);
+    }
+
+    [Fact]
+    public void Over_the_simulated_network_the_bot_continues_through_a_video_and_the_second_run_brings_an_interstitial_with_the_music_held()
+    {
+        using var w = new DragWorld("fill", null, ("s", TestSongs.Every(0.4f, 1f, 11f), 12f));
+        w.Host.World.Device.ReachabilityOverride = InternetReachability.ReachableViaLocalAreaNetwork;
+        var plan = new AutoplayPlan { HitAt = 5f, Runs = 2 };
+        var result = new AutoplaySession(w.Host, "s", endlessPasses: null, plan: plan).Run();
+        output.WriteLine(result.ToLine());
+
+        Assert.Equal("complete", result.outcome);
+        Assert.True(result.runs![0].continued);
+        Assert.False(result.runs[0].interstitial);
+        Assert.True(result.runs[1].interstitial);
+        Assert.Equal(1, result.interstitialsShown);
+        Assert.Equal(0, result.musicFramesDuringAds);
+        Assert.Equal(1, result.musicBackAfterAds);
+
+        var events = File.ReadAllLines(Path.Combine(w.Root, "data", "analytics.jsonl"))
+            .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()).ToList();
+        int ready = events.IndexOf("videoads_show_ready"), show = events.IndexOf("videoads_show"), finish = events.IndexOf("videoads_finish");
+        Assert.True(ready >= 0 && ready < show && show < finish, string.Join(", ", events));
+        Assert.Equal(new[] { "fullads_request", "fullads_show", "fullads_finish" },
+            events.Where(e => e is "fullads_request" or "fullads_show" or "fullads_finish"));
     }
 
     [Fact]
@@ -41,7 +67,8 @@ public class AutoplayPlanTests(ITestOutputHelper output)
         var result = new AutoplaySession(w.Host, "s", endlessPasses: null, plan: new AutoplayPlan { HitAt = 3f }).Run();
         output.WriteLine(result.ToLine());
         Assert.Equal("dead", result.outcome);
-        Assert.Null(result.runs![0].refusedAfter);
+        Assert.False(result.runs![0].offered);
+        Assert.Null(result.runs[0].refusedAfter);
         Assert.Equal(1, result.hits);
     }
 }

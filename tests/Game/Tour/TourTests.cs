@@ -10,8 +10,8 @@ namespace Tests.Game.Tour;
 public sealed partial class TourTests : IClassFixture<TourTests.Run>
 {
     public static readonly string[] States =
-        { "01-menu", "02-help", "03-songs", "04-toast", "05-start", "06-streak", "07-black-hole", "08-black-hole-bonus", "09-death", "10-score",
-          "11-jump-start", "12-jump-mid", "13-jump-result" };
+        { "01-menu", "02-help", "03-songs", "04-toast", "05-start", "06-streak", "07-black-hole", "08-black-hole-bonus", "09-continue",
+          "10-video", "11-death", "12-score", "13-reward", "14-interstitial", "15-unlocked", "11-jump-start", "12-jump-mid", "13-jump-result" };
 
     public sealed class Run : IDisposable
     {
@@ -115,7 +115,7 @@ public sealed partial class TourTests : IClassFixture<TourTests.Run>
     public void Each_screen_looks_different_from_the_menu_and_the_toast_covers_part_of_the_list()
     {
         var menu = _run.Picture("01-menu");
-        foreach (var state in new[] { "02-help", "03-songs", "06-streak", "10-score" })
+        foreach (var state in new[] { "02-help", "03-songs", "06-streak", "09-continue", "10-video", "12-score", "14-interstitial" })
         {
             int changed = CountDiffering(menu, _run.Picture(state), Whole);
             Assert.True(changed > 540 * 960 / 10, $"'{state}' differs from the menu in only {changed} pixels");
@@ -168,9 +168,55 @@ public sealed partial class TourTests : IClassFixture<TourTests.Run>
     }
 
     [WindowFact]
+    public void The_continue_offer_at_2_shows_a_large_digit_a_ring_two_thirds_gone_and_only_the_watch_button()
+    {
+        var offer = _run.Picture("09-continue");
+        // The digit inside the dial (centre 270, 520), large and bright.
+        Assert.True(Count(offer, new Rect(200, 430, 140, 170), Bright) > 1500, "the digit is drawn large");
+        // The ring drains clockwise from twelve: at "2" its right side is still lit and its left side is gone.
+        static bool Cyan(Color c) => c.B > 200 && c.G > 180 && c.R < 120;
+        Assert.True(Count(offer, new Rect(405, 505, 16, 30), Cyan) > 60, "the ring's right side is lit");
+        Assert.True(Count(offer, new Rect(119, 505, 16, 30), Cyan) < 10, "the ring's left side has drained");
+        // The watch button is the bright pink main action; the refuse button has not come yet.
+        Assert.True(Count(offer, new Rect(90, 220, 360, 90), c => c.R > 200 && c.G < 90 && c.B > 120) > 15000, "the watch button is drawn");
+        Assert.True(Count(offer, new Rect(140, 103, 260, 64), Bright) < 40, "the refuse button is hidden at 2");
+    }
+
+    private static bool AdBadge(Color c) => c.R > 230 && c.G > 180 && c.B < 110;
+
+    [WindowFact]
+    public void The_continue_video_and_the_interstitial_cover_the_game_with_the_networks_ad()
+    {
+        foreach (var (state, under) in new[] { ("10-video", "09-continue"), ("14-interstitial", "12-score") })
+        {
+            var ad = _run.Picture(state);
+            Assert.True(Count(ad, new Rect(0, 880, 140, 80), AdBadge) > 600, $"'{state}' shows the ad's badge");
+            Assert.True(CountDiffering(_run.Picture(under), ad, Whole) > 540 * 960 / 3, $"'{state}' covers '{under}'");
+        }
+        Assert.True(Count(_run.Picture("13-reward"), new Rect(0, 880, 140, 80), AdBadge) > 600, "the unlock video shows the ad's badge");
+    }
+
+    [WindowFact]
+    public void The_video_locked_song_looks_locked_at_first_and_open_after_its_video()
+    {
+        static bool Gold(Color c) => c.R > 200 && c.G > 150 && c.B < 120;
+        static bool Cyan(Color c) => c.B > 200 && c.G > 180 && c.R < 120;
+        foreach (var (state, locked) in new[] { ("03-songs", true), ("15-unlocked", false) })
+        {
+            var f = _run.Facts(state);
+            Assert.True(f.ContainsKey("videoEntryX"), $"the video song's entry is on the list in '{state}'");
+            Assert.Equal(locked ? 1f : 0f, f["videoEntryLocked"]);
+            var r = new Rect(f["videoEntryX"], f["videoEntryY"], f["videoEntryW"], f["videoEntryH"]);
+            var p = _run.Picture(state);
+            int gold = Count(p, r, Gold), cyan = Count(p, r, Cyan);
+            Assert.True(locked ? gold > cyan : cyan > 4 * gold, $"'{state}': {gold} gold and {cyan} cyan pixels in the entry {r}");
+        }
+    }
+
+    [WindowFact]
     public void The_score_screen_shows_the_score_and_both_buttons()
     {
-        var score = _run.Picture("10-score");
+        var score = _run.Picture("12-score");
         Assert.True(Count(score, new Rect(70, 590, 400, 100), Bright) > 1200, "the score is drawn large");
         // The replay button's pink.
         Assert.True(Count(score, new Rect(130, 185, 280, 65), c => c.R > 200 && c.G < 90 && c.B > 120) > 10000, "the replay button is drawn");

@@ -58,8 +58,8 @@ public sealed partial class TourTests
     [WindowFact]
     public void The_results_screen_fills_the_band_under_the_score_with_the_runs_figures()
     {
-        var p = _run.Picture("10-score");
-        var facts = _run.Facts("10-score");
+        var p = _run.Picture("12-score");
+        var facts = _run.Facts("12-score");
         Assert.True(facts["score"] > 0, "tour.json records the score the screen shows");
         // The two figure cards below the score: the perfects (cyan) and the streak (magenta) on dark glass.
         Assert.True(Count(p, new Rect(30, 400, 220, 100), c => Cyan(c) || Bright(c)) > 250, "the perfects");
