@@ -83,7 +83,8 @@ public static class DragUiSongList
             unlocked = DragUiArt.UnlockedBadge, ad = DragUiArt.VideoBadge, currency = DragUiArt.DiamondBadge,
             unlockedBG = DragUiArt.UnlockedCard, adsBG = DragUiArt.VideoCard, currencyBG = DragUiArt.DiamondCard,
         };
-        item.AddComponent<UIButton>().OnClick = song.PlaySong;
+        song.entryButton = item.AddComponent<UIButton>();
+        song.entryButton.OnClick = song.PlaySong;
 
         var left = new Vector2(0f, 0.5f);
         var disc = Node(item, "Disc", left, new Vector2(14f, 0f), new Vector2(92f, 92f));
@@ -101,7 +102,8 @@ public static class DragUiSongList
 
         var action = Node(item, "Start Button", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(96f, 84f));
         Image(action, new Color(255, 255, 255, 36), corner: 42f);
-        action.AddComponent<UIButton>().OnClick = song.StartGameWithSong;
+        song.startButton = action.AddComponent<UIButton>();
+        song.startButton.OnClick = song.StartGameWithSong;
         song.playIcon = Icon(action, "Play Icon", DragUiArt.Play, new Vector2(44f, 44f), null);
         song.adIcon = Icon(action, "Video Icon", DragUiArt.Video, new Vector2(46f, 34f), "VIDEO");
         song.currencyIcon = Icon(action, "Price Icon", DragUiArt.Diamond, new Vector2(34f, 34f), Song.UNLOCK_COST.ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -7,10 +7,17 @@ public sealed class SongSelector : Component
     /// <summary>Shows the current entry's title.</summary>
     public UIText currentSongText = null!;
 
+    private bool _prepareNext;
+
     /// <summary>As the list shows, starts loading the song most likely to be played next (the current one, else the
     /// first open entry), so its run starts without a stall.</summary>
-    protected override void OnEnabled()
+    protected override void OnEnabled() => _prepareNext = true;
+
+    // In the first frame after the list shows, once every entry has read its lock from the player's progress.
+    protected override void OnFrame()
     {
+        if (!_prepareNext) return;
+        _prepareNext = false;
         var song = currentlyPlaying;
         if (song is null) foreach (var s in World.Lifecycle.All<Song>()) if (!s.locked) { song = s; break; }
         if (song != null) GameManager.instance?.PrepareSong(song);
