@@ -31,6 +31,8 @@ public sealed record LaunchOptions
     public int? MinimiseAtFrame { get; init; }
     public bool ScreenshotWholeWindow { get; init; }
     public float MinimiseSeconds { get; init; } = 5f;
+    public int? DropAtFrame { get; init; }
+    public IReadOnlyList<string> DropFiles { get; init; } = [];
 
     /// <summary>The window host's settings.</summary>
     public WindowOptions ToWindowOptions() => new()
@@ -44,6 +46,8 @@ public sealed record LaunchOptions
         MinimiseAtFrame = MinimiseAtFrame,
         ScreenshotWholeWindow = ScreenshotWholeWindow,
         MinimiseSeconds = MinimiseSeconds,
+        DropAtFrame = DropAtFrame,
+        DropFiles = DropFiles,
     };
 
     public EngineOptions ToEngineOptions(bool logToConsole) => new()

@@ -24,6 +24,12 @@ public sealed class WindowFlags
         Arity = new ArgumentArity(2, 2),
         AllowMultipleArgumentsPerToken = true,
     };
+    private readonly Option<string[]> _drop = new("--drop-at")
+    {
+        Description = "Drop files onto the window at frame N, as a player dragging them there would (for tests): --drop-at N FILE...",
+        Arity = new ArgumentArity(2, 64),
+        AllowMultipleArgumentsPerToken = true,
+    };
     private readonly Option<string?> _size = new("--window-size") { Description = "Initial window size in pixels, e.g. 720x1280 (default 540x960)." };
 
     /// <summary>Adds the window options to a command.</summary>
@@ -34,6 +40,7 @@ public sealed class WindowFlags
         root.Options.Add(flags._noPause);
         root.Options.Add(flags._size);
         root.Options.Add(flags._minimise);
+        root.Options.Add(flags._drop);
         root.Options.Add(flags._wholeWindow);
         return flags;
     }
@@ -54,6 +61,12 @@ public sealed class WindowFlags
                 || !float.TryParse(minimise[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float seconds) || seconds < 0f || seconds > 600f)
                 return (options, $"--minimise-at wants a frame number and seconds (0 to 600), not '{string.Join(' ', minimise)}'.");
             options = options with { MinimiseAtFrame = frame, MinimiseSeconds = seconds };
+        }
+        if (result.GetValue(_drop) is { Length: >= 2 } drop)
+        {
+            if (!int.TryParse(drop[0], out int frame) || frame < 0)
+                return (options, $"--drop-at wants a frame number (0 or more) and files, not '{drop[0]}'.");
+            options = options with { DropAtFrame = frame, DropFiles = drop[1..] };
         }
         if (result.GetValue(_size) is { } size)
         {

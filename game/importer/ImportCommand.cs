@@ -11,7 +11,7 @@ public static class ImportCommand
         var audio = new Argument<string>("AUDIO") { Description = "The song's audio: MP3, OGG Vorbis or WAV." };
         var name = new Option<string?>("--name") { Description = "Base name of the written files (lower case, no spaces; default: from AUDIO)." };
         var title = new Option<string?>("--title") { Description = "The song's title for the song list (default: AUDIO's file name)." };
-        var outDir = new Option<string?>("--out") { Description = "Folder to write NAME.mp3 and NAME.bin to (default: the current folder)." };
+        var outDir = new Option<string?>("--out") { Description = "Folder to write NAME.mp3, NAME.bin and NAME.json to (default: the current folder; the game lists DATA/songs)." };
         var chartFrom = new Option<string?>("--chart-from") { Description = "Take the note onsets from this MIDI transcription's busiest melodic track." };
         var blackHoleNote = new Option<int?>("--black-hole-note") { Description = "Mark Easy note N (from 1, as check counts) as the black hole: keeps an old catalogue entry's index." };
         var command = new Command("import", "Chart a song: find its onsets and tempo and write NAME.mp3 and NAME.bin.")
@@ -38,7 +38,7 @@ public static class ImportCommand
             var result = showBar ? WithBar(options) : SongImporter.Import(options, new StageLines(error));
             var plan = result.Plan;
             var counts = string.Join(", ", Enum.GetValues<NoteTab>().Select(t => $"{t} {plan.Times[t].Count}"));
-            output.WriteLine($"wrote {result.AudioPath} and {result.ChartPath}");
+            output.WriteLine($"wrote {result.AudioPath}, {result.ChartPath} and {result.InfoPath}");
             output.WriteLine($"{plan.Duration:0.0} s, {plan.Bpm:0.##} BPM; notes: {counts}; black hole at {plan.BlackHoleTime:0.00} s");
             output.WriteLine($"song list entry: new SongEntry(\"{result.Name}\", \"{result.Title.Replace("\"", "\\\"")}\", SongLock.Free)");
             return 0;

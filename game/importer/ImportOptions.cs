@@ -16,6 +16,12 @@ public sealed record ImportOptions
     /// <summary>A MIDI transcription whose busiest melodic track gives the onsets instead of the audio.</summary>
     public string? ChartFrom { get; init; }
 
+    /// <summary>Refuse audio longer than this many seconds (no limit when absent).</summary>
+    public double? MaximumSeconds { get; init; }
+
+    /// <summary>Refuse files larger than this many bytes (the importer's own cap when absent).</summary>
+    public long? MaximumBytes { get; init; }
+
     /// <summary>Mark this Easy note (counted from 1, as <c>check</c> counts) as the black hole instead of the one at the
     /// change of sound: re-importing a song whose catalogue entry names its black hole by index keeps that index.</summary>
     public int? BlackHoleNote { get; init; }

@@ -21,7 +21,14 @@ public static partial class SongImporter
     public const double SecondsPerEasyNote = 10;
 
     /// <summary>What a finished import wrote and found.</summary>
-    public sealed record Result(string ChartPath, string AudioPath, string Name, string Title, ChartPlan Plan);
+    public sealed record Result(string ChartPath, string AudioPath, string Name, string Title, ChartPlan Plan)
+    {
+        /// <summary>The NAME.json written beside the song, with its title, artist, length and tempo.</summary>
+        public string InfoPath { get; init; } = "";
+
+        /// <summary>What NAME.json holds.</summary>
+        public SongInfo? Info { get; init; }
+    }
 
     /// <summary>Runs the import; any refusal is an <see cref="ImportException"/> and leaves no file behind.</summary>
     public static Result Import(ImportOptions options, IProgress<(string Stage, double Fraction)>? progress = null)
@@ -29,14 +36,20 @@ public static partial class SongImporter
         string name = options.Name ?? NameFrom(options.AudioPath);
         if (!ValidName().IsMatch(name))
             throw new ImportException($"song name \"{name}\" must be lower-case letters, digits, '-' or '_' (no spaces)");
+        if (SongNames.IsReserved(name))
+            throw new ImportException($"song name \"{name}\" is taken by the game's own settings or progress; choose another --name");
         string outDir = Path.GetFullPath(options.OutDir ?? ".");
-        var bytes = ReadInput(options.AudioPath, "audio file");
+        var bytes = ReadInput(options.AudioPath, "audio file", options.MaximumBytes ?? MaximumBytes);
         var format = AudioDecoder.Sniff(bytes) ?? throw new ImportException($"{options.AudioPath}: not an audio file (expected MP3, OGG Vorbis or WAV)");
+        // Known before the long analysis: a missing converter is no reason to make the player wait.
+        string? converter = format == "mp3" ? null : FindConverter();
         var transcription = options.ChartFrom is null ? null : MidiTranscription.Read(ReadInput(options.ChartFrom, "MIDI file"));
 
         var audio = Wrap(options.AudioPath, () => AudioDecoder.Decode(bytes, Stage(progress, "decoding")));
         if (audio.Duration < MinimumSeconds)
             throw new ImportException($"{options.AudioPath}: too short ({audio.Duration:0.0} s; a song needs at least {MinimumSeconds:0} s)");
+        if (options.MaximumSeconds is double longest && audio.Duration > longest)
+            throw new ImportException($"{options.AudioPath}: too long ({audio.Duration / 60:0} minutes; a song may last at most {longest / 60:0} minutes)");
         if (Peak(audio.Samples) < SilencePeak)
             throw new ImportException($"{options.AudioPath}: the audio is silent");
 
@@ -57,20 +70,27 @@ public static partial class SongImporter
             throw new ImportException($"{options.AudioPath}: found no beat to chart (no note onsets in the audio)");
         var chart = ChartWriter.Write(plan.Notes(), (float)plan.Bpm);
         Verify(chart, plan);
-        string? converter = format == "mp3" ? null : FindConverter();
+        var tags = format == "mp3" ? AudioTags.Read(bytes) : new AudioTags(null, null);
+        string title = options.Title ?? tags.Title ?? Path.GetFileNameWithoutExtension(options.AudioPath);
+        var info = new SongInfo(title, tags.Artist ?? "", audio.Duration, plan.Bpm, DateTimeOffset.UtcNow);
 
         progress?.Report(("writing", 0));
         string chartPath = Path.Combine(outDir, name + ".bin"), audioPath = Path.Combine(outDir, name + ".mp3");
-        string tag = $".tmp-{Environment.ProcessId}";
-        string chartTemp = chartPath + tag, audioTemp = audioPath + tag;
+        string infoPath = Path.Combine(outDir, name + ".json");
+        string tag = TempTag + Environment.ProcessId;
+        string chartTemp = chartPath + tag, audioTemp = audioPath + tag, infoTemp = infoPath + tag;
         try
         {
             Directory.CreateDirectory(outDir);
             File.WriteAllBytes(chartTemp, chart);
             if (converter is null) File.WriteAllBytes(audioTemp, bytes);
             else Convert(converter, options.AudioPath, audioTemp);
+            File.WriteAllBytes(infoTemp, info.ToJson());
+            // The info file goes last: a song counts as imported once it is there, so an import cut off
+            // between these renames leaves files that the library knows to be unfinished.
             File.Move(audioTemp, audioPath, overwrite: true);
             File.Move(chartTemp, chartPath, overwrite: true);
+            File.Move(infoTemp, infoPath, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -80,9 +100,10 @@ public static partial class SongImporter
         {
             TryDelete(chartTemp);
             TryDelete(audioTemp);
+            TryDelete(infoTemp);
         }
         progress?.Report(("writing", 1));
-        return new Result(chartPath, audioPath, name, options.Title ?? Path.GetFileNameWithoutExtension(options.AudioPath), plan);
+        return new Result(chartPath, audioPath, name, title, plan) { InfoPath = infoPath, Info = info };
     }
 
     private static void TryDelete(string path)
@@ -102,14 +123,17 @@ public static partial class SongImporter
     [GeneratedRegex("^[a-z0-9_-]{1,64}$")]
     private static partial Regex ValidName();
 
-    private static byte[] ReadInput(string path, string what)
+    /// <summary>What the importer puts between a file's name and the writing process's id while the file is unfinished.</summary>
+    public const string TempTag = ".tmp-";
+
+    private static byte[] ReadInput(string path, string what, long cap = MaximumBytes)
     {
         try
         {
             if (!File.Exists(path)) throw new ImportException($"{path}: no such {what}");
-            var read = BoundedFile.Read(path, MaximumBytes);
+            var read = BoundedFile.Read(path, cap);
             if (read.Status == FileReadStatus.TooLarge)
-                throw new ImportException($"{path}: too large for a {what} (over {MaximumBytes / (1024 * 1024)} MB)");
+                throw new ImportException($"{path}: too large for a {what} (over {cap / (1024 * 1024)} MB)");
             var bytes = read.Bytes ?? throw new ImportException($"{path}: cannot read the {what} ({read.Error})");
             if (bytes.Length == 0) throw new ImportException($"{path}: the {what} is empty");
             return bytes;
@@ -150,7 +174,7 @@ public static partial class SongImporter
             var candidate = Path.Combine(dir, "ffmpeg");
             if (File.Exists(candidate)) return candidate;
         }
-        throw new ImportException("converting OGG or WAV to MP3 needs ffmpeg on the PATH (or give an MP3)");
+        throw new ImportException("OGG and WAV songs are converted to MP3 by ffmpeg, which is not installed: install it (Debian or Ubuntu: sudo apt install ffmpeg; macOS: brew install ffmpeg; Windows: winget install ffmpeg) and try again, or use an MP3");
     }
 
     private static void Convert(string ffmpeg, string input, string output)

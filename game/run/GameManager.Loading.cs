@@ -14,9 +14,9 @@ public sealed partial class GameManager
     public List<NoteData> GetNotesData(string fileName) => GetNotesData(fileName, out _);
 
     /// <summary>Loads an MPEG audio clip from the data folder; null (with the reason logged) when it cannot be loaded.</summary>
-    public AudioClip? GetAudioClip(string fileName)
+    public AudioClip? GetAudioClip(string fileName, string? folder = null)
     {
-        var request = World.Storage.GetAudioClip(Utils.GetStreamingAssetPathForWWW(fileName));
+        var request = World.Storage.GetAudioClip(Utils.SongFilePath(folder, fileName));
         while (!request.IsDone) { }
         if (request.Clip is null) Log.Error(request.Error ?? $"Cannot load audio {fileName}");
         return request.Clip;
@@ -27,8 +27,8 @@ public sealed partial class GameManager
     /// finds it ready. The run still loads and checks both itself, and sets its clip as always.</summary>
     public void PrepareSong(Song s)
     {
-        World.Storage.PrepareAudioClip(Utils.GetStreamingAssetPathForWWW(s.songFileName + ".mp3"));
-        string chart = Storage.ToPath(Utils.GetStreamingAssetPathForWWW(s.songFileName + ".bin"));
+        World.Storage.PrepareAudioClip(Utils.SongFilePath(s.folder, s.songFileName + ".mp3"));
+        string chart = Storage.ToPath(Utils.SongFilePath(s.folder, s.songFileName + ".bin"));
         Task.Run(() =>
         {
             var read = BoundedFile.Read(chart, NoteGeneration.MAX_CHART_BYTES);
@@ -36,10 +36,10 @@ public sealed partial class GameManager
         });
     }
 
-    private List<NoteData> GetNotesData(string fileName, out string? error)
+    private List<NoteData> GetNotesData(string fileName, out string? error, string? folder = null)
     {
         // Read no more than the reader accepts: a runaway file is refused unread, with its size and the cap.
-        var request = World.Storage.Get(Utils.GetStreamingAssetPathForWWW(fileName), NoteGeneration.MAX_CHART_BYTES);
+        var request = World.Storage.Get(Utils.SongFilePath(folder, fileName), NoteGeneration.MAX_CHART_BYTES);
         while (!request.IsDone) { }
         var list = new List<NoteData> { new() { timeAppear = 0f, nodeID = 0 } };
         string? failure = request.Error;
@@ -69,10 +69,10 @@ public sealed partial class GameManager
     // rewards for music never heard.
     private LoadedSong? LoadSong(Song s)
     {
-        var notes = GetNotesData(s.songFileName + ".bin", out var chartError);
+        var notes = GetNotesData(s.songFileName + ".bin", out var chartError, s.folder);
         string? problem = chartError;
         if (problem is null && notes.Count <= 1) problem = $"The chart of '{s.songFileName}' has no notes at the Easy difficulty.";
-        AudioClip? clip = problem is null ? GetAudioClip(s.songFileName + ".mp3") : null;
+        AudioClip? clip = problem is null ? GetAudioClip(s.songFileName + ".mp3", s.folder) : null;
         if (problem is null && clip is null) problem = $"The audio of '{s.songFileName}' could not be loaded.";
         if (problem is null && clip!.Length <= 0f) problem = $"The audio of '{s.songFileName}' is empty.";
         if (problem is null) problem = FitToAudio(s.songFileName, notes, clip!);

@@ -36,7 +36,7 @@ public static class DragUiBuilder
         ui.menu = DragUiScreens.Menu(canvas, ui);
         SettingsPanel.Build(canvas, ui);
         ui.menu.AddComponent<MenuMusic>();
-        var (list, selector) = DragUiSongList.Build(canvas, ui, SongCatalogue.ForDataFolder(world.Paths.DataFolder));
+        var (list, selector) = DragUiSongList.Build(canvas, ui, SongCatalogue.ForPaths(world.Paths));
         ui.songSelect = list;
         ui.helperScreen = DragUiScreens.Help(canvas);
         ui.hud = DragUiHud.Build(canvas, ui);

@@ -33,14 +33,34 @@ public static class DragUiSongList
         vr.SizeDelta = new Vector2(0f, -240f);
         vr.AnchoredPosition = new Vector2(0f, -100f);
         viewport.AddComponent<UIMask>();
-        var content = Node(viewport, "Entries", Top, Vector2.Zero, new Vector2(ItemSize.X, songs.Count * ItemHeight));
+        var content = Node(viewport, "Entries", Top, Vector2.Zero, new Vector2(ItemSize.X, (songs.Count + 1) * ItemHeight));
         for (int i = 0; i < songs.Count; i++) Entry(content, songs[i], i);
+        var addSong = DragUiAddSong.Build(content, SongLibrary.InUserData(canvas.World.Paths.UserDataFolder).Folder, songs.Count, ItemHeight, ItemSize);
 
         var scroller = panel.AddComponent<SongListScroller>();
         scroller.viewport = vr;
         scroller.content = content.GetComponent<RectTransform>()!;
         scroller.itemHeight = ItemHeight;
         scroller.fadeBand = ItemHeight * 0.4f;
+
+        var imports = canvas.AddComponent<SongImports>();
+        imports.ui = ui;
+        imports.listedNames = songs.Select(s => s.FileName).ToList();
+        imports.cards = DragUiImportCard.Column(panel);
+        imports.buildCard = DragUiImportCard.Build;
+        imports.addEntry = entry =>
+        {
+            // The new song goes before the ADD SONG entry, which stays last.
+            addSong.Transform.SetParent(null, false);
+            int index = content.Transform.ChildCount;
+            Entry(content, entry, index);
+            addSong.Transform.SetParent(content.Transform, false);
+            addSong.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -(index + 1) * ItemHeight - ItemHeight / 2f);
+            var rect = content.GetComponent<RectTransform>()!;
+            rect.SizeDelta = rect.SizeDelta with { Y = (index + 2) * ItemHeight };
+            // The new song shows near the top, clear of the cards at the foot of the screen.
+            scroller.ScrollTo((index - 1) * ItemHeight);
+        };
         return (panel, selector);
     }
 
@@ -53,6 +73,7 @@ public static class DragUiSongList
         var song = new Song
         {
             songFileName = entry.FileName,
+            folder = entry.Folder,
             displayName = entry.DisplayName,
             isOld = entry.IsOld,
             blackHoleId = entry.BlackHoleId,

@@ -13,7 +13,8 @@ public enum SongLock
 
 /// <summary>One shipped song: its files' base name, its title, how it unlocks and where its black hole comes.</summary>
 /// <param name="IsOld">True when the black hole is placed by note index (<paramref name="BlackHoleId"/>) rather than marked in the chart.</param>
-public sealed record SongEntry(string FileName, string DisplayName, SongLock Lock, bool IsOld = false, int BlackHoleId = 0);
+/// <param name="Folder">Where the files are when the song is one of the player's own; null for the data folder.</param>
+public sealed record SongEntry(string FileName, string DisplayName, SongLock Lock, bool IsOld = false, int BlackHoleId = 0, string? Folder = null);
 
 /// <summary>The songs the game ships with, in list order (a scene value of the drag-mode scene).</summary>
 public static class SongCatalogue
@@ -36,6 +37,18 @@ public static class SongCatalogue
         new("launchcodes", "Launch Codes", SongLock.Video, IsOld: true, BlackHoleId: 118),
         new("severntrack3", "Warzone Theme 3", SongLock.Diamonds),
     };
+
+    /// <summary>The songs of the data folder (see <see cref="ForDataFolder"/>), then the player's own songs, free
+    /// to play, oldest import first. Unfinished imports are cleared away first.</summary>
+    public static List<SongEntry> ForPaths(AppPaths paths)
+    {
+        var list = ForDataFolder(paths.DataFolder);
+        var library = SongLibrary.InUserData(paths.UserDataFolder);
+        library.CleanUp();
+        foreach (var (name, info) in library.Songs(list.Select(s => s.FileName)))
+            list.Add(new SongEntry(name, info.Title, SongLock.Free, Folder: library.Folder));
+        return list;
+    }
 
     /// <summary>The shipped songs, then every NAME.mp3 + NAME.bin pair in the folder that the catalogue does not
     /// list, as a free song titled NAME (sorted by name, so the list is the same on every machine).</summary>

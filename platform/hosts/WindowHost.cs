@@ -33,6 +33,7 @@ public sealed class WindowHost : IDisposable
     private int? _stopCode;
     private readonly MinimiseCheck? _minimiseCheck;
     private bool _fullScreen;
+    private bool _scriptedDropDone;
 
     /// <summary>Opens the window and makes a world for it; the audio device comes from the factory (silent if it fails).
     /// Throws <see cref="WindowUnavailableException"/> when no window can be opened.
@@ -129,6 +130,14 @@ public sealed class WindowHost : IDisposable
             ApplyFrameSettings();
             _minimiseCheck?.Step(_steppedFrames, now, World.Log);
             UpdateApplicationPause();
+
+            var dropped = DroppedFiles.Take();
+            if (!_scriptedDropDone && _window.DropAtFrame is int dropAt && _steppedFrames >= dropAt)
+            {
+                _scriptedDropDone = true;
+                dropped.AddRange(_window.DropFiles);
+            }
+            World.Drops.Drop(dropped);
 
             double step = 0;
             if (!World.Loop.IsPaused)

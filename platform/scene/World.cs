@@ -61,6 +61,9 @@ public sealed class World
     /// <summary>What the game asks of its window (full screen).</summary>
     public WindowSettings Window { get; } = new();
 
+    /// <summary>Files dropped onto the window (or, in tests, through its <see cref="FileDrops.Drop"/>).</summary>
+    public FileDrops Drops { get; } = new();
+
     /// <summary>The running tweens.</summary>
     public TweenRunner Tweens { get; }
 

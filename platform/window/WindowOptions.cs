@@ -33,6 +33,12 @@ public sealed record WindowOptions
     /// <summary>Real seconds the window stays iconified before it restores itself.</summary>
     public float MinimiseSeconds { get; init; } = 5f;
 
+    /// <summary>Frame at which <see cref="DropFiles"/> are dropped onto the window, as a player dragging them there would.</summary>
+    public int? DropAtFrame { get; init; }
+
+    /// <summary>Files dropped at <see cref="DropAtFrame"/>.</summary>
+    public IReadOnlyList<string> DropFiles { get; init; } = [];
+
     /// <summary>Steps every frame with this much game time instead of the real time elapsed, as fast as it can (no
     /// frame-rate cap, several steps to a drawn frame unless a picture is asked for): a scripted run (the screenshot
     /// tour) finishes sooner and sees the same frames however busy the machine is. Only for a silent audio device,

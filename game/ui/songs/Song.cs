@@ -26,6 +26,8 @@ public sealed partial class Song : Component, IRewardCatcher
     public bool locked;
     /// <summary>Base name of the song's files (".bin" chart, ".mp3" audio) and its preference key.</summary>
     public string songFileName = "";
+    /// <summary>Folder of the song's files when it is one of the player's own; null for the data folder.</summary>
+    public string? folder;
     /// <summary>Title shown in the list, the selector and on the score screen.</summary>
     public string displayName = "";
     /// <summary>The item's background.</summary>

@@ -15,7 +15,7 @@ public class ImportAndPlayTests(ITestOutputHelper output)
 
         Assert.Equal(0, ImportCommand.Run(new ImportOptions { AudioPath = audio, OutDir = w.SongsDir }, summary, new StringWriter()));
         output.WriteLine(summary.ToString());
-        Assert.Equal(["somesong.bin", "somesong.mp3"], Directory.GetFiles(w.SongsDir).Select(Path.GetFileName).Order());
+        Assert.Equal(["somesong.bin", "somesong.json", "somesong.mp3"], Directory.GetFiles(w.SongsDir).Select(Path.GetFileName).Order());
         w.Restart();
         var result = new AutoplaySession(w.Host, "somesong", endlessPasses: null).Run();
         output.WriteLine(result.ToLine());
