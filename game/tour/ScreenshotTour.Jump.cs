@@ -14,7 +14,7 @@ public sealed partial class ScreenshotTour
         yield return Until("the jump mode", () => World.Scenes.ActiveScene == SceneNames.Jump && GameController.Exists);
         var gc = GameController.Instance;
         yield return new WaitUnscaledSeconds(1f);
-        yield return Shot("11-jump-start", () => JumpFacts(gc));
+        yield return Shot("16-jump-start", () => JumpFacts(gc));
 
         GameConst.AUTO_PLAY = true;
         input.Tap(new Vector2(World.Screen.Width / 2f, World.Screen.Height * 0.3f));
@@ -31,7 +31,7 @@ public sealed partial class ScreenshotTour
             Hold(gc, false);
             yield return null;
         }
-        yield return Shot("12-jump-mid", () => JumpFacts(gc));
+        yield return Shot("17-jump-mid", () => JumpFacts(gc));
         Hold(gc, false);
 
         // Left to itself the ball drifts back to where the press put it, and soon a tile lies out of reach.
@@ -39,7 +39,7 @@ public sealed partial class ScreenshotTour
         yield return Until("a missed tile", () => gc.gameStage != GameStage.Start);
         yield return Until("the jump result panel", () => gc.resultScreen.ActiveSelf);
         yield return new WaitUnscaledSeconds(0.8f);
-        yield return Shot("13-jump-result", () => JumpFacts(gc));
+        yield return Shot("18-jump-result", () => JumpFacts(gc));
 
         input.PressBack();
         yield return Until("the menu after the jump mode's back key", () => World.Scenes.ActiveScene == SceneNames.Drag && UIManager.instance?.menu.ActiveSelf == true);

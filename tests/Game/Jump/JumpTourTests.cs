@@ -22,8 +22,8 @@ public sealed partial class TourTests
     [WindowFact]
     public void Mid_run_the_jump_mode_shows_tiles_in_perspective_the_ball_above_a_tile_with_its_shadow_and_the_score()
     {
-        var p = _run.Picture("12-jump-mid");
-        var f = _run.Facts("12-jump-mid");
+        var p = _run.Picture("17-jump-mid");
+        var f = _run.Facts("17-jump-mid");
         Assert.Equal((float)GameStage.Start, f["stage"]);
 
         // The ball: a light sphere.
@@ -58,15 +58,15 @@ public sealed partial class TourTests
     [WindowFact]
     public void The_jump_mode_starts_with_its_hint_and_ends_on_its_result_panel()
     {
-        var start = _run.Picture("11-jump-start");
-        var s = _run.Facts("11-jump-start");
+        var start = _run.Picture("16-jump-start");
+        var s = _run.Facts("16-jump-start");
         Assert.Equal((float)GameStage.Ready, s["stage"]);
         Assert.True(MeanValue(start, s["ballX"], s["ballY"]) > 0.75f, "no ball on the first tile");
         // "TAP TO START" glows in the lower part of the screen.
         Assert.True(Count(start, new Rect(90, 460, 360, 70), c => Value(c) > 0.85f) > 300, "no start hint");
 
-        var result = _run.Picture("13-jump-result");
-        Assert.Equal((float)GameStage.Lose, _run.Facts("13-jump-result")["stage"]);
+        var result = _run.Picture("18-jump-result");
+        Assert.Equal((float)GameStage.Lose, _run.Facts("18-jump-result")["stage"]);
         // The replay button's magenta and the score in large type on the dimmed track.
         Assert.True(Count(result, new Rect(130, 165, 280, 60), c => c.R > 200 && c.G < 110 && c.B > 120) > 4000, "no replay button");
         Assert.True(Count(result, new Rect(120, 505, 300, 100), c => Value(c) > 0.85f) > 300, "no score on the result panel");

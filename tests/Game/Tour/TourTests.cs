@@ -11,7 +11,7 @@ public sealed partial class TourTests : IClassFixture<TourTests.Run>
 {
     public static readonly string[] States =
         { "01-menu", "02-help", "03-songs", "04-toast", "05-start", "06-streak", "07-black-hole", "08-black-hole-bonus", "09-continue",
-          "10-video", "11-death", "12-score", "13-reward", "14-interstitial", "15-unlocked", "11-jump-start", "12-jump-mid", "13-jump-result" };
+          "10-video", "11-death", "12-score", "13-reward", "14-interstitial", "15-unlocked", "16-jump-start", "17-jump-mid", "18-jump-result" };
 
     public sealed class Run : IDisposable
     {
