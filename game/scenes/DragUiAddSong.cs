@@ -17,7 +17,6 @@ public static class DragUiAddSong
         Image(item, new Color(40, 60, 140, 150), corner: 22f);
         Label(item, "Title", "ADD SONG", new Vector2(0f, 1f), new Vector2(20f, -22f), new Vector2(200f, 34f), 28f, V.Text, V.Magenta, TextAlignment.Left)
             .Owner.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
-        Label(item, "Plus", "+", new Vector2(1f, 1f), new Vector2(-40f, -24f), new Vector2(40f, 40f), 40f, V.Cyan, V.Cyan);
         var how = Paragraph(item, "How To", HowTo, new Vector2(0.5f, 0.5f), new Vector2(0f, -6f), new Vector2(size.X - 40f, 40f), 16f, V.TextDim);
         how.Owner.GetComponent<RectTransform>()!.Pivot = Middle;
         Label(item, "Folder", folder, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(size.X - 40f, 22f), 15f, V.Cyan, align: TextAlignment.Left);

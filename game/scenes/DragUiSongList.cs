@@ -34,7 +34,8 @@ public static class DragUiSongList
         vr.AnchoredPosition = new Vector2(0f, -100f);
         viewport.AddComponent<UIMask>();
         var content = Node(viewport, "Entries", Top, Vector2.Zero, new Vector2(ItemSize.X, (songs.Count + 1) * ItemHeight));
-        for (int i = 0; i < songs.Count; i++) Entry(content, songs[i], i);
+        var removal = DragUiRemoveDialog.Build(panel);
+        for (int i = 0; i < songs.Count; i++) Entry(content, songs[i], i, removal);
         var addSong = DragUiAddSong.Build(content, SongLibrary.InUserData(canvas.World.Paths.UserDataFolder).Folder, songs.Count, ItemHeight, ItemSize);
 
         var scroller = panel.AddComponent<SongListScroller>();
@@ -53,18 +54,33 @@ public static class DragUiSongList
             // The new song goes before the ADD SONG entry, which stays last.
             addSong.Transform.SetParent(null, false);
             int index = content.Transform.ChildCount;
-            Entry(content, entry, index);
+            Entry(content, entry, index, removal);
             addSong.Transform.SetParent(content.Transform, false);
             addSong.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -(index + 1) * ItemHeight - ItemHeight / 2f);
             var rect = content.GetComponent<RectTransform>()!;
             rect.SizeDelta = rect.SizeDelta with { Y = (index + 2) * ItemHeight };
-            // The new song shows near the top, clear of the cards at the foot of the screen.
-            scroller.ScrollTo((index - 1) * ItemHeight);
+            // To the end of the list: the new song and ADD SONG show below the cards.
+            scroller.ScrollTo(scroller.MaxScroll);
+        };
+        removal.removeEntry = song =>
+        {
+            var children = content.Transform.Children;
+            int at = children.ToList().IndexOf(song.Owner.Transform);
+            song.Owner.Transform.SetParent(null, false);
+            song.Owner.Destroy();
+            for (int i = Math.Max(0, at); i < children.Count; i++)
+            {
+                var r = children[i].Owner.GetComponent<RectTransform>()!;
+                r.AnchoredPosition = new Vector2(0f, -i * ItemHeight - ItemHeight / 2f);
+            }
+            var rect = content.GetComponent<RectTransform>()!;
+            rect.SizeDelta = rect.SizeDelta with { Y = children.Count * ItemHeight };
+            scroller.ScrollTo(scroller.Scroll);
         };
         return (panel, selector);
     }
 
-    private static Song Entry(SceneObject content, SongEntry entry, int index)
+    private static Song Entry(SceneObject content, SongEntry entry, int index, SongRemoval removal)
     {
         var item = Node(content, "Song " + entry.FileName, Top, new Vector2(0f, -index * ItemHeight - ItemHeight / 2f), ItemSize);
         item.GetComponent<RectTransform>()!.Pivot = Middle;
@@ -112,6 +128,14 @@ public static class DragUiSongList
             p.caption = song.currencyIcon.GetComponentsInChildren<UIText>(includeInactive: true).First();
             p.picture = song.currencyIcon.GetComponentsInChildren<UIImage>(includeInactive: true).First();
         });
+        if (entry.Folder != null)
+        {
+            // Only the player's own songs can go; the button sits clear of the play button.
+            var remove = Node(item, "Remove Button", new Vector2(1f, 1f), new Vector2(-132f, -24f), new Vector2(40f, 40f));
+            Image(remove, new Color(255, 255, 255, 30), corner: 20f);
+            Label(remove, "Label", "X", Middle, Vector2.Zero, new Vector2(30f, 30f), 20f, V.TextDim);
+            remove.AddComponent<UIButton>().OnClick = () => removal.Ask(song);
+        }
         item.AddComponent(song);
         return song;
     }

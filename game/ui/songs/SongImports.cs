@@ -15,7 +15,7 @@ public sealed class SongImports : Component
     /// <summary>Height of a card, spacing included.</summary>
     public const float CardHeight = 118f;
 
-    /// <summary>The column the cards stack in, bottom up.</summary>
+    /// <summary>The column the cards stack in, top down.</summary>
     public SceneObject cards = null!;
     /// <summary>Builds a card for a job inside the column.</summary>
     public Func<SceneObject, ImportJob, ImportCard> buildCard = null!;
@@ -107,13 +107,13 @@ public sealed class SongImports : Component
         Arrange();
     }
 
-    // Newest card at the bottom, the older ones above it.
+    // Oldest card at the top, the newer ones below it.
     private void Arrange()
     {
         for (int i = 0; i < _cards.Count; i++)
         {
             var rect = _cards[i].Owner.GetComponent<RectTransform>()!;
-            rect.AnchoredPosition = new Vector2(0f, (_cards.Count - 1 - i) * CardHeight);
+            rect.AnchoredPosition = new Vector2(0f, -i * CardHeight);
         }
     }
 }
