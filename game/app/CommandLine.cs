@@ -24,7 +24,7 @@ public static class CommandLine
         var hitAt = new Option<float?>("--autoplay-hit-at") { Description = "With --autoplay: steer into the first hazard after this many seconds of run time (once per run)." };
         var refuse = new Option<bool>("--autoplay-refuse") { Description = "With --autoplay: refuse the continue offer (after its countdown) instead of watching the video." };
         var runs = new Option<int?>("--autoplay-runs") { Description = "With --autoplay: play N runs in a row, each after the first through the replay button." };
-        var tour = new Option<string?>("--tour") { Description = "Walk the drag mode through its screens in a window and save one PNG per state into this folder, then exit." };
+        var tour = new Option<string?>("--tour") { Description = "Walk the game through its screens in a window (the drag mode, its ad flows, then the jump mode) and save one PNG per state into this folder, then exit." };
 
         var root = new RootCommand("Neon Orbit: steer a glowing ball through targets that fall in time with the music.")
         {
