@@ -11,27 +11,16 @@ public static class BeatsCommand
         var audio = new Argument<string>("AUDIO") { Description = "MP3, OGG Vorbis or WAV file." };
         var beatsOnly = new Option<bool>("--beats") { Description = "Print the tracked beats instead of the Easy notes." };
         var command = new Command("easy", "Print the times of the Easy notes the importer would chart, one time in seconds per line.") { audio, beatsOnly };
-        command.SetAction(result =>
+        command.SetAction(result => MeasureCommandIo.Run("easy", () =>
         {
-            try
-            {
-                var path = result.GetValue(audio)!;
-                var read = BoundedFile.Read(path, 2L * 1024 * 1024 * 1024 - 1);
-                var bytes = read.Bytes ?? throw new ImportException(read.Error!);
-                var decoded = AudioDecoder.Decode(bytes);
-                var analysis = SongAnalysis.Analyse(decoded);
-                var times = result.GetValue(beatsOnly)
-                    ? analysis.Beats
-                    : ChartPlanner.Plan(analysis.Onsets, analysis.Beats, analysis.Bpm, decoded.Duration, analysis.SectionChange, musicEnd: analysis.MusicEnd).Times[NoteTab.Easy];
-                foreach (var t in times) Console.WriteLine(t.ToString("0.000", CultureInfo.InvariantCulture));
-                return 0;
-            }
-            catch (Exception e) when (e is ImportException or IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"easy failed: {e.Message}");
-                return 1;
-            }
-        });
+            var decoded = MeasureCommandIo.DecodeAudio(result.GetValue(audio)!);
+            var analysis = SongAnalysis.Analyse(decoded);
+            var times = result.GetValue(beatsOnly)
+                ? analysis.Beats
+                : ChartPlanner.Plan(analysis.Onsets, analysis.Beats, analysis.Bpm, decoded.Duration, analysis.SectionChange, musicEnd: analysis.MusicEnd).Times[NoteTab.Easy];
+            MeasureCommandIo.PrintTimes(times);
+            return 0;
+        }));
         return command;
     }
 
@@ -41,26 +30,14 @@ public static class BeatsCommand
         var reference = new Argument<string>("REFERENCE") { Description = "The MIDI file the audio was rendered from (its quarter notes are the beats)." };
         var detected = new Argument<string>("DETECTED") { Description = "Beat or note times, one per line (first number on each line)." };
         var command = new Command("score-beats", "Score beats against a MIDI file's quarter-note grid (F ±70 ms, CMLt, AMLt, share on a beat).") { reference, detected };
-        command.SetAction(result =>
+        command.SetAction(result => MeasureCommandIo.Run("score-beats", () =>
         {
-            try
-            {
-                var midi = MidiTranscription.Read(File.ReadAllBytes(result.GetValue(reference)!));
-                var found = File.ReadLines(result.GetValue(detected)!)
-                    .Select(l => l.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries).FirstOrDefault())
-                    .Where(w => w is not null && double.TryParse(w, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
-                    .Select(w => double.Parse(w!, CultureInfo.InvariantCulture));
-                var score = BeatScore.Compute(midi.QuarterBeats, found);
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"F {score.FMeasure:0.000} CMLt {score.Cmlt:0.000} AMLt {score.Amlt:0.000} onbeat {score.OnBeat:0.000} detected {score.Detected} reference {score.Reference}"));
-                return 0;
-            }
-            catch (Exception e) when (e is ImportException or IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"score-beats failed: {e.Message}");
-                return 1;
-            }
-        });
+            var midi = MidiTranscription.Read(File.ReadAllBytes(result.GetValue(reference)!));
+            var score = BeatScore.Compute(midi.QuarterBeats, MeasureCommandIo.ReadTimes(result.GetValue(detected)!));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"F {score.FMeasure:0.000} CMLt {score.Cmlt:0.000} AMLt {score.Amlt:0.000} onbeat {score.OnBeat:0.000} detected {score.Detected} reference {score.Reference}"));
+            return 0;
+        }));
         return command;
     }
 }

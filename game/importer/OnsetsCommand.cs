@@ -10,26 +10,13 @@ public static class OnsetsCommand
         var audio = new Argument<string>("AUDIO") { Description = "MP3, OGG Vorbis or WAV file." };
         var threshold = new Option<float?>("--threshold") { Description = "Peak-picking threshold above the local mean (default 0.5; lower finds more onsets)." };
         var command = new Command("onsets", "Print the detected note onsets of an audio file, one time in seconds per line.") { audio, threshold };
-        command.SetAction(result =>
+        command.SetAction(result => MeasureCommandIo.Run("onsets", () =>
         {
-            try
-            {
-                var path = result.GetValue(audio)!;
-                var read = BoundedFile.Read(path, 2L * 1024 * 1024 * 1024 - 1);
-                var bytes = read.Bytes ?? throw new ImportException(read.Error!);
-                var decoded = AudioDecoder.Decode(bytes);
-                var spec = Spectrogram.Compute(decoded);
-                var detector = new OnsetDetector { Delta = result.GetValue(threshold) ?? new OnsetDetector().Delta };
-                foreach (var onset in detector.PickPeaks(spec, OnsetDetector.DetectionFunction(spec)))
-                    Console.WriteLine(onset.Time.ToString("0.000", CultureInfo.InvariantCulture));
-                return 0;
-            }
-            catch (Exception e) when (e is ImportException or IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"onsets failed: {e.Message}");
-                return 1;
-            }
-        });
+            var spec = Spectrogram.Compute(MeasureCommandIo.DecodeAudio(result.GetValue(audio)!));
+            var detector = new OnsetDetector { Delta = result.GetValue(threshold) ?? new OnsetDetector().Delta };
+            MeasureCommandIo.PrintTimes(detector.PickPeaks(spec, OnsetDetector.DetectionFunction(spec)).Select(o => o.Time));
+            return 0;
+        }));
         return command;
     }
 
@@ -39,27 +26,15 @@ public static class OnsetsCommand
         var reference = new Argument<string>("REFERENCE") { Description = "The MIDI file the audio was rendered from (every note-on counts)." };
         var detected = new Argument<string>("DETECTED") { Description = "Detected onset times, one per line (first number on each line)." };
         var command = new Command("score-onsets", "Score detected onsets against a MIDI file's notes (±50 ms).") { reference, detected };
-        command.SetAction(result =>
+        command.SetAction(result => MeasureCommandIo.Run("score-onsets", () =>
         {
-            try
-            {
-                var midi = MidiTranscription.Read(File.ReadAllBytes(result.GetValue(reference)!));
-                var truth = OnsetScore.Merge(midi.Notes.Select(n => n.Time));
-                var found = File.ReadLines(result.GetValue(detected)!)
-                    .Select(l => l.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries).FirstOrDefault())
-                    .Where(w => w is not null && double.TryParse(w, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
-                    .Select(w => double.Parse(w!, CultureInfo.InvariantCulture));
-                var score = OnsetScore.Compute(truth, found);
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"F {score.FMeasure:0.000} P {score.Precision:0.000} R {score.Recall:0.000} matched {score.Matched} detected {score.Detected} reference {score.Reference}"));
-                return 0;
-            }
-            catch (Exception e) when (e is ImportException or IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"score-onsets failed: {e.Message}");
-                return 1;
-            }
-        });
+            var midi = MidiTranscription.Read(File.ReadAllBytes(result.GetValue(reference)!));
+            var truth = OnsetScore.Merge(midi.Notes.Select(n => n.Time));
+            var score = OnsetScore.Compute(truth, MeasureCommandIo.ReadTimes(result.GetValue(detected)!));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"F {score.FMeasure:0.000} P {score.Precision:0.000} R {score.Recall:0.000} matched {score.Matched} detected {score.Detected} reference {score.Reference}"));
+            return 0;
+        }));
         return command;
     }
 }
