@@ -14,4 +14,5 @@ public static class WindowCollections
     public const string Ads = "Window: ads";
     public const string Screenshots = "Window: screenshots";
     public const string Calibration = "Window: calibration";
+    public const string Startup = "Window: start-up";
 }
