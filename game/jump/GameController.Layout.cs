@@ -83,11 +83,14 @@ public sealed partial class GameController
 
     // Tiles come about two seconds of song time ahead of their notes; with one tile or none left ahead of the
     // ball a tile is forced every frame, and near the end of the audio the next pass's first notes are let in.
+    // The audio plays once (the first jump across its end wins the run), so only the first pass can meet the
+    // audio's window and only the second its end: comparing a later pass's note times with the audio again would
+    // lay out a chart whose notes all lie within two seconds once per frame for ever, the pool growing unbounded.
     private bool ShouldLayOutNext()
     {
         if (listTilesActive.Count <= 1) return true;
         float t = mainAudio.PlaybackTime, d = gameAudioDuration, n = notesData[curNoteId].timeAppear;
-        if (t + LayoutWindow >= d && n < t + LayoutWindow - d) return true;
-        return t - LayoutWindow <= n && n <= t + LayoutWindow;
+        if (loopCount <= 1 && t + LayoutWindow >= d && n < t + LayoutWindow - d) return true;
+        return loopCount == 0 && t - LayoutWindow <= n && n <= t + LayoutWindow;
     }
 }

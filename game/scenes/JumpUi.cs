@@ -23,7 +23,7 @@ public static class JumpUi
         canvas.AddComponent<Canvas>().SortingOrder = 10;
         var hud = Fill(canvas, "HUD");
         gc.textScore = Label(hud, "Score", "0", Top, new Vector2(0f, -80f), new Vector2(400f, 100f), 88f, U.Text, U.Cyan);
-        var best = Label(hud, "Best", "BEST 0", Top, new Vector2(0f, -150f), new Vector2(300f, 34f), 24f, U.TextDim);
+        var best = Label(hud, "Best", "BEST 0", Top, new Vector2(0f, -176f), new Vector2(300f, 34f), 24f, U.TextDim);
 
         var hint = Node(hud, "Start Hint", Middle, new Vector2(0f, 10f), new Vector2(480f, 130f));
         Label(hint, "Text", V.StartHint, Top, new Vector2(0f, -30f), new Vector2(440f, 60f), 48f, U.Text, U.Magenta);

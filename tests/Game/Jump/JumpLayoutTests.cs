@@ -110,6 +110,23 @@ public class JumpLayoutTests
     }
 
     [Fact]
+    public void A_chart_whose_notes_all_lie_within_two_seconds_lays_out_each_pass_once_and_still_ends()
+    {
+        // At audio 0 every note of every later pass falls inside the −2..2 s window: only the first pass may use it.
+        using var w = new JumpWorld([0.5f, 0.8f, 1.1f, 1.4f, 1.7f], 20f);
+        var gc = w.Gc;
+        w.Step(120);
+        // The chart has wrapped, and the next pass waits for the end of the audio or an empty track.
+        Assert.Equal((1, 0), (gc.loopCount, gc.curNoteId));
+        Assert.Equal(6, gc.listTilesActive.Count);
+        Assert.Equal(6, gc.listTiles.Count);
+        w.Press();
+        Assert.True(w.StepUntil(() => gc.gameStage == GameStage.Win, 10f));
+        Assert.InRange(gc.listTiles.Count, 6, 8);
+        Assert.InRange(gc.loopCount, 1, 2);
+    }
+
+    [Fact]
     public void A_replay_reuses_the_pooled_tiles_and_a_stale_disable_never_hides_a_reused_tile()
     {
         using var w = new JumpWorld(JumpWorld.Every(0.3f, 0.5f, 6f), 8f);
