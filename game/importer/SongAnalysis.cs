@@ -23,9 +23,14 @@ public sealed class SongAnalysis
         var odf = OnsetDetector.DetectionFunction(spec);
         var onsets = (detector ?? new OnsetDetector()).PickPeaks(spec, odf);
         progress?.Report(0.8);
-        var pulse = BeatTracker.PulseFunction(odf, OnsetDetector.DetectionFunction(spec, BeatTracker.LowBandHz));
+        var low = OnsetDetector.DetectionFunction(spec, BeatTracker.LowBandHz);
+        var pulse = BeatTracker.PulseFunction(odf, low);
         var periods = TempoTracker.PeriodPerFrame(pulse, spec.FramesPerSecond);
-        var beats = BeatTracker.Track(pulse, periods).Select(f => spec.TimeOf(f)).ToList();
+        var tracked = BeatTracker.Track(pulse, periods);
+        var belowHigh = OnsetDetector.DetectionFunction(spec, BeatPhase.HighBandHz);
+        var high = odf.Select((v, i) => Math.Max(0, v - belowHigh[i])).ToArray();
+        var noteFrames = onsets.Select(o => o.Time * spec.FramesPerSecond).ToArray();
+        var beats = BeatPhase.Align(tracked, low, high, noteFrames, spec.FramesPerSecond).Select(f => spec.TimeOf(f)).ToList();
         progress?.Report(0.95);
         double musicEnd = onsets.Count > 0 ? onsets[^1].Time : audio.Duration;
         double change = SectionFinder.FindChange(spec, musicEnd);

@@ -1,0 +1,123 @@
+/// <summary>Moves a tracked beat onto the phase the music puts its beat on, when the tracker locked to an off-beat.</summary>
+/// <remarks>
+/// The dynamic programme finds the right pulse but places it where the onsets are strongest, and in much music
+/// the strongest onsets are off the beat: open hi-hats between the beats, a shuffle's last triplet, chords
+/// after the bass. Where music puts its beat shows in other cues: the kick drum and the bass start on the beat,
+/// cymbals and hi-hats fill the off-beats, and more notes start on a beat than between two. Every window of
+/// <see cref="WindowBeats"/> beats scores each candidate shift (quarter, third, half, two thirds and three
+/// quarters of a beat) by those cues; a Viterbi path through the windows picks one shift per window, a change
+/// of shift costing <see cref="SwitchCost"/>, so the phase moves only where the music clearly moves it.
+/// </remarks>
+public static class BeatPhase
+{
+    /// <summary>Shares of a beat by which the beat may be moved: none, the sixteenths, the triplets, the eighth.</summary>
+    public static readonly double[] Shifts = [0, 0.25, 1 / 3.0, 0.5, 2 / 3.0, 0.75];
+
+    /// <summary>Beats per scored window: four bars of four, long enough that one fill or break does not decide.</summary>
+    public const int WindowBeats = 16;
+
+    /// <summary>The cost of changing the shift between neighbouring windows, in units of log evidence.</summary>
+    public const double SwitchCost = 4;
+
+    /// <summary>How much each cue counts: low-band onsets, high-band onsets (against), and notes starting.</summary>
+    public const double LowWeight = 1, HighWeight = -0.5, NoteWeight = 1;
+
+    /// <summary>Bands centred above this carry hi-hats and cymbals.</summary>
+    public const double HighBandHz = 2000;
+
+    /// <summary>How far from a beat a cue still counts, in seconds: an onset's frame wobbles by a frame or two.</summary>
+    public const double Reach = 0.03, NoteReach = 0.05;
+
+    /// <summary>The beat frames moved, window by window, onto the phase the cues support.</summary>
+    /// <param name="beats">Tracked beat frames, ascending.</param>
+    /// <param name="low">Onset function of the bass and kick-drum bands.</param>
+    /// <param name="high">Onset function of the bands above <see cref="HighBandHz"/>.</param>
+    /// <param name="notes">Onset frames (fractional), ascending.</param>
+    public static List<double> Align(IReadOnlyList<int> beats, float[] low, float[] high, double[] notes, double fps)
+    {
+        var moved = beats.Select(b => (double)b).ToList();
+        int windows = (beats.Count - 1) / WindowBeats;
+        if (windows < 1) return moved;
+        low = InUnitsOfMean(low);
+        high = InUnitsOfMean(high);
+        int reach = Math.Max(1, (int)Math.Round(Reach * fps));
+        double noteReach = NoteReach * fps;
+        var evidence = new double[windows][];
+        for (int w = 0; w < windows; w++)
+        {
+            evidence[w] = new double[Shifts.Length];
+            for (int s = 0; s < Shifts.Length; s++)
+            {
+                double lowSum = 0, highSum = 0, noteSum = 0;
+                for (int k = w * WindowBeats; k < (w + 1) * WindowBeats; k++)
+                {
+                    double at = beats[k] + Shifts[s] * (beats[k + 1] - beats[k]);
+                    lowSum += PeakNear(low, at, reach);
+                    highSum += PeakNear(high, at, reach);
+                    noteSum += HasNear(notes, at, noteReach) ? 1 : 0;
+                }
+                evidence[w][s] = LowWeight * Math.Log(1e-3 + lowSum / WindowBeats)
+                    + HighWeight * Math.Log(1e-3 + highSum / WindowBeats)
+                    + NoteWeight * Math.Log(0.1 + noteSum / WindowBeats);
+            }
+        }
+        var path = Path(evidence);
+        for (int k = 0; k + 1 < beats.Count; k++)
+        {
+            double shift = Shifts[path[Math.Min(k / WindowBeats, windows - 1)]];
+            moved[k] = beats[k] + shift * (beats[k + 1] - beats[k]);
+        }
+        double lastShift = Shifts[path[^1]];
+        if (beats.Count >= 2) moved[^1] = beats[^1] + lastShift * (beats[^1] - beats[^2]);
+        return moved;
+    }
+
+    private static int[] Path(double[][] evidence)
+    {
+        int windows = evidence.Length, states = Shifts.Length;
+        var score = (double[])evidence[0].Clone();
+        var from = new int[windows, states];
+        for (int w = 1; w < windows; w++)
+        {
+            var next = new double[states];
+            for (int b = 0; b < states; b++)
+            {
+                int arg = b;
+                double best = score[b];
+                for (int a = 0; a < states; a++)
+                    if (score[a] - SwitchCost > best) { best = score[a] - SwitchCost; arg = a; }
+                next[b] = best + evidence[w][b];
+                from[w, b] = arg;
+            }
+            score = next;
+        }
+        var path = new int[windows];
+        path[^1] = Array.IndexOf(score, score.Max());
+        for (int w = windows - 1; w > 0; w--) path[w - 1] = from[w, path[w]];
+        return path;
+    }
+
+    /// <summary>The function over its mean, so the small constant that keeps a silent window's logarithm finite means the same in every song.</summary>
+    private static float[] InUnitsOfMean(float[] x)
+    {
+        double sum = 0;
+        foreach (var v in x) sum += v;
+        float mean = x.Length == 0 ? 0 : (float)(sum / x.Length);
+        return mean > 0 ? x.Select(v => v / mean).ToArray() : x;
+    }
+
+    private static double PeakNear(float[] x, double at, int reach)
+    {
+        int centre = (int)Math.Round(at);
+        double best = 0;
+        for (int i = Math.Max(0, centre - reach); i <= Math.Min(x.Length - 1, centre + reach); i++) best = Math.Max(best, x[i]);
+        return best;
+    }
+
+    private static bool HasNear(double[] sorted, double at, double reach)
+    {
+        int i = Array.BinarySearch(sorted, at - reach);
+        if (i < 0) i = ~i;
+        return i < sorted.Length && sorted[i] <= at + reach;
+    }
+}

@@ -1,0 +1,37 @@
+namespace Tests.Game.Importer;
+
+/// <summary>The tracked beat sits where the music puts its beat, not on louder off-beats.</summary>
+[Collection(WorldFreeCollection.Name)]
+public class BeatPhaseTests
+{
+    /// <summary>A kick drum (a low thump) at each beat time, and at each off-beat time a brighter, louder chord with hi-hats.</summary>
+    private static DecodedAudio KickAndOffBeats(List<double> beats, IEnumerable<double> offBeats, double length)
+    {
+        var sounds = beats.Select(t => (t, 60.0, 0.5f)).ToList();
+        foreach (var t in offBeats)
+            foreach (var hz in new[] { 500.0, 630, 750, 5000, 7000, 9000 }) sounds.Add((t, hz, 0.35f));
+        return TestAudio.Decoded(TestAudio.Clicks(length, sounds));
+    }
+
+    public static TheoryData<string, double[], double> Grooves => new()
+    {
+        // Off-beat chords and open hi-hats, the upbeat of a dance groove.
+        { "off-beat", [0.5], 0.5 },
+        // A shuffle: the strong accent on each beat's last triplet.
+        { "shuffle", [0.6], 2 / 3.0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Grooves))]
+    public void Beats_follow_the_kick_drum_past_louder_off_beats(string groove, double[] gaps, double offBeatShare)
+    {
+        var beats = TestAudio.Times(0.5, 39, gaps);
+        var offBeats = beats.Select(t => t + offBeatShare * gaps[0]);
+        var audio = KickAndOffBeats(beats, offBeats, 40);
+
+        var tracked = SongAnalysis.Analyse(audio).Beats;
+
+        var score = BeatScore.Compute(beats, tracked);
+        Assert.True(score.Cmlt > 0.9 && score.FMeasure > 0.9, $"{groove}: {score}: {string.Join(" ", tracked.Take(12).Select(t => t.ToString("0.00")))}");
+    }
+}
