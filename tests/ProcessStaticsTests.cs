@@ -24,6 +24,8 @@ public sealed class ProcessStaticsTests
         ["NeonOrbit.Platform.Ribbon._along"] = "drawing scratch of the one window a process opens",
         ["NeonOrbit.Platform.Ribbon._offsets"] = "drawing scratch of the one window a process opens",
         ["NeonOrbit.Platform.RaylibAudioDevice.s_mixer"] = "the one sound card of a process; a second world gets the silent device",
+        ["NeonOrbit.Platform.Animator.NoBehaviours"] = "the one empty list of states without behaviours; nothing adds to it",
+        ["NeonOrbit.Platform.TextureSource.Generated"] = "pictures to make ahead for the one window a process opens, behind a lock",
         ["GameConst.JUMP_HEIGHT"] = "a jump-mode tuning value that nothing writes while worlds run",
         ["GameConst.MAX_JUMP_HEIGHT"] = "a jump-mode tuning value that nothing writes while worlds run",
         ["GameConst.MIN_JUMP_HEIGHT"] = "a jump-mode tuning value that nothing writes while worlds run",
