@@ -1,12 +1,5 @@
 namespace NeonOrbit.Platform;
 
-/// <summary>Puts a collection's recorded contents back into it, in place.</summary>
-internal interface IContentRestore
-{
-    /// <summary>Refills the collection with what it held when recorded.</summary>
-    void Restore();
-}
-
 /// <summary>Records the contents of the collections a template's objects own.</summary>
 internal static class ContentRestore
 {

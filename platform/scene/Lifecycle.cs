@@ -22,20 +22,24 @@ public sealed class Lifecycle
 
     /// <summary>Defers lifecycle calls of everything added inside the scope until the scope ends,
     /// so components created together see each other fully wired.</summary>
-    public IDisposable Batch()
+    public BatchScope Batch()
     {
         _batchDepth++;
         return new BatchScope(this);
     }
 
-    private sealed class BatchScope(Lifecycle owner) : IDisposable
+    /// <summary>Ends a batch when disposed (once, as a using statement does); a value, so that an instantiation
+    /// leaves no scope object behind.</summary>
+    public readonly struct BatchScope : IDisposable
     {
-        private bool _done;
+        private readonly Lifecycle _owner;
+
+        internal BatchScope(Lifecycle owner) { _owner = owner; }
+
+        /// <summary>Ends the batch: the outermost one runs the lifecycle calls it deferred.</summary>
         public void Dispose()
         {
-            if (_done) return;
-            _done = true;
-            if (--owner._batchDepth == 0) owner.FlushCreated();
+            if (--_owner._batchDepth == 0) _owner.FlushCreated();
         }
     }
 
