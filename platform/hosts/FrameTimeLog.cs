@@ -1,9 +1,11 @@
+using System.Globalization;
+
 namespace NeonOrbit.Platform;
 
 /// <summary>
 /// The window host's record of what each frame cost (game step plus drawing, the wait for the display left out):
-/// a line for every frame over the hitch bound, and the worst frame for the exit report. The first frame builds
-/// the first scene and is left out of the worst.
+/// a line for every frame over the hitch bound, saying what went into it, and the worst frame for the exit report.
+/// The first frame builds the first scene and is left out of the worst.
 /// </summary>
 internal sealed class FrameTimeLog
 {
@@ -13,14 +15,15 @@ internal sealed class FrameTimeLog
     private double _worstMs = -1, _worstStepMs, _worstDrawMs;
     private long _worstFrame;
     private int _hitches;
-    private int _fontSizes;
+    private FrameWork _before;
 
-    /// <summary>Notes one frame's cost; the line to log when the frame was a hitch, otherwise null.</summary>
-    public string? Record(long frame, double stepSeconds, double drawSeconds, int fontSizesLoaded)
+    /// <summary>Notes one frame's cost, given the running totals of the work the drawing thread did in frames
+    /// so far; the line to log when the frame was a hitch, otherwise null.</summary>
+    public string? Record(long frame, double stepSeconds, double drawSeconds, FrameWork totals)
     {
         double step = stepSeconds * 1000.0, draw = drawSeconds * 1000.0, total = step + draw;
-        int newSizes = fontSizesLoaded - _fontSizes;
-        _fontSizes = fontSizesLoaded;
+        var work = totals - _before;
+        _before = totals;
         if (frame <= 1) return null;
         if (total > _worstMs)
         {
@@ -28,12 +31,11 @@ internal sealed class FrameTimeLog
         }
         if (total <= HitchMilliseconds) return null;
         _hitches++;
-        string fonts = newSizes > 0 ? $", {newSizes} font sizes rasterised" : "";
-        return $"Slow frame {frame}: {total:0.0} ms ({step:0.0} ms step, {draw:0.0} ms drawing{fonts}).";
+        return string.Create(CultureInfo.InvariantCulture, $"Slow frame {frame}: {total:0.0} ms ({step:0.0} ms step, {draw:0.0} ms drawing{work.Describe()}).");
     }
 
     /// <summary>The worst frame after the first and how many frames went over the bound; null before a second frame.</summary>
     public string? Summary() => _worstMs < 0
         ? null
-        : $"Worst frame after the first: {_worstMs:0.0} ms at frame {_worstFrame} ({_worstStepMs:0.0} ms step, {_worstDrawMs:0.0} ms drawing); {_hitches} frames over {HitchMilliseconds:0} ms.";
+        : string.Create(CultureInfo.InvariantCulture, $"Worst frame after the first: {_worstMs:0.0} ms at frame {_worstFrame} ({_worstStepMs:0.0} ms step, {_worstDrawMs:0.0} ms drawing); {_hitches} frames over {HitchMilliseconds:0} ms.");
 }

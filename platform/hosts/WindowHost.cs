@@ -29,6 +29,8 @@ public sealed class WindowHost : IDisposable
     private readonly FrameTimeLog _frameTimes = new();
     private const int StepsPerDrawnFrameInSimulatedTime = 6;
     private readonly FontWarmer _fontWarmer;
+    private readonly TextureWarmer _textureWarmer;
+    private CodeWarmer? _codeWarmer;
     private readonly Queue<(string path, Action<bool>? saved)> _frameRequests = new();
     private int? _stopCode;
     private readonly MinimiseCheck? _minimiseCheck;
@@ -78,6 +80,7 @@ public sealed class WindowHost : IDisposable
         _textures = new TextureCache(log);
         _fonts = new FontCache(World.Paths.FontsFolder, log);
         _fontWarmer = new FontWarmer(_fonts);
+        _textureWarmer = new TextureWarmer(_textures);
         _painter = new Painter(_textures, _fonts);
         _worldPass = new WorldPass(_painter);
         _uiPass = new UiPass(_painter);
@@ -104,7 +107,7 @@ public sealed class WindowHost : IDisposable
         {
             if (_drawnFrames > 0)
             {
-                World.Log.Info($"Drew {_drawnFrames} frames: {_drawSeconds * 1000.0 / _drawnFrames:0.00} ms of drawing and {_stepSeconds * 1000.0 / Math.Max(1, _steppedFrames):0.00} ms of game step per frame on average; {_fonts.SizesLoaded} font sizes rasterised as first drawn and {_fonts.SizesPrepared} ahead of use, {_fonts.LoadMilliseconds:0} ms of it in frames.");
+                World.Log.Info($"Drew {_drawnFrames} frames: {_drawSeconds * 1000.0 / _drawnFrames:0.00} ms of drawing and {_stepSeconds * 1000.0 / Math.Max(1, _steppedFrames):0.00} ms of game step per frame on average; {_fonts.SizesLoaded} font sizes rasterised as first drawn and {_fonts.SizesPrepared} ahead of use, {_fonts.LoadMilliseconds:0} ms of it in frames; {_textures.MadeInFrames} textures made as first drawn and {_textures.MadeAhead} ahead.");
                 if (_frameTimes.Summary() is { } worst) World.Log.Info(worst);
             }
         }
@@ -163,10 +166,11 @@ public sealed class WindowHost : IDisposable
             double drawStart = clock.Elapsed.TotalSeconds;
             Draw();
             _fontWarmer.Step(World);
+            _textureWarmer.Step();
             double draw = clock.Elapsed.TotalSeconds - drawStart;
             _drawSeconds += draw;
             _drawnFrames++;
-            if (_frameTimes.Record(_drawnFrames, step, draw, _fonts.SizesLoaded) is { } slow) World.Log.Info(slow);
+            if (_frameTimes.Record(_drawnFrames, step, draw, FrameWork.Now(_fonts.SizesLoaded, _textures.MadeInFrames)) is { } slow) World.Log.Info(slow);
             int code = 0;
             bool exit = false;
             if (_window.ScreenshotFrame is int shotAt && _steppedFrames >= shotAt && _window.ScreenshotPath is { } path)
@@ -185,6 +189,13 @@ public sealed class WindowHost : IDisposable
             {
                 FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 World.Log.Info($"First frame on screen {FirstFrameMilliseconds:0} ms after start.");
+                // After the first frame, so the start does not share its cores with it.
+                _codeWarmer = CodeWarmer.Start(World);
+            }
+            if (_codeWarmer is { IsDone: true } warmed)
+            {
+                _codeWarmer = null;
+                World.Log.Info($"Compiled {warmed.Methods} methods ahead in {warmed.Milliseconds:0} ms.");
             }
             if (exit) return code;
             if (_stopCode is int stopped) return stopped;
