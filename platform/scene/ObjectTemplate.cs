@@ -8,7 +8,8 @@ namespace NeonOrbit.Platform;
 /// A tree whose objects have all been destroyed is kept and, a while later, put back exactly as the build left it
 /// to serve a later instantiation: the game sees a fresh instance (every lifecycle call again, every field as the
 /// build set it), without the garbage of building one. A build that picks anything at random, reaches outside its
-/// tree or holds state the engine cannot put back is simply run again each time.
+/// tree or holds state the engine cannot put back is simply run again each time. The first build only starts
+/// getting the template's types ready on a worker; builds after that record their trees.
 /// </summary>
 public sealed class ObjectTemplate
 {
@@ -29,6 +30,10 @@ public sealed class ObjectTemplate
 
     /// <summary>Why this template's trees are not built into again, or null while they are (or before the first build).</summary>
     public string? ReuseRefusal { get; private set; }
+
+    /// <summary>Getting this template's types ready on a worker, from its first build on; trees built before it
+    /// has finished are not recorded.</summary>
+    internal Task? Warmup { get; private set; }
 
     /// <summary>Released trees waiting to be built into again.</summary>
     internal int ReleasedCount => _released.Count;
@@ -73,6 +78,16 @@ public sealed class ObjectTemplate
         var root = _build(world);
         if (world.Random.Draws != draws) { ReuseRefusal = "the build picks at random"; return root; }
         var (objects, components) = world.Lifecycle.Since(counts);
+        // The first build only says which types the tree holds; trees are recorded once those are ready.
+        if (Warmup is null)
+        {
+            var types = new HashSet<Type> { typeof(SceneObject), typeof(Transform) };
+            foreach (var c in components) types.Add(c.GetType());
+            Warmup = TemplateWarmup.Start(types);
+            return root;
+        }
+        if (!Warmup.IsCompleted) return root;
+        if (Warmup.Exception is { } failed) { ReuseRefusal = "getting ready failed: " + failed.InnerException?.Message; return root; }
         if (TemplateInstance.Record(this, root, objects, components, out var refusal) is null) ReuseRefusal = refusal;
         return root;
     }

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 
 namespace NeonOrbit.Platform;
@@ -81,19 +81,28 @@ internal sealed class RestorePlan
     private static bool IsSceneReference(Type t)
         => typeof(SceneObject).IsAssignableFrom(t) || typeof(Transform).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t);
 
+    // Straight field loads and stores, emitted rather than built as an expression tree: compiling one costs a
+    // fraction of a millisecond, so a template's first build does not stall its frame.
     private static Action<object, object> CompileCopier(Type type, List<FieldInfo> fields)
     {
-        var from = Expression.Parameter(typeof(object), "from");
-        var to = Expression.Parameter(typeof(object), "to");
-        var src = Expression.Variable(type, "src");
-        var dst = Expression.Variable(type, "dst");
-        var body = new List<Expression>
+        var method = new DynamicMethod("Restore" + type.Name, null, [typeof(object), typeof(object)], typeof(RestorePlan).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        var src = il.DeclareLocal(type);
+        var dst = il.DeclareLocal(type);
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc, src);
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc, dst);
+        foreach (var f in fields)
         {
-            Expression.Assign(src, Expression.Convert(from, type)),
-            Expression.Assign(dst, Expression.Convert(to, type)),
-        };
-        foreach (var f in fields) body.Add(Expression.Assign(Expression.Field(dst, f), Expression.Field(src, f)));
-        body.Add(Expression.Empty());
-        return Expression.Lambda<Action<object, object>>(Expression.Block([src, dst], body), from, to).Compile();
+            il.Emit(OpCodes.Ldloc, dst);
+            il.Emit(OpCodes.Ldloc, src);
+            il.Emit(OpCodes.Ldfld, f);
+            il.Emit(OpCodes.Stfld, f);
+        }
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<object, object>>();
     }
 }

@@ -32,6 +32,14 @@ public class TemplateReuseTests
 
     private static void LetReleasedTreesWait(HeadlessHost host) => host.StepFrames(ObjectTemplate.ReuseAfterFrames + 1);
 
+    // A template records its trees once its first build has had its types got ready (on a worker).
+    private static ObjectTemplate Ready(ObjectTemplate template)
+    {
+        if (template.Warmup is null) template.Instantiate(new Vector3(0f, 80f, 0f)).DestroyNow();
+        template.Warmup!.Wait();
+        return template;
+    }
+
     private static ObjectTemplate ProbeTemplate(List<string> journal) => new("Probe", world =>
     {
         var root = new SceneObject(world, "Probe");
@@ -45,7 +53,8 @@ public class TemplateReuseTests
     {
         using var host = new HeadlessHost();
         var journal = new List<string>();
-        var template = ProbeTemplate(journal);
+        var template = Ready(ProbeTemplate(journal));
+        journal.Clear();
         var first = template.Instantiate(Vector3.Zero);
         host.Step();
         var freshCalls = journal.ToList();
@@ -91,7 +100,7 @@ public class TemplateReuseTests
     public void A_tree_is_built_into_again_only_once_every_object_of_it_is_destroyed_wherever_it_went()
     {
         using var host = new HeadlessHost();
-        var template = ProbeTemplate(new List<string>());
+        var template = Ready(ProbeTemplate(new List<string>()));
         var first = template.Instantiate(Vector3.Zero);
         var child = first.Transform.GetChild(0).Owner;
         host.Step();
@@ -130,6 +139,7 @@ public class TemplateReuseTests
             if (kind == "outside") root.AddComponent<FollowPosition>().target = outside.Transform;
             return root;
         });
+        if (kind != "random") Ready(template);
         var first = template.Instantiate(Vector3.Zero);
         first.Destroy();
         LetReleasedTreesWait(host);
@@ -146,7 +156,7 @@ public class TemplateReuseTests
         using var host = new HeadlessHost(new EngineOptions { DataDir = Directory.CreateTempSubdirectory("reuse").FullName, LogToConsole = false, LogToFile = false, Seed = 3 });
         Assert.True(GameLauncher.LoadFirstScene(host.World, SceneNames.Drag));
         host.StepFrames(5);
-        var template = TemplateNamed(name);
+        var template = Ready(TemplateNamed(name));
 
         var first = template.Instantiate(new Vector3(0.4f, 3f, 0f));
         var firstObjects = Tree(first);
