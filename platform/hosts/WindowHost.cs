@@ -26,7 +26,7 @@ public sealed class WindowHost : IDisposable
     private bool _disposed;
     private double _drawSeconds, _stepSeconds;
     private long _drawnFrames, _steppedFrames;
-    private readonly FrameTimeLog _frameTimes = new();
+    private readonly FrameTimeLog _frameTimes = new(Environment.GetEnvironmentVariable(FrameTimeLog.EveryFrameVariable) == "1");
     private const int StepsPerDrawnFrameInSimulatedTime = 6;
     private readonly FontWarmer _fontWarmer;
     private readonly TextureWarmer _textureWarmer;

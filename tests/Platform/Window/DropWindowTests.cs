@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 
 namespace Tests.Platform.Window;
 
+[Collection(RunsAloneCollection.Name)]
 public class DropWindowTests(ITestOutputHelper output)
 {
     [WindowFact]
