@@ -18,8 +18,9 @@ public class Circle : Component
     public ObjectTemplate? bling;
 
     // A pass happens at every note: the colliders are gathered into one list kept for it, and the "+N" texts are
-    // made once per value, so that a pass costs no garbage.
-    private static readonly List<Collider2D> Colliders = new();
+    // made once per value (worlds side by side may write one entry twice, with the same text), so that a pass costs
+    // no garbage. One list per thread: worlds may run side by side.
+    private static readonly ThreadLocal<List<Collider2D>> Colliders = new(static () => new());
     private static readonly string?[] PointTexts = new string?[1000];
 
     protected override void OnStarted() => _animator = GetComponent<Animator>();
@@ -27,10 +28,11 @@ public class Circle : Component
     /// <summary>The ball has passed this target.</summary>
     public virtual void End(Transform playerTransform)
     {
-        Colliders.Clear();
-        Owner.GetComponentsInChildren(Colliders);
-        foreach (var c in Colliders) c.Enabled = false;
-        Colliders.Clear();
+        var colliders = Colliders.Value!;
+        colliders.Clear();
+        Owner.GetComponentsInChildren(colliders);
+        foreach (var c in colliders) c.Enabled = false;
+        colliders.Clear();
         _animator?.SetTrigger("End");
         float d = MathF.Abs(playerTransform.Position.X - Transform.Position.X);
         if (d < PerfectDistance) PerfectPass(playerTransform);

@@ -6,7 +6,8 @@ public sealed class HueShifter : Component
 {
     // Every target starts one: the renderers are gathered into a list kept for it, and a tree the engine builds
     // into again gathers the very same renderers, so the array made the last time they were gathered is taken.
-    private static readonly List<SpriteRenderer> Found = new();
+    // One list per thread: worlds may run side by side.
+    private static readonly ThreadLocal<List<SpriteRenderer>> Found = new(static () => new());
     private static readonly ConditionalWeakTable<SpriteRenderer, SpriteRenderer[]> Gathered = new();
 
     /// <summary>The sprite renderers of this object and its active children.</summary>
@@ -16,10 +17,11 @@ public sealed class HueShifter : Component
 
     protected override void OnStarted()
     {
-        Found.Clear();
-        Owner.GetComponentsInChildren(Found);
-        renderers = ArrayOf(Found);
-        Found.Clear();
+        var found = Found.Value!;
+        found.Clear();
+        Owner.GetComponentsInChildren(found);
+        renderers = ArrayOf(found);
+        found.Clear();
         Shift();
     }
 
