@@ -165,7 +165,8 @@ internal sealed class FontCache : IDisposable
     /// <summary>Frees every rasterised size.</summary>
     public void Dispose()
     {
-        if (_job != null && Collect() is { } late) Raylib.UnloadFont(late);
+        // A size still on the worker joins the held ones when collected, and is freed with them: once only.
+        if (_job != null) Collect();
         foreach (var (font, _) in _fonts.Values) Raylib.UnloadFont(font);
         _fonts.Clear();
     }
