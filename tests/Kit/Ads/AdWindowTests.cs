@@ -22,9 +22,9 @@ public sealed class AdWindowTests : IClassFixture<AdWindowTests.Shots>
         {
             Directory.CreateDirectory(_dir);
             // Long enough that the picture is taken while the video still plays, whatever the machine's frame times.
-            _video = Task.Run(() => Take("video", AdsCheckScene.Name, """{ "loadDelaySeconds": 0.2, "videoSeconds": 30 }"""));
-            _interstitial = Task.Run(() => Take("interstitial", AdsCheckScene.InterstitialName, """{ "loadDelaySeconds": 0.2, "interstitialCloseSeconds": 0.2 }"""));
-            _closing = Task.Run(() =>
+            _video = WindowRunTask.Start(() => Take("video", AdsCheckScene.Name, """{ "loadDelaySeconds": 0.2, "videoSeconds": 30 }"""));
+            _interstitial = WindowRunTask.Start(() => Take("interstitial", AdsCheckScene.InterstitialName, """{ "loadDelaySeconds": 0.2, "interstitialCloseSeconds": 0.2 }"""));
+            _closing = WindowRunTask.Start(() =>
             {
                 var data = DataDir("closing", """{ "loadDelaySeconds": 0.1, "videoSeconds": 0.5, "interstitialCloseSeconds": 0.3 }""");
                 return GameWindowRun.Run(data, "--scene", AdsCheckScene.Name, "--frames", "300");

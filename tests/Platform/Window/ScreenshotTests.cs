@@ -20,10 +20,10 @@ public sealed class ScreenshotTests : IClassFixture<ScreenshotTests.Shots>
         public Shots()
         {
             Directory.CreateDirectory(_dir);
-            _normal = Task.Run(() => Take("normal.png"));
-            _wide = Task.Run(() => Take("wide.png", "--window-size", "1080x1200"));
-            _first = Task.Run(() => TakeScene("first.png", null, 90, noPause: false));
-            _landscape = Task.Run(() => TakeScene("landscape.png", null, 20, true, "--window-size", "1280x720", "--screenshot-whole-window"));
+            _normal = WindowRunTask.Start(() => Take("normal.png"));
+            _wide = WindowRunTask.Start(() => Take("wide.png", "--window-size", "1080x1200"));
+            _first = WindowRunTask.Start(() => TakeScene("first.png", null, 90, noPause: false));
+            _landscape = WindowRunTask.Start(() => TakeScene("landscape.png", null, 20, true, "--window-size", "1280x720", "--screenshot-whole-window"));
         }
 
         public Picture Normal => _normal.GetAwaiter().GetResult();
