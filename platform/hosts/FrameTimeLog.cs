@@ -5,10 +5,14 @@ namespace NeonOrbit.Platform;
 /// <summary>
 /// The window host's record of what each frame cost (game step plus drawing, the wait for the display left out):
 /// a line for every frame over the hitch bound, saying what went into it, and the worst frame for the exit report.
-/// The first frame builds the first scene and is left out of the worst.
+/// The first frame builds the first scene and is left out of the worst. Measuring a moment (a run's start) can ask
+/// for a line for every frame instead.
 /// </summary>
-internal sealed class FrameTimeLog
+internal sealed class FrameTimeLog(bool everyFrame = false)
 {
+    /// <summary>The environment variable that, set to 1, has the window host log every frame's cost.</summary>
+    public const string EveryFrameVariable = "NEON_ORBIT_FRAME_LOG";
+
     /// <summary>A frame slower than this is a visible hitch at 60 frames a second (one frame dropped).</summary>
     public const double HitchMilliseconds = 20.0;
 
@@ -18,7 +22,7 @@ internal sealed class FrameTimeLog
     private FrameWork _before;
 
     /// <summary>Notes one frame's cost, given the running totals of the work the drawing thread did in frames
-    /// so far; the line to log when the frame was a hitch, otherwise null.</summary>
+    /// so far; the line to log when the frame was a hitch (or for every frame when asked), otherwise null.</summary>
     public string? Record(long frame, double stepSeconds, double drawSeconds, FrameWork totals)
     {
         double step = stepSeconds * 1000.0, draw = drawSeconds * 1000.0, total = step + draw;
@@ -29,9 +33,10 @@ internal sealed class FrameTimeLog
         {
             (_worstMs, _worstStepMs, _worstDrawMs, _worstFrame) = (total, step, draw, frame);
         }
-        if (total <= HitchMilliseconds) return null;
-        _hitches++;
-        return string.Create(CultureInfo.InvariantCulture, $"Slow frame {frame}: {total:0.0} ms ({step:0.0} ms step, {draw:0.0} ms drawing{work.Describe()}).");
+        bool slow = total > HitchMilliseconds;
+        if (slow) _hitches++;
+        else if (!everyFrame) return null;
+        return string.Create(CultureInfo.InvariantCulture, $"{(slow ? "Slow frame" : "Frame")} {frame}: {total:0.0} ms ({step:0.0} ms step, {draw:0.0} ms drawing{work.Describe()}).");
     }
 
     /// <summary>The worst frame after the first and how many frames went over the bound; null before a second frame.</summary>

@@ -22,4 +22,15 @@ public class FrameTimeLogTests
 
         Assert.Equal("Worst frame after the first: 25.0 ms at frame 3 (20.0 ms step, 5.0 ms drawing); 2 frames over 20 ms.", log.Summary());
     }
+
+    [Fact]
+    public void Asked_for_every_frame_it_logs_the_quick_ones_too_and_still_counts_only_the_slow()
+    {
+        var log = new FrameTimeLog(everyFrame: true);
+        var none = new FrameWork(0, 0, 0, 0);
+        Assert.Null(log.Record(1, 0.1, 0.1, none));
+        Assert.Equal("Frame 2: 5.0 ms (2.0 ms step, 3.0 ms drawing).", log.Record(2, 0.002, 0.003, none));
+        Assert.StartsWith("Slow frame 3: 30.0 ms", log.Record(3, 0.010, 0.020, none));
+        Assert.EndsWith("1 frames over 20 ms.", log.Summary());
+    }
 }

@@ -16,4 +16,5 @@ public static class WindowCollections
     public const string Ads = Prefix + "ads";
     public const string Screenshots = Prefix + "screenshots";
     public const string Calibration = Prefix + "calibration";
+    public const string Startup = Prefix + "start-up";
 }
