@@ -29,6 +29,7 @@ public static class GameLauncher
         }
         using var host = opened;
         if (!LoadFirstScene(host.World, options.Scene)) return 2;
+        host.Startup.Mark("scene");
         if (demoInput != null && options.Scene == SceneNames.KitSamples) KitSamplesDemo.Attach(host.World, demoInput);
         else if (demoInput != null && options.Scene == SceneNames.Jump) JumpAutoplayDemo.Attach(host.World, demoInput);
         else if (demoInput != null) AutoplayDemo.Attach(host.World, demoInput, options.Song, options.AutoplayKeyboard);

@@ -17,9 +17,17 @@ public sealed class SongAnalysis
     public required double SectionChange { get; init; }
 
     /// <summary>Runs every analysis on decoded audio, reporting progress from 0 to 1.</summary>
-    public static SongAnalysis Analyse(DecodedAudio audio, OnsetDetector? detector = null, IProgress<double>? progress = null)
+    public static SongAnalysis Analyse(DecodedAudio audio, OnsetDetector? detector = null, IProgress<double>? progress = null) =>
+        Analyse(SpectrogramOf(audio, progress), audio.Duration, detector, progress);
+
+    /// <summary>The first step of <see cref="Analyse(DecodedAudio, OnsetDetector?, IProgress{double}?)"/>, the only one that
+    /// reads the samples; reports progress from 0 to 0.7.</summary>
+    public static Spectrogram SpectrogramOf(DecodedAudio audio, IProgress<double>? progress = null) =>
+        Spectrogram.Compute(audio, new Progress01(progress, 0, 0.7));
+
+    /// <summary>Every analysis after the spectrogram of a song of <paramref name="duration"/> seconds; reports progress from 0.7 to 1.</summary>
+    public static SongAnalysis Analyse(Spectrogram spec, double duration, OnsetDetector? detector = null, IProgress<double>? progress = null)
     {
-        var spec = Spectrogram.Compute(audio, new Progress01(progress, 0, 0.7));
         var odf = OnsetDetector.DetectionFunction(spec);
         var onsets = (detector ?? new OnsetDetector()).PickPeaks(spec, odf);
         progress?.Report(0.8);
@@ -32,7 +40,7 @@ public sealed class SongAnalysis
         var noteFrames = onsets.Select(o => o.Time * spec.FramesPerSecond).ToArray();
         var beats = BeatPhase.Align(tracked, low, high, noteFrames, spec.FramesPerSecond).Select(f => spec.TimeOf(f)).ToList();
         progress?.Report(0.95);
-        double musicEnd = onsets.Count > 0 ? onsets[^1].Time : audio.Duration;
+        double musicEnd = onsets.Count > 0 ? onsets[^1].Time : duration;
         double change = SectionFinder.FindChange(spec, musicEnd);
         progress?.Report(1);
         return new SongAnalysis

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using System.Text.RegularExpressions;
 using Velmora.ContentReader;
 
@@ -53,7 +54,12 @@ public static partial class SongImporter
         if (Peak(audio.Samples) < SilencePeak)
             throw new ImportException($"{options.AudioPath}: the audio is silent");
 
-        var analysis = SongAnalysis.Analyse(audio, progress: Stage(progress, "analysing"));
+        double duration = audio.Duration;
+        var analysing = Stage(progress, "analysing");
+        var spectrogram = SongAnalysis.SpectrogramOf(audio, analysing);
+        audio = null!;
+        ReleaseSamples(duration);
+        var analysis = SongAnalysis.Analyse(spectrogram, duration, progress: analysing);
         var onsets = analysis.Onsets;
         var beats = analysis.Beats;
         double bpm = analysis.Bpm;
@@ -64,15 +70,15 @@ public static partial class SongImporter
             onsets = times.Select(t => new Onset(t, 1f)).ToList();
             bpm = Math.Round(transcription.FirstTempoBpm, 2);
         }
-        var plan = ChartPlanner.Plan(onsets, beats, bpm, audio.Duration, analysis.SectionChange, bareBeats: transcription is not null,
+        var plan = ChartPlanner.Plan(onsets, beats, bpm, duration, analysis.SectionChange, bareBeats: transcription is not null,
             musicEnd: analysis.MusicEnd, blackHoleNote: options.BlackHoleNote);
-        if (plan.Times[NoteTab.Easy].Count < Math.Max(MinimumEasyNotes, audio.Duration / SecondsPerEasyNote))
+        if (plan.Times[NoteTab.Easy].Count < Math.Max(MinimumEasyNotes, duration / SecondsPerEasyNote))
             throw new ImportException($"{options.AudioPath}: found no beat to chart (no note onsets in the audio)");
         var chart = ChartWriter.Write(plan.Notes(), (float)plan.Bpm);
         Verify(chart, plan);
         var tags = format == "mp3" ? AudioTags.Read(bytes) : new AudioTags(null, null);
         string title = options.Title ?? tags.Title ?? Path.GetFileNameWithoutExtension(options.AudioPath);
-        var info = new SongInfo(title, tags.Artist ?? "", audio.Duration, plan.Bpm, DateTimeOffset.UtcNow);
+        var info = new SongInfo(title, tags.Artist ?? "", duration, plan.Bpm, DateTimeOffset.UtcNow);
 
         progress?.Report(("writing", 0));
         string chartPath = Path.Combine(outDir, name + ".bin"), audioPath = Path.Combine(outDir, name + ".mp3");
@@ -150,10 +156,27 @@ public static partial class SongImporter
         catch (ImportException e) { throw new ImportException($"{path}: {e.Message}"); }
     }
 
+    /// <summary>Songs longer than this give their samples back to the system once the spectrogram holds what the
+    /// analysis needs: the samples are the largest block of the import, and the stages after it would otherwise grow
+    /// the process on top of them.</summary>
+    public const double ReleaseSamplesAfterSeconds = 90;
+
+    private static void ReleaseSamples(double duration)
+    {
+        // Only an aggressive collection returns the freed block to the system; on a short song it is not worth its time.
+        if (duration > ReleaseSamplesAfterSeconds) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    /// <summary>The largest absolute sample.</summary>
     private static float Peak(float[] samples)
     {
+        var vectorPeak = Vector<float>.Zero;
+        int i = 0;
+        for (; i + Vector<float>.Count <= samples.Length; i += Vector<float>.Count)
+            vectorPeak = Vector.Max(vectorPeak, Vector.Abs(new Vector<float>(samples, i)));
         float peak = 0;
-        foreach (var s in samples) peak = Math.Max(peak, Math.Abs(s));
+        for (int k = 0; k < Vector<float>.Count; k++) peak = Math.Max(peak, vectorPeak[k]);
+        for (; i < samples.Length; i++) peak = Math.Max(peak, Math.Abs(samples[i]));
         return peak;
     }
 

@@ -2,7 +2,11 @@
 public static class GameConst
 {
     /// <summary>When true the ball steers itself to the next tile.</summary>
-    public static bool AUTO_PLAY = false;
+    public static bool AUTO_PLAY { get => autoPlay.Value; set => autoPlay.Value = value; }
+
+    // Set before a world exists (a check choosing how its ball steers) and read by that world's ball, so it
+    // follows the flow of execution rather than the process: checks running side by side choose apart.
+    private static readonly AsyncLocal<bool> autoPlay = new();
     /// <summary>Jump apex height per second of jump time.</summary>
     public static float JUMP_HEIGHT = 6f;
     /// <summary>Upper bound of the apex height.</summary>

@@ -4,25 +4,26 @@
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 {
-    private static T? _instance;
+    // Each world (a test's host beside another, a reloaded scene) has its own.
+    private static readonly WorldLocal<T> _instance = new();
 
     /// <summary>The scene's one object of this type.</summary>
     public static T Instance
     {
         get
         {
-            // Each world (a test's host, a reloaded scene) has its own; a cached one of another world is stale.
-            if (_instance is { IsDestroyed: false } cached && cached.World == World.Current) return cached;
-            _instance = World.Current.Lifecycle.All<T>().FirstOrDefault() ?? new SceneObject(World.Current, typeof(T).Name).AddComponent<T>();
-            return _instance;
+            if (_instance.Value is { IsDestroyed: false } cached) return cached;
+            var found = World.Current.Lifecycle.All<T>().FirstOrDefault() ?? new SceneObject(World.Current, typeof(T).Name).AddComponent<T>();
+            _instance.Value = found;
+            return found;
         }
     }
 
     /// <summary>True when the current world holds one already (without creating it).</summary>
-    public static bool Exists => _instance is { IsDestroyed: false } i && i.World == World.Current || World.Current.Lifecycle.All<T>().Any();
+    public static bool Exists => _instance.Value is { IsDestroyed: false } || World.Current.Lifecycle.All<T>().Any();
 
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        if (_instance.Value == this) _instance.Value = null;
     }
 }

@@ -7,7 +7,10 @@ using Velmora.ContentReader;
 public sealed partial class GameManager : Component
 {
     /// <summary>The live run controller.</summary>
-    public static GameManager? instance;
+    public static GameManager? instance { get => Instances.Value; set => Instances.Value = value; }
+
+    // Each world (a test's host beside another) has its own.
+    private static readonly WorldLocal<GameManager> Instances = new();
 
     // Scene references (set by the scene builder).
     /// <summary>Plays the song; sits on an object of its own, since a cross-fade replaces it.</summary>

@@ -5,7 +5,10 @@ public sealed class ScoreManager : Component
     public const string CurrencyKey = "Currency";
 
     /// <summary>The live store.</summary>
-    public static ScoreManager? instance;
+    public static ScoreManager? instance { get => Instances.Value; set => Instances.Value = value; }
+
+    // Each world (a test's host beside another) has its own.
+    private static readonly WorldLocal<ScoreManager> Instances = new();
 
     /// <summary>Score of the current run.</summary>
     public int score;

@@ -5,7 +5,10 @@
 public sealed partial class TimeManager : Component
 {
     /// <summary>The live timer service.</summary>
-    public static TimeManager? instance;
+    public static TimeManager? instance { get => Instances.Value; set => Instances.Value = value; }
+
+    // Each world (a test's host beside another) has its own.
+    private static readonly WorldLocal<TimeManager> Instances = new();
 
     /// <summary>The service clock: the sum of the fixed step lengths processed so far.</summary>
     /// <remarks>Kept in double precision on purpose. A float clock loses the step as the session grows (from about

@@ -7,7 +7,10 @@ public class ObjectGenerator : Component
     public const float TrackHalfWidth = 1.5f;
 
     /// <summary>The live generator.</summary>
-    public static ObjectGenerator? instance;
+    public static ObjectGenerator? instance { get => Instances.Value; set => Instances.Value = value; }
+
+    // Each world (a test's host beside another) has its own.
+    private static readonly WorldLocal<ObjectGenerator> Instances = new();
 
     /// <summary>The target; its object carries a <see cref="Circle"/>.</summary>
     public ObjectTemplate targetTemplate = null!;

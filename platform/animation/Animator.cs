@@ -20,7 +20,7 @@ public sealed class Animator : Component, ILateStep
     private AnimatorController? _controller;
     private AnimatorState? _state;
     private float _time;
-    private PoseBase? _base;
+    private PoseBase _base;
     private Vector2 _appliedOffset;
 
     /// <summary>The controller played; setting it starts its default state.</summary>
@@ -170,9 +170,12 @@ public sealed class Animator : Component, ILateStep
 
     private List<StateBehaviour> BehavioursOf(AnimatorState state)
     {
+        // Most states carry no behaviour: they share one empty list rather than each animator making its own.
+        if (state.behaviourFactories.Count == 0) return NoBehaviours;
         if (!_behaviours.TryGetValue(state, out var list))
         {
-            list = state.behaviourFactories.Select(f => f()).ToList();
+            list = new List<StateBehaviour>(state.behaviourFactories.Count);
+            foreach (var make in state.behaviourFactories) list.Add(make());
             _behaviours[state] = list;
         }
         return list;
@@ -185,7 +188,7 @@ public sealed class Animator : Component, ILateStep
         float t = s.Duration <= 0 ? 1f : _time / s.Duration;
         if (s.Loop && t > 1f) t -= MathF.Floor(t);
         t = Math.Clamp(t, 0f, 1f);
-        _base ??= new PoseBase(Transform.LocalScale, Transform.LocalRotation);
+        if (!_base.Taken) _base = new PoseBase(Transform.LocalScale, Transform.LocalRotation);
 
         if (s.ScaleCurve != null) Transform.LocalScale = _base.Scale * s.ScaleCurve.Evaluate(t);
         if (s.RotationCurve != null)
@@ -201,5 +204,11 @@ public sealed class Animator : Component, ILateStep
         if (s.AlphaCurve != null) AnimatedLook.SetAlpha(Owner, s.AlphaCurve.Evaluate(t));
     }
 
-    private sealed record PoseBase(Vector3 Scale, Quaternion Rotation);
+    private static readonly List<StateBehaviour> NoBehaviours = new();
+
+    // The pose the animator found when it first ran, which its curves scale and turn; a value, so taking it costs nothing.
+    private readonly record struct PoseBase(Vector3 Scale, Quaternion Rotation)
+    {
+        public bool Taken { get; } = true;
+    }
 }

@@ -14,11 +14,16 @@ public sealed class SilentAudioDevice : IAudioDevice
     /// <summary>False: nothing reaches the speakers.</summary>
     public bool IsAudible => false;
 
-    /// <summary>Reads the clip's facts from its frames; nothing is decoded.</summary>
-    public AudioClip? LoadClip(string path, out string? error) => ClipLoader.Probe(path, out error);
+    // As the sound card keeps its decoded clips: a run's start finds the clip its song list prepared, instead of
+    // reading and scanning the whole file (about 10 ms) in the frame that starts it.
+    private readonly DecodedClipCache _probed = new();
 
-    /// <summary>Probes the file once, so the code and the file's pages are warm for the real load.</summary>
-    public void Prepare(string path) => ClipLoader.Probe(path, out _);
+    /// <summary>Reads the clip's facts from its frames (kept for the next load of an unchanged file); nothing is decoded.</summary>
+    public AudioClip? LoadClip(string path, out string? error) =>
+        _probed.GetOrLoad(path, p => (ClipLoader.Probe(p, out var e), e), out error);
+
+    /// <summary>Probes the file ahead on the calling thread, so the run that loads it next finds its clip ready.</summary>
+    public void Prepare(string path) => LoadClip(path, out _);
 
     /// <summary>Creates a stopped voice.</summary>
     public IVoice CreateVoice()

@@ -1,39 +1,46 @@
+using System.Globalization;
+
 namespace NeonOrbit.Platform;
 
 /// <summary>
 /// The window host's record of what each frame cost (game step plus drawing, the wait for the display left out):
-/// a line for every frame over the hitch bound, and the worst frame for the exit report. The first frame builds
-/// the first scene and is left out of the worst.
+/// a line for every frame over the hitch bound, saying what went into it, and the worst frame for the exit report.
+/// The first frame builds the first scene and is left out of the worst. Measuring a moment (a run's start) can ask
+/// for a line for every frame instead.
 /// </summary>
-internal sealed class FrameTimeLog
+internal sealed class FrameTimeLog(bool everyFrame = false)
 {
+    /// <summary>The environment variable that, set to 1, has the window host log every frame's cost.</summary>
+    public const string EveryFrameVariable = "NEON_ORBIT_FRAME_LOG";
+
     /// <summary>A frame slower than this is a visible hitch at 60 frames a second (one frame dropped).</summary>
     public const double HitchMilliseconds = 20.0;
 
     private double _worstMs = -1, _worstStepMs, _worstDrawMs;
     private long _worstFrame;
     private int _hitches;
-    private int _fontSizes;
+    private FrameWork _before;
 
-    /// <summary>Notes one frame's cost; the line to log when the frame was a hitch, otherwise null.</summary>
-    public string? Record(long frame, double stepSeconds, double drawSeconds, int fontSizesLoaded)
+    /// <summary>Notes one frame's cost, given the running totals of the work the drawing thread did in frames
+    /// so far; the line to log when the frame was a hitch (or for every frame when asked), otherwise null.</summary>
+    public string? Record(long frame, double stepSeconds, double drawSeconds, FrameWork totals)
     {
         double step = stepSeconds * 1000.0, draw = drawSeconds * 1000.0, total = step + draw;
-        int newSizes = fontSizesLoaded - _fontSizes;
-        _fontSizes = fontSizesLoaded;
+        var work = totals - _before;
+        _before = totals;
         if (frame <= 1) return null;
         if (total > _worstMs)
         {
             (_worstMs, _worstStepMs, _worstDrawMs, _worstFrame) = (total, step, draw, frame);
         }
-        if (total <= HitchMilliseconds) return null;
-        _hitches++;
-        string fonts = newSizes > 0 ? $", {newSizes} font sizes rasterised" : "";
-        return $"Slow frame {frame}: {total:0.0} ms ({step:0.0} ms step, {draw:0.0} ms drawing{fonts}).";
+        bool slow = total > HitchMilliseconds;
+        if (slow) _hitches++;
+        else if (!everyFrame) return null;
+        return string.Create(CultureInfo.InvariantCulture, $"{(slow ? "Slow frame" : "Frame")} {frame}: {total:0.0} ms ({step:0.0} ms step, {draw:0.0} ms drawing{work.Describe()}).");
     }
 
     /// <summary>The worst frame after the first and how many frames went over the bound; null before a second frame.</summary>
     public string? Summary() => _worstMs < 0
         ? null
-        : $"Worst frame after the first: {_worstMs:0.0} ms at frame {_worstFrame} ({_worstStepMs:0.0} ms step, {_worstDrawMs:0.0} ms drawing); {_hitches} frames over {HitchMilliseconds:0} ms.";
+        : string.Create(CultureInfo.InvariantCulture, $"Worst frame after the first: {_worstMs:0.0} ms at frame {_worstFrame} ({_worstStepMs:0.0} ms step, {_worstDrawMs:0.0} ms drawing); {_hitches} frames over {HitchMilliseconds:0} ms.");
 }

@@ -32,13 +32,24 @@ public sealed class HeadlessHost : IDisposable
     public ScriptedInput Input { get; }
     public MemoryLogSink LogSink { get; }
 
+    /// <summary>When set, told after every frame how many bytes the frame allocated on this thread (for benchmarks
+    /// that count the frames allocating nothing).</summary>
+    public Action<long>? FrameAllocated { get; set; }
+
     /// <summary>Steps one frame of the given real duration.</summary>
-    public void Step(float realDelta = 1f / 60f) => World.Step(realDelta);
+    public void Step(float realDelta = 1f / 60f)
+    {
+        var tell = FrameAllocated;
+        if (tell is null) { World.Step(realDelta); return; }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        World.Step(realDelta);
+        tell(GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 
     /// <summary>Steps a number of frames of equal duration.</summary>
     public void StepFrames(int frames, float realDelta = 1f / 60f)
     {
-        for (int i = 0; i < frames; i++) World.Step(realDelta);
+        for (int i = 0; i < frames; i++) Step(realDelta);
     }
 
     /// <summary>Steps whole frames until the given real time has passed.</summary>
@@ -54,7 +65,7 @@ public sealed class HeadlessHost : IDisposable
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            World.Step(realDelta);
+            Step(realDelta);
         }
         return condition();
     }

@@ -26,20 +26,25 @@ public sealed class WindowHost : IDisposable
     private bool _disposed;
     private double _drawSeconds, _stepSeconds;
     private long _drawnFrames, _steppedFrames;
-    private readonly FrameTimeLog _frameTimes = new();
+    private readonly FrameTimeLog _frameTimes = new(Environment.GetEnvironmentVariable(FrameTimeLog.EveryFrameVariable) == "1");
     private const int StepsPerDrawnFrameInSimulatedTime = 6;
     private readonly FontWarmer _fontWarmer;
+    private readonly TextureWarmer _textureWarmer;
+    private CodeWarmer? _codeWarmer;
     private readonly Queue<(string path, Action<bool>? saved)> _frameRequests = new();
     private int? _stopCode;
     private readonly MinimiseCheck? _minimiseCheck;
     private bool _fullScreen;
     private bool _scriptedDropDone;
 
-    /// <summary>Opens the window and makes a world for it; the audio device comes from the factory (silent if it fails).
+    /// <summary>Opens the window and makes a world for it; the audio device comes from the factory (silent if it fails),
+    /// which runs on a worker thread while the window opens.
     /// Throws <see cref="WindowUnavailableException"/> when no window can be opened.
     /// An input source given here replaces the mouse as the world's pointer (a demo bot drives it).</summary>
     public WindowHost(EngineOptions options, WindowOptions window, Func<EngineLog, IAudioDevice>? audio = null, IInputSource? input = null)
     {
+        Startup = new StartupTimeline("runtime and command line");
+        StartupCompileProfile.Begin(new AppPaths(options).UserDataFolder);
         _window = window;
         _aspect = window.PictureAspect;
         _background = new BackgroundPolicy(window.PauseOnFocusLoss);
@@ -47,7 +52,56 @@ public sealed class WindowHost : IDisposable
         var log = new EngineLog();
         if (options.LogToConsole) log.AddSink(new ConsoleLogSink());
 
+        // Opening the window holds this thread for a few hundred milliseconds inside the windowing and GL libraries.
+        // What needs neither is done meanwhile on a worker: the audio device opens (Raylib's audio is apart from its
+        // window) and the JSON reader gets ready for the kit's first configuration read. Raylib's log level is one
+        // for the process: set before the worker quiets it for the sound libraries' probing, never while it does.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var early = Task.Run(() =>
+        {
+            var opened = OpenAudio(audio, log);
+            try { JsonWarmUp.Run(); }
+            catch (Exception e) { log.Info($"The JSON reader was not readied ahead ({e.Message}); its first use pays for it."); }
+            return opened;
+        });
+        try { OpenWindow(window); }
+        catch
+        {
+            // The worker may still be quieting the error stream: the caller's message must reach it.
+            early.Result.Dispose();
+            throw;
+        }
+        Startup.Mark("window");
+
+        var device = early.Result;
+        Startup.Mark("audio", "the wait for the device opened alongside");
+        World = new World(options, device, input ?? _input, log);
+        if (options.LogToFile) log.AddSink(new FileLogSink(Path.Combine(World.Paths.UserDataFolder, "neon-orbit.log")));
+        World.MakeCurrent();
+        UpdateLetterbox();
+
+        _textures = new TextureCache(log);
+        _fonts = new FontCache(World.Paths.FontsFolder, log);
+        _fontWarmer = new FontWarmer(_fonts);
+        _textureWarmer = new TextureWarmer(_textures);
+        _painter = new Painter(_textures, _fonts);
+        _worldPass = new WorldPass(_painter);
+        _uiPass = new UiPass(_painter);
+        Startup.Mark("world");
+    }
+
+    private static IAudioDevice OpenAudio(Func<EngineLog, IAudioDevice>? audio, EngineLog log)
+    {
+        try { return audio?.Invoke(log) ?? new SilentAudioDevice(); }
+        catch (Exception e)
+        {
+            log.Warning($"No audio device ({e.Message}); the game runs silent.");
+            return new SilentAudioDevice();
+        }
+    }
+
+    private static void OpenWindow(WindowOptions window)
+    {
         // Without AlwaysRunWindow the library blocks inside EndDrawing while the window is iconified, so the loop
         // could never see the minimise and pause: the music would play on while the game stood still.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
@@ -62,25 +116,6 @@ public sealed class WindowHost : IDisposable
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
-
-        IAudioDevice device;
-        try { device = audio?.Invoke(log) ?? new SilentAudioDevice(); }
-        catch (Exception e)
-        {
-            log.Warning($"No audio device ({e.Message}); the game runs silent.");
-            device = new SilentAudioDevice();
-        }
-        World = new World(options, device, input ?? _input, log);
-        if (options.LogToFile) log.AddSink(new FileLogSink(Path.Combine(World.Paths.UserDataFolder, "neon-orbit.log")));
-        World.MakeCurrent();
-        UpdateLetterbox();
-
-        _textures = new TextureCache(log);
-        _fonts = new FontCache(World.Paths.FontsFolder, log);
-        _fontWarmer = new FontWarmer(_fonts);
-        _painter = new Painter(_textures, _fonts);
-        _worldPass = new WorldPass(_painter);
-        _uiPass = new UiPass(_painter);
     }
 
     /// <summary>The world this window shows.</summary>
@@ -96,6 +131,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Milliseconds from process start to the first frame on screen (after <see cref="Run"/>).</summary>
     public double? FirstFrameMilliseconds { get; private set; }
 
+    /// <summary>The start's phases up to the first frame; the code that builds the first scene marks its own.</summary>
+    public StartupTimeline Startup { get; }
+
     /// <summary>Runs frames until the window is closed, the frame limit is reached or the screenshot is saved; the exit code.</summary>
     public int Run()
     {
@@ -104,7 +142,7 @@ public sealed class WindowHost : IDisposable
         {
             if (_drawnFrames > 0)
             {
-                World.Log.Info($"Drew {_drawnFrames} frames: {_drawSeconds * 1000.0 / _drawnFrames:0.00} ms of drawing and {_stepSeconds * 1000.0 / Math.Max(1, _steppedFrames):0.00} ms of game step per frame on average; {_fonts.SizesLoaded} font sizes rasterised as first drawn and {_fonts.SizesPrepared} ahead of use, {_fonts.LoadMilliseconds:0} ms of it in frames.");
+                World.Log.Info($"Drew {_drawnFrames} frames: {_drawSeconds * 1000.0 / _drawnFrames:0.00} ms of drawing and {_stepSeconds * 1000.0 / Math.Max(1, _steppedFrames):0.00} ms of game step per frame on average; {_fonts.SizesLoaded} font sizes rasterised as first drawn and {_fonts.SizesPrepared} ahead of use, {_fonts.LoadMilliseconds:0} ms of it in frames; {_textures.MadeInFrames} textures made as first drawn and {_textures.MadeAhead} ahead.");
                 if (_frameTimes.Summary() is { } worst) World.Log.Info(worst);
             }
         }
@@ -163,10 +201,11 @@ public sealed class WindowHost : IDisposable
             double drawStart = clock.Elapsed.TotalSeconds;
             Draw();
             _fontWarmer.Step(World);
+            _textureWarmer.Step();
             double draw = clock.Elapsed.TotalSeconds - drawStart;
             _drawSeconds += draw;
             _drawnFrames++;
-            if (_frameTimes.Record(_drawnFrames, step, draw, _fonts.SizesLoaded) is { } slow) World.Log.Info(slow);
+            if (_frameTimes.Record(_drawnFrames, step, draw, FrameWork.Now(_fonts.SizesLoaded, _textures.MadeInFrames)) is { } slow) World.Log.Info(slow);
             int code = 0;
             bool exit = false;
             if (_window.ScreenshotFrame is int shotAt && _steppedFrames >= shotAt && _window.ScreenshotPath is { } path)
@@ -183,14 +222,30 @@ public sealed class WindowHost : IDisposable
 
             if (FirstFrameMilliseconds is null)
             {
-                FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-                World.Log.Info($"First frame on screen {FirstFrameMilliseconds:0} ms after start.");
+                ReportFirstFrame(step, draw);
+                // After the first frame, so the start does not share its cores with it.
+                _codeWarmer = CodeWarmer.Start(World);
+            }
+            if (_codeWarmer is { IsDone: true } warmed)
+            {
+                _codeWarmer = null;
+                World.Log.Info($"Compiled {warmed.Methods} methods ahead in {warmed.Milliseconds:0} ms.");
             }
             if (exit) return code;
             if (_stopCode is int stopped) return stopped;
             if (_window.MaxFrames is int max && _steppedFrames >= max) return 0;
         }
         return 0;
+    }
+
+    private void ReportFirstFrame(double step, double draw)
+    {
+        double frame = Startup.SinceStart() - Startup.LastMarkMs;
+        Startup.Mark("first frame", $"{step * 1000:0} ms step, {draw * 1000:0} ms drawing, {frame - (step + draw) * 1000:0} ms to the screen");
+        FirstFrameMilliseconds = Startup.LastMarkMs;
+        StartupCompileProfile.End();
+        World.Log.Info(Startup.Summary());
+        World.Log.Info($"First frame on screen {FirstFrameMilliseconds:0} ms after start.");
     }
 
     private void UpdateLetterbox()

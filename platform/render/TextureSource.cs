@@ -16,6 +16,23 @@ public sealed class TextureSource
         Height = height;
         _pixel = pixel;
         FilePath = file;
+        if (pixel != null) lock (Generated) Generated.Add(new WeakReference<TextureSource>(this));
+    }
+
+    // Every generated picture the program has described, so the window host can make them before they are first
+    // drawn; weak, so a picture nobody holds any more is not made for nothing.
+    private static readonly List<WeakReference<TextureSource>> Generated = new();
+
+    /// <summary>The generated pictures described so far and still held, oldest first.</summary>
+    internal static List<TextureSource> GeneratedSoFar()
+    {
+        var list = new List<TextureSource>();
+        lock (Generated)
+        {
+            Generated.RemoveAll(w => !w.TryGetTarget(out _));
+            foreach (var w in Generated) if (w.TryGetTarget(out var s)) list.Add(s);
+        }
+        return list;
     }
 
     /// <summary>A texture whose every pixel the function gives: (x, y) with y = 0 at the bottom row.</summary>

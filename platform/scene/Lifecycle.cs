@@ -52,17 +52,21 @@ public sealed class Lifecycle
     {
         while (_pendingCreate.Count > 0)
         {
-            var batch = _pendingCreate.ToArray();
+            using var batch = new ListCopy<Component>(_pendingCreate);
             _pendingCreate.Clear();
-            foreach (var c in batch) if (!c.destroyed && !c.createdCalled) { c.createdCalled = true; Guard(c, c.OnCreated); }
-            foreach (var c in batch) RefreshEnabled(c);
+            for (int i = 0; i < batch.Count; i++)
+            {
+                var c = batch[i];
+                if (!c.destroyed && !c.createdCalled) { c.createdCalled = true; Call(c, LifecycleStep.Created); }
+            }
+            for (int i = 0; i < batch.Count; i++) RefreshEnabled(batch[i]);
         }
     }
 
     private void RunCreated(Component c)
     {
         c.createdCalled = true;
-        Guard(c, c.OnCreated);
+        Call(c, LifecycleStep.Created);
         RefreshEnabled(c);
     }
 
@@ -73,19 +77,21 @@ public sealed class Lifecycle
         bool shouldBe = c.Enabled && c.Owner.ActiveInHierarchy;
         if (shouldBe == c.enabledCalled) return;
         c.enabledCalled = shouldBe;
-        if (shouldBe) Guard(c, c.OnEnabled);
+        if (shouldBe) Call(c, LifecycleStep.Enabled);
         else
         {
             c.StopAllRoutines();
-            Guard(c, c.OnDisabled);
+            Call(c, LifecycleStep.Disabled);
         }
     }
 
     /// <summary>Called when an object's active flag or parent changed: refresh its subtree.</summary>
     internal void HierarchyChanged(SceneObject obj)
     {
-        foreach (var c in obj.components.ToArray()) RefreshEnabled(c);
-        foreach (var child in obj.Transform.children.ToArray()) HierarchyChanged(child.Owner);
+        using (var components = new ListCopy<Component>(obj.components))
+            for (int i = 0; i < components.Count; i++) RefreshEnabled(components[i]);
+        using (var children = new ListCopy<Transform>(obj.Transform.children))
+            for (int i = 0; i < children.Count; i++) HierarchyChanged(children[i].Owner);
         if (!obj.ActiveInHierarchy)
             foreach (var c in obj.components) c.StopAllRoutines();
     }
@@ -103,8 +109,10 @@ public sealed class Lifecycle
     internal void DestroyNow(SceneObject obj)
     {
         if (obj.destroyed) return;
-        foreach (var child in obj.Transform.children.ToArray()) DestroyNow(child.Owner);
-        foreach (var c in obj.components.ToArray()) DestroyComponentNow(c);
+        using (var children = new ListCopy<Transform>(obj.Transform.children))
+            for (int i = 0; i < children.Count; i++) DestroyNow(children[i].Owner);
+        using (var components = new ListCopy<Component>(obj.components))
+            for (int i = 0; i < components.Count; i++) DestroyComponentNow(components[i]);
         obj.destroyed = true;
         obj.Transform.Parent?.children.Remove(obj.Transform);
         _destroyQueue.Remove(obj);
@@ -117,11 +125,11 @@ public sealed class Lifecycle
         {
             c.enabledCalled = false;
             c.StopAllRoutines();
-            Guard(c, c.OnDisabled);
+            Call(c, LifecycleStep.Disabled);
         }
         c.StopAllRoutines();
         c.destroyed = true;
-        if (c.createdCalled) Guard(c, c.OnDestroyed);
+        if (c.createdCalled) Call(c, LifecycleStep.Destroyed);
         c.Owner.components.Remove(c);
     }
 
@@ -194,9 +202,15 @@ public sealed class Lifecycle
     {
         while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
         {
-            foreach (var c in _componentDestroyQueue.ToArray()) DestroyComponentNow(c);
+            using (var components = new ListCopy<Component>(_componentDestroyQueue))
+            {
+                for (int i = 0; i < components.Count; i++) DestroyComponentNow(components[i]);
+            }
             _componentDestroyQueue.Clear();
-            foreach (var o in _destroyQueue.ToArray()) DestroyNow(o);
+            using (var objects = new ListCopy<SceneObject>(_destroyQueue))
+            {
+                for (int i = 0; i < objects.Count; i++) DestroyNow(objects[i]);
+            }
             _destroyQueue.Clear();
         }
         _components.RemoveAll(static c => c.destroyed);
@@ -213,9 +227,19 @@ public sealed class Lifecycle
     }
 
     /// <summary>Runs one lifecycle call; an error it raises is logged and does not stop the frame.</summary>
-    internal void Guard(Component c, Action step)
+    // A switch rather than a delegate to the step: a delegate bound to the component would be garbage per call.
+    internal void Call(Component c, LifecycleStep step)
     {
-        try { step(); }
+        try
+        {
+            switch (step)
+            {
+                case LifecycleStep.Created: c.OnCreated(); break;
+                case LifecycleStep.Enabled: c.OnEnabled(); break;
+                case LifecycleStep.Disabled: c.OnDisabled(); break;
+                case LifecycleStep.Destroyed: c.OnDestroyed(); break;
+            }
+        }
         catch (Exception e) { Report(c, e); }
     }
 

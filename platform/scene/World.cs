@@ -2,11 +2,15 @@ namespace NeonOrbit.Platform;
 
 /// <summary>
 /// Everything one running game owns: its objects, clock, input, audio device, storage and device facts.
-/// One world is current at a time; hosts make theirs current before they step it.
+/// A world is current per flow of execution (a thread and the tasks it starts), so worlds on different threads
+/// (tests running alongside) never see each other; hosts make theirs current before they step it.
 /// </summary>
 public sealed class World
 {
-    private static World? _current;
+    private static readonly AsyncLocal<World?> _current = new();
+    private static int _slotCount;
+    private object?[] _slots = [];
+    private readonly object _slotGate = new();
 
     public World(EngineOptions options, IAudioDevice audio, IInputSource input, EngineLog log)
     {
@@ -32,10 +36,47 @@ public sealed class World
     }
 
     /// <summary>The world that components of the running game belong to.</summary>
-    public static World Current => _current ?? throw new InvalidOperationException("No world is running: create a host first.");
-    public static bool HasCurrent => _current != null;
-    public void MakeCurrent() => _current = this;
-    internal static void ClearCurrent(World w) { if (_current == w) _current = null; }
+    public static World Current => _current.Value ?? throw new InvalidOperationException("No world is running: create a host first.");
+    public static bool HasCurrent => _current.Value != null;
+    public void MakeCurrent() { if (_current.Value != this) _current.Value = this; }
+    internal static void ClearCurrent(World w) { if (_current.Value == w) _current.Value = null; }
+
+    /// <summary>Reserves a slot that every world holds its own value in (see <see cref="WorldLocal{T}"/>).</summary>
+    internal static int NewSlot() => Interlocked.Increment(ref _slotCount) - 1;
+
+    internal object? GetSlot(int slot)
+    {
+        var slots = Volatile.Read(ref _slots);
+        return slot < slots.Length ? slots[slot] : null;
+    }
+
+    // Writes are rare (a singleton's creation, a queue's first use) but may come from a worker thread, so they
+    // take a lock; reads, every frame, do not.
+    internal void SetSlot(int slot, object? value)
+    {
+        lock (_slotGate)
+        {
+            var slots = _slots;
+            if (slot >= slots.Length)
+            {
+                var grown = new object?[Math.Max(slot + 1, Volatile.Read(ref _slotCount))];
+                slots.CopyTo(grown, 0);
+                slots = grown;
+            }
+            slots[slot] = value;
+            Volatile.Write(ref _slots, slots);
+        }
+    }
+
+    internal object GetOrAddSlot(int slot, Func<object> create)
+    {
+        lock (_slotGate)
+        {
+            var value = GetSlot(slot);
+            if (value is null) SetSlot(slot, value = create());
+            return value;
+        }
+    }
 
     public EngineOptions Options { get; }
     public EngineLog Log { get; }
@@ -76,6 +117,8 @@ public sealed class World
     /// <summary>Ends the world: destroys every object and releases the audio device.</summary>
     public void Shutdown()
     {
+        // What the objects do as they go (a singleton letting go of its instance) is this world's business.
+        MakeCurrent();
         foreach (var o in Lifecycle.Objects.ToArray())
             if (o.Transform.Parent == null) o.DestroyNow();
         Audio.Dispose();

@@ -9,8 +9,11 @@ namespace NeonOrbit.Platform;
 /// </summary>
 public static partial class DurableFile
 {
-    /// <summary>Told each folder flushed after a rename (tests watch the order of the steps).</summary>
-    internal static Action<string>? FolderSynced;
+    /// <summary>Told each folder flushed after a rename (tests watch the order of the steps); only writes in the
+    /// watcher's own flow of execution are told, so checks running alongside never see each other's.</summary>
+    internal static Action<string>? FolderSynced { get => folderSynced.Value; set => folderSynced.Value = value; }
+
+    private static readonly AsyncLocal<Action<string>?> folderSynced = new();
 
     /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/> durably. Raises what the file system raises.</summary>
     public static void Write(string path, ReadOnlySpan<byte> bytes)

@@ -93,17 +93,17 @@ internal sealed class FontCache : IDisposable
             _fonts[step] = (entry.font, _clock);
             return entry.font;
         }
-        // The size is on its way: waiting for the worker is quicker than rasterising it a second time.
-        if (_job?.Size == step && Collect() is { } prepared) return prepared;
         // A size not held yet is drawn scaled from the nearest one held (a few frames a little soft) while the
-        // worker rasterises it: a text that appears or grows never stalls its frame. Only far from any held size,
-        // where scaling would blur, is it rasterised at once.
+        // worker rasterises it, even when the worker is at it already: a text that appears or grows never stalls
+        // its frame. Only far from any held size, where scaling would blur, does the frame wait for it.
         if (Nearest(step) is { } near)
         {
             Prepare(step);
             _fonts[near.step] = (near.font, _clock);
             return near.font;
         }
+        // The size is on its way: waiting for the worker is quicker than rasterising it a second time.
+        if (_job?.Size == step && Collect() is { } prepared) return prepared;
         return Rasterise(step);
     }
 
@@ -165,7 +165,8 @@ internal sealed class FontCache : IDisposable
     /// <summary>Frees every rasterised size.</summary>
     public void Dispose()
     {
-        if (_job != null && Collect() is { } late) Raylib.UnloadFont(late);
+        // A size still on the worker joins the held ones when collected, and is freed with them: once only.
+        if (_job != null) Collect();
         foreach (var (font, _) in _fonts.Values) Raylib.UnloadFont(font);
         _fonts.Clear();
     }

@@ -3,7 +3,6 @@ using Xunit.Abstractions;
 
 namespace Tests.Notes;
 
-[Collection(WorldFreeCollection.Name)]
 public class ChartFuzzTests(ITestOutputHelper output)
 {
     private const int INPUTS = 4000;

@@ -3,7 +3,6 @@ using static Tests.Notes.Smf;
 
 namespace Tests.Notes;
 
-[Collection(WorldFreeCollection.Name)]
 public class ChartReaderIllegalTests
 {
     private const int TPQ = 480;

@@ -4,7 +4,6 @@ using static Tests.Notes.Smf;
 
 namespace Tests.Notes;
 
-[Collection(WorldFreeCollection.Name)]
 public class ChartReaderLegalTests
 {
     private const int TPQ = 480;

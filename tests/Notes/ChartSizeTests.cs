@@ -3,7 +3,6 @@ using Velmora.ContentReader;
 namespace Tests.Notes;
 
 /// <summary>The reader's bounds: a cap on the file's size, and memory in proportion to what the file holds.</summary>
-[Collection(WorldFreeCollection.Name)]
 public class ChartSizeTests
 {
     /// <summary>A format 0 chart of exactly <paramref name="size"/> bytes packed with Easy notes (running status, 6 bytes a note).</summary>

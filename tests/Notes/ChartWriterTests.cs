@@ -2,7 +2,6 @@ using Velmora.ContentReader;
 
 namespace Tests.Notes;
 
-[Collection(WorldFreeCollection.Name)]
 public class ChartWriterTests
 {
     [Theory]

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 /// <summary>A log-compressed magnitude spectrogram on log-spaced frequency bands, 100 frames a second.</summary>
 /// <remarks>
 /// Bands a quarter-tone wide (24 per octave, triangular, 30 Hz to 17 kHz) follow the
@@ -50,22 +52,14 @@ public sealed class Spectrogram
         var rms = new float[frames];
         int done = 0;
         const int block = 256;
-        Parallel.For(0, (frames + block - 1) / block, () => new NWaves.Transforms.RealFft(size), (b, _, fft) =>
+        Parallel.For(0, (frames + block - 1) / block, () => new MagnitudeFft(size), (b, _, fft) =>
         {
             var buffer = new float[size];
             var magnitude = new float[size / 2 + 1];
             for (int f = b * block; f < Math.Min(frames, (b + 1) * block); f++)
             {
-                int start = f * hop - size / 2;
-                double energy = 0;
-                for (int i = 0; i < size; i++)
-                {
-                    int s = start + i;
-                    float v = s >= 0 && s < samples.Length ? samples[s] * window[i] : 0f;
-                    energy += v * v;
-                    buffer[i] = v;
-                }
-                fft.MagnitudeSpectrum(buffer, magnitude, false);
+                double energy = Windowed(samples, f * hop - size / 2, window, buffer);
+                fft.Magnitudes(buffer, magnitude);
                 bands[f] = ApplyFilters(filters, magnitude);
                 rms[f] = (float)Math.Sqrt(energy / size);
             }
@@ -73,6 +67,35 @@ public sealed class Spectrogram
             return fft;
         }, _ => { });
         return new Spectrogram(bands, rms, rate / (double)hop, bandHz);
+    }
+
+    /// <summary>Fills <paramref name="buffer"/> with the windowed samples from <paramref name="start"/> (zeros outside the
+    /// signal) and returns their energy.</summary>
+    private static double Windowed(float[] samples, int start, float[] window, float[] buffer)
+    {
+        int size = window.Length;
+        if (start < 0 || start + size > samples.Length || !Vector.IsHardwareAccelerated || size % Vector<float>.Count != 0)
+        {
+            double energy = 0;
+            for (int i = 0; i < size; i++)
+            {
+                int s = start + i;
+                float v = s >= 0 && s < samples.Length ? samples[s] * window[i] : 0f;
+                energy += v * v;
+                buffer[i] = v;
+            }
+            return energy;
+        }
+        // Inside the signal (all frames but a few at each end) a vector at a time.
+        var sum = Vector<float>.Zero;
+        var from = samples.AsSpan(start, size);
+        for (int i = 0; i < size; i += Vector<float>.Count)
+        {
+            var v = new Vector<float>(from[i..]) * new Vector<float>(window, i);
+            sum += v * v;
+            v.CopyTo(buffer, i);
+        }
+        return Vector.Sum(sum);
     }
 
     private static float[] ApplyFilters((int Start, float[] Weights)[] filters, float[] magnitude)

@@ -12,7 +12,10 @@ public sealed class AdManager : Component
     public const string NoVideoText = "Please check your internet connection!";
 
     /// <summary>The single live facade.</summary>
-    public static AdManager? instance;
+    public static AdManager? instance { get => Instances.Value; set => Instances.Value = value; }
+
+    // Each world (a test's host beside another) has its own.
+    private static readonly WorldLocal<AdManager> Instances = new();
 
     /// <summary>The catcher of the last <see cref="ShowReward"/> call; never cleared.</summary>
     public IRewardCatcher? currentRC;

@@ -8,7 +8,10 @@ using System.Globalization;
 public sealed partial class UIManager : Component
 {
     /// <summary>The single live manager.</summary>
-    public static UIManager? instance;
+    public static UIManager? instance { get => Instances.Value; set => Instances.Value = value; }
+
+    // Each world (a test's host beside another) has its own.
+    private static readonly WorldLocal<UIManager> Instances = new();
 
     /// <summary>Short message panel; it hides itself when its animation ends.</summary>
     public SceneObject toast = null!;

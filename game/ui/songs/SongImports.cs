@@ -66,8 +66,10 @@ public sealed class SongImports : Component
     protected override void OnFrame()
     {
         bool running = false, ended = false;
-        foreach (var card in _cards.ToList())
+        // By index, not over a copy: this runs every frame, cards or not, and a copy would be garbage each time.
+        for (int i = 0; i < _cards.Count; i++)
         {
+            var card = _cards[i];
             var job = card.job;
             if (job.Outcome == ImportOutcome.Running) { running = true; continue; }
             if (card.endedAt is null)
@@ -81,7 +83,7 @@ public sealed class SongImports : Component
                 else Log.Info($"Import of '{job.FileName}' failed: {job.Reason}");
                 ended = true;
             }
-            else if (Time.UnscaledTime - card.endedAt > CardSeconds) Remove(card);
+            else if (Time.UnscaledTime - card.endedAt > CardSeconds) { Remove(card); i--; }
         }
         if (ended && !running)
             Log.Info($"Imports done: the longest of {_framesWhileImporting} frames while importing took {Ms(_longestFrame)} ms (frame {_longestAt}); after the list's first picture, {Ms(_longestSettled)} ms.");

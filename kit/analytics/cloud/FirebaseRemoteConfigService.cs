@@ -14,7 +14,10 @@ namespace Velmora.OrbitKit.Firebase;
 public sealed class FirebaseRemoteConfigService : FirebaseService, IIRemoteRemoteConfig
 {
     /// <summary>Told on the main thread after every fetch: true on success, false on error. For game code.</summary>
-    public static Action<bool>? onRemoteConfigFetchComplete;
+    public static Action<bool>? onRemoteConfigFetchComplete { get => FetchListeners.Value; set => FetchListeners.Value = value; }
+
+    // Each world (a test's host beside another) tells its own game.
+    private static readonly WorldLocal<Action<bool>> FetchListeners = new();
 
     /// <summary>Cache expiration of each fetch, in hours; 0 asks for fresh values every time.</summary>
     public float remoteConfigFetchTimeExpire;
@@ -22,7 +25,7 @@ public sealed class FirebaseRemoteConfigService : FirebaseService, IIRemoteRemot
     private bool m_enable;
 
     // Guards the hand-over of a fetch result against the end of this service's world: once destroyed, nothing
-    // of it may land in the main-thread queue, which is shared by whatever world runs next.
+    // of it may land in the main-thread queue.
     private readonly object _handOver = new();
     private bool _ended;
 

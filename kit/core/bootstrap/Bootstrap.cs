@@ -18,7 +18,10 @@ public class Bootstrap : Component
     public const string KitModuleName = "Velmora.OrbitKit";
 
     /// <summary>The live locator; null until the first one has been created.</summary>
-    public static Bootstrap? Instance { get; private set; }
+    public static Bootstrap? Instance { get => Live.Value; private set => Live.Value = value; }
+
+    // Each world (a test's host beside another) has its own locator.
+    private static readonly WorldLocal<Bootstrap> Live = new();
 
     // The registry, in registration order. It holds references only and never shrinks.
     private readonly List<object> m_Services = new();

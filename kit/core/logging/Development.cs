@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Velmora.OrbitKit.Core;
 
 /// <summary>
@@ -6,18 +8,18 @@ namespace Velmora.OrbitKit.Core;
 /// </summary>
 public static class Development
 {
-    // Read from any thread; volatile so a worker sees the main thread's last verdict.
-    private static volatile bool isActiveLog = true;
+    // One gate per world (a test's host beside another has its own), open until told otherwise. Read from any
+    // thread; volatile so a worker sees the main thread's last verdict.
+    private static readonly WorldLocal<StrongBox<bool>> Gates = new(() => new StrongBox<bool>(true));
 
     /// <summary>Whether <see cref="Log"/> currently writes anything.</summary>
-    public static bool IsActiveLog => isActiveLog;
+    public static bool IsActiveLog => Gates.Value is not { } gate || Volatile.Read(ref gate.Value);
 
     /// <summary>Writes a message unchanged at the level of its code (see <see cref="LogType"/>); codes above 3 and unknown codes are errors, assertions are dropped.</summary>
     public static void Log(string s, int type = LogType.Log)
     {
-        if (!isActiveLog) return;
         // A worker thread may log after its world has ended; there is nowhere left to write then.
-        if (!World.HasCurrent) return;
+        if (!World.HasCurrent || !IsActiveLog) return;
         var log = World.Current.Log;
         switch (type)
         {
@@ -30,5 +32,5 @@ public static class Development
 
     /// <summary>Opens the gate, or closes it unless this is a development build.</summary>
     public static void SetActiveLog(bool isActive)
-        => isActiveLog = isActive || NeonOrbit.Platform.Device.IsDevelopmentBuild;
+        => Volatile.Write(ref Gates.Value!.Value, isActive || NeonOrbit.Platform.Device.IsDevelopmentBuild);
 }

@@ -1,6 +1,5 @@
 namespace Tests.Game.Importer;
 
-[Collection(WorldFreeCollection.Name)]
 public class BadInputTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("neon-orbit-import-").FullName;

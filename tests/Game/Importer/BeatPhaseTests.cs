@@ -1,7 +1,6 @@
 namespace Tests.Game.Importer;
 
 /// <summary>The tracked beat sits where the music puts its beat, not on louder off-beats.</summary>
-[Collection(WorldFreeCollection.Name)]
 public class BeatPhaseTests
 {
     /// <summary>A kick drum (a low thump) at each beat time, and at each off-beat time a brighter, louder chord with hi-hats.</summary>

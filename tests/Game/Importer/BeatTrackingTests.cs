@@ -1,7 +1,6 @@
 namespace Tests.Game.Importer;
 
 /// <summary>The tempo-following beat tracker on pulses whose tempo moves, and the beat measures of the evaluation.</summary>
-[Collection(WorldFreeCollection.Name)]
 public class BeatTrackingTests
 {
     /// <summary>Click times whose gap moves from <paramref name="fromGap"/> to <paramref name="toGap"/> (linearly per click) between 10 s and 30 s.</summary>

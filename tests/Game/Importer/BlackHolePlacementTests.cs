@@ -2,7 +2,6 @@ using Velmora.ContentReader;
 
 namespace Tests.Game.Importer;
 
-[Collection(WorldFreeCollection.Name)]
 public class BlackHolePlacementTests
 {
     public static TheoryData<double, double> SectionTimes => new()

@@ -2,7 +2,6 @@ using Velmora.ContentReader;
 
 namespace Tests.Game.Importer;
 
-[Collection(WorldFreeCollection.Name)]
 public class CheckCommandTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("neon-orbit-check-").FullName;

@@ -1,6 +1,5 @@
 namespace Tests.Game.Importer;
 
-[Collection(WorldFreeCollection.Name)]
 public class Mp3ReaderTests
 {
     [Fact]
@@ -29,7 +28,6 @@ public class Mp3ReaderTests
     }
 }
 
-[Collection(WorldFreeCollection.Name)]
 public class Mp3FixtureDecodingTests
 {
     public static TheoryData<string, int, int, bool> Fixtures()

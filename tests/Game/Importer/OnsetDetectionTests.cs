@@ -1,6 +1,5 @@
 namespace Tests.Game.Importer;
 
-[Collection(WorldFreeCollection.Name)]
 public class OnsetDetectionTests
 {
     [Fact]

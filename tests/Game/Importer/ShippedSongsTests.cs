@@ -56,14 +56,46 @@ public class ShippedSongsTests
     }
 }
 
-/// <summary>Every shipped song played through by the autoplay bot, as the headless command does.</summary>
-public class ShippedSongsPlayTests
+/// <summary>
+/// Every shipped song played through by the autoplay bot, as the headless command does. The songs are dealt over
+/// the nested classes, one collection each, so that they play alongside each other rather than one after another.
+/// </summary>
+public static class ShippedSongsPlayTests
 {
-    public static TheoryData<string> Songs => new(SongCatalogue.Shipped.Select(e => e.FileName));
+    private const int Parts = 4;
 
-    [Theory]
-    [MemberData(nameof(Songs))]
-    public void Plays_to_the_end_with_its_black_hole(string song)
+    public static TheoryData<string> Songs(int part) =>
+        new(SongCatalogue.Shipped.Where((_, i) => i % Parts == part).Select(e => e.FileName));
+
+    public sealed class Part0
+    {
+        [Theory]
+        [MemberData(nameof(Songs), 0, MemberType = typeof(ShippedSongsPlayTests))]
+        public void Plays_to_the_end_with_its_black_hole(string song) => PlaysToTheEnd(song);
+    }
+
+    public sealed class Part1
+    {
+        [Theory]
+        [MemberData(nameof(Songs), 1, MemberType = typeof(ShippedSongsPlayTests))]
+        public void Plays_to_the_end_with_its_black_hole(string song) => PlaysToTheEnd(song);
+    }
+
+    public sealed class Part2
+    {
+        [Theory]
+        [MemberData(nameof(Songs), 2, MemberType = typeof(ShippedSongsPlayTests))]
+        public void Plays_to_the_end_with_its_black_hole(string song) => PlaysToTheEnd(song);
+    }
+
+    public sealed class Part3
+    {
+        [Theory]
+        [MemberData(nameof(Songs), 3, MemberType = typeof(ShippedSongsPlayTests))]
+        public void Plays_to_the_end_with_its_black_hole(string song) => PlaysToTheEnd(song);
+    }
+
+    private static void PlaysToTheEnd(string song)
     {
         var data = Directory.CreateTempSubdirectory("neon-orbit-shipped-").FullName;
         try

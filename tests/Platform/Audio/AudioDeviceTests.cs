@@ -1,5 +1,7 @@
 namespace Tests.Platform.Audio;
 
+// Opens the sound card, of which Raylib holds one per process.
+[Collection(RunsAloneCollection.Name)]
 public class AudioDeviceTests
 {
     [Fact]

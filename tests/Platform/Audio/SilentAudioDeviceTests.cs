@@ -81,4 +81,28 @@ public class SilentAudioDeviceTests
         Assert.Equal(88200 / 44100f, clip!.Length, 5);
         Assert.Equal(Mp3Decoder.Decode(File.ReadAllBytes(path), out _)!.Duration, clip.Length, 5);
     }
+
+    [Fact]
+    public async Task A_prepared_clip_is_what_the_next_load_finds_until_its_file_changes()
+    {
+        string dir = Directory.CreateTempSubdirectory("neon-orbit-silent-").FullName;
+        try
+        {
+            string path = Path.Combine(dir, "song.mp3");
+            File.Copy(AudioFixtures.PathOf("chord-vbr.mp3"), path);
+            var device = new SilentAudioDevice();
+
+            await Task.Run(() => device.Prepare(path));
+            var prepared = device.LoadClip(path, out _);
+            Assert.Same(prepared, device.LoadClip(path, out _));
+
+            // Another song saved under the same name is read again, not mistaken for the one prepared.
+            File.Copy(AudioFixtures.PathOf("tone-22k-mono.mp3"), path, overwrite: true);
+            var replaced = device.LoadClip(path, out var error);
+            Assert.Null(error);
+            Assert.NotSame(prepared, replaced);
+            Assert.Equal(22050, replaced!.Frequency);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
 }

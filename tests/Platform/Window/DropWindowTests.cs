@@ -1,9 +1,11 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Tests.Game.Importer;
 using Xunit.Abstractions;
 
 namespace Tests.Platform.Window;
 
+[Collection(RunsAloneCollection.Name)]
 public class DropWindowTests(ITestOutputHelper output)
 {
     [WindowFact]
@@ -30,9 +32,14 @@ public class DropWindowTests(ITestOutputHelper output)
             Assert.True(frames.Success, "the imports did not end before the screenshot");
             Assert.True(int.Parse(frames.Groups[1].Value) > 5, "too few frames while importing: " + frames.Value);
             // The game's thread never waits for the analysis (about a second of work here): a wait would show as
-            // one frame that long. The bound leaves room for a machine loaded by other work, where frames of a
-            // window under a software renderer come irregularly whether or not an import runs.
-            Assert.True(double.Parse(frames.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) <= 250.0, frames.Value);
+            // one frame that long. The wall clock also holds the display's wait, which a software renderer on a
+            // machine loaded by other work stretches whether or not an import runs, hence its loose bound.
+            Assert.True(double.Parse(frames.Groups[2].Value, CultureInfo.InvariantCulture) <= 250.0, frames.Value);
+            // What the game itself spends on each frame (step and drawing, the host's own measure) stays under 50 ms
+            // from the drop to the last card, the drop's frame and the list's first picture included.
+            var during = ImportFrames(log);
+            output.WriteLine($"Host's slow frames while importing: {(during.Count == 0 ? "none" : string.Join("; ", during))}");
+            foreach (var (line, ms) in during) Assert.True(ms <= 50.0, line);
 
             // The song it made is in the player's library and plays to its end.
             var (played, result) = Tests.Game.Library.GameProcess.Run("--headless", "--autoplay", "--song", ready.Groups[1].Value, "--data-dir", data);
@@ -41,5 +48,20 @@ public class DropWindowTests(ITestOutputHelper output)
             Assert.Contains("\"outcome\":\"complete\"", result);
         }
         finally { Directory.Delete(root, recursive: true); }
+    }
+
+    // The window host's "Slow frame" lines (each frame over 20 ms) logged from the first dropped file's import to the
+    // end of the imports, with their cost.
+    private static List<(string line, double ms)> ImportFrames(string log)
+    {
+        var lines = log.Split('\n');
+        int from = Array.FindIndex(lines, l => l.Contains("Importing dropped file", StringComparison.Ordinal));
+        int to = Array.FindIndex(lines, l => l.Contains("Imports done", StringComparison.Ordinal));
+        Assert.True(from >= 0 && to > from, "the log does not show the imports' start and end");
+        var slow = new List<(string, double)>();
+        for (int i = from; i <= to; i++)
+            if (Regex.Match(lines[i], @"Slow frame \d+: ([\d.]+) ms") is { Success: true } m)
+                slow.Add((lines[i].Trim(), double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)));
+        return slow;
     }
 }

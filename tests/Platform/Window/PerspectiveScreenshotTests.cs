@@ -2,7 +2,6 @@ namespace Tests.Platform.Window;
 
 /// <summary>
 /// The 3D drawing check scene in a window, compared with where a headless world of the same scene puts things.
-/// It builds a headless world, so it stays in the collection of the headless tests instead of a window one.
 /// </summary>
 public sealed class PerspectiveScreenshotTests
 {

@@ -89,10 +89,13 @@ internal sealed class CloudKit : IDisposable
         _kit.Dispose();
     }
 
-    // The locator runs its discovery inside AddComponent, so the choice is handed over beforehand (tests run one at a time).
+    // The locator runs its discovery inside AddComponent, so the choice is handed over beforehand, in the test's
+    // own flow of execution (tests run alongside).
     private sealed class SelectedBootstrap : Bootstrap
     {
-        public static HashSet<string> Names = [];
+        private static readonly AsyncLocal<HashSet<string>> names = new();
+
+        public static HashSet<string> Names { get => names.Value ?? []; set => names.Value = value; }
 
         protected override IEnumerable<Type> DiscoverServices<A>()
             => Utils.FindTypesWithAttribute<A>(KitModuleName).Where(t => Names.Contains(t.Name));

@@ -1,0 +1,41 @@
+using System.Collections.Concurrent;
+
+namespace NeonOrbit.Platform;
+
+/// <summary>
+/// Makes the generated pictures the program has described (song entries, backgrounds, icons, feedback words)
+/// before they are first drawn: their pixels on a worker thread, a few uploads a frame on the drawing thread. The
+/// frame that opens the song list or starts a run then draws textures that exist instead of generating them, which
+/// took a few milliseconds each under a software renderer.
+/// </summary>
+internal sealed class TextureWarmer(TextureCache textures)
+{
+    // An upload of these small pictures costs a fraction of a millisecond; a few a frame clear the queue quickly.
+    private const int UploadsPerFrame = 4;
+    // New pictures are described when scenes are built; a look twice a second finds them long before they show.
+    private const int FramesBetweenScans = 30;
+
+    private readonly ConcurrentQueue<(TextureSource source, byte[]? pixels, string? error)> _made = new();
+    private readonly HashSet<TextureSource> _asked = new();
+    private Task? _worker;
+    private int _untilScan;
+
+    /// <summary>Uploads what the worker finished and, now and then, sends it the pictures not made yet.</summary>
+    public void Step()
+    {
+        for (int i = 0; i < UploadsPerFrame && _made.TryDequeue(out var made); i++) textures.Add(made.source, made.pixels, made.error);
+        if (--_untilScan > 0 || _worker is { IsCompleted: false }) return;
+        _untilScan = FramesBetweenScans;
+        var next = TextureSource.GeneratedSoFar().Where(s => !textures.Has(s) && _asked.Add(s)).ToList();
+        if (next.Count > 0) _worker = Task.Run(() => Make(next));
+    }
+
+    private void Make(List<TextureSource> sources)
+    {
+        foreach (var source in sources)
+        {
+            var pixels = TextureCache.Pixels(source, out var error);
+            _made.Enqueue((source, pixels, error));
+        }
+    }
+}

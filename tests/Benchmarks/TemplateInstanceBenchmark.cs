@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using Tests.Notes;
+using Xunit.Abstractions;
+
+namespace Tests.Benchmarks;
+
+/// <summary>
+/// What one instance of each drag-mode template costs from its creation to its removal: bytes allocated and time,
+/// per instance, over a run of instances made, started (one frame) and destroyed (removed at the next frame's end),
+/// after a warm-up, with the rest of the scene switched off. Frames with no instance in them are measured the same
+/// way and taken off.
+/// Run: NEON_ORBIT_BENCHMARK=1 dotnet test tests/Tests.csproj -c Release --filter FullyQualifiedName~TemplateInstanceBenchmark --logger "console;verbosity=detailed"
+/// </summary>
+public class TemplateInstanceBenchmark(ITestOutputHelper output)
+{
+    private const int Warmup = 200;
+    private const int Count = 4000;
+    private const int PerFrame = 10;
+
+    [BenchmarkFact]
+    [Trait("Category", "Benchmark")]
+    public void Bytes_and_time_per_template_instance()
+    {
+        using var host = new HeadlessHost(new EngineOptions { DataDir = Directory.CreateTempSubdirectory("bench").FullName, LogToConsole = false, LogToFile = false, Seed = 1 });
+        Assert.True(GameLauncher.LoadFirstScene(host.World, null));
+        host.StepFrames(10);
+        var generator = ObjectGenerator.instance!;
+        var target = generator.targetTemplate;
+        var probe = target.Instantiate(default);
+        var burst = probe.GetComponent<Circle>()!.bling!;
+        probe.DestroyNow();
+        var templates = new (string name, ObjectTemplate template)[]
+        {
+            ("target", target),
+            ("burst", burst),
+            ("black hole", generator.blackHoleTemplate),
+            ("death effect", GameManager.instance!.deathTemplate),
+        };
+        // The scene's own objects are switched off (its singletons stay registered), so a frame costs little
+        // beside the instances in it.
+        foreach (var o in host.World.Lifecycle.Objects.ToArray())
+            if (o.Transform.Parent == null) o.SetActive(false);
+        host.Step();
+        var (emptyBytes, emptyUs) = Cycle(host, null, Count);
+        output.WriteLine($"frames alone, per instance: {emptyBytes:0} B, {emptyUs:0.0} us");
+        foreach (var (name, template) in templates)
+        {
+            Cycle(host, template, Warmup * 2);
+            var (bytes, us) = Cycle(host, template, Count);
+            output.WriteLine($"{name,-13} {bytes - emptyBytes,7:0} B per instance  {us - emptyUs,6:0.0} us per instance (created, started, destroyed, removed)");
+        }
+    }
+
+    // Each cycle: a batch of instances made, a frame (their start), all destroyed, a frame (their removal).
+    // Per instance, averaged; the batch spreads the frames' own cost thin.
+    private static (double bytes, double us) Cycle(HeadlessHost host, ObjectTemplate? template, int count)
+    {
+        var batch = new SceneObject?[PerFrame];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < count; i += PerFrame)
+        {
+            for (int k = 0; k < PerFrame; k++) batch[k] = template?.Instantiate(new System.Numerics.Vector3(0f, 3f + k * 0.01f, 0f));
+            host.Step();
+            for (int k = 0; k < PerFrame; k++) batch[k]?.Destroy();
+            host.Step();
+        }
+        clock.Stop();
+        return ((GC.GetAllocatedBytesForCurrentThread() - before) / (double)count, clock.Elapsed.TotalMicroseconds / count);
+    }
+}
