@@ -137,6 +137,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Runs frames until the window is closed, the frame limit is reached or the screenshot is saved; the exit code.</summary>
     public int Run()
     {
+        FirstPicture.Begin(World, _textures, _fonts);
         try { return Loop(); }
         finally
         {
@@ -199,6 +200,7 @@ public sealed class WindowHost : IDisposable
 
             Raylib.BeginDrawing();
             double drawStart = clock.Elapsed.TotalSeconds;
+            if (_drawnFrames == 0) FirstPicture.Finish(_textures, _fonts);
             Draw();
             _fontWarmer.Step(World);
             _textureWarmer.Step();

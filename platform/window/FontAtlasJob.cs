@@ -45,6 +45,20 @@ internal sealed unsafe class FontAtlasJob
     /// <summary>Waits for the worker.</summary>
     public void Wait() => _work.Wait();
 
+    /// <summary>Frees what the worker makes once it is done, uploading nothing: the caller (a closing window) does not wait.</summary>
+    public void Discard()
+    {
+        int count = _count;
+        _work.ContinueWith(done =>
+        {
+            var (glyphs, recs, atlas) = done.Result;
+            if (glyphs == 0) return;
+            Raylib.UnloadFontData((GlyphInfo*)glyphs, count);
+            Raylib.MemFree((void*)recs);
+            Raylib.UnloadImage(atlas);
+        }, TaskContinuationOptions.OnlyOnRanToCompletion);
+    }
+
     /// <summary>Uploads the atlas and returns the font; null when the file gave no glyphs (the caller loads it plainly).</summary>
     public Font? Finish()
     {

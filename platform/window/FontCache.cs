@@ -62,6 +62,34 @@ internal sealed class FontCache : IDisposable
         _job = new FontAtlasJob(_file, step, Codepoints);
     }
 
+    private readonly List<FontAtlasJob> _together = new();
+
+    /// <summary>Starts rasterising several steps at once, each on a worker thread, for a picture about to be drawn
+    /// (the first one, while its step runs); <see cref="TakeTogether"/> takes them in.</summary>
+    public void PrepareTogether(IEnumerable<int> steps)
+    {
+        if (_path is null) return;
+        try { _file ??= File.ReadAllBytes(_path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        foreach (int step in steps.Distinct())
+            if (!Has(step) && _job?.Size != step && _together.Count < MaxSizes / 2) _together.Add(new FontAtlasJob(_file, step, Codepoints));
+    }
+
+    /// <summary>Waits for the steps started together and takes them in (uploading each atlas).</summary>
+    public void TakeTogether()
+    {
+        foreach (var job in _together)
+        {
+            job.Wait();
+            if (_fonts.ContainsKey(job.Size) || job.Finish() is not { } font) continue;
+            SizesPrepared++;
+            Keep(job.Size, font);
+        }
+        if (_together.Count > 0 && _job is null) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        _together.Clear();
+    }
+
     /// <summary>Takes in a size rasterised ahead once its worker is done (the texture upload is all that is left).</summary>
     public void CollectPrepared()
     {
@@ -165,8 +193,13 @@ internal sealed class FontCache : IDisposable
     /// <summary>Frees every rasterised size.</summary>
     public void Dispose()
     {
-        // A size still on the worker joins the held ones when collected, and is freed with them: once only.
-        if (_job != null) Collect();
+        // A size still on the worker is freed by it when done, apart from the held ones (once only), and the
+        // closing window does not wait for it.
+        _job?.Discard();
+        _job = null;
+        foreach (var job in _together) job.Discard();
+        _together.Clear();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         foreach (var (font, _) in _fonts.Values) Raylib.UnloadFont(font);
         _fonts.Clear();
     }

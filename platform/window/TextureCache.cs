@@ -57,6 +57,30 @@ internal sealed class TextureCache : IDisposable
         MadeAhead++;
     }
 
+    private readonly List<(TextureSource source, Task<(byte[]? pixels, string? error)> work)> _together = new();
+
+    /// <summary>Starts making several generated pictures at once, each on a worker thread, for a picture about to be
+    /// drawn (the first one, while its step runs), the shared glow among them; <see cref="TakeTogether"/> takes them in.</summary>
+    public void PrepareTogether(IEnumerable<TextureSource> sources)
+    {
+        foreach (var source in sources.Append(GlowSource).Distinct())
+        {
+            if (source.FilePath != null || Has(source)) continue;
+            _together.Add((source, Task.Run(() => (Pixels(source, out var error), error))));
+        }
+    }
+
+    /// <summary>Waits for the pictures started together and uploads them.</summary>
+    public void TakeTogether()
+    {
+        foreach (var (source, work) in _together)
+        {
+            var (pixels, error) = work.Result;
+            Add(source, pixels, error);
+        }
+        _together.Clear();
+    }
+
     /// <summary>A generated source's pixels as RGBA bytes, top row first; null with the reason when its generator
     /// fails. Plain memory work, safe on any thread.</summary>
     public static byte[]? Pixels(TextureSource source, out string? error)
