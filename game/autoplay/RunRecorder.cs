@@ -5,7 +5,8 @@
 /// </summary>
 public sealed class RunRecorder : Component
 {
-    private sealed class Tracked
+    // A value in the list, written back after each frame's update: one per target, and a class would be garbage per note.
+    private struct Tracked
     {
         public required SceneObject Target;
         public float ChartTime, LastY, LastSongTime;
@@ -117,10 +118,12 @@ public sealed class RunRecorder : Component
             t.LastY = y;
             t.LastSongTime = songTime;
             t.LastSource = source;
+            _tracked[i] = t;
         }
         _sourceWasPlaying = source.IsPlaying;
         // Forget what is gone: a session of many endless passes sees millions of targets, and holding on to each
-        // destroyed one (and its scene object) would grow without end. A destroyed object never comes back.
+        // destroyed one (and its scene object) would grow without end. A destroyed object reads as destroyed for
+        // ObjectTemplate.ReuseAfterFrames frames before the engine may build a new target into it; this looks every frame.
         _known.RemoveWhere(IsGone);
         _passed.RemoveWhere(IsGone);
         _holes.RemoveWhere(IsGone);

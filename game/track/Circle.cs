@@ -17,12 +17,22 @@ public class Circle : Component
     /// <summary>The burst of a perfect pass.</summary>
     public ObjectTemplate? bling;
 
+    // A pass happens at every note: the colliders are gathered into one list kept for it, and the "+N" texts are
+    // made once per value (worlds side by side may write one entry twice, with the same text), so that a pass costs
+    // no garbage. One list per thread: worlds may run side by side.
+    private static readonly ThreadLocal<List<Collider2D>> Colliders = new(static () => new());
+    private static readonly string?[] PointTexts = new string?[1000];
+
     protected override void OnStarted() => _animator = GetComponent<Animator>();
 
     /// <summary>The ball has passed this target.</summary>
     public virtual void End(Transform playerTransform)
     {
-        foreach (var c in Owner.GetComponentsInChildren<Collider2D>()) c.Enabled = false;
+        var colliders = Colliders.Value!;
+        colliders.Clear();
+        Owner.GetComponentsInChildren(colliders);
+        foreach (var c in colliders) c.Enabled = false;
+        colliders.Clear();
         _animator?.SetTrigger("End");
         float d = MathF.Abs(playerTransform.Position.X - Transform.Position.X);
         if (d < PerfectDistance) PerfectPass(playerTransform);
@@ -59,8 +69,14 @@ public class Circle : Component
     private void ShowText(int points)
     {
         scoreText!.Owner.SetActive(true);
-        scoreText.Text = "+" + points;
+        scoreText.Text = PointsText(points);
         // Detached, the text stays where the pass happened and outlives the target.
         scoreText.Transform.SetParent(null, keepWorldPosition: true);
+    }
+
+    private static string PointsText(int points)
+    {
+        if (points < 0 || points >= PointTexts.Length) return "+" + points;
+        return PointTexts[points] ??= "+" + points;
     }
 }

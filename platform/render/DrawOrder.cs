@@ -10,8 +10,10 @@ public static class DrawOrder
     public static void Collect(World world, List<Renderer> into)
     {
         into.Clear();
-        foreach (var r in world.Lifecycle.All<Renderer>())
-            if (r.IsActiveAndEnabled) into.Add(r);
+        // By index over the world's components: this runs every drawn frame, and an iterator would be garbage each time.
+        var components = world.Lifecycle.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Renderer r && !r.IsDestroyed && r.IsActiveAndEnabled) into.Add(r);
         into.Sort(ByOrder);
     }
 }

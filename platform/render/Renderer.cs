@@ -9,7 +9,10 @@ public abstract class Renderer : Component
     private static long _nextSequence;
 
     /// <summary>Creation order, the tie-breaker between equal sorting orders.</summary>
-    internal long Sequence { get; } = Interlocked.Increment(ref _nextSequence);
+    internal long Sequence { get; private set; } = Interlocked.Increment(ref _nextSequence);
+
+    /// <summary>Takes a new place in creation order, as a renderer built now would.</summary>
+    internal void Renumber() => Sequence = Interlocked.Increment(ref _nextSequence);
 
     /// <summary>Higher orders draw later, on top.</summary>
     public int SortingOrder { get; set; }

@@ -22,24 +22,47 @@ public sealed class Lifecycle
 
     /// <summary>Defers lifecycle calls of everything added inside the scope until the scope ends,
     /// so components created together see each other fully wired.</summary>
-    public IDisposable Batch()
+    public BatchScope Batch()
     {
         _batchDepth++;
         return new BatchScope(this);
     }
 
-    private sealed class BatchScope(Lifecycle owner) : IDisposable
+    /// <summary>Ends a batch when disposed (once, as a using statement does); a value, so that an instantiation
+    /// leaves no scope object behind.</summary>
+    public readonly struct BatchScope : IDisposable
     {
-        private bool _done;
+        private readonly Lifecycle _owner;
+
+        internal BatchScope(Lifecycle owner) { _owner = owner; }
+
+        /// <summary>Ends the batch: the outermost one runs the lifecycle calls it deferred.</summary>
         public void Dispose()
         {
-            if (_done) return;
-            _done = true;
-            if (--owner._batchDepth == 0) owner.FlushCreated();
+            if (--_owner._batchDepth == 0) _owner.FlushCreated();
         }
     }
 
     internal void Register(SceneObject obj) => _objects.Add(obj);
+
+    /// <summary>How many objects and components the world has registered (destroyed ones included until the frame's end).</summary>
+    internal (int objects, int components) Counts => (_objects.Count, _components.Count);
+
+    /// <summary>The objects and components registered since the counts were taken, in the order they came.</summary>
+    internal (SceneObject[] objects, Component[] components) Since((int objects, int components) counts)
+        => (_objects.GetRange(counts.objects, _objects.Count - counts.objects).ToArray(),
+            _components.GetRange(counts.components, _components.Count - counts.components).ToArray());
+
+    /// <summary>How many times destroyed objects have been swept out of the lists; a released tree is built into
+    /// again only after a sweep, so the lists never hold it twice.</summary>
+    internal long Sweeps { get; private set; }
+
+    /// <summary>Registers a restored tree again, objects and components in the order its build made them.</summary>
+    internal void Reenter(SceneObject[] objects, Component[] components)
+    {
+        _objects.AddRange(objects);
+        foreach (var c in components) ComponentAdded(c);
+    }
 
     internal void ComponentAdded(Component c)
     {
@@ -116,6 +139,7 @@ public sealed class Lifecycle
         obj.destroyed = true;
         obj.Transform.Parent?.children.Remove(obj.Transform);
         _destroyQueue.Remove(obj);
+        obj.templateInstance?.ObjectDestroyed(this);
     }
 
     internal void DestroyComponentNow(Component c)
@@ -213,8 +237,14 @@ public sealed class Lifecycle
             }
             _destroyQueue.Clear();
         }
+        Sweep();
+    }
+
+    private void Sweep()
+    {
         _components.RemoveAll(static c => c.destroyed);
         _objects.RemoveAll(static o => o.destroyed);
+        Sweeps++;
     }
 
     /// <summary>Destroys every root object not kept across scene loads.</summary>
@@ -222,8 +252,7 @@ public sealed class Lifecycle
     {
         foreach (var o in _objects.ToArray())
             if (o.Transform.Parent == null && !o.keptAcrossLoads) DestroyNow(o);
-        _components.RemoveAll(static c => c.destroyed);
-        _objects.RemoveAll(static o => o.destroyed);
+        Sweep();
     }
 
     /// <summary>Runs one lifecycle call; an error it raises is logged and does not stop the frame.</summary>

@@ -9,6 +9,7 @@ public sealed class SceneObject
     internal readonly List<Component> components = new();
     internal bool destroyed;
     internal bool keptAcrossLoads;
+    internal TemplateInstance? templateInstance;
 
     /// <summary>Creates an empty, active object at the root of the current world.</summary>
     public SceneObject(string name = "Object") : this(World.Current, name) { }
@@ -84,15 +85,17 @@ public sealed class SceneObject
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        Collect(this, list, includeInactive);
+        GetComponentsInChildren(list, includeInactive);
         return list;
+    }
 
-        static void Collect(SceneObject o, List<T> into, bool inactive)
-        {
-            if (!inactive && !o.ActiveInHierarchy) return;
-            into.AddRange(o.GetComponents<T>());
-            foreach (var child in o.Transform.children) Collect(child.Owner, into, inactive);
-        }
+    /// <summary>Adds every component of type T on this object and below, depth first, to a list the caller keeps
+    /// (so that gathering them costs no garbage).</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        foreach (var c in components) if (!c.destroyed && c is T t) into.Add(t);
+        foreach (var child in Transform.children) child.Owner.GetComponentsInChildren(into, includeInactive);
     }
 
     /// <summary>First component of type T on this object or up its parent chain.</summary>
