@@ -14,7 +14,8 @@ public static class OnsetsCommand
         {
             var spec = Spectrogram.Compute(MeasureCommandIo.DecodeAudio(result.GetValue(audio)!));
             var detector = new OnsetDetector { Delta = result.GetValue(threshold) ?? new OnsetDetector().Delta };
-            MeasureCommandIo.PrintTimes(detector.PickPeaks(spec, OnsetDetector.DetectionFunction(spec)).Select(o => o.Time));
+            var picked = detector.PickPeaks(spec, OnsetDetector.DetectionFunction(spec));
+            MeasureCommandIo.PrintTimes(EchoFilter.Remove(spec, picked).Select(o => o.Time));
             return 0;
         }));
         return command;

@@ -29,7 +29,7 @@ public sealed class SongAnalysis
     public static SongAnalysis Analyse(Spectrogram spec, double duration, OnsetDetector? detector = null, IProgress<double>? progress = null)
     {
         var odf = OnsetDetector.DetectionFunction(spec);
-        var onsets = (detector ?? new OnsetDetector()).PickPeaks(spec, odf);
+        var onsets = EchoFilter.Remove(spec, (detector ?? new OnsetDetector()).PickPeaks(spec, odf));
         progress?.Report(0.8);
         var low = OnsetDetector.DetectionFunction(spec, BeatTracker.LowBandHz);
         var pulse = BeatTracker.PulseFunction(odf, low);

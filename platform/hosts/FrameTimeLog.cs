@@ -19,15 +19,13 @@ internal sealed class FrameTimeLog(bool everyFrame = false)
     private double _worstMs = -1, _worstStepMs, _worstDrawMs;
     private long _worstFrame;
     private int _hitches;
-    private FrameWork _before;
 
-    /// <summary>Notes one frame's cost, given the running totals of the work the drawing thread did in frames
-    /// so far; the line to log when the frame was a hitch (or for every frame when asked), otherwise null.</summary>
-    public string? Record(long frame, double stepSeconds, double drawSeconds, FrameWork totals)
+    /// <summary>Notes one frame's cost (with the processor time the drawing thread used for it, where known, and the
+    /// one-off work done in it); the line to log when the frame was a hitch (or for every frame when asked),
+    /// otherwise null.</summary>
+    public string? Record(long frame, double stepSeconds, double drawSeconds, double? cpuMilliseconds, FrameWork work)
     {
         double step = stepSeconds * 1000.0, draw = drawSeconds * 1000.0, total = step + draw;
-        var work = totals - _before;
-        _before = totals;
         if (frame <= 1) return null;
         if (total > _worstMs)
         {
@@ -36,8 +34,11 @@ internal sealed class FrameTimeLog(bool everyFrame = false)
         bool slow = total > HitchMilliseconds;
         if (slow) _hitches++;
         else if (!everyFrame) return null;
-        return string.Create(CultureInfo.InvariantCulture, $"{(slow ? "Slow frame" : "Frame")} {frame}: {total:0.0} ms ({step:0.0} ms step, {draw:0.0} ms drawing{work.Describe()}).");
+        return string.Create(CultureInfo.InvariantCulture, $"{(slow ? "Slow frame" : "Frame")} {frame}: {total:0.0} ms ({step:0.0} ms step, {draw:0.0} ms drawing{work.Describe()}){Cpu(cpuMilliseconds)}.");
     }
+
+    // A frame much longer than the processor time it used waited for a core: the machine was busy, not the game.
+    private static string Cpu(double? ms) => ms is double v ? string.Create(CultureInfo.InvariantCulture, $"; {v:0.0} ms on the processor") : "";
 
     /// <summary>The worst frame after the first and how many frames went over the bound; null before a second frame.</summary>
     public string? Summary() => _worstMs < 0

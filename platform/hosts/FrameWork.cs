@@ -4,8 +4,9 @@ namespace NeonOrbit.Platform;
 
 /// <summary>
 /// Running totals of the one-off work a window's drawing thread does inside frames (compiling code, rasterising
-/// font sizes, making textures) and of the time the garbage collector stopped it; the difference of two readings is what one frame did, which tells a slow frame's
-/// cause apart from a busy machine's.
+/// font sizes, making textures) and of the time the garbage collector stopped it; the difference of the readings
+/// before a frame's step and after its drawing is what that frame did, which tells a slow frame's cause apart from
+/// a busy machine's.
 /// </summary>
 internal readonly record struct FrameWork(double CompileMilliseconds, double CollectMilliseconds, int FontSizes, int Textures)
 {

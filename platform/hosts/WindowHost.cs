@@ -179,6 +179,8 @@ public sealed class WindowHost : IDisposable
             World.Drops.Drop(dropped);
 
             double step = 0;
+            double? cpuBefore = ThreadCpuClock.Milliseconds();
+            var workBefore = FrameWork.Now(_fonts.SizesLoaded, _textures.MadeInFrames);
             if (!World.Loop.IsPaused)
             {
                 double before = clock.Elapsed.TotalSeconds;
@@ -207,7 +209,9 @@ public sealed class WindowHost : IDisposable
             double draw = clock.Elapsed.TotalSeconds - drawStart;
             _drawSeconds += draw;
             _drawnFrames++;
-            if (_frameTimes.Record(_drawnFrames, step, draw, FrameWork.Now(_fonts.SizesLoaded, _textures.MadeInFrames)) is { } slow) World.Log.Info(slow);
+            double? cpu = ThreadCpuClock.Milliseconds() - cpuBefore;
+            var work = FrameWork.Now(_fonts.SizesLoaded, _textures.MadeInFrames) - workBefore;
+            if (_frameTimes.Record(_drawnFrames, step, draw, cpu, work) is { } slow) World.Log.Info(slow);
             int code = 0;
             bool exit = false;
             if (_window.ScreenshotFrame is int shotAt && _steppedFrames >= shotAt && _window.ScreenshotPath is { } path)

@@ -13,25 +13,27 @@ public sealed class AdWindowTests : IClassFixture<AdWindowTests.Shots>
     public sealed class Shots : IDisposable
     {
         private readonly string _dir = Path.Combine(Path.GetTempPath(), "neon-orbit-ad-shots-" + Guid.NewGuid().ToString("N"));
-        private readonly Lazy<ScreenshotTests.Picture> _video, _interstitial;
-        private readonly Lazy<(int code, string output)> _closing;
+        private readonly Task<ScreenshotTests.Picture> _video, _interstitial;
+        private readonly Task<(int code, string output)> _closing;
 
+        // The three runs start at once, each its own game and X server, so the class waits for the longest of
+        // them rather than for their sum.
         public Shots()
         {
             Directory.CreateDirectory(_dir);
             // Long enough that the picture is taken while the video still plays, whatever the machine's frame times.
-            _video = new(() => Take("video", AdsCheckScene.Name, """{ "loadDelaySeconds": 0.2, "videoSeconds": 30 }"""));
-            _interstitial = new(() => Take("interstitial", AdsCheckScene.InterstitialName, """{ "loadDelaySeconds": 0.2, "interstitialCloseSeconds": 0.2 }"""));
-            _closing = new(() =>
+            _video = WindowRunTask.Start(() => Take("video", AdsCheckScene.Name, """{ "loadDelaySeconds": 0.2, "videoSeconds": 30 }"""));
+            _interstitial = WindowRunTask.Start(() => Take("interstitial", AdsCheckScene.InterstitialName, """{ "loadDelaySeconds": 0.2, "interstitialCloseSeconds": 0.2 }"""));
+            _closing = WindowRunTask.Start(() =>
             {
                 var data = DataDir("closing", """{ "loadDelaySeconds": 0.1, "videoSeconds": 0.5, "interstitialCloseSeconds": 0.3 }""");
                 return GameWindowRun.Run(data, "--scene", AdsCheckScene.Name, "--frames", "300");
             });
         }
 
-        public ScreenshotTests.Picture Video => _video.Value;
-        public ScreenshotTests.Picture Interstitial => _interstitial.Value;
-        public (int code, string output) Closing => _closing.Value;
+        public ScreenshotTests.Picture Video => _video.GetAwaiter().GetResult();
+        public ScreenshotTests.Picture Interstitial => _interstitial.GetAwaiter().GetResult();
+        public (int code, string output) Closing => _closing.GetAwaiter().GetResult();
 
         private string DataDir(string name, string adsJson)
         {
@@ -52,6 +54,8 @@ public sealed class AdWindowTests : IClassFixture<AdWindowTests.Shots>
 
         public void Dispose()
         {
+            // A run no test asked for (a filtered run) still ends before its folder goes.
+            try { Task.WaitAll(_video, _interstitial, _closing); } catch (AggregateException) { }
             try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
         }
     }

@@ -10,24 +10,26 @@ public sealed class ScreenshotTests : IClassFixture<ScreenshotTests.Shots>
     public sealed class Shots : IDisposable
     {
         private readonly string _dir = Path.Combine(Path.GetTempPath(), "neon-orbit-shots-" + Guid.NewGuid().ToString("N"));
-        private readonly Lazy<Picture> _normal;
-        private readonly Lazy<Picture> _wide;
-        private readonly Lazy<Picture> _first;
-        private readonly Lazy<Picture> _landscape;
+        private readonly Task<Picture> _normal;
+        private readonly Task<Picture> _wide;
+        private readonly Task<Picture> _first;
+        private readonly Task<Picture> _landscape;
 
+        // The four runs start at once, each its own game and X server, so the class waits for the longest of them
+        // rather than for their sum.
         public Shots()
         {
             Directory.CreateDirectory(_dir);
-            _normal = new(() => Take("normal.png"));
-            _wide = new(() => Take("wide.png", "--window-size", "1080x1200"));
-            _first = new(() => TakeScene("first.png", null, 90, noPause: false));
-            _landscape = new(() => TakeScene("landscape.png", null, 20, true, "--window-size", "1280x720", "--screenshot-whole-window"));
+            _normal = WindowRunTask.Start(() => Take("normal.png"));
+            _wide = WindowRunTask.Start(() => Take("wide.png", "--window-size", "1080x1200"));
+            _first = WindowRunTask.Start(() => TakeScene("first.png", null, 90, noPause: false));
+            _landscape = WindowRunTask.Start(() => TakeScene("landscape.png", null, 20, true, "--window-size", "1280x720", "--screenshot-whole-window"));
         }
 
-        public Picture Normal => _normal.Value;
-        public Picture Wide => _wide.Value;
-        public Picture FirstScene => _first.Value;
-        public Picture Landscape => _landscape.Value;
+        public Picture Normal => _normal.GetAwaiter().GetResult();
+        public Picture Wide => _wide.GetAwaiter().GetResult();
+        public Picture FirstScene => _first.GetAwaiter().GetResult();
+        public Picture Landscape => _landscape.GetAwaiter().GetResult();
 
         private Picture Take(string file, params string[] extra) => TakeScene(file, RenderCheckScene.Name, extra);
 
@@ -39,7 +41,8 @@ public sealed class ScreenshotTests : IClassFixture<ScreenshotTests.Shots>
             var args = new List<string> { "--screenshot-after", frame.ToString(), path };
             if (scene != null) args.AddRange(["--scene", scene]);
             args.AddRange(extra);
-            var (code, output) = GameWindowRun.Run(Path.Combine(_dir, "data"), noPause, args.ToArray());
+            // Each run has a player data folder of its own, as the runs go side by side.
+            var (code, output) = GameWindowRun.Run(Path.Combine(_dir, file + "-data"), noPause, args.ToArray());
             Assert.True(code == 0, $"the game exited with {code}:\n{output}");
             var (w, h, pixels) = PngFile.Read(path);
             return new Picture(w, h, pixels, output);
@@ -47,6 +50,8 @@ public sealed class ScreenshotTests : IClassFixture<ScreenshotTests.Shots>
 
         public void Dispose()
         {
+            // A run no test asked for (a filtered run) still ends before its folder goes.
+            try { Task.WaitAll(_normal, _wide, _first, _landscape); } catch (AggregateException) { }
             try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
         }
     }
