@@ -229,8 +229,8 @@ public sealed class WindowHost : IDisposable
             if (FirstFrameMilliseconds is null)
             {
                 ReportFirstFrame(step, draw);
-                // After the first frame, so the start does not share its cores with it.
-                _codeWarmer = CodeWarmer.Start(World);
+                // After the first frame, so the start does not share its cores with it; and only for frames to come.
+                if (!exit && _stopCode is null && !(_window.MaxFrames is int frames && _steppedFrames >= frames)) _codeWarmer = CodeWarmer.Start(World);
             }
             if (_codeWarmer is { IsDone: true } warmed)
             {
