@@ -3,7 +3,9 @@
 /// The tempogram is the autocorrelation of the mean-removed onset function in windows of
 /// <see cref="WindowSeconds"/>, one every <see cref="StepSeconds"/>, at beat periods of 40–240 BPM. Each period's
 /// evidence also counts its double and its quadruple (the half bar and the bar), so the metrical level whose
-/// multiples keep recurring wins over a level that happens to match one strong rhythm (a dotted-eighth figure).
+/// multiples keep recurring wins over a level that happens to match one strong rhythm (a dotted-eighth figure);
+/// and a period whose half is anti-correlated (nothing sounds half-way through it) loses that much, which tells
+/// a beat from a figure of three sixteenths that recurs as strongly as the beat does.
 /// A prior flat over 80–160 BPM and falling off outside it picks the level a listener taps to. The path is
 /// chosen by a Viterbi search (the hidden-Markov view of Klapuri, Eronen and Astola 2006, and Böck, Krebs and
 /// Widmer 2014): moving by a log-tempo step costs the step squared, so the path follows an accelerando or a
@@ -19,6 +21,10 @@ public static class TempoTracker
 
     /// <summary>The tempo range a listener taps to; outside it the prior falls off.</summary>
     public const double SlowestPreferredBpm = 80, FastestPreferredBpm = 160;
+
+    /// <summary>How much a period loses when nothing recurs at its half: a beat divides into two, while a figure of three
+    /// sixteenths (whose half, a dotted sixteenth, never recurs) is a syncopation across the beat, not the beat.</summary>
+    public const double UndividedCost = 1;
 
     /// <summary>Cost of a change of tempo between neighbouring windows, per squared percent of change.</summary>
     public const double ChangeCost = 0.005;
@@ -73,7 +79,8 @@ public static class TempoTracker
             for (int k = 0; k < lags; k++)
             {
                 double lag = minLag + k;
-                double s = Peak(acf, lag) + 0.5 * Peak(acf, 2 * lag) + 0.25 * Peak(acf, 4 * lag);
+                double s = Peak(acf, lag) + 0.5 * Peak(acf, 2 * lag) + 0.25 * Peak(acf, 4 * lag)
+                    + UndividedCost * Math.Min(0, Peak(acf, lag / 2));
                 e[k] = Math.Max(s, 0) * Prior(fps * 60 / lag);
             }
             evidence[w] = e;

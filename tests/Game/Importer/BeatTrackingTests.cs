@@ -43,6 +43,21 @@ public class BeatTrackingTests
         Assert.True(score.Cmlt > 0.9, $"{score}: {string.Join(" ", beats.Select(t => t.ToString("0.00")))}");
     }
 
+    [Fact]
+    public void A_beat_that_divides_in_three_stays_the_beat()
+    {
+        // Triplet eighths with the beat accented (a shuffle's or a 12/8's pulse): the level whose half never sounds
+        // loses evidence, and this one must not lose it to the triplet quarter or the bar.
+        var beats = TestAudio.Times(0.5, 39, 0.6);
+        var sounds = beats.SelectMany(t => new[] { (t, 440.0, 0.8f), (t + 0.2, 440.0, 0.3f), (t + 0.4, 440.0, 0.3f) });
+        var audio = TestAudio.Decoded(TestAudio.Clicks(40, sounds));
+
+        var tracked = SongAnalysis.Analyse(audio).Beats;
+
+        var score = BeatScore.Compute(beats, tracked);
+        Assert.True(score.Cmlt > 0.9, $"{score}: {string.Join(" ", tracked.Take(12).Select(t => t.ToString("0.00")))}");
+    }
+
     [Theory]
     [InlineData("exact", 0.0, 1, 1.0, 1.0, 1.0)]
     [InlineData("off-beat", 0.25, 1, 0.0, 0.0, 1.0)]
