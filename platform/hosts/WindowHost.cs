@@ -229,8 +229,10 @@ public sealed class WindowHost : IDisposable
             if (FirstFrameMilliseconds is null)
             {
                 ReportFirstFrame(step, draw);
-                // After the first frame, so the start does not share its cores with it; and only for frames to come.
-                if (!exit && _stopCode is null && !(_window.MaxFrames is int frames && _steppedFrames >= frames)) _codeWarmer = CodeWarmer.Start(World);
+                // After the first frame, so the start does not share its cores with it; and only for frames to come
+                // in real time (in simulated time no frame can be late: the cores are left to what runs beside).
+                bool framesToCome = !exit && _stopCode is null && !(_window.MaxFrames is int frames && _steppedFrames >= frames);
+                if (framesToCome && _window.FixedFrameSeconds is null) _codeWarmer = CodeWarmer.Start(World);
             }
             if (_codeWarmer is { IsDone: true } warmed)
             {
