@@ -20,7 +20,7 @@ public static class GameWindowRun
         for (int attempt = 0; attempt < 3; attempt++)
         {
             result = RunOnce(dataDir, noPause: false, args, windowManager: true);
-            if (!NoServer(result.output)) break;
+            if (!LostTheDisplay(result.output)) break;
         }
         return result;
     }
@@ -36,13 +36,17 @@ public static class GameWindowRun
         for (int attempt = 0; attempt < 3; attempt++)
         {
             result = RunOnce(dataDir, noPause, args);
-            if (!NoServer(result.output)) break;
+            if (!LostTheDisplay(result.output)) break;
         }
         return result;
     }
 
-    private static bool NoServer(string output) =>
-        output.Contains("Failed to open display", StringComparison.Ordinal) || output.Contains("Xvfb failed to start", StringComparison.Ordinal);
+    // The X server's own refusal, the server not coming up on its number, or the game's display probe meeting a
+    // server another run took over.
+    private static bool LostTheDisplay(string output)
+        => output.Contains("Failed to open display", StringComparison.Ordinal)
+           || output.Contains("Xvfb failed to start", StringComparison.Ordinal)
+           || output.Contains("No window can be opened: no X display could be opened", StringComparison.Ordinal);
 
     // Window runs start side by side, several in the same instant. xvfb-run -a picks the lowest free display for
     // each, and two runs that look at once can pick the same one: the second game then draws on the first run's
