@@ -26,6 +26,7 @@ public static class ImportCommand
             OutDir = result.GetValue(outDir),
             ChartFrom = result.GetValue(chartFrom),
             BlackHoleNote = result.GetValue(blackHoleNote),
+            OwnProcess = true,
         }, Console.Out, Console.Error, showBar: !Console.IsErrorRedirected));
         return command;
     }

@@ -25,4 +25,9 @@ public sealed record ImportOptions
     /// <summary>Mark this Easy note (counted from 1, as <c>check</c> counts) as the black hole instead of the one at the
     /// change of sound: re-importing a song whose catalogue entry names its black hole by index keeps that index.</summary>
     public int? BlackHoleNote { get; init; }
+
+    /// <summary>The import is all its process does (the import command): it may compile its last stages ahead on a
+    /// worker and hand a long song's samples back to the system early. An import inside the running game does neither:
+    /// the collection that frees the samples would stop the game's frames.</summary>
+    public bool OwnProcess { get; init; }
 }

@@ -34,6 +34,7 @@ public static partial class SongImporter
     /// <summary>Runs the import; any refusal is an <see cref="ImportException"/> and leaves no file behind.</summary>
     public static Result Import(ImportOptions options, IProgress<(string Stage, double Fraction)>? progress = null)
     {
+        if (options.OwnProcess) ImportWarmUp.Start();
         string name = options.Name ?? NameFrom(options.AudioPath);
         if (!ValidName().IsMatch(name))
             throw new ImportException($"song name \"{name}\" must be lower-case letters, digits, '-' or '_' (no spaces)");
@@ -58,7 +59,7 @@ public static partial class SongImporter
         var analysing = Stage(progress, "analysing");
         var spectrogram = SongAnalysis.SpectrogramOf(audio, analysing);
         audio = null!;
-        ReleaseSamples(duration);
+        if (options.OwnProcess) ReleaseSamples(duration);
         var analysis = SongAnalysis.Analyse(spectrogram, duration, progress: analysing);
         var onsets = analysis.Onsets;
         var beats = analysis.Beats;

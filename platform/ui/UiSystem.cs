@@ -56,8 +56,11 @@ public sealed class UiSystem
     public Component? HitTest(Vector2 screen)
     {
         Component? top = null;
-        foreach (var canvas in CanvasesInDrawOrder())
+        // By index: walking the read-only view would box its enumerator, every frame the pointer is tested.
+        var canvases = CanvasesInDrawOrder();
+        for (int i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             if (!canvas.IsActiveAndEnabled) continue;
             Visit(canvas.Owner, screen, ref top);
         }

@@ -15,15 +15,17 @@ namespace NeonOrbit.Platform;
 /// </summary>
 internal sealed class CodeWarmer
 {
-    private readonly ConcurrentQueue<Type> _types;
+    // Listing and ordering the types is reflection over every assembly (about 40 ms here): the first worker does it,
+    // the others wait for the list, and the game's thread only notes which classes its scene holds.
+    private readonly Lazy<ConcurrentQueue<Type>> _types;
     private readonly Thread[] _threads;
     private readonly long _started = Stopwatch.GetTimestamp();
     private int _methods, _running;
     private volatile bool _finished;
 
-    private CodeWarmer(IEnumerable<Type> types, int threads)
+    private CodeWarmer(Func<IEnumerable<Type>> types, int threads)
     {
-        _types = new ConcurrentQueue<Type>(types);
+        _types = new Lazy<ConcurrentQueue<Type>>(() => new ConcurrentQueue<Type>(types()), LazyThreadSafetyMode.ExecutionAndPublication);
         _running = threads;
         _threads = Enumerable.Range(0, threads)
             .Select(i => new Thread(Work) { IsBackground = true, Name = "Code warmer " + (i + 1), Priority = ThreadPriority.BelowNormal })
@@ -40,19 +42,19 @@ internal sealed class CodeWarmer
     public bool IsDone => _finished;
 
     /// <summary>Starts compiling the project's code, the classes of the world's components first.</summary>
-    public static CodeWarmer Start(World world) => Start(world, ProjectAssemblies());
+    public static CodeWarmer Start(World world) => Start(world, ProjectAssemblies);
 
     /// <summary>Starts compiling the code of some assemblies, the classes of the world's components first.</summary>
-    internal static CodeWarmer Start(World world, IEnumerable<Assembly> assemblies)
+    internal static CodeWarmer Start(World world, Func<IEnumerable<Assembly>> assemblies)
     {
         var inScene = new HashSet<Type>(world.Lifecycle.All<Component>().Select(c => c.GetType()));
         var engine = typeof(CodeWarmer).Assembly;
-        var types = assemblies.SelectMany(LoadableTypes).Where(t => !t.ContainsGenericParameters).ToList();
         // What the next frames will run soonest: the scene's components, then the engine that steps and draws them.
-        var order = types.OrderBy(t => inScene.Contains(t) ? 0 : t.Assembly == engine ? 1 : IsComponent(t) ? 2 : 3);
+        IEnumerable<Type> Order() => assemblies().SelectMany(LoadableTypes).Where(t => !t.ContainsGenericParameters).ToList()
+            .OrderBy(t => inScene.Contains(t) ? 0 : t.Assembly == engine ? 1 : IsComponent(t) ? 2 : 3);
         // A few threads: the compiler runs methods of different classes side by side, and the machine has cores to spare
         // while a menu shows.
-        var warmer = new CodeWarmer(order, Math.Clamp(Environment.ProcessorCount / 4, 1, 3));
+        var warmer = new CodeWarmer(Order, Math.Clamp(Environment.ProcessorCount / 4, 1, 3));
         foreach (var t in warmer._threads) t.Start();
         return warmer;
     }
@@ -82,9 +84,11 @@ internal sealed class CodeWarmer
     {
         try
         {
-            while (_types.TryDequeue(out var type))
+            while (_types.Value.TryDequeue(out var type))
                 foreach (var method in MethodsOf(type)) Prepare(method);
         }
+        // Compiling ahead only saves time: a class that cannot be listed or walked ends this worker, never the game.
+        catch (Exception e) when (e is not OutOfMemoryException) { }
         finally
         {
             if (Interlocked.Decrement(ref _running) == 0)

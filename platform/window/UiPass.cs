@@ -21,8 +21,13 @@ internal sealed class UiPass
     public void Draw(World world, Letterbox box, bool behindWorld = false)
     {
         _clip = new Rect(box.OffsetX, box.OffsetY, box.Width, box.Height);
-        foreach (var canvas in world.Ui.CanvasesInDrawOrder())
+        // By index: walking the read-only view would box its enumerator, twice a drawn frame.
+        var canvases = world.Ui.CanvasesInDrawOrder();
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
             if (canvas.IsActiveAndEnabled && canvas.DrawBehindWorld == behindWorld) Visit(canvas.Owner, box, 1f);
+        }
     }
 
     private void Visit(SceneObject obj, Letterbox box, float alpha)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tests.Notes;
 using Xunit.Abstractions;
 
@@ -6,7 +5,9 @@ namespace Tests.Benchmarks;
 
 /// <summary>
 /// What one instance of each drag-mode template costs from its creation to its removal: bytes allocated and time,
-/// per instance, over a run of instances made, started (one frame) and destroyed (removed at the next frame's end),
+/// per instance, over a run of instances made, started (one frame) and destroyed (removed at once): bytes over the
+/// whole cycle, time for the making and destroying alone, in the thread's processor time (see <see cref="ThreadClock"/>:
+/// the wall clock of a shared machine mostly measures the other builds),
 /// after a warm-up, with the rest of the scene switched off. Frames with no instance in them are measured the same
 /// way and taken off.
 /// Run: NEON_ORBIT_BENCHMARK=1 dotnet test tests/Tests.csproj -c Release --filter FullyQualifiedName~TemplateInstanceBenchmark --logger "console;verbosity=detailed"
@@ -41,31 +42,35 @@ public class TemplateInstanceBenchmark(ITestOutputHelper output)
         foreach (var o in host.World.Lifecycle.Objects.ToArray())
             if (o.Transform.Parent == null) o.SetActive(false);
         host.Step();
-        var (emptyBytes, emptyUs) = Cycle(host, null, Count);
-        output.WriteLine($"frames alone, per instance: {emptyBytes:0} B, {emptyUs:0.0} us");
+        var (emptyBytes, _) = Cycle(host, null, Count);
+        output.WriteLine($"frames alone, per instance: {emptyBytes:0} B");
         foreach (var (name, template) in templates)
         {
             Cycle(host, template, Warmup * 2);
-            var (bytes, us) = Cycle(host, template, Count);
-            output.WriteLine($"{name,-13} {bytes - emptyBytes,7:0} B per instance  {us - emptyUs,6:0.0} us per instance (created, started, destroyed, removed)");
+            var (bytes, callsUs) = Cycle(host, template, Count);
+            output.WriteLine($"{name,-13} {Math.Max(0, bytes - emptyBytes),7:0} B per instance  {callsUs,6:0.0} us (processor) making and destroying it");
         }
     }
 
-    // Each cycle: a batch of instances made, a frame (their start), all destroyed, a frame (their removal).
-    // Per instance, averaged; the batch spreads the frames' own cost thin.
-    private static (double bytes, double us) Cycle(HeadlessHost host, ObjectTemplate? template, int count)
+    // Each cycle: a batch of instances made, a frame (their start), all destroyed at once, a frame (their removal).
+    // Per instance, averaged; the batch spreads the frames' own cost thin. The calls alone (making and destroying,
+    // their lifecycle calls included) are timed.
+    private static (double bytes, double callsUs) Cycle(HeadlessHost host, ObjectTemplate? template, int count)
     {
         var batch = new SceneObject?[PerFrame];
+        double callsUs = 0;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
         for (int i = 0; i < count; i += PerFrame)
         {
+            double start = ThreadClock.Microseconds();
             for (int k = 0; k < PerFrame; k++) batch[k] = template?.Instantiate(new System.Numerics.Vector3(0f, 3f + k * 0.01f, 0f));
+            callsUs += ThreadClock.Microseconds() - start;
             host.Step();
-            for (int k = 0; k < PerFrame; k++) batch[k]?.Destroy();
+            start = ThreadClock.Microseconds();
+            for (int k = 0; k < PerFrame; k++) batch[k]?.DestroyNow();
+            callsUs += ThreadClock.Microseconds() - start;
             host.Step();
         }
-        clock.Stop();
-        return ((GC.GetAllocatedBytesForCurrentThread() - before) / (double)count, clock.Elapsed.TotalMicroseconds / count);
+        return ((GC.GetAllocatedBytesForCurrentThread() - before) / (double)count, callsUs / count);
     }
 }

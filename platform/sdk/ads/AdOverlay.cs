@@ -14,6 +14,7 @@ public sealed class AdOverlay
     private readonly AdNetwork _network;
     private readonly UIImage _panel;
     private readonly UIText _title, _tagline, _countdown;
+    private (AdShowKind, bool, int)? _countdownShows;
     private readonly UIImage _progressBack, _progress;
     private readonly UIImage _pulse;
 
@@ -107,12 +108,18 @@ public sealed class AdOverlay
         _progressBack.Owner.SetActive(show.Kind != AdShowKind.BannerLanding);
         _progress.FillAmount = show.Length <= 0 ? 1f : show.Elapsed / show.Length;
         int seconds = (int)MathF.Ceiling(show.Remaining);
-        _countdown.Text = show.Kind switch
+        // The text changes once a second: written only then, not formatted anew every frame.
+        var shown = (show.Kind, show.PlayedOut, seconds);
+        if (shown != _countdownShows)
         {
-            AdShowKind.RewardedVideo => show.PlayedOut ? "Reward earned! Close the ad to go on." : $"Reward in {seconds} s",
-            AdShowKind.Interstitial => show.PlayedOut ? "" : $"You can close this ad in {seconds}",
-            _ => "",
-        };
+            _countdownShows = shown;
+            _countdown.Text = show.Kind switch
+            {
+                AdShowKind.RewardedVideo => show.PlayedOut ? "Reward earned! Close the ad to go on." : $"Reward in {seconds} s",
+                AdShowKind.Interstitial => show.PlayedOut ? "" : $"You can close this ad in {seconds}",
+                _ => "",
+            };
+        }
         float s = 1f + 0.08f * MathF.Sin(show.Elapsed * 5f);
         _pulse.Owner.Transform.LocalScale = new Vector3(s, s, 1f);
     }

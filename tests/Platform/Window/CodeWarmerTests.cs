@@ -11,7 +11,7 @@ public class CodeWarmerTests
         using var drag = new DragWorld(("easy", new[] { (1f, 1) }, 4f));
         Assembly[] game = [typeof(GameManager).Assembly, typeof(World).Assembly, typeof(Velmora.OrbitKit.Core.Bootstrap).Assembly, typeof(Velmora.ContentReader.NoteData).Assembly];
 
-        var warmer = CodeWarmer.Start(drag.Host.World, game);
+        var warmer = CodeWarmer.Start(drag.Host.World, () => game);
         // Frames go on while it works: the game's thread never waits for it.
         drag.Host.StepFrames(30);
 
