@@ -30,7 +30,7 @@ public static class EchoFilter
 
     /// <summary>A follower whose rise beyond <see cref="NewContentMargin"/> times the leader's echo is more than this share of
     /// its own rise brings something new (another pitch, a louder repeat): it is kept.</summary>
-    public const double NewContentShare = 0.1, NewContentMargin = 1.3;
+    public const double NewContentShare = 0.05, NewContentMargin = 1.3;
 
     /// <summary>A follower's gain on its leader must lie within these multiples of the song's gain to be an echo.</summary>
     public const double LowGain = 0.6, HighGain = 1.4;
