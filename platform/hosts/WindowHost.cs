@@ -204,8 +204,12 @@ public sealed class WindowHost : IDisposable
             double drawStart = clock.Elapsed.TotalSeconds;
             if (_drawnFrames == 0) FirstPicture.Finish(_textures, _fonts);
             Draw();
-            _fontWarmer.Step(World);
-            _textureWarmer.Step();
+            // Not in the first frame: its picture goes to the screen without the warmers' workers beside it.
+            if (_drawnFrames > 0)
+            {
+                _fontWarmer.Step(World);
+                _textureWarmer.Step();
+            }
             double draw = clock.Elapsed.TotalSeconds - drawStart;
             _drawSeconds += draw;
             _drawnFrames++;

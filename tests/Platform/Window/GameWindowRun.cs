@@ -20,7 +20,7 @@ public static class GameWindowRun
         for (int attempt = 0; attempt < 3; attempt++)
         {
             result = RunOnce(dataDir, noPause: false, args, windowManager: true);
-            if (!result.output.Contains("Failed to open display", StringComparison.Ordinal)) break;
+            if (!LostTheDisplay(result.output)) break;
         }
         return result;
     }
@@ -36,10 +36,15 @@ public static class GameWindowRun
         for (int attempt = 0; attempt < 3; attempt++)
         {
             result = RunOnce(dataDir, noPause, args);
-            if (!result.output.Contains("Failed to open display", StringComparison.Ordinal)) break;
+            if (!LostTheDisplay(result.output)) break;
         }
         return result;
     }
+
+    // The X server's own refusal, or the game's display probe meeting a server another run took over.
+    private static bool LostTheDisplay(string output)
+        => output.Contains("Failed to open display", StringComparison.Ordinal)
+           || output.Contains("No window can be opened: no X display could be opened", StringComparison.Ordinal);
 
     private static (int exitCode, string output) RunOnce(string dataDir, bool noPause, string[] args, bool windowManager = false)
     {
