@@ -19,8 +19,10 @@ public static class BeatPhase
     /// <summary>The cost of changing the shift between neighbouring windows, in units of log evidence.</summary>
     public const double SwitchCost = 4;
 
-    /// <summary>How much each cue counts: low-band onsets, high-band onsets (against), and notes starting.</summary>
-    public const double LowWeight = 1, HighWeight = -0.5, NoteWeight = 1;
+    /// <summary>How much each cue counts: low-band onsets, high-band onsets (against), and notes starting. Notes count most:
+    /// in produced music the bass often plays the off-beats and a kick's click reaches the top bands, while a beat on
+    /// which nothing starts is rarely the beat (and could never be an Easy note).</summary>
+    public const double LowWeight = 1, HighWeight = -0.5, NoteWeight = 5;
 
     /// <summary>Bands centred above this carry hi-hats and cymbals.</summary>
     public const double HighBandHz = 2000;
