@@ -39,7 +39,8 @@ public class AnalyticsSinkTests
                 Assert.Equal(("vlm_open_session", launch.ToString()), (session.Name, session.Value));
             }
         }
-        finally { Directory.Delete(data, recursive: true); }
+        // The cloud stand-in records a launch's topic subscription on a worker, which may land after its world ended.
+        finally { try { Directory.Delete(data, recursive: true); } catch (IOException) { } }
     }
 
     [Fact]

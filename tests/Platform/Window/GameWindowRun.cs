@@ -28,8 +28,8 @@ public static class GameWindowRun
     /// <summary>Runs the game with arguments (plus a private data folder); kills it after the timeout.</summary>
     public static (int exitCode, string output) Run(string dataDir, params string[] args) => Run(dataDir, true, args);
 
-    /// <summary>Runs the game, with or without --no-pause-on-focus-loss. xvfb-run -a can pick a display number
-    /// that another run takes in the same instant; such a start is tried again.</summary>
+    /// <summary>Runs the game, with or without --no-pause-on-focus-loss. A start whose X server did not come up
+    /// (its display number taken by another program in the same instant) is tried again on another number.</summary>
     public static (int exitCode, string output) Run(string dataDir, bool noPause, params string[] args)
     {
         (int exitCode, string output) result = default;
@@ -41,10 +41,21 @@ public static class GameWindowRun
         return result;
     }
 
-    // The X server's own refusal, or the game's display probe meeting a server another run took over.
+    // The X server's own refusal, the server not coming up on its number, or the game's display probe meeting a
+    // server another run took over.
     private static bool LostTheDisplay(string output)
         => output.Contains("Failed to open display", StringComparison.Ordinal)
+           || output.Contains("Xvfb failed to start", StringComparison.Ordinal)
            || output.Contains("No window can be opened: no X display could be opened", StringComparison.Ordinal);
+
+    // Window runs start side by side, several in the same instant. xvfb-run -a picks the lowest free display for
+    // each, and two runs that look at once can pick the same one: the second game then draws on the first run's
+    // server and dies when that run ends. Each run gets a number of its own instead, from a range of this
+    // process's (other programs on the machine take the low numbers).
+    private static int _nextDisplay;
+
+    private static int NextDisplay() =>
+        2000 + Environment.ProcessId % 1000 * 32 + Interlocked.Increment(ref _nextDisplay) % 32;
 
     private static (int exitCode, string output) RunOnce(string dataDir, bool noPause, string[] args, bool windowManager = false)
     {
@@ -55,7 +66,8 @@ public static class GameWindowRun
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1600x1600x24" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-n", NextDisplay().ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1600x1600x24" })
+            psi.ArgumentList.Add(a);
         // The window manager starts first and the game replaces the shell, so the run ends when the game does.
         if (windowManager) foreach (var a in new[] { "sh", "-c", "openbox >/dev/null 2>&1 & exec \"$@\"", "sh" }) psi.ArgumentList.Add(a);
         foreach (var a in new[] { "dotnet", game, "--data-dir", dataDir }) psi.ArgumentList.Add(a);
