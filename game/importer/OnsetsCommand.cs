@@ -9,13 +9,14 @@ public static class OnsetsCommand
     {
         var audio = new Argument<string>("AUDIO") { Description = "MP3, OGG Vorbis or WAV file." };
         var threshold = new Option<float?>("--threshold") { Description = "Peak-picking threshold above the local mean (default 0.5; lower finds more onsets)." };
-        var command = new Command("onsets", "Print the detected note onsets of an audio file, one time in seconds per line.") { audio, threshold };
+        var keepEchoes = new Option<bool>("--keep-echoes") { Description = "Keep the onsets a delay effect repeats (to measure what dropping them gains)." };
+        var command = new Command("onsets", "Print the detected note onsets of an audio file, one time in seconds per line.") { audio, threshold, keepEchoes };
         command.SetAction(result => MeasureCommandIo.Run("onsets", () =>
         {
             var spec = Spectrogram.Compute(MeasureCommandIo.DecodeAudio(result.GetValue(audio)!));
             var detector = new OnsetDetector { Delta = result.GetValue(threshold) ?? new OnsetDetector().Delta };
             var picked = detector.PickPeaks(spec, OnsetDetector.DetectionFunction(spec));
-            MeasureCommandIo.PrintTimes(EchoFilter.Remove(spec, picked).Select(o => o.Time));
+            MeasureCommandIo.PrintTimes((result.GetValue(keepEchoes) ? picked : EchoFilter.Remove(spec, picked)).Select(o => o.Time));
             return 0;
         }));
         return command;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
@@ -52,6 +53,9 @@ public sealed class MagnitudeFft
     public int Size { get; }
 
     /// <summary>Writes |X[k]| for k = 0 … N/2 of the real frame (N samples) into <paramref name="magnitudes"/> (N/2 + 1 values).</summary>
+    // Optimised at once wherever it runs: it is called for every frame of a song, and its vector code cannot be
+    // compiled ahead of time (the vector width is the machine's).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Magnitudes(ReadOnlySpan<float> frame, Span<float> magnitudes)
     {
         if (frame.Length != Size || magnitudes.Length != half + 1) throw new ArgumentException("frame or output of the wrong length");
@@ -107,6 +111,7 @@ public sealed class MagnitudeFft
     }
 
     /// <summary>The in-place complex FFT of the bit-reversed re/im arrays.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Transform()
     {
         int n = half;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 /// <summary>A log-compressed magnitude spectrogram on log-spaced frequency bands, 100 frames a second.</summary>
 /// <remarks>
@@ -71,6 +72,7 @@ public sealed class Spectrogram
 
     /// <summary>Fills <paramref name="buffer"/> with the windowed samples from <paramref name="start"/> (zeros outside the
     /// signal) and returns their energy.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static double Windowed(float[] samples, int start, float[] window, float[] buffer)
     {
         int size = window.Length;
