@@ -170,6 +170,11 @@ public sealed class WindowHost : IDisposable
             _minimiseCheck?.Step(_steppedFrames, now, World.Log);
             UpdateApplicationPause();
 
+            // The game's answer to a drop (the import's cards, the song list shown) is game work of this frame: it
+            // counts in the frame's step.
+            double? cpuBefore = ThreadCpuClock.Milliseconds();
+            var workBefore = FrameWork.Now(_fonts.SizesLoaded, _textures.MadeInFrames);
+            double dropStart = clock.Elapsed.TotalSeconds;
             var dropped = DroppedFiles.Take();
             if (!_scriptedDropDone && _window.DropAtFrame is int dropAt && _steppedFrames >= dropAt)
             {
@@ -178,9 +183,7 @@ public sealed class WindowHost : IDisposable
             }
             World.Drops.Drop(dropped);
 
-            double step = 0;
-            double? cpuBefore = ThreadCpuClock.Milliseconds();
-            var workBefore = FrameWork.Now(_fonts.SizesLoaded, _textures.MadeInFrames);
+            double step = clock.Elapsed.TotalSeconds - dropStart;
             if (!World.Loop.IsPaused)
             {
                 double before = clock.Elapsed.TotalSeconds;
@@ -195,8 +198,9 @@ public sealed class WindowHost : IDisposable
                     if (_window.MaxFrames is int limit && _steppedFrames >= limit) break;
                     if (_window.ScreenshotFrame is int shot && _steppedFrames >= shot) break;
                 }
-                step = clock.Elapsed.TotalSeconds - before;
-                _stepSeconds += step;
+                double stepped = clock.Elapsed.TotalSeconds - before;
+                _stepSeconds += stepped;
+                step += stepped;
             }
             else Raylib.WaitTime(0.05); // in the background: keep the window alive without spinning
 
