@@ -41,7 +41,9 @@ public class MessagingServiceTests
 
         service.OnMessageReceived(null, new MessageReceivedEventArgs(new CloudMessage { Data = [new("a", "1"), new("b", "2")] }));
 
-        Assert.Equal(["data:", "  a: 1", "  b: 2"], host.LogSink.Lines.Select(l => l.Message));
+        // Enabling the service asks for a token, which arrives on a worker whenever the pool gets to it.
+        Assert.Equal(["data:", "  a: 1", "  b: 2"],
+            host.LogSink.Lines.Select(l => l.Message).Where(m => m != "Firebase Received Registration Token: "));
     }
 
     [Fact]
