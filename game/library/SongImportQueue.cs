@@ -27,14 +27,16 @@ public sealed class SongImportQueue(SongLibrary library, IReadOnlyCollection<str
     }
 
     // The analysis spreads over cores through Parallel loops, which run on the scheduler of the task they are
-    // called from: a scheduler of half the cores leaves the rest to the game's thread and the renderer's.
-    private static readonly TaskScheduler HalfTheCores =
-        new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, Math.Max(1, Environment.ProcessorCount / 2)).ConcurrentScheduler;
+    // called from: a scheduler of a quarter of the cores leaves the rest to the game's thread and the renderer's.
+    // A software renderer draws on every core; with half of them analysing, the longest frame of an import was
+    // 33-50 ms over seven runs, with a quarter 23-38 ms over eight, and the import took about as many frames.
+    private static readonly TaskScheduler QuarterOfTheCores =
+        new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, Math.Max(1, Environment.ProcessorCount / 4)).ConcurrentScheduler;
 
     private void Work()
     {
         foreach (var job in _waiting.GetConsumingEnumerable())
-            Task.Factory.StartNew(() => Run(job), CancellationToken.None, TaskCreationOptions.None, HalfTheCores).Wait();
+            Task.Factory.StartNew(() => Run(job), CancellationToken.None, TaskCreationOptions.None, QuarterOfTheCores).Wait();
     }
 
     /// <summary>Imports one file (on the calling thread); the job ends ready or failed, never throws.</summary>
