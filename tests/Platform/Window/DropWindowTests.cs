@@ -5,7 +5,7 @@ using Xunit.Abstractions;
 
 namespace Tests.Platform.Window;
 
-[Collection(RunsAloneCollection.Name)]
+[Collection(WindowCollections.Drop)]
 public class DropWindowTests(ITestOutputHelper output)
 {
     [WindowFact]

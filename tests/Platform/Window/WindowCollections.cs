@@ -17,4 +17,5 @@ public static class WindowCollections
     public const string Screenshots = Prefix + "screenshots";
     public const string Calibration = Prefix + "calibration";
     public const string Startup = Prefix + "start-up";
+    public const string Drop = Prefix + "drop to import";
 }
