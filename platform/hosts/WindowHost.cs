@@ -27,7 +27,7 @@ public sealed class WindowHost : IDisposable
     private double _drawSeconds, _stepSeconds;
     private long _drawnFrames, _steppedFrames;
     private readonly FrameTimeLog _frameTimes = new(Environment.GetEnvironmentVariable(FrameTimeLog.EveryFrameVariable) == "1");
-    private const int StepsPerDrawnFrameInSimulatedTime = 6;
+    private const int StepsPerDrawnFrameInSimulatedTime = 15;
     private readonly FontWarmer _fontWarmer;
     private readonly TextureWarmer _textureWarmer;
     private CodeWarmer? _codeWarmer;
@@ -187,8 +187,9 @@ public sealed class WindowHost : IDisposable
             if (!World.Loop.IsPaused)
             {
                 double before = clock.Elapsed.TotalSeconds;
-                // In simulated time the frames between pictures need not be drawn: step several, and draw at once
-                // when a picture is asked for, so it shows the very step the request was made in.
+                // In simulated time the frames between pictures need not be drawn: step several (15 drew the tour in
+                // 274 frames instead of 665, the same pictures), and draw at once when a picture is asked for, so it
+                // shows the very step the request was made in.
                 int steps = _window.FixedFrameSeconds is null ? 1 : StepsPerDrawnFrameInSimulatedTime;
                 for (int i = 0; i < steps; i++)
                 {
