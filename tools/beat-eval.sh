@@ -7,9 +7,9 @@
 # packages, planetblupi-music-midi (GPL-3+) and the examples of mma (GPL-2+), fetched with apt-get download.
 # The held-out set (--held-out), which no weight was chosen on, to check a change on music it was not tuned on:
 # other examples of mma, and songs made with mma itself (GPL-2+; its groove library, the same licence) from the
-# song files in tools/beat-heldout/, in styles whose accents fall off the beat or swing: reggae, ska, funk,
-# disco, swing, shuffle, bossa nova, samba, calypso, salsa, two waltzes in 3/4 and a march in 6/8 (written two
-# dotted-quarter beats to the bar, so its quarter notes are the beats). Every song's notes sit on its own
+# song files in tools/beat-heldout/, in styles whose accents fall off the beat or swing: reggae, ska, two funks,
+# disco, swing, two shuffles, bossa nova, samba, calypso, salsa, two waltzes in 3/4 and a march in 6/8 (written
+# two dotted-quarter beats to the bar, so its quarter notes are the beats). Every song's notes sit on its own
 # quarter grid from the first note-on (tools/midi-grid.py checks that).
 #
 # Every song is a four-minute-or-shorter excerpt (tools/midi-retime.py --cut);
@@ -56,16 +56,18 @@ mma-bossa|$egs/aria/bossa.mid|
 mma-rockgroove|$egs/midi-inc/mid2seq/rockgroove.mid|
 mma-hits|$egs/triggers/hits.mid|
 "
-# Tempo changes here: funk (accelerando 96 -> 124), salsa (92 -> 116), jazzwaltz (ritardando 160 -> 120),
+# Tempo changes here: funk2 (accelerando 96 -> 124), salsa (92 -> 116), jazzwaltz (ritardando 160 -> 120),
 # swing (sections at 150, 126 and 138 BPM every 64 beats), mma-barb (ritardando 150 -> 115), and mma-when (its
 # own: 175 BPM, slowing to 140 for the last two beats).
 held_out_songs="
 reggae|$repo/tools/beat-heldout/reggae.mma|
 ska|$repo/tools/beat-heldout/ska.mma|
-funk-accel|$repo/tools/beat-heldout/funk.mma|--ramp 96 124 40 140
+funk|$repo/tools/beat-heldout/funk.mma|
+funk2-accel|$repo/tools/beat-heldout/funk2.mma|--ramp 96 124 40 160
 disco|$repo/tools/beat-heldout/disco.mma|
 swing-sections|$repo/tools/beat-heldout/swing.mma|--steps 150,126,138 64
 shuffle|$repo/tools/beat-heldout/shuffle.mma|
+shuffle16|$repo/tools/beat-heldout/shuffle16.mma|
 bossa|$repo/tools/beat-heldout/bossa.mma|
 samba|$repo/tools/beat-heldout/samba.mma|
 calypso|$repo/tools/beat-heldout/calypso.mma|
@@ -98,8 +100,12 @@ totals=$work/beat-totals.txt
 while IFS='|' read -r name src opts; do
   [ -n "$name" ] || continue
   if [[ $src == *.mma ]]; then
-    [ -f "$work/$name.src.mid" ] || make_song "$src" "$work/$name.src.mid"
-    src=$work/$name.src.mid
+    made=$work/$name.src.mid
+    if [ ! -f "$made" ] || [ "$src" -nt "$made" ]; then
+      make_song "$src" "$made"
+      rm -f "$work/$name.mid" "$work/$name.wav"
+    fi
+    src=$made
   fi
   [ -f "$src" ] || src=$(find "$work/pkg" -name "$(basename "$src")" | head -n 1)
   mid=$work/$name.mid
