@@ -3,16 +3,26 @@
 # side by side: beat F-measure (±70 ms), CMLt and AMLt (17.5 % tolerance; first 5 s left out), and the share of
 # Easy notes (of aubiotrack's beats) within ±70 ms of a quarter-note beat.
 #
-# The MIDI files come from Debian packages: planetblupi-music-midi (GPL-3+) and the examples of mma (GPL-2+),
-# fetched with apt-get download. Every song is a four-minute-or-shorter excerpt (tools/midi-retime.py --cut);
+# Two sets. The development set (the default; the importer's weights were chosen on it): MIDI files of Debian
+# packages, planetblupi-music-midi (GPL-3+) and the examples of mma (GPL-2+), fetched with apt-get download.
+# The held-out set (--held-out), which no weight was chosen on, to check a change on music it was not tuned on:
+# other examples of mma, and songs made with mma itself (GPL-2+; its groove library, the same licence) from the
+# song files in tools/beat-heldout/, in styles whose accents fall off the beat or swing: reggae, ska, two funks,
+# disco, swing, two shuffles, bossa nova, samba, calypso, salsa, two waltzes in 3/4 and a march in 6/8 (written
+# two dotted-quarter beats to the bar, so its quarter notes are the beats). Every song's notes sit on its own
+# quarter grid from the first note-on (tools/midi-grid.py checks that).
+#
+# Every song is a four-minute-or-shorter excerpt (tools/midi-retime.py --cut);
 # some are given a new tempo map (an accelerando, a ritardando, sections in other tempi) by the same tool, so
 # the grid is known exactly where the tempo moves. Rendered with fluidsynth and the FluidR3 GM SoundFont from a
 # copy at one tempo with every event at its time to the millisecond (the --flat file), because fluidsynth's
 # player rounds its clock at every tempo event and drifts over the hundreds a ramp needs.
 #
 # Needs fluidsynth, fluid-soundfont-gm, aubio-tools and python3.
-# Usage: tools/beat-eval.sh [WORK_DIR]      (run from the repository root)
+# Usage: tools/beat-eval.sh [--held-out] [WORK_DIR]      (run from the repository root)
 set -euo pipefail
+set_name=dev
+if [ "${1:-}" = "--held-out" ]; then set_name=held-out; shift; fi
 work=${1:-$(mktemp -d)}
 mkdir -p "$work"
 repo=$(pwd)
@@ -28,8 +38,8 @@ fi
 blupi=$work/pkg/usr/share/planetblupi/music
 egs=$work/pkg/usr/share/doc/mma/examples
 
-# name | source MIDI | midi-retime.py options (the tempo map a song is played at)
-songs="
+# name | source MIDI (or an mma song file to make it from) | midi-retime.py options (the tempo map a song is played at)
+dev_songs="
 blupi0-steady|$blupi/music000.mid|--cut 400
 blupi1-steady|$blupi/music001.mid|--cut 400
 blupi3-steady|$blupi/music003.mid|--cut 400
@@ -46,6 +56,40 @@ mma-bossa|$egs/aria/bossa.mid|
 mma-rockgroove|$egs/midi-inc/mid2seq/rockgroove.mid|
 mma-hits|$egs/triggers/hits.mid|
 "
+# Tempo changes here: funk2 (accelerando 96 -> 124), salsa (92 -> 116), jazzwaltz (ritardando 160 -> 120),
+# swing (sections at 150, 126 and 138 BPM every 64 beats), mma-barb (ritardando 150 -> 115), and mma-when (its
+# own: 175 BPM, slowing to 140 for the last two beats).
+held_out_songs="
+reggae|$repo/tools/beat-heldout/reggae.mma|
+ska|$repo/tools/beat-heldout/ska.mma|
+funk|$repo/tools/beat-heldout/funk.mma|
+funk2-accel|$repo/tools/beat-heldout/funk2.mma|--ramp 96 124 40 160
+disco|$repo/tools/beat-heldout/disco.mma|
+swing-sections|$repo/tools/beat-heldout/swing.mma|--steps 150,126,138 64
+shuffle|$repo/tools/beat-heldout/shuffle.mma|
+shuffle16|$repo/tools/beat-heldout/shuffle16.mma|
+bossa|$repo/tools/beat-heldout/bossa.mma|
+samba|$repo/tools/beat-heldout/samba.mma|
+calypso|$repo/tools/beat-heldout/calypso.mma|
+salsa-accel|$repo/tools/beat-heldout/salsa.mma|--ramp 92 116 50 170
+waltz|$repo/tools/beat-heldout/waltz.mma|
+jazzwaltz-rit|$repo/tools/beat-heldout/jazzwaltz.mma|--ramp 160 120 60 150
+march68|$repo/tools/beat-heldout/march68.mma|
+mma-when|$egs/aria/when-or-where.mid|
+mma-barb-rit|$egs/aria/barb.mid|--ramp 150 115 60 240
+mma-cresc|$egs/after/cresc.mid|
+mma-grooves|$egs/misc/grooves.mid|
+mma-fella2|$egs/tutorial/fella2.mid|
+mma-frankie|$egs/midi-inc/frankie.mid|
+"
+if [ "$set_name" = held-out ]; then songs=$held_out_songs; else songs=$dev_songs; fi
+
+# The held-out songs are made by mma from the extracted package, with its groove library indexed once.
+mma_home=$work/pkg/usr/share/mma
+make_song() {
+  [ -f "$mma_home/lib/stdlib/.mmaDB" ] || MMA_HOME=$mma_home python3 "$work/pkg/usr/bin/mma" -G >/dev/null
+  MMA_HOME=$mma_home python3 "$work/pkg/usr/bin/mma" "$1" -f "$2" >/dev/null
+}
 
 dotnet build game/Game.csproj -c Release -v quiet -nologo >/dev/null
 game=$repo/game/bin/Release/net10.0/NeonOrbit
@@ -55,6 +99,14 @@ totals=$work/beat-totals.txt
 : > "$totals"
 while IFS='|' read -r name src opts; do
   [ -n "$name" ] || continue
+  if [[ $src == *.mma ]]; then
+    made=$work/$name.src.mid
+    if [ ! -f "$made" ] || [ "$src" -nt "$made" ]; then
+      make_song "$src" "$made"
+      rm -f "$work/$name.mid" "$work/$name.wav"
+    fi
+    src=$made
+  fi
   [ -f "$src" ] || src=$(find "$work/pkg" -name "$(basename "$src")" | head -n 1)
   mid=$work/$name.mid
   wav=$work/$name.wav

@@ -3,7 +3,8 @@
 /// The dynamic programme finds the right pulse but places it where the onsets are strongest, and in much music
 /// the strongest onsets are off the beat: open hi-hats between the beats, a shuffle's last triplet, chords
 /// after the bass. Where music puts its beat shows in other cues: the kick drum and the bass start on the beat,
-/// cymbals and hi-hats fill the off-beats, and more notes start on a beat than between two. Every window of
+/// cymbals and hi-hats fill the off-beats, more notes start on a beat than between two, and the harmony changes
+/// on a beat. Every window of
 /// <see cref="WindowBeats"/> beats scores each candidate shift (quarter, third, half, two thirds and three
 /// quarters of a beat) by those cues; a Viterbi path through the windows picks one shift per window, a change
 /// of shift costing <see cref="SwitchCost"/>, so the phase moves only where the music clearly moves it.
@@ -24,6 +25,10 @@ public static class BeatPhase
     /// which nothing starts is rarely the beat (and could never be an Easy note).</summary>
     public const double LowWeight = 1, HighWeight = -0.5, NoteWeight = 5;
 
+    /// <summary>How much a change of harmony counts: chords change on the beat even where the bass and the kick play
+    /// the off-beats, and only then.</summary>
+    public const double ChangeWeight = 2;
+
     /// <summary>Bands centred above this carry hi-hats and cymbals.</summary>
     public const double HighBandHz = 2000;
 
@@ -35,7 +40,8 @@ public static class BeatPhase
     /// <param name="low">Onset function of the bass and kick-drum bands.</param>
     /// <param name="high">Onset function of the bands above <see cref="HighBandHz"/>.</param>
     /// <param name="notes">Onset frames (fractional), ascending.</param>
-    public static List<double> Align(IReadOnlyList<int> beats, float[] low, float[] high, double[] notes, double fps)
+    /// <param name="harmony">The song's change of harmony, measured half a beat either side of a moved beat.</param>
+    public static List<double> Align(IReadOnlyList<int> beats, float[] low, float[] high, double[] notes, HarmonicChange harmony, double fps)
     {
         var moved = beats.Select(b => (double)b).ToList();
         int windows = (beats.Count - 1) / WindowBeats;
@@ -50,17 +56,19 @@ public static class BeatPhase
             evidence[w] = new double[Shifts.Length];
             for (int s = 0; s < Shifts.Length; s++)
             {
-                double lowSum = 0, highSum = 0, noteSum = 0;
+                double lowSum = 0, highSum = 0, noteSum = 0, changeSum = 0;
                 for (int k = w * WindowBeats; k < (w + 1) * WindowBeats; k++)
                 {
-                    double at = beats[k] + Shifts[s] * (beats[k + 1] - beats[k]);
+                    double period = beats[k + 1] - beats[k], at = beats[k] + Shifts[s] * period;
                     lowSum += PeakNear(low, at, reach);
                     highSum += PeakNear(high, at, reach);
                     noteSum += HasNear(notes, at, noteReach) ? 1 : 0;
+                    changeSum += harmony.At(at, period / 2);
                 }
                 evidence[w][s] = LowWeight * Math.Log(1e-3 + lowSum / WindowBeats)
                     + HighWeight * Math.Log(1e-3 + highSum / WindowBeats)
-                    + NoteWeight * Math.Log(0.1 + noteSum / WindowBeats);
+                    + NoteWeight * Math.Log(0.1 + noteSum / WindowBeats)
+                    + ChangeWeight * Math.Log(1e-3 + changeSum / WindowBeats);
             }
         }
         var path = Path(evidence);

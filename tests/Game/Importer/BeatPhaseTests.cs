@@ -33,4 +33,26 @@ public class BeatPhaseTests
         var score = BeatScore.Compute(beats, tracked);
         Assert.True(score.Cmlt > 0.9 && score.FMeasure > 0.9, $"{groove}: {score}: {string.Join(" ", tracked.Take(12).Select(t => t.ToString("0.00")))}");
     }
+
+    /// <summary>A new chord on each beat, the same chord struck again louder on the off-beat over a kick drum: only the
+    /// change of harmony says where the beat is.</summary>
+    [Fact]
+    public void Beats_follow_the_chord_changes_past_louder_off_beat_kicks()
+    {
+        double[][] chords = [[262, 330, 392], [349, 440, 523], [392, 494, 587], [440, 523, 659]];
+        var beats = TestAudio.Times(0.5, 39, 0.5);
+        var sounds = new List<(double, double, float)>();
+        for (int k = 0; k < beats.Count; k++)
+        {
+            var chord = chords[k % chords.Length];
+            sounds.AddRange(chord.Select(hz => (beats[k], hz, 0.25f)));
+            sounds.AddRange(chord.Select(hz => (beats[k] + 0.25, hz, 0.35f)));
+            sounds.Add((beats[k] + 0.25, 60.0, 0.5f));
+        }
+
+        var tracked = SongAnalysis.Analyse(TestAudio.Decoded(TestAudio.Clicks(40, sounds))).Beats;
+
+        var score = BeatScore.Compute(beats, tracked);
+        Assert.True(score.Cmlt > 0.9 && score.FMeasure > 0.9, $"{score}: {string.Join(" ", tracked.Take(12).Select(t => t.ToString("0.00")))}");
+    }
 }
