@@ -7,7 +7,12 @@
 /// copies of themselves, then checks that the notes it would treat as originals are echoed at that lag with that
 /// gain too, strong and weak alike, measured in the spectrogram whether or not the echo was picked as an onset.
 /// Only in a song that passes both, an onset is dropped when it follows another by the lag, rises in the same bands
-/// by about the song's gain, and brings nothing the earlier note lacked (new pitches keep it).
+/// by about the song's gain, and brings nothing the earlier note's echo would not: over the frames from 50 ms before
+/// to 80 ms after it, the sound grows by no more than the delay's copy of the earlier note's growth. The span reaches
+/// back because a real note often lands just before the echo of the note before it (a chord repeated a beat's
+/// fraction earlier, a quiet note the echo hides) and the two are picked as one onset, at the echo: the note then
+/// shows as growth the echo cannot explain. A repeat that hides a note of the same sound at the same moment cannot be
+/// told apart; those are kept, at the cost of some echoes kept too.
 /// The rise of an onset is the increase of each band's linear magnitude from 20 ms before to 20 ms after it.
 /// </remarks>
 public static class EchoFilter
@@ -28,9 +33,15 @@ public static class EchoFilter
     /// <summary>Of the notes taken as originals, at least this share of the strong and of the weak half must be echoed.</summary>
     public const double EchoedShare = 0.3;
 
-    /// <summary>A follower whose rise beyond <see cref="NewContentMargin"/> times the leader's echo is more than this share of
-    /// its own rise brings something new (another pitch, a louder repeat): it is kept.</summary>
-    public const double NewContentShare = 0.05, NewContentMargin = 1.3;
+    /// <summary>A follower whose growth beyond <see cref="NewContentMargin"/> times the leader's echo is more than this share of
+    /// its own growth brings something new (another pitch, a louder repeat, a note just before it): it is kept.</summary>
+    public const double NewContentShare = 0.03, NewContentMargin = 1.3;
+
+    /// <summary>The growth of a follower and its leader is measured from this long before each of them...</summary>
+    public const double GrowthBase = 0.06;
+
+    /// <summary>...over the frames from this long before to <see cref="GrowthTo"/> after each of them.</summary>
+    public const double GrowthFrom = 0.05, GrowthTo = 0.08;
 
     /// <summary>A follower's gain on its leader must lie within these multiples of the song's gain to be an echo.</summary>
     public const double LowGain = 0.6, HighGain = 1.4;
@@ -128,7 +139,7 @@ public static class EchoFilter
                 if (d < lag - 1) continue;
                 var (shape, g) = Compare(rises[i], rises[j]);
                 if (shape < CopyShape || g < LowGain * gain || g > HighGain * gain) continue;
-                if (strict && NewContent(rises[i], rises[j], gain) > NewContentShare) continue;
+                if (strict && Enumerable.Range(-1, 3).Min(s => NewContent(spec, fj - lag + s, fj, gain)) > NewContentShare) continue;
                 result.Add(j);
                 break;
             }
@@ -150,14 +161,25 @@ public static class EchoFilter
         return (lf / Math.Sqrt(ll * ff), lf / ll);
     }
 
-    /// <summary>The share of the follower's rise beyond (a margin over) the copy of the leader the delay would make.</summary>
-    private static double NewContent(float[] leader, float[] follower, double gain)
+    /// <summary>The share of the follower's growth beyond (a margin over) the copy of the leader's growth the delay would
+    /// make, both measured from their level <see cref="GrowthBase"/> before them over the same span of frames.</summary>
+    private static double NewContent(Spectrogram spec, int leader, int follower, double gain)
     {
+        int last = spec.FrameCount - 1, start = Frames(spec, GrowthBase), from = Frames(spec, GrowthFrom), to = Frames(spec, GrowthTo);
+        var leaderBase = spec.Bands[Math.Max(0, leader - start)];
+        var followerBase = spec.Bands[Math.Max(0, follower - start)];
         double extra = 0, total = 0;
-        for (int b = 0; b < leader.Length; b++)
+        for (int k = -from; k <= to; k++)
         {
-            extra += Math.Max(0, follower[b] - NewContentMargin * gain * leader[b]);
-            total += follower[b];
+            var l = spec.Bands[Math.Clamp(leader + k, 0, last)];
+            var f = spec.Bands[Math.Clamp(follower + k, 0, last)];
+            for (int b = 0; b < l.Length; b++)
+            {
+                double grown = Math.Max(0, MathF.Exp(f[b]) - MathF.Exp(followerBase[b]));
+                double echo = Math.Max(0, MathF.Exp(l[b]) - MathF.Exp(leaderBase[b]));
+                extra += Math.Max(0, grown - NewContentMargin * gain * echo);
+                total += grown;
+            }
         }
         return total <= 0 ? 1 : extra / total;
     }
@@ -175,4 +197,6 @@ public static class EchoFilter
     }
 
     private static int Frame(Spectrogram spec, double time) => (int)Math.Round(time * spec.FramesPerSecond);
+
+    private static int Frames(Spectrogram spec, double seconds) => (int)Math.Round(seconds * spec.FramesPerSecond);
 }

@@ -45,6 +45,24 @@ public class EchoFilterTests
         Assert.Equal(notes.Count, OnsetScore.Compute(notes.Select(n => n.Time).ToList(), onsets, window: 0.03).Matched);
     }
 
+    [Theory]
+    [InlineData(0.02)]
+    [InlineData(0.035)]
+    public void Keeps_a_repeated_note_that_sounds_just_before_the_echo_of_the_one_before_it(double ahead)
+    {
+        var notes = Melody(0.5, 29);
+        // A quiet repeat of the same pitch a little ahead of the echo: the two are picked as one onset, at the echo.
+        var repeats = notes.Where((_, i) => i % 6 == 1).Select(n => (Time: n.Time + Delay - ahead, n.Hz, Level: 0.15f)).ToList();
+        var audio = WithDelay(notes, 30);
+        var mixed = TestAudio.Decoded(audio.Samples.Zip(TestAudio.Clicks(30, repeats), (a, b) => a + b).ToArray());
+
+        var onsets = SongAnalysis.Analyse(mixed).Onsets.Select(o => o.Time).ToList();
+
+        var kept = OnsetScore.Compute(repeats.Select(n => n.Time).ToList(), onsets);
+        Assert.True(kept.Matched == repeats.Count, $"{kept.Matched} of {repeats.Count} repeats kept");
+        Assert.Equal(notes.Count, OnsetScore.Compute(notes.Select(n => n.Time).ToList(), onsets, window: 0.03).Matched);
+    }
+
     public static TheoryData<string, double[], int> DryTracks => new()
     {
         // An accent followed by weak notes of the same pitch: a quieter copy at one lag, but not after the weak notes.
