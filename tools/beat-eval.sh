@@ -6,11 +6,14 @@
 # Two sets. The development set (the default; the importer's weights were chosen on it): MIDI files of Debian
 # packages, planetblupi-music-midi (GPL-3+) and the examples of mma (GPL-2+), fetched with apt-get download.
 # The held-out set (--held-out), which no weight was chosen on, to check a change on music it was not tuned on:
-# other examples of mma, and songs made with mma itself (GPL-2+; its groove library, the same licence) from the
-# song files in tools/beat-heldout/, in styles whose accents fall off the beat or swing: reggae, ska, two funks,
-# disco, swing, two shuffles, bossa nova, samba, calypso, salsa, two waltzes in 3/4 and a march in 6/8 (written
-# two dotted-quarter beats to the bar, so its quarter notes are the beats). Every song's notes sit on its own
-# quarter grid from the first note-on (tools/midi-grid.py checks that).
+# songs made with mma itself (GPL-2+; its groove library, the same licence) from the song files in
+# tools/beat-heldout/, in styles whose accents fall off the beat or swing: reggae, ska, two funks, disco, swing,
+# two shuffles, bossa nova, samba, calypso, salsa, two waltzes in 3/4 and a march in 6/8 (written two
+# dotted-quarter beats to the bar, so its quarter notes are the beats); other examples of mma; and the music of
+# freedoom (BSD-style licence: its copyright file's "freedoom-license"), MIDI lumps of its WAD files written out
+# by tools/wad-music.py, songs with drums whose kick often plays between the beats, chosen among those whose
+# snare's backbeat falls on the file's quarter notes. Every song's notes sit on its own quarter grid from the
+# first note-on (tools/midi-grid.py checks that).
 #
 # Every song is a four-minute-or-shorter excerpt (tools/midi-retime.py --cut);
 # some are given a new tempo map (an accelerando, a ritardando, sections in other tempi) by the same tool, so
@@ -37,6 +40,7 @@ if [ ! -d "$work/pkg" ]; then
 fi
 blupi=$work/pkg/usr/share/planetblupi/music
 egs=$work/pkg/usr/share/doc/mma/examples
+fd=$work/freedoom
 
 # name | source MIDI (or an mma song file to make it from) | midi-retime.py options (the tempo map a song is played at)
 dev_songs="
@@ -56,9 +60,9 @@ mma-bossa|$egs/aria/bossa.mid|
 mma-rockgroove|$egs/midi-inc/mid2seq/rockgroove.mid|
 mma-hits|$egs/triggers/hits.mid|
 "
-# Tempo changes here: funk2 (accelerando 96 -> 124), salsa (92 -> 116), jazzwaltz (ritardando 160 -> 120),
-# swing (sections at 150, 126 and 138 BPM every 64 beats), mma-barb (ritardando 150 -> 115), and mma-when (its
-# own: 175 BPM, slowing to 140 for the last two beats).
+# Tempo changes here: funk2 (accelerando 96 -> 124), salsa (92 -> 116), fd-tense (104 -> 132), jazzwaltz
+# (ritardando 160 -> 120), mma-barb (150 -> 115), fd-e1m9 (100 -> 80), swing (sections at 150, 126 and 138 BPM
+# every 64 beats), fd-e3m3 (126, 104, 140), and mma-when (its own: 175 BPM, slowing to 140 for the last beats).
 held_out_songs="
 reggae|$repo/tools/beat-heldout/reggae.mma|
 ska|$repo/tools/beat-heldout/ska.mma|
@@ -81,8 +85,24 @@ mma-cresc|$egs/after/cresc.mid|
 mma-grooves|$egs/misc/grooves.mid|
 mma-fella2|$egs/tutorial/fella2.mid|
 mma-frankie|$egs/midi-inc/frankie.mid|
+fd-e1m2|$fd/D_E1M2.mid|
+fd-e2m3|$fd/D_E2M3.mid|--cut 400
+fd-e3m3-sections|$fd/D_E3M3.mid|--steps 126,104,140 64
+fd-e3m6|$fd/D_E3M6.mid|
+fd-in-cit|$fd/D_IN_CIT.mid|
+fd-shawn3|$fd/D_SHAWN3.mid|--cut 400
+fd-ultima|$fd/D_ULTIMA.mid|--cut 400
+fd-tense-accel|$fd/D_TENSE.mid|--ramp 104 132 40 180
+fd-e1m9-rit|$fd/D_E1M9.mid|--ramp 100 80 60 240
+fd-ddtblu|$fd/D_DDTBLU.mid|
+fd-betwee|$fd/D_BETWEE.mid|--cut 400
+fd-messg2|$fd/D_MESSG2.mid|
 "
 if [ "$set_name" = held-out ]; then songs=$held_out_songs; else songs=$dev_songs; fi
+if [ "$set_name" = held-out ] && [ ! -f "$fd/D_TENSE.mid" ]; then
+  (cd "$work" && apt-get download freedoom >/dev/null && dpkg-deb -x ./freedoom_*.deb pkg)
+  for wad in "$work"/pkg/usr/share/games/doom/freedoom[12].wad; do python3 "$repo/tools/wad-music.py" "$wad" "$fd"; done
+fi
 
 # The held-out songs are made by mma from the extracted package, with its groove library indexed once.
 mma_home=$work/pkg/usr/share/mma
