@@ -139,7 +139,7 @@ public static class EchoFilter
                 if (d < lag - 1) continue;
                 var (shape, g) = Compare(rises[i], rises[j]);
                 if (shape < CopyShape || g < LowGain * gain || g > HighGain * gain) continue;
-                if (strict && Enumerable.Range(-1, 3).Min(s => NewContent(spec, fj - lag + s, fj, gain)) > NewContentShare) continue;
+                if (strict && NewContent(spec, fj, lag, gain) > NewContentShare) continue;
                 result.Add(j);
                 break;
             }
@@ -162,26 +162,53 @@ public static class EchoFilter
     }
 
     /// <summary>The share of the follower's growth beyond (a margin over) the copy of the leader's growth the delay would
-    /// make, both measured from their level <see cref="GrowthBase"/> before them over the same span of frames.</summary>
-    private static double NewContent(Spectrogram spec, int leader, int follower, double gain)
+    /// make, both measured from their level <see cref="GrowthBase"/> before them over the same span of frames; the leader
+    /// is taken at the song's lag ± 1 frame, whichever explains the follower best.</summary>
+    private static double NewContent(Spectrogram spec, int follower, int lag, double gain)
     {
-        int last = spec.FrameCount - 1, start = Frames(spec, GrowthBase), from = Frames(spec, GrowthFrom), to = Frames(spec, GrowthTo);
-        var leaderBase = spec.Bands[Math.Max(0, leader - start)];
-        var followerBase = spec.Bands[Math.Max(0, follower - start)];
-        double extra = 0, total = 0;
+        int start = Frames(spec, GrowthBase), from = Frames(spec, GrowthFrom), to = Frames(spec, GrowthTo);
+        var followerBase = Linear(spec, follower - start);
+        var grown = new float[from + to + 1][];
+        double total = 0;
         for (int k = -from; k <= to; k++)
         {
-            var l = spec.Bands[Math.Clamp(leader + k, 0, last)];
-            var f = spec.Bands[Math.Clamp(follower + k, 0, last)];
-            for (int b = 0; b < l.Length; b++)
+            var f = Linear(spec, follower + k);
+            for (int b = 0; b < f.Length; b++)
             {
-                double grown = Math.Max(0, MathF.Exp(f[b]) - MathF.Exp(followerBase[b]));
-                double echo = Math.Max(0, MathF.Exp(l[b]) - MathF.Exp(leaderBase[b]));
-                extra += Math.Max(0, grown - NewContentMargin * gain * echo);
-                total += grown;
+                f[b] = Math.Max(0, f[b] - followerBase[b]);
+                total += f[b];
             }
+            grown[k + from] = f;
         }
-        return total <= 0 ? 1 : extra / total;
+        if (total <= 0) return 1;
+        // The frames the three leaders read, from the earliest one's base to the latest one's end.
+        int first = follower - lag - 1 - start;
+        var leader = new float[start + to + 3][];
+        for (int k = 0; k < leader.Length; k++) leader[k] = Linear(spec, first + k);
+        double least = double.MaxValue;
+        for (int at = follower - lag - 1; at <= follower - lag + 1; at++)
+        {
+            var leaderBase = leader[at - start - first];
+            double extra = 0;
+            for (int k = -from; k <= to; k++)
+            {
+                var l = leader[at + k - first];
+                var f = grown[k + from];
+                for (int b = 0; b < f.Length; b++)
+                    extra += Math.Max(0, f[b] - NewContentMargin * gain * Math.Max(0, l[b] - leaderBase[b]));
+            }
+            least = Math.Min(least, extra);
+        }
+        return least / total;
+    }
+
+    /// <summary>Each band's linear magnitude (plus one) in <paramref name="frame"/>, clamped to the song.</summary>
+    private static float[] Linear(Spectrogram spec, int frame)
+    {
+        var bands = spec.Bands[Math.Clamp(frame, 0, spec.FrameCount - 1)];
+        var linear = new float[bands.Length];
+        for (int b = 0; b < bands.Length; b++) linear[b] = MathF.Exp(bands[b]);
+        return linear;
     }
 
     /// <summary>Each band's increase of linear magnitude around <paramref name="frame"/>.</summary>
