@@ -35,10 +35,8 @@ public sealed class SongAnalysis
         var pulse = BeatTracker.PulseFunction(odf, low);
         var periods = TempoTracker.PeriodPerFrame(pulse, spec.FramesPerSecond);
         var tracked = BeatTracker.Track(pulse, periods);
-        var belowHigh = OnsetDetector.DetectionFunction(spec, BeatPhase.HighBandHz);
-        var high = odf.Select((v, i) => Math.Max(0, v - belowHigh[i])).ToArray();
         var noteFrames = onsets.Select(o => o.Time * spec.FramesPerSecond).ToArray();
-        var beats = BeatPhase.Align(tracked, low, high, noteFrames, HarmonicChange.Of(spec), spec.FramesPerSecond).Select(f => spec.TimeOf(f)).ToList();
+        var beats = BeatPhase.Align(tracked, low, noteFrames, HarmonicChange.Of(spec), spec.FramesPerSecond).Select(f => spec.TimeOf(f)).ToList();
         progress?.Report(0.95);
         double musicEnd = onsets.Count > 0 ? onsets[^1].Time : duration;
         double change = SectionFinder.FindChange(spec, musicEnd);

@@ -3,8 +3,7 @@
 /// The dynamic programme finds the right pulse but places it where the onsets are strongest, and in much music
 /// the strongest onsets are off the beat: open hi-hats between the beats, a shuffle's last triplet, chords
 /// after the bass. Where music puts its beat shows in other cues: the kick drum and the bass start on the beat,
-/// cymbals and hi-hats fill the off-beats, more notes start on a beat than between two, and the harmony changes
-/// on a beat. Every window of
+/// more notes start on a beat than between two, and the harmony changes on a beat. Every window of
 /// <see cref="WindowBeats"/> beats scores each candidate shift (quarter, third, half, two thirds and three
 /// quarters of a beat) by those cues; a Viterbi path through the windows picks one shift per window, a change
 /// of shift costing <see cref="SwitchCost"/>, so the phase moves only where the music clearly moves it.
@@ -20,17 +19,16 @@ public static class BeatPhase
     /// <summary>The cost of changing the shift between neighbouring windows, in units of log evidence.</summary>
     public const double SwitchCost = 4;
 
-    /// <summary>How much each cue counts: low-band onsets, high-band onsets (against), and notes starting. Notes count most:
-    /// in produced music the bass often plays the off-beats and a kick's click reaches the top bands, while a beat on
-    /// which nothing starts is rarely the beat (and could never be an Easy note).</summary>
-    public const double LowWeight = 1, HighWeight = -0.5, NoteWeight = 5;
+    /// <summary>How much the low-band onsets and the notes starting count. Notes count most: in produced music the bass
+    /// often plays the off-beats, while a beat on which nothing starts is rarely the beat (and could never be an Easy
+    /// note). The cymbals' bands tell nothing on their own: hi-hats fill the off-beats in one style and mark the
+    /// beat in the next.</summary>
+    public const double LowWeight = 1, NoteWeight = 5;
 
     /// <summary>How much a change of harmony counts: chords change on the beat even where the bass and the kick play
-    /// the off-beats, and only then.</summary>
-    public const double ChangeWeight = 2;
-
-    /// <summary>Bands centred above this carry hi-hats and cymbals.</summary>
-    public const double HighBandHz = 2000;
+    /// the off-beats. It is measured in units of the song's mean change at the candidate beats, so a song of slow
+    /// harmony does not drown the other cues in the logarithms of tiny numbers.</summary>
+    public const double ChangeWeight = 1.5, ChangeFloor = 0.1;
 
     /// <summary>How far from a beat a cue still counts, in seconds: an onset's frame wobbles by a frame or two.</summary>
     public const double Reach = 0.03, NoteReach = 0.05;
@@ -38,37 +36,34 @@ public static class BeatPhase
     /// <summary>The beat frames moved, window by window, onto the phase the cues support.</summary>
     /// <param name="beats">Tracked beat frames, ascending.</param>
     /// <param name="low">Onset function of the bass and kick-drum bands.</param>
-    /// <param name="high">Onset function of the bands above <see cref="HighBandHz"/>.</param>
     /// <param name="notes">Onset frames (fractional), ascending.</param>
     /// <param name="harmony">The song's change of harmony, measured half a beat either side of a moved beat.</param>
-    public static List<double> Align(IReadOnlyList<int> beats, float[] low, float[] high, double[] notes, HarmonicChange harmony, double fps)
+    public static List<double> Align(IReadOnlyList<int> beats, float[] low, double[] notes, HarmonicChange harmony, double fps)
     {
         var moved = beats.Select(b => (double)b).ToList();
         int windows = (beats.Count - 1) / WindowBeats;
         if (windows < 1) return moved;
         low = InUnitsOfMean(low);
-        high = InUnitsOfMean(high);
         int reach = Math.Max(1, (int)Math.Round(Reach * fps));
         double noteReach = NoteReach * fps;
+        var change = ChangePerWindow(beats, harmony, windows);
+        double meanChange = change.SelectMany(c => c).Average();
         var evidence = new double[windows][];
         for (int w = 0; w < windows; w++)
         {
             evidence[w] = new double[Shifts.Length];
             for (int s = 0; s < Shifts.Length; s++)
             {
-                double lowSum = 0, highSum = 0, noteSum = 0, changeSum = 0;
+                double lowSum = 0, noteSum = 0;
                 for (int k = w * WindowBeats; k < (w + 1) * WindowBeats; k++)
                 {
-                    double period = beats[k + 1] - beats[k], at = beats[k] + Shifts[s] * period;
+                    double at = beats[k] + Shifts[s] * (beats[k + 1] - beats[k]);
                     lowSum += PeakNear(low, at, reach);
-                    highSum += PeakNear(high, at, reach);
                     noteSum += HasNear(notes, at, noteReach) ? 1 : 0;
-                    changeSum += harmony.At(at, period / 2);
                 }
                 evidence[w][s] = LowWeight * Math.Log(1e-3 + lowSum / WindowBeats)
-                    + HighWeight * Math.Log(1e-3 + highSum / WindowBeats)
                     + NoteWeight * Math.Log(0.1 + noteSum / WindowBeats)
-                    + ChangeWeight * Math.Log(1e-3 + changeSum / WindowBeats);
+                    + (meanChange > 0 ? ChangeWeight * Math.Log(ChangeFloor + change[w][s] / meanChange) : 0);
             }
         }
         var path = Path(evidence);
@@ -80,6 +75,27 @@ public static class BeatPhase
         double lastShift = Shifts[path[^1]];
         if (beats.Count >= 2) moved[^1] = beats[^1] + lastShift * (beats[^1] - beats[^2]);
         return moved;
+    }
+
+    /// <summary>The mean change of harmony, half a beat either side, at each window's beats moved by each shift.</summary>
+    private static double[][] ChangePerWindow(IReadOnlyList<int> beats, HarmonicChange harmony, int windows)
+    {
+        var change = new double[windows][];
+        for (int w = 0; w < windows; w++)
+        {
+            change[w] = new double[Shifts.Length];
+            for (int s = 0; s < Shifts.Length; s++)
+            {
+                double sum = 0;
+                for (int k = w * WindowBeats; k < (w + 1) * WindowBeats; k++)
+                {
+                    double period = beats[k + 1] - beats[k];
+                    sum += harmony.At(beats[k] + Shifts[s] * period, period / 2);
+                }
+                change[w][s] = sum / WindowBeats;
+            }
+        }
+        return change;
     }
 
     private static int[] Path(double[][] evidence)
