@@ -37,10 +37,10 @@ public static class EchoFilter
     /// its own growth brings something new (another pitch, a louder repeat, a note just before it): it is kept.</summary>
     public const double NewContentShare = 0.03, NewContentMargin = 1.3;
 
-    /// <summary>The growth of a follower and its leader is measured from this long before each of them...</summary>
+    /// <summary>A follower's and its leader's growth is each band's increase over its level this long before the onset.</summary>
     public const double GrowthBase = 0.06;
 
-    /// <summary>...over the frames from this long before to <see cref="GrowthTo"/> after each of them.</summary>
+    /// <summary>The growth is summed over the frames from <see cref="GrowthFrom"/> before to <see cref="GrowthTo"/> after the onset.</summary>
     public const double GrowthFrom = 0.05, GrowthTo = 0.08;
 
     /// <summary>A follower's gain on its leader must lie within these multiples of the song's gain to be an echo.</summary>
