@@ -139,7 +139,9 @@ public static class EchoFilter
                 if (d < lag - 1) continue;
                 var (shape, g) = Compare(rises[i], rises[j]);
                 if (shape < CopyShape || g < LowGain * gain || g > HighGain * gain) continue;
-                if (strict && NewContent(spec, fj, lag, gain) > NewContentShare) continue;
+                int previous = j > 0 ? Frame(spec, onsets[j - 1].Time) : int.MinValue / 2;
+                int next = j + 1 < onsets.Count ? Frame(spec, onsets[j + 1].Time) : int.MaxValue / 2;
+                if (strict && NewContent(spec, fj, lag, gain, previous, next) > NewContentShare) continue;
                 result.Add(j);
                 break;
             }
@@ -163,10 +165,15 @@ public static class EchoFilter
 
     /// <summary>The share of the follower's growth beyond (a margin over) the copy of the leader's growth the delay would
     /// make, both measured from their level <see cref="GrowthBase"/> before them over the same span of frames; the leader
-    /// is taken at the song's lag ± 1 frame, whichever explains the follower best.</summary>
-    private static double NewContent(Spectrogram spec, int follower, int lag, double gain)
+    /// is taken at the song's lag ± 1 frame, whichever explains the follower best. The span stays clear of the attacks of
+    /// the onsets before and after the follower (<paramref name="previous"/>, <paramref name="next"/>): a note of their own
+    /// that grows there says nothing about this one.</summary>
+    private static double NewContent(Spectrogram spec, int follower, int lag, double gain, int previous, int next)
     {
-        int start = Frames(spec, GrowthBase), from = Frames(spec, GrowthFrom), to = Frames(spec, GrowthTo);
+        const int attack = 2;
+        int start = Math.Max(attack, Math.Min(Frames(spec, GrowthBase), follower - previous - attack - 1));
+        int from = Math.Min(Frames(spec, GrowthFrom), start - 1);
+        int to = Math.Max(attack, Math.Min(Frames(spec, GrowthTo), next - follower - attack));
         var followerBase = Linear(spec, follower - start);
         var grown = new float[from + to + 1][];
         double total = 0;
