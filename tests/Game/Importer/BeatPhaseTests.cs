@@ -39,7 +39,8 @@ public class BeatPhaseTests
     [Fact]
     public void Beats_follow_the_chord_changes_past_louder_off_beat_kicks()
     {
-        double[][] chords = [[262, 330, 392], [349, 440, 523], [392, 494, 587], [440, 523, 659]];
+        // C, F, G and A minor voiced above the bass's register, where the harmony is read.
+        double[][] chords = [[523, 659, 784], [698, 880, 1047], [784, 988, 1175], [880, 1047, 1319]];
         var beats = TestAudio.Times(0.5, 39, 0.5);
         var sounds = new List<(double, double, float)>();
         for (int k = 0; k < beats.Count; k++)
