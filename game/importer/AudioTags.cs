@@ -1,6 +1,7 @@
 using System.Text;
 
-/// <summary>The title and artist an MP3's ID3 tag gives (ID3v2.2–2.4 text frames, else ID3v1); null for what is absent.</summary>
+/// <summary>The title and artist a file's tags give: an MP3's ID3 tag (ID3v2.2–2.4 text frames, else ID3v1) or an OGG
+/// Vorbis stream's comments; null for what is absent.</summary>
 public sealed record AudioTags(string? Title, string? Artist)
 {
     /// <summary>Longest text kept from a tag; a tag is outside input and may hold anything.</summary>
@@ -9,6 +10,7 @@ public sealed record AudioTags(string? Title, string? Artist)
     /// <summary>Reads the tags at the start (ID3v2) or end (ID3v1) of the file's bytes; never throws on damaged tags.</summary>
     public static AudioTags Read(byte[] bytes)
     {
+        if (IsOgg(bytes)) return ReadVorbisComments(new MemoryStream(bytes, writable: false));
         var v2 = ReadId3v2(bytes);
         if (v2.Title is not null) return v2;
         if (bytes.Length >= 128 && bytes[^128] == 'T' && bytes[^127] == 'A' && bytes[^126] == 'G')
@@ -24,6 +26,11 @@ public sealed record AudioTags(string? Title, string? Artist)
             using var stream = File.OpenRead(path);
             var head = new byte[(int)Math.Min(stream.Length, 1 << 20)];
             stream.ReadExactly(head);
+            if (IsOgg(head))
+            {
+                stream.Position = 0;
+                return ReadVorbisComments(stream);
+            }
             var v2 = ReadId3v2(head);
             if (v2.Title is not null || stream.Length < 128) return v2;
             var tail = new byte[128];
@@ -32,6 +39,23 @@ public sealed record AudioTags(string? Title, string? Artist)
             return Read(tail) with { Artist = Read(tail).Artist ?? v2.Artist };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return new AudioTags(null, null); }
+    }
+
+    private static bool IsOgg(byte[] d) => d.Length >= 4 && d[0] == 'O' && d[1] == 'g' && d[2] == 'g' && d[3] == 'S';
+
+    /// <summary>The TITLE and ARTIST comments of the stream's comment header; no tags for a stream the reader refuses.</summary>
+    private static AudioTags ReadVorbisComments(Stream stream)
+    {
+        try
+        {
+            using var reader = new NVorbis.VorbisReader(stream, closeOnDispose: false);
+            return new AudioTags(Clean(reader.Tags.Title ?? ""), Clean(reader.Tags.Artist ?? ""));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The tags are a nicety: a damaged stream is the decoder's to report, with its own message.
+            return new AudioTags(null, null);
+        }
     }
 
     private static AudioTags ReadId3v2(byte[] d)

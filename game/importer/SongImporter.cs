@@ -77,7 +77,7 @@ public static partial class SongImporter
             throw new ImportException($"{options.AudioPath}: found no beat to chart (no note onsets in the audio)");
         var chart = ChartWriter.Write(plan.Notes(), (float)plan.Bpm);
         Verify(chart, plan);
-        var tags = format == "mp3" ? AudioTags.Read(bytes) : new AudioTags(null, null);
+        var tags = format is "mp3" or "ogg" ? AudioTags.Read(bytes) : new AudioTags(null, null);
         string title = options.Title ?? tags.Title ?? Path.GetFileNameWithoutExtension(options.AudioPath);
         var info = new SongInfo(title, tags.Artist ?? "", duration, plan.Bpm, DateTimeOffset.UtcNow);
 
