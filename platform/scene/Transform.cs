@@ -48,10 +48,12 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The world rotation: this object's own rotation, then its parent's (System.Numerics' product applies its
+    /// right-hand factor first), the rotation <see cref="LocalToWorld"/> applies.</summary>
     public Quaternion Rotation
     {
-        get => _parent is null ? LocalRotation : LocalRotation * _parent.Rotation;
-        set => LocalRotation = _parent is null ? value : value * Quaternion.Inverse(_parent.Rotation);
+        get => _parent is null ? LocalRotation : _parent.Rotation * LocalRotation;
+        set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
     public Vector3 EulerAngles
