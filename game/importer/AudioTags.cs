@@ -10,7 +10,7 @@ public sealed record AudioTags(string? Title, string? Artist)
     /// <summary>Reads the tags at the start (ID3v2) or end (ID3v1) of the file's bytes; never throws on damaged tags.</summary>
     public static AudioTags Read(byte[] bytes)
     {
-        if (IsOgg(bytes)) return ReadVorbisComments(new MemoryStream(bytes, writable: false));
+        if (AudioDecoder.Sniff(bytes) == "ogg") return ReadVorbisComments(new MemoryStream(bytes, writable: false));
         var v2 = ReadId3v2(bytes);
         if (v2.Title is not null) return v2;
         if (bytes.Length >= 128 && bytes[^128] == 'T' && bytes[^127] == 'A' && bytes[^126] == 'G')
@@ -26,7 +26,7 @@ public sealed record AudioTags(string? Title, string? Artist)
             using var stream = File.OpenRead(path);
             var head = new byte[(int)Math.Min(stream.Length, 1 << 20)];
             stream.ReadExactly(head);
-            if (IsOgg(head))
+            if (AudioDecoder.Sniff(head) == "ogg")
             {
                 stream.Position = 0;
                 return ReadVorbisComments(stream);
@@ -40,8 +40,6 @@ public sealed record AudioTags(string? Title, string? Artist)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return new AudioTags(null, null); }
     }
-
-    private static bool IsOgg(byte[] d) => d.Length >= 4 && d[0] == 'O' && d[1] == 'g' && d[2] == 'g' && d[3] == 'S';
 
     /// <summary>The TITLE and ARTIST comments of the stream's comment header; no tags for a stream the reader refuses.</summary>
     private static AudioTags ReadVorbisComments(Stream stream)

@@ -171,9 +171,9 @@ public static class EchoFilter
     private static double NewContent(Spectrogram spec, int follower, int lag, double gain, int previous, int next)
     {
         const int attack = 2;
-        int start = Math.Max(attack, Math.Min(Frames(spec, GrowthBase), follower - previous - attack - 1));
-        int from = Math.Min(Frames(spec, GrowthFrom), start - 1);
-        int to = Math.Max(attack, Math.Min(Frames(spec, GrowthTo), next - follower - attack));
+        int start = Math.Max(attack, Math.Min(Frame(spec, GrowthBase), follower - previous - attack - 1));
+        int from = Math.Min(Frame(spec, GrowthFrom), start - 1);
+        int to = Math.Max(attack, Math.Min(Frame(spec, GrowthTo), next - follower - attack));
         var followerBase = Linear(spec, follower - start);
         var grown = new float[from + to + 1][];
         double total = 0;
@@ -231,6 +231,4 @@ public static class EchoFilter
     }
 
     private static int Frame(Spectrogram spec, double time) => (int)Math.Round(time * spec.FramesPerSecond);
-
-    private static int Frames(Spectrogram spec, double seconds) => (int)Math.Round(seconds * spec.FramesPerSecond);
 }
