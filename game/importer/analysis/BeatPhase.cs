@@ -6,7 +6,8 @@
 /// more notes start on a beat than between two, and the harmony changes on a beat. Every window of
 /// <see cref="WindowBeats"/> beats scores each candidate shift (quarter, third, half, two thirds and three
 /// quarters of a beat) by those cues; a Viterbi path through the windows picks one shift per window, a change
-/// of shift costing <see cref="SwitchCost"/>, so the phase moves only where the music clearly moves it.
+/// of shift costing <see cref="SwitchCost"/> (less where the tempo steps), so the phase moves only where the music
+/// clearly moves it.
 /// </remarks>
 public static class BeatPhase
 {
@@ -18,6 +19,12 @@ public static class BeatPhase
 
     /// <summary>The cost of changing the shift between neighbouring windows, in units of log evidence.</summary>
     public const double SwitchCost = 4;
+
+    /// <summary>Where the tracked tempo steps by more than <see cref="TempoStep"/> (as a log ratio of one window's beat
+    /// period to the last's) a change of shift costs only <see cref="StepSwitchCost"/>: at a new tempo the tracker may
+    /// lock onto another phase, and the music has clearly moved. An accelerando or a ritardando moves the period by a
+    /// few percent a window at most, so it keeps the full cost.</summary>
+    public const double TempoStep = 0.05, StepSwitchCost = 1;
 
     /// <summary>How much the low-band onsets and the notes starting count. Notes count most: in produced music the bass
     /// often plays the off-beats, while a beat on which nothing starts is rarely the beat (and could never be an Easy
@@ -66,7 +73,7 @@ public static class BeatPhase
                     + (meanChange > 0 ? ChangeWeight * Math.Log(ChangeFloor + change[w][s] / meanChange) : 0);
             }
         }
-        var path = Path(evidence);
+        var path = Path(evidence, SwitchCosts(beats, windows));
         for (int k = 0; k + 1 < beats.Count; k++)
         {
             double shift = Shifts[path[Math.Min(k / WindowBeats, windows - 1)]];
@@ -98,7 +105,20 @@ public static class BeatPhase
         return change;
     }
 
-    private static int[] Path(double[][] evidence)
+    /// <summary>The cost of a change of shift into each window.</summary>
+    private static double[] SwitchCosts(IReadOnlyList<int> beats, int windows)
+    {
+        var cost = new double[windows];
+        for (int w = 1; w < windows; w++)
+        {
+            double before = beats[w * WindowBeats] - beats[(w - 1) * WindowBeats], after = beats[(w + 1) * WindowBeats] - beats[w * WindowBeats];
+            double step = Math.Abs(Math.Log(after / before));
+            cost[w] = step > TempoStep ? StepSwitchCost : SwitchCost;
+        }
+        return cost;
+    }
+
+    private static int[] Path(double[][] evidence, double[] switchCost)
     {
         int windows = evidence.Length, states = Shifts.Length;
         var score = (double[])evidence[0].Clone();
@@ -111,7 +131,7 @@ public static class BeatPhase
                 int arg = b;
                 double best = score[b];
                 for (int a = 0; a < states; a++)
-                    if (score[a] - SwitchCost > best) { best = score[a] - SwitchCost; arg = a; }
+                    if (score[a] - switchCost[w] > best) { best = score[a] - switchCost[w]; arg = a; }
                 next[b] = best + evidence[w][b];
                 from[w, b] = arg;
             }

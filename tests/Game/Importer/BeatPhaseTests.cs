@@ -56,4 +56,37 @@ public class BeatPhaseTests
         var score = BeatScore.Compute(beats, tracked);
         Assert.True(score.Cmlt > 0.9 && score.FMeasure > 0.9, $"{score}: {string.Join(" ", tracked.Take(12).Select(t => t.ToString("0.00")))}");
     }
+
+    /// <summary>A first section whose bass marks the tracked beats alone, then a section where the bass is twice as
+    /// loud half a beat later: four windows of that modest evidence move the beat where the tempo steps (the tracker
+    /// may have locked onto another phase of the new tempo), but not at a steady tempo, where a flip needs more.</summary>
+    [Theory]
+    [InlineData(40, 0.5)]
+    [InlineData(50, 0.0)]
+    public void The_phase_moves_more_readily_where_the_tempo_steps(int secondPeriod, double expectedShift)
+    {
+        const double fps = 100;
+        var beats = Enumerable.Range(0, 64).Select(k => 50 * k).ToList();
+        beats.AddRange(Enumerable.Range(1, 65).Select(k => beats[63] + 50 + secondPeriod * (k - 1)));
+        var low = new float[beats[^1] + 60];
+        var notes = new List<double>();
+        for (int k = 0; k + 1 < beats.Count; k++)
+        {
+            int half = (beats[k] + beats[k + 1]) / 2;
+            bool second = k >= 64;
+            low[beats[k]] = 1;
+            if (second) low[half] = 2;
+            notes.Add(beats[k]);
+            notes.Add(half);
+        }
+        var silence = Spectrogram.Compute(TestAudio.Decoded(new float[TestAudio.Rate]));
+
+        var moved = BeatPhase.Align(beats, low, notes.ToArray(), HarmonicChange.Of(silence), fps);
+
+        for (int k = 0; k + 1 < beats.Count; k++)
+        {
+            double shift = k >= 64 ? expectedShift : 0;
+            Assert.Equal(beats[k] + shift * (beats[k + 1] - beats[k]), moved[k], 6);
+        }
+    }
 }
