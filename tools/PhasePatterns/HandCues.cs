@@ -1,0 +1,60 @@
+/// <summary>The phase step's hand-weighted evidence for one window of tracked beats, as BeatPhase.Align computes it
+/// (low bands, notes starting, change of harmony, with BeatPhase's weights), the harmony in units of the window's own
+/// mean change: the baseline the learned cue is trained on top of.</summary>
+static class HandCues
+{
+    /// <summary>The evidence for each of BeatPhase.Shifts of the <see cref="BeatPhase.WindowBeats"/> beats from <paramref name="first"/>.</summary>
+    public static double[] Of(IReadOnlyList<int> beats, int first, float[] lowInUnitsOfMean, double[] notes, HarmonicChange harmony, double fps)
+    {
+        int reach = Math.Max(1, (int)Math.Round(BeatPhase.Reach * fps));
+        double noteReach = BeatPhase.NoteReach * fps;
+        int n = BeatPhase.WindowBeats, shifts = BeatPhase.Shifts.Length;
+        var change = new double[shifts];
+        var evidence = new double[shifts];
+        for (int s = 0; s < shifts; s++)
+            for (int k = first; k < first + n; k++)
+            {
+                double period = beats[k + 1] - beats[k];
+                change[s] += harmony.At(beats[k] + BeatPhase.Shifts[s] * period, period / 2) / n;
+            }
+        double meanChange = change.Average();
+        for (int s = 0; s < shifts; s++)
+        {
+            double lowSum = 0, noteSum = 0;
+            for (int k = first; k < first + n; k++)
+            {
+                double at = beats[k] + BeatPhase.Shifts[s] * (beats[k + 1] - beats[k]);
+                lowSum += PeakNear(lowInUnitsOfMean, at, reach);
+                noteSum += HasNear(notes, at, noteReach) ? 1 : 0;
+            }
+            evidence[s] = BeatPhase.LowWeight * Math.Log(1e-3 + lowSum / n)
+                + BeatPhase.NoteWeight * Math.Log(0.1 + noteSum / n)
+                + (meanChange > 0 ? BeatPhase.ChangeWeight * Math.Log(BeatPhase.ChangeFloor + change[s] / meanChange) : 0);
+        }
+        return evidence;
+    }
+
+    /// <summary>The function over its mean.</summary>
+    public static float[] InUnitsOfMean(float[] x)
+    {
+        double sum = 0;
+        foreach (var v in x) sum += v;
+        float mean = x.Length == 0 ? 0 : (float)(sum / x.Length);
+        return mean > 0 ? x.Select(v => v / mean).ToArray() : x;
+    }
+
+    private static double PeakNear(float[] x, double at, int reach)
+    {
+        int centre = (int)Math.Round(at);
+        double best = 0;
+        for (int i = Math.Max(0, centre - reach); i <= Math.Min(x.Length - 1, centre + reach); i++) best = Math.Max(best, x[i]);
+        return best;
+    }
+
+    private static bool HasNear(double[] sorted, double at, double reach)
+    {
+        int i = Array.BinarySearch(sorted, at - reach);
+        if (i < 0) i = ~i;
+        return i < sorted.Length && sorted[i] <= at + reach;
+    }
+}
