@@ -10,9 +10,15 @@ beats are the quarter notes from 0 s at the song's one tempo; they are written b
 Left out of the corpus, so neither beat evaluation set is trained on: every library file that defines a groove
 used by tools/beat-heldout/*.mma or by the mma examples both sets are made from (see tools/beat-eval.sh).
 
-Usage: phase-corpus.py MMA_PKG OUT_DIR COUNT SEED SOUNDFONT [SOUNDFONT ...]
+With --made, the grooves are not the library's but made up at random from drum and instrument roles (a kick on
+the beats, on one and three or syncopated, on every "and"; a backbeat of snare, clap or rim in every bar, every
+second bar or none; hats on the eighths, sixteenths or off-beats; a bass on the kick, on the eighths or on the
+off-beats; chords on the downbeat, pushed to the "and" before it, or skanked), over two-bar patterns, so the
+corpus also holds grooves whose kick and bass play the off-beats; the written beat is the pattern's.
+
+Usage: phase-corpus.py [--made] MMA_PKG OUT_DIR COUNT SEED SOUNDFONT [SOUNDFONT ...]
   MMA_PKG   an extracted mma package (its usr/ tree; a private copy: the script indexes its library there)
-  OUT_DIR   gets NAME.mma, NAME.mid, NAME.wav and NAME.beats.txt for each song
+  OUT_DIR   gets NAME.mma, NAME.mid, NAME.wav and NAME.beats.txt for each song (names m0000... with --made)
 Needs python3 and fluidsynth; renders in parallel (nice, one job per core but one).
 """
 import os
@@ -93,7 +99,66 @@ def song_text(rng, seed, groove, variants, bpm):
     return "\n".join(lines) + "\n", bars + 1, bars * 4
 
 
+def positions(sixteenths, volume, rng, spread=10):
+    """An mma drum sequence: 16ths of the bar (0 = beat one) at about the given volume."""
+    return "; ".join(f"{1 + i / 4:g} 0 {max(20, min(127, volume + rng.randint(-spread, spread)))}" for i in sorted(sixteenths))
+
+
+def made_groove(rng, name):
+    """A random two-bar groove from drum and instrument roles (see the module's text), as an mma DefGroove block."""
+    eighths_off = {2, 6, 10, 14}
+    kick_style = rng.choice(["four", "onethree", "synco", "ands", "ands-no-one", "random"])
+    kick = {"four": {0, 4, 8, 12}, "onethree": {0, 8} | set(rng.sample([6, 10, 14, 3], rng.randint(0, 2))),
+            "synco": {0} | set(rng.sample([3, 6, 7, 10, 11, 14], rng.randint(1, 3))), "ands": {0} | eighths_off,
+            "ands-no-one": eighths_off | set(rng.sample([9, 15], rng.randint(0, 1))),
+            "random": {i for i in range(0, 16, 2) if rng.random() < 0.35} | {0}}[kick_style]
+    snare_style = rng.choices(["every", "second", "three", "ghosts", "none"], [0.45, 0.2, 0.1, 0.15, 0.1])[0]
+    back = {8} if snare_style == "three" else {4, 12}
+    hat_style = rng.choice(["eighths", "sixteenths", "off", "quarters", "none"])
+    hats = {"eighths": set(range(0, 16, 2)), "sixteenths": set(range(16)), "off": eighths_off,
+            "quarters": {0, 4, 8, 12}, "none": set()}[hat_style]
+    bass_style = rng.choice(["kick", "eighths", "off", "walk"])
+    chord_style = rng.choice(["down", "halves", "push", "skank", "quarters"])
+    lines = ["SeqClear", "SeqSize 2", "Begin Drum-Kick", f"  Tone {rng.choice(['KickDrum1', 'KickDrum2'])}",
+             f"  Sequence {{ {positions(kick, 105, rng)} }} {{ {positions(kick, 105, rng)} }}", "  Rtime 3", "End"]
+    if snare_style != "none":
+        first = set() if snare_style == "second" else back
+        ghosts = {i for i in range(16) if i not in back and rng.random() < 0.2} if snare_style == "ghosts" else set()
+        bar1 = positions(first, 100, rng) if first else ""
+        bar2 = positions(back, 100, rng)
+        tone = rng.choice(["SnareDrum1", "SnareDrum2", "HandClap", "SideKick"])
+        lines += ["Begin Drum-Snare", f"  Tone {tone}",
+                  f"  Sequence {{ {bar1 or 'z'} }} {{ {bar2} }}".replace("{ z }", "z"), "  Rtime 3", "End"]
+        if ghosts:
+            lines += ["Begin Drum-Ghost", f"  Tone {tone}", f"  Sequence {{ {positions(ghosts, 45, rng)} }}", "  Rtime 3", "End"]
+    if hats:
+        accent = rng.choice([0, 1])
+        tone = rng.choice(["ClosedHiHat", "OpenHiHat", "PedalHiHat", "Shaker", "Cabasa", "Tambourine", "RideCymbal1"])
+        seq = "; ".join(f"{1 + i / 4:g} 0 {(80 if (i % 4 == 0) == bool(accent) else 60) + rng.randint(-5, 5)}" for i in sorted(hats))
+        lines += ["Begin Drum-Hat", f"  Tone {tone}", f"  Sequence {{ {seq} }}", "  Rtime 3", "End"]
+    if rng.random() < 0.4:
+        perc = {i for i in range(16) if rng.random() < 0.3}
+        if perc:
+            tone = rng.choice(["Cowbell", "Claves", "HighWoodBlock", "LowConga", "HighBongo", "MuteHighConga"])
+            lines += ["Begin Drum-Perc", f"  Tone {tone}", f"  Sequence {{ {positions(perc, 75, rng)} }}", "  Rtime 3", "End"]
+    bass_at = {"kick": kick, "eighths": set(range(0, 16, 2)), "off": eighths_off | {0} if rng.random() < 0.5 else eighths_off,
+               "walk": {0, 4, 8, 12}}[bass_style]
+    steps = [1, 1, 5, 3, 8, 1, 5, 6]
+    bass = "; ".join(f"{1 + i / 4:g} 8 {rng.choice(steps) if i else 1} {95 + rng.randint(-10, 10)}" for i in sorted(bass_at))
+    lines += ["Begin Bass", f"  Voice {rng.choice(['FingeredBass', 'PickedBass', 'FretlessBass', 'SynthBass1', 'AcousticBass'])}",
+              "  Octave 3", "  Articulate 80", f"  Sequence {{ {bass} }}", "End"]
+    chord_at = {"down": [(0, 2)], "halves": [(0, 4), (8, 4)], "push": [(0, 8)] * rng.randint(0, 1) + [(6, 4), (14, 8)],
+                "skank": [(i, 16) for i in sorted(eighths_off)], "quarters": [(i, 8) for i in (0, 4, 8, 12)]}[chord_style]
+    chords = "; ".join(f"{1 + i / 4:g} {d} {85 + rng.randint(-10, 10)}" for i, d in chord_at)
+    lines += ["Begin Chord", f"  Voice {rng.choice(['Piano1', 'Piano2', 'CleanGuitar', 'MutedGuitar', 'Organ2', 'EPiano', 'Strings'])}",
+              "  Octave 5", "  Articulate 70", f"  Sequence {{ {chords} }}", "End", f"DefGroove {name}"]
+    return "\n".join(lines) + "\n", f"{kick_style}/{snare_style}/{hat_style}/{bass_style}/{chord_style}"
+
+
 def main(argv):
+    made = argv[0] == "--made"
+    if made:
+        argv = argv[1:]
     pkg, out, count, seed, fonts = argv[0], argv[1], int(argv[2]), int(argv[3]), argv[4:]
     mma_home = os.path.join(pkg, "usr/share/mma")
     mma = os.path.join(pkg, "usr/bin/mma")
@@ -115,14 +180,19 @@ def main(argv):
     rng = random.Random(seed)
     jobs = []
     for n in range(count):
-        path = rng.choice(files)
-        groove = rng.choice(by_file[path])
-        variants = [g for g in by_file[path] if g != groove and g.lower().startswith(groove.lower()[:4])]
+        if made:
+            groove, lib = f"Made{n}", "made"
+            definition, style = made_groove(rng, groove)
+            variants = []
+        else:
+            path = rng.choice(files)
+            groove, lib, definition, style = rng.choice(by_file[path]), os.path.relpath(path, mma_home), "", ""
+            variants = [g for g in by_file[path] if g != groove and g.lower().startswith(groove.lower()[:4])]
         bpm = round(72 * (168 / 72) ** rng.random())
-        name = f"c{n:04d}"
+        name = f"{'m' if made else 'c'}{n:04d}"
         text, _, quarters = song_text(rng, seed * 1000 + n, groove, variants, bpm)
-        jobs.append((name, text, bpm, quarters, rng.choice(fonts), round(rng.uniform(0.4, 0.8), 2),
-                     os.path.relpath(path, mma_home), groove))
+        jobs.append((name, definition + text, bpm, quarters, rng.choice(fonts), round(rng.uniform(0.4, 0.8), 2),
+                     lib, groove + (" " + style if style else "")))
 
     def make(job):
         name, text, bpm, quarters, font, gain, lib, groove = job
