@@ -86,7 +86,8 @@ public static class TempoTracker
             evidence[w] = e;
         }
 
-        var path = Viterbi(evidence, minLag);
+        var states = Viterbi(evidence, minLag);
+        var path = states.Select((k, w) => Refine(acfs[w], minLag + k)).ToArray();
         for (int f = 0; f < n; f++)
         {
             double position = (f - window / 2.0) / step;
@@ -105,8 +106,9 @@ public static class TempoTracker
         return sum;
     }
 
-    /// <summary>The tempo path through the windows' evidence: the best sum of log evidence less the change costs.</summary>
-    private static double[] Viterbi(double[][] evidence, int minLag)
+    /// <summary>The tempo path through the windows' evidence, as a lag index per window: the best sum of log evidence
+    /// less the change costs.</summary>
+    private static int[] Viterbi(double[][] evidence, int minLag)
     {
         int windows = evidence.Length, lags = evidence[0].Length;
         var logs = evidence.Select(e =>
@@ -140,13 +142,9 @@ public static class TempoTracker
             }
             score = next;
         }
-        int state = Array.IndexOf(score, score.Max());
-        var path = new double[windows];
-        for (int w = windows - 1; w >= 0; w--)
-        {
-            path[w] = Refine(evidence[w], state) + minLag;
-            if (w > 0) state = from[w, state];
-        }
+        var path = new int[windows];
+        path[^1] = Array.IndexOf(score, score.Max());
+        for (int w = windows - 1; w > 0; w--) path[w - 1] = from[w, path[w]];
         return path;
     }
 
@@ -161,13 +159,20 @@ public static class TempoTracker
         return double.IsNegativeInfinity(best) ? 0 : best;
     }
 
-    /// <summary>A parabola through a state and its neighbours, for a period between whole frames.</summary>
-    private static double Refine(double[] e, int k)
+    /// <summary>The period between whole frames: a parabola through the window's autocorrelation at its highest point
+    /// near the chosen lag (as near as <see cref="Peak"/> looks). The autocorrelation itself, not the path's evidence:
+    /// that takes the best of a frame either side at each multiple, so its top is flat and a parabola through it lands
+    /// up to half a frame off (1 % at 120 BPM, half a beat's drift in 25 s, which the beat tracker makes up in jumps
+    /// onto whatever onsets come early or late).</summary>
+    private static double Refine(double[] acf, int lag)
     {
-        if (k <= 0 || k >= e.Length - 1) return k;
-        double a = e[k - 1], b = e[k], c = e[k + 1];
+        int best = lag, spread = Math.Max(1, (int)Math.Round(lag * 0.02));
+        for (int l = lag - spread; l <= lag + spread; l++)
+            if (l >= 1 && l + 1 < acf.Length && acf[l] > acf[best]) best = l;
+        if (best < 1 || best + 1 >= acf.Length) return lag;
+        double a = acf[best - 1], b = acf[best], c = acf[best + 1];
         double denom = a - 2 * b + c;
-        return denom < 0 ? k + Math.Clamp(0.5 * (a - c) / denom, -0.5, 0.5) : k;
+        return denom < 0 ? best + Math.Clamp(0.5 * (a - c) / denom, -0.5, 0.5) : best;
     }
 
     /// <summary>1 inside the preferred range, falling off as a Gaussian of the octaves outside it.</summary>

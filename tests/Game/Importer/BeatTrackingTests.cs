@@ -31,6 +31,25 @@ public class BeatTrackingTests
         Assert.True(score.Cmlt > 0.95 && score.FMeasure > 0.95, $"{score}: {string.Join(" ", analysis.Beats.Select(t => t.ToString("0.00")))}");
     }
 
+    /// <summary>An onset function of soft pulses exactly <paramref name="period"/> frames apart: the measured period must
+    /// fall between whole frames where the music does, or the tracked beat drifts off it and jumps back.</summary>
+    [Theory]
+    [InlineData(50.0)]    // 120 BPM at 100 frames a second
+    [InlineData(47.6)]
+    [InlineData(41.1)]
+    public void Measures_the_period_between_whole_frames(double period)
+    {
+        const double fps = 100;
+        var odf = new float[6000];
+        for (double at = 20; at < odf.Length - 5; at += period)
+            for (int i = (int)at - 5; i <= (int)at + 6; i++) odf[i] += (float)Math.Exp(-0.5 * (i - at) * (i - at) / (1.5 * 1.5));
+
+        var periods = TempoTracker.PeriodPerFrame(odf, fps);
+
+        double median = periods.Order().ElementAt(periods.Length / 2);
+        Assert.InRange(median, period - 0.1, period + 0.1);
+    }
+
     [Fact]
     public void Switches_tempo_at_a_section_boundary()
     {
