@@ -24,37 +24,13 @@ static class HandCues
             for (int k = first; k < first + n; k++)
             {
                 double at = beats[k] + BeatPhase.Shifts[s] * (beats[k + 1] - beats[k]);
-                lowSum += PeakNear(lowInUnitsOfMean, at, reach);
-                noteSum += HasNear(notes, at, noteReach) ? 1 : 0;
+                lowSum += FrameLookup.PeakNear(lowInUnitsOfMean, at, reach);
+                noteSum += FrameLookup.HasNear(notes, at, noteReach) ? 1 : 0;
             }
             evidence[s] = BeatPhase.LowWeight * Math.Log(1e-3 + lowSum / n)
                 + BeatPhase.NoteWeight * Math.Log(0.1 + noteSum / n)
                 + (meanChange > 0 ? BeatPhase.ChangeWeight * Math.Log(BeatPhase.ChangeFloor + change[s] / meanChange) : 0);
         }
         return evidence;
-    }
-
-    /// <summary>The function over its mean.</summary>
-    public static float[] InUnitsOfMean(float[] x)
-    {
-        double sum = 0;
-        foreach (var v in x) sum += v;
-        float mean = x.Length == 0 ? 0 : (float)(sum / x.Length);
-        return mean > 0 ? x.Select(v => v / mean).ToArray() : x;
-    }
-
-    private static double PeakNear(float[] x, double at, int reach)
-    {
-        int centre = (int)Math.Round(at);
-        double best = 0;
-        for (int i = Math.Max(0, centre - reach); i <= Math.Min(x.Length - 1, centre + reach); i++) best = Math.Max(best, x[i]);
-        return best;
-    }
-
-    private static bool HasNear(double[] sorted, double at, double reach)
-    {
-        int i = Array.BinarySearch(sorted, at - reach);
-        if (i < 0) i = ~i;
-        return i < sorted.Length && sorted[i] <= at + reach;
     }
 }

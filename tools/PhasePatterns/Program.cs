@@ -51,7 +51,7 @@ string SongRows(string audioPath, string reference, int stride, bool displace)
     var tracked = BeatTracker.Track(pulse, TempoTracker.PeriodPerFrame(pulse, spec.FramesPerSecond));
     var notes = onsets.Select(o => o.Time * spec.FramesPerSecond).ToArray();
     var harmony = HarmonicChange.Of(spec);
-    var lowInUnits = HandCues.InUnitsOfMean(low);
+    var lowInUnits = FrameLookup.InUnitsOfMean(low);
     var pattern = BeatPattern.Of(spec);
     var truthFrames = truth.Select(t => t * spec.FramesPerSecond).ToArray();
     var sb = new StringBuilder();

@@ -50,7 +50,7 @@ public static class BeatPhase
         var moved = beats.Select(b => (double)b).ToList();
         int windows = (beats.Count - 1) / WindowBeats;
         if (windows < 1) return moved;
-        low = InUnitsOfMean(low);
+        low = FrameLookup.InUnitsOfMean(low);
         int reach = Math.Max(1, (int)Math.Round(Reach * fps));
         double noteReach = NoteReach * fps;
         var change = ChangePerWindow(beats, harmony, windows);
@@ -65,8 +65,8 @@ public static class BeatPhase
                 for (int k = w * WindowBeats; k < (w + 1) * WindowBeats; k++)
                 {
                     double at = beats[k] + Shifts[s] * (beats[k + 1] - beats[k]);
-                    lowSum += PeakNear(low, at, reach);
-                    noteSum += HasNear(notes, at, noteReach) ? 1 : 0;
+                    lowSum += FrameLookup.PeakNear(low, at, reach);
+                    noteSum += FrameLookup.HasNear(notes, at, noteReach) ? 1 : 0;
                 }
                 evidence[w][s] = LowWeight * Math.Log(1e-3 + lowSum / WindowBeats)
                     + NoteWeight * Math.Log(0.1 + noteSum / WindowBeats)
@@ -141,29 +141,5 @@ public static class BeatPhase
         path[^1] = Array.IndexOf(score, score.Max());
         for (int w = windows - 1; w > 0; w--) path[w - 1] = from[w, path[w]];
         return path;
-    }
-
-    /// <summary>The function over its mean, so the small constant that keeps a silent window's logarithm finite means the same in every song.</summary>
-    private static float[] InUnitsOfMean(float[] x)
-    {
-        double sum = 0;
-        foreach (var v in x) sum += v;
-        float mean = x.Length == 0 ? 0 : (float)(sum / x.Length);
-        return mean > 0 ? x.Select(v => v / mean).ToArray() : x;
-    }
-
-    private static double PeakNear(float[] x, double at, int reach)
-    {
-        int centre = (int)Math.Round(at);
-        double best = 0;
-        for (int i = Math.Max(0, centre - reach); i <= Math.Min(x.Length - 1, centre + reach); i++) best = Math.Max(best, x[i]);
-        return best;
-    }
-
-    private static bool HasNear(double[] sorted, double at, double reach)
-    {
-        int i = Array.BinarySearch(sorted, at - reach);
-        if (i < 0) i = ~i;
-        return i < sorted.Length && sorted[i] <= at + reach;
     }
 }
