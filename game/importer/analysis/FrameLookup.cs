@@ -1,4 +1,4 @@
-/// <summary>Looking up what a frame-rate function or a sorted list of onset frames holds near a moment.</summary>
+/// <summary>Looking up what a frame-rate function, or an ascending list of onset frames or times, holds near a moment.</summary>
 public static class FrameLookup
 {
     /// <summary>The function over its mean, so a small constant that keeps a quiet stretch's logarithm finite means the

@@ -100,7 +100,7 @@ public static class ChartPlanner
         // A transcribed part may rest on most beats while the song goes on: then the beats stand alone.
         // A bare beat right beside a transcribed note would crowd that note out of every harder chart: the note stands in for it.
         var easy = bareBeats && sounding.Count < duration / 4
-            ? sounding.Concat(beats.Where(b => !HasNear(onsetTimes, b, Harder[^1].Gap))).ToList()
+            ? sounding.Concat(beats.Where(b => !FrameLookup.HasNear(onsetTimes, b, Harder[^1].Gap))).ToList()
             : sounding;
         easy = easy.Distinct().Order().ToList();
         if (easy.Count > 2 && Median(easy) < FastestEasyBeat)
@@ -131,12 +131,6 @@ public static class ChartPlanner
         if (i == 0) return 0;
         if (i == sorted.Length) return sorted.Length - 1;
         return t - sorted[i - 1] <= sorted[i] - t ? i - 1 : i;
-    }
-
-    private static bool HasNear(double[] sorted, double t, double gap)
-    {
-        int i = Nearest(sorted, t);
-        return i >= 0 && Math.Abs(sorted[i] - t) <= gap;
     }
 
     private static bool HasNear(SortedSet<double> set, double t, double gap) =>
