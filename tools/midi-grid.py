@@ -11,7 +11,11 @@ triplet eighth of the grid counted from the first note-on (a part played in with
 ms); and the share of quarter beats on which a note starts within 30 ms, of all notes and of the drum channel
 alone (0 without drums).
 
-Usage: midi-grid.py FILE.mid...
+With --drums, prints instead where the kick drum and the snare (with claps and side sticks) start on the same
+grid: on a beat, half a beat after one, or elsewhere (within a sixteenth of a beat's tolerance of 6 %). It tells
+which of a beat and its off-beat the drums mark, the question the importer's phase step answers from the audio.
+
+Usage: midi-grid.py [--drums] FILE.mid...
 """
 import importlib.util
 import os
@@ -76,6 +80,33 @@ def describe(path):
             f"drums {share_sounding(beats, drums) if drums else 0:.2f}")
 
 
+KICKS = {35, 36}
+SNARES = {37, 38, 39, 40}
+
+
+def drum_roles(path):
+    """Kick and snare note-ons on the beat, half a beat after it, and elsewhere, counted from the first note-on."""
+    tracks, division = read_tracks(path)
+    notes = sorted((t, b[1]) for ev in tracks for t, b in ev
+                   if b[0] == 0x99 and len(b) > 2 and b[2] > 0)
+    everything = note_ons(tracks)
+    if not everything:
+        return f"{os.path.basename(path)}: no notes"
+    first = everything[0][0]
+    counts = {(role, where): 0 for role in ("kick", "snare") for where in ("on", "half", "else")}
+    for tick, key in notes:
+        role = "kick" if key in KICKS else "snare" if key in SNARES else None
+        if role is None:
+            continue
+        phase = (tick - first) % division / division
+        where = "on" if min(phase, 1 - phase) < 0.06 else "half" if abs(phase - 0.5) < 0.06 else "else"
+        counts[role, where] += 1
+    return (f"{os.path.basename(path)}: kick on the beat {counts['kick', 'on']} half a beat after {counts['kick', 'half']} "
+            f"elsewhere {counts['kick', 'else']}; snare on the beat {counts['snare', 'on']} "
+            f"half a beat after {counts['snare', 'half']} elsewhere {counts['snare', 'else']}")
+
+
 if __name__ == "__main__":
-    for p in sys.argv[1:]:
-        print(describe(p))
+    paths = [p for p in sys.argv[1:] if p != "--drums"]
+    for p in paths:
+        print(drum_roles(p) if "--drums" in sys.argv[1:] else describe(p))
