@@ -222,11 +222,9 @@ public static class EchoFilter
     private static float[] Rise(Spectrogram spec, int frame)
     {
         int reach = Math.Max(1, (int)Math.Round(0.02 * spec.FramesPerSecond));
-        int before = Math.Clamp(frame - reach, 0, spec.FrameCount - 1), after = Math.Clamp(frame + reach, 0, spec.FrameCount - 1);
-        var a = spec.Bands[before];
-        var b = spec.Bands[after];
-        var rise = new float[a.Length];
-        for (int k = 0; k < a.Length; k++) rise[k] = Math.Max(0, MathF.Exp(b[k]) - MathF.Exp(a[k]));
+        var rise = Linear(spec, frame + reach);
+        var before = Linear(spec, frame - reach);
+        for (int k = 0; k < rise.Length; k++) rise[k] = Math.Max(0, rise[k] - before[k]);
         return rise;
     }
 

@@ -151,13 +151,15 @@ public static class TempoTracker
     /// <summary>The largest autocorrelation near a (fractional) lag: a bar's multiple may fall a frame either side.</summary>
     private static double Peak(double[] acf, double lag)
     {
-        int centre = (int)Math.Round(lag);
-        int spread = Math.Max(1, (int)Math.Round(lag * 0.02));
+        int centre = (int)Math.Round(lag), spread = Spread(lag);
         double best = double.NegativeInfinity;
         for (int l = centre - spread; l <= centre + spread; l++)
             if (l >= 0 && l < acf.Length) best = Math.Max(best, acf[l]);
         return double.IsNegativeInfinity(best) ? 0 : best;
     }
+
+    /// <summary>How many frames either side of a lag the autocorrelation is searched: 2 %, a bar's multiple's wobble.</summary>
+    private static int Spread(double lag) => Math.Max(1, (int)Math.Round(lag * 0.02));
 
     /// <summary>The period between whole frames: a parabola through the window's autocorrelation at its highest point
     /// near the chosen lag (as near as <see cref="Peak"/> looks). The autocorrelation itself, not the path's evidence:
@@ -166,7 +168,7 @@ public static class TempoTracker
     /// onto whatever onsets come early or late).</summary>
     private static double Refine(double[] acf, int lag)
     {
-        int best = lag, spread = Math.Max(1, (int)Math.Round(lag * 0.02));
+        int best = lag, spread = Spread(lag);
         for (int l = lag - spread; l <= lag + spread; l++)
             if (l >= 1 && l + 1 < acf.Length && acf[l] > acf[best]) best = l;
         if (best < 1 || best + 1 >= acf.Length) return lag;
