@@ -22,8 +22,9 @@ public sealed partial class ScreenshotTour : Component
     public string folder = "";
     /// <summary>The pointer the tour and its bot drive.</summary>
     public ScriptedInput input = null!;
-    /// <summary>Asks the window to save its next frame to a file; the callback says whether it was written.</summary>
-    public Action<string, Action<bool>> saveFrame = null!;
+    /// <summary>Asks the window to save its next frame to a file; the first callback says whether it was written,
+    /// the second is told what the frame drew where.</summary>
+    public Action<string, Action<bool>, Action<IReadOnlyList<LayoutBox>>> saveFrame = null!;
     /// <summary>Ends the program with an exit code.</summary>
     public Action<int> stop = null!;
     /// <summary>The bot that steers the tour's run.</summary>
@@ -45,16 +46,24 @@ public sealed partial class ScreenshotTour : Component
 
     private IEnumerator Tour()
     {
-        var ui = UIManager.instance!;
-        var gm = GameManager.instance!;
+        // The tour and its bot live on in the scenes it visits.
+        Owner.KeepAcrossSceneLoads();
         yield return new WaitUnscaledSeconds(1.2f);
         yield return Shot("01-menu");
+        World.Device.ReachabilityOverride = InternetReachability.ReachableViaLocalAreaNetwork;
+        yield return KitBanner();
+        World.Device.ReachabilityOverride = InternetReachability.NotReachable;
+        // The menu's scene was built anew on the way back.
+        var ui = UIManager.instance!;
+        var gm = GameManager.instance!;
 
         Tap(Button(ui.menu, "Settings Button"));
         var settings = World.Lifecycle.All<SettingsScreen>().First().Owner;
         yield return Until("the settings screen", () => settings.ActiveSelf);
         yield return new WaitUnscaledSeconds(0.6f);
         yield return Shot("01b-settings");
+        yield return Calibration(settings);
+        yield return new WaitUnscaledSeconds(0.4f);
         input.PressBack();
         yield return Until("the menu after the settings", () => ui.menu.ActiveSelf);
         yield return new WaitUnscaledSeconds(0.3f);
@@ -71,6 +80,7 @@ public sealed partial class ScreenshotTour : Component
         Tap(EntryButton(TourSong, null));
         yield return new WaitUnscaledSeconds(0.9f);
         yield return Shot("03-songs");
+        yield return OwnSong(ui);
 
         Tap(EntryButton(VideoSong, "Start Button"));
         yield return Until("the toast", () => ui.toast.ActiveSelf);
@@ -130,6 +140,7 @@ public sealed partial class ScreenshotTour : Component
 
         while (_pending > 0) yield return null;
         File.WriteAllText(Path.Combine(folder, "tour.json"), JsonSerializer.Serialize(facts, new JsonSerializerOptions { WriteIndented = true }));
+        WriteOverlapReport();
         foreach (var f in _failures) Log.Error("Tour: " + f);
         Log.Info($"Tour: saved {saved.Count} pictures to '{folder}'.");
         stop(_failures.Count == 0 ? 0 : 1);
@@ -154,7 +165,7 @@ public sealed partial class ScreenshotTour : Component
             if (factsWhenDrawn != null) facts[name] = factsWhenDrawn();
             if (ok) saved.Add(path);
             else _failures.Add($"could not save '{path}'.");
-        });
+        }, drawn => CheckLayout(name, drawn));
         yield return null;
     }
 
