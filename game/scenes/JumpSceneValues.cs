@@ -65,4 +65,6 @@ public static class JumpSceneValues
     public const string StartHint = "TAP TO START";
     /// <summary>How to play, under the start hint.</summary>
     public const string HowTo = "drag to steer · land in time · Esc for menu";
+    /// <summary>Under the message for a song that cannot be played: how to leave.</summary>
+    public const string UnplayableWayOut = "Esc or MENU goes back to the menu";
 }

@@ -77,5 +77,8 @@ public sealed partial class ScreenshotTour
         yield return Shot("03d-remove");
         Tap(Button(removal.dialog, "Keep"));
         yield return Until("the list after keeping the song", () => !removal.dialog.ActiveSelf);
+        // The new song was scrolled into view; the tour goes on with the list from its top.
+        World.Lifecycle.All<SongListScroller>().First().ScrollTo(0f);
+        yield return new WaitUnscaledSeconds(0.3f);
     }
 }
