@@ -38,13 +38,11 @@ public static partial class SongImporter
         string name = options.Name ?? NameFrom(options.AudioPath);
         if (!ValidName().IsMatch(name))
             throw new ImportException($"song name \"{name}\" must be lower-case letters, digits, '-' or '_' (no spaces)");
-        if (SongNames.IsReserved(name))
+        if (SongNames.IsReserved(name, options.Reserved))
             throw new ImportException($"song name \"{name}\" is taken by the game's own settings or progress; choose another --name");
         string outDir = Path.GetFullPath(options.OutDir ?? ".");
         var bytes = ReadInput(options.AudioPath, "audio file", options.MaximumBytes ?? MaximumBytes);
         var format = AudioDecoder.Sniff(bytes) ?? throw new ImportException($"{options.AudioPath}: not an audio file (expected MP3, OGG Vorbis or WAV)");
-        // Known before the long analysis: a missing converter is no reason to make the player wait.
-        string? converter = format == "mp3" ? null : FindConverter();
         var transcription = options.ChartFrom is null ? null : MidiTranscription.Read(ReadInput(options.ChartFrom, "MIDI file"));
 
         var audio = Wrap(options.AudioPath, () => AudioDecoder.Decode(bytes, Stage(progress, "decoding")));
@@ -75,6 +73,8 @@ public static partial class SongImporter
             musicEnd: analysis.MusicEnd, blackHoleNote: options.BlackHoleNote);
         if (plan.Times[NoteTab.Easy].Count < Math.Max(MinimumEasyNotes, duration / SecondsPerEasyNote))
             throw new ImportException($"{options.AudioPath}: found no beat to chart (no note onsets in the audio)");
+        // Asked once the audio is known to chart, so a file that would be refused anyway is refused for its own fault.
+        string? converter = format == "mp3" ? null : FindConverter();
         var chart = ChartWriter.Write(plan.Notes(), (float)plan.Bpm);
         Verify(chart, plan);
         var tags = format is "mp3" or "ogg" ? AudioTags.Read(bytes) : new AudioTags(null, null);
