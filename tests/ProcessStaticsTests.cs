@@ -24,6 +24,9 @@ public sealed class ProcessStaticsTests
         ["NeonOrbit.Platform.Ribbon._along"] = "drawing scratch of the one window a process opens",
         ["NeonOrbit.Platform.Ribbon._offsets"] = "drawing scratch of the one window a process opens",
         ["NeonOrbit.Platform.RaylibAudioDevice.s_mixer"] = "the one sound card of a process; a second world gets the silent device",
+        ["NeonOrbit.Platform.PointerEventHook.s_previous"] = "the window library's callback for the one window a process opens",
+        ["NeonOrbit.Platform.PointerEventHook.s_events"] = "the mouse presses of the one window a process opens, taken on its one thread",
+        ["NeonOrbit.Platform.PointerEventHook.Installed"] = "set once when the one window a process opens gets its hook",
         ["NeonOrbit.Platform.Animator.NoBehaviours"] = "the one empty list of states without behaviours; nothing adds to it",
         ["NeonOrbit.Platform.TextureSource.Generated"] = "pictures to make ahead for the one window a process opens, behind a lock",
         ["GameConst.JUMP_HEIGHT"] = "a jump-mode tuning value that nothing writes while worlds run",
@@ -43,7 +46,7 @@ public sealed class ProcessStaticsTests
     [Fact]
     public void No_static_field_of_the_game_the_kit_or_the_engine_is_shared_by_worlds_running_alongside()
     {
-        var assemblies = new[] { typeof(World).Assembly, typeof(Bootstrap).Assembly, typeof(GameManager).Assembly, typeof(NoteData).Assembly };
+        var assemblies = new[] { typeof(World).Assembly, typeof(Bootstrap).Assembly, typeof(GameManager).Assembly, typeof(NoteData).Assembly, typeof(SongImporter).Assembly, typeof(NeonOrbit.Platform.Sdk.Ads.AdNetwork).Assembly };
         var offenders = assemblies.SelectMany(a => a.GetTypes())
             .Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute)))
             .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
