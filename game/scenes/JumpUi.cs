@@ -22,7 +22,8 @@ public static class JumpUi
         var canvas = new SceneObject(world, "Jump Canvas");
         canvas.AddComponent<Canvas>().SortingOrder = 10;
         var hud = Fill(canvas, "HUD");
-        gc.textScore = Label(hud, "Score", "0", Top, new Vector2(0f, -80f), new Vector2(400f, 100f), 88f, U.Text, U.Cyan);
+        // At the top edge: the ball's halo at the top of a jump comes up to about a sixth of the screen.
+        gc.textScore = Label(hud, "Score", "0", Top, new Vector2(0f, -18f), new Vector2(400f, 100f), 88f, U.Text, U.Cyan);
         // In the top left corner, out of reach of the ball's halo at the top of a long jump (under the score it was not).
         var best = Label(hud, "Best", "BEST 0", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(180f, 32f), 24f, U.TextDim, align: TextAlignment.Left);
 

@@ -96,6 +96,7 @@ public sealed partial class ScreenshotTour
         var ball = PlayerController.Instance.Transform.Position;
         var at = cam.WorldToScreen(ball);
         (f["ballX"], f["ballY"]) = (at.X, at.Y);
+        f["ballHeight"] = ball.Y - PlayerController.StandingY;
         f["ballRadius"] = cam.WorldToScreen(ball + new Vector3(JumpSceneValues.BallSize / 2f, 0f, 0f)).X - at.X;
         var shadow = World.Lifecycle.All<BallShadow>().FirstOrDefault();
         if (shadow != null && shadow.shadow.Color.A > 0)

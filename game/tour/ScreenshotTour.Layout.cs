@@ -39,10 +39,14 @@ public sealed partial class ScreenshotTour
         if (cam is null || cam.IsDestroyed) return;
         if (World.Scenes.ActiveScene == SceneNames.Jump) { AddJumpShapes(boxes, cam); return; }
         var generator = ObjectGenerator.instance;
+        // Targets come in at the top from under the run's HUD, which is drawn over the track by design; below the
+        // HUD, in the play field, texts keep clear of them.
+        float playFieldTop = HudBottom();
         if (generator != null)
             foreach (var target in generator.objectList)
             {
                 if (target.IsDestroyed || !target.ActiveInHierarchy || target.GetComponent<BlackHole>() != null) continue;
+                if (cam.WorldToScreen(target.Transform.Position + new Vector3(0f, DragSceneValues.RingDiameter / 2f, 0f)).Y > playFieldTop) continue;
                 var ring = target.GetComponentsInChildren<SpriteRenderer>().FirstOrDefault(s => s.Shape == SpriteShape.Ring && s.Color.Alpha >= LayoutRecorder.SeenAlpha);
                 if (ring is null) continue;
                 float r = DragSceneValues.RingDiameter / 2f * MathF.Abs(ring.Transform.LossyScale.X);
@@ -57,6 +61,17 @@ public sealed partial class ScreenshotTour
             var half = new Vector3(sprite.Size.X * scale.X / 2f, sprite.Size.Y * scale.Y / 2f, 0f);
             Add(boxes, LayoutBoxKind.Text, "perfect word", ScreenBox(cam, sprite.Transform.Position - half, sprite.Transform.Position + half));
         }
+    }
+
+    // The lowest edge (screen pixels, origin bottom left) of what the run's HUD shows; the screen's top without one.
+    private float HudBottom()
+    {
+        var hud = UIManager.instance?.hud;
+        float bottom = World.Screen.Height;
+        if (hud is null || !hud.ActiveInHierarchy) return bottom;
+        foreach (var g in hud.GetComponentsInChildren<UIGraphic>())
+            if (g.Owner.ActiveInHierarchy && g.Enabled) bottom = MathF.Min(bottom, g.RectTransform.ScreenRect.Y);
+        return bottom;
     }
 
     private void AddJumpShapes(List<LayoutBox> boxes, Camera cam)

@@ -20,7 +20,7 @@ public sealed partial class ScreenshotTour
         input.PressBack();
         yield return Until("the menu after the kit samples", () => World.Scenes.ActiveScene == SceneNames.Drag && UIManager.instance?.menu.ActiveSelf == true);
         yield return new WaitUnscaledSeconds(1.2f);
-        yield return Shot("01a-kit-banner");
+        yield return Shot("19-kit-banner");
     }
 
     // From the settings: the click track, a tap on every click until the offset is proposed.

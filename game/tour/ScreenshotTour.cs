@@ -50,10 +50,6 @@ public sealed partial class ScreenshotTour : Component
         Owner.KeepAcrossSceneLoads();
         yield return new WaitUnscaledSeconds(1.2f);
         yield return Shot("01-menu");
-        World.Device.ReachabilityOverride = InternetReachability.ReachableViaLocalAreaNetwork;
-        yield return KitBanner();
-        World.Device.ReachabilityOverride = InternetReachability.NotReachable;
-        // The menu's scene was built anew on the way back.
         var ui = UIManager.instance!;
         var gm = GameManager.instance!;
 
@@ -137,6 +133,9 @@ public sealed partial class ScreenshotTour : Component
 
         yield return VideoUnlock(gm, ui);
         yield return JumpTour();
+        // Last: the bot steers the first scene's ball, and the way back from the samples page builds the menu anew.
+        World.Device.ReachabilityOverride = InternetReachability.ReachableViaLocalAreaNetwork;
+        yield return KitBanner();
 
         while (_pending > 0) yield return null;
         File.WriteAllText(Path.Combine(folder, "tour.json"), JsonSerializer.Serialize(facts, new JsonSerializerOptions { WriteIndented = true }));
@@ -195,6 +194,7 @@ public sealed partial class ScreenshotTour : Component
             ["targets"] = TargetsOnTrack(),
         };
         VideoEntryFacts(f);
+        f["playFieldTop"] = HudBottom();
         var cam = World.MainCamera;
         if (cam is null) return f;
         var ball = cam.WorldToScreen(gm.player.Transform.Position);
