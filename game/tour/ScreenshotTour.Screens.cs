@@ -63,10 +63,10 @@ public sealed partial class ScreenshotTour
         var imports = World.Lifecycle.All<SongImports>().First();
         World.Drops.Drop(new[] { file });
         yield return Until("the import card", () => imports.Cards.Count > 0);
-        yield return Shot("03b-import");
+        yield return Shot("04b-import");
         yield return Until("the import to finish", () => imports.Cards.All(c => c.job.Outcome != ImportOutcome.Running));
         yield return new WaitUnscaledSeconds(0.6f);
-        yield return Shot("03c-imported");
+        yield return Shot("04c-imported");
 
         var own = World.Lifecycle.All<Song>().FirstOrDefault(s => s.folder != null);
         if (own is null) { _failures.Add("the imported song is not on the list."); yield break; }
@@ -74,7 +74,7 @@ public sealed partial class ScreenshotTour
         var removal = World.Lifecycle.All<SongRemoval>().First();
         yield return Until("the removal question", () => removal.dialog.ActiveSelf);
         yield return new WaitUnscaledSeconds(0.3f);
-        yield return Shot("03d-remove");
+        yield return Shot("04d-remove");
         Tap(Button(removal.dialog, "Keep"));
         yield return Until("the list after keeping the song", () => !removal.dialog.ActiveSelf);
         // The new song was scrolled into view; the tour goes on with the list from its top.

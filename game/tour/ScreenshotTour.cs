@@ -76,13 +76,13 @@ public sealed partial class ScreenshotTour : Component
         Tap(EntryButton(TourSong, null));
         yield return new WaitUnscaledSeconds(0.9f);
         yield return Shot("03-songs");
-        yield return OwnSong(ui);
 
         Tap(EntryButton(VideoSong, "Start Button"));
         yield return Until("the toast", () => ui.toast.ActiveSelf);
         yield return new WaitUnscaledSeconds(0.5f);
         yield return Shot("04-toast");
         yield return Until("the toast to hide itself", () => !ui.toast.ActiveSelf);
+        yield return OwnSong(ui);
         // Online from here on: the ad network loads its videos while the run plays.
         World.Device.ReachabilityOverride = InternetReachability.ReachableViaLocalAreaNetwork;
 

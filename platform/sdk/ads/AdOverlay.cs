@@ -67,7 +67,8 @@ public sealed class AdOverlay
     }
 
     /// <summary>For this long after an ad appears (seconds of the ad) its buttons take presses but do nothing: a
-    /// tap meant for the game's button that was there a moment before never lands on the ad.</summary>
+    /// tap meant for the game's button that was there a moment before never lands on the ad. A banner's page is
+    /// guarded the same way.</summary>
     public const float PressGuardSeconds = 0.5f;
 
     /// <summary>The canvas the ad is drawn on.</summary>
@@ -111,7 +112,7 @@ public sealed class AdOverlay
         bool video = show.Kind == AdShowKind.RewardedVideo;
         // A press that began before the ad was shown belongs to the game's button under it and never clicks the ad
         // (a click is a press and release on the same button); the guard covers presses begun just after.
-        bool armed = show.Elapsed >= PressGuardSeconds;
+        bool armed = show.OnScreen >= PressGuardSeconds;
         AdButton.Interactable = CloseButton.Interactable = SkipButton.Interactable = armed;
         CloseButton.Owner.SetActive(show.PlayedOut);
         SkipButton.Owner.SetActive(video && !show.PlayedOut);
