@@ -18,4 +18,5 @@ public static class WindowCollections
     public const string Calibration = Prefix + "calibration";
     public const string Startup = Prefix + "start-up";
     public const string Drop = Prefix + "drop to import";
+    public const string ShortPresses = Prefix + "short presses";
 }
