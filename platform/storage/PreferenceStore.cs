@@ -12,7 +12,7 @@ namespace NeonOrbit.Platform;
 public sealed class PreferenceStore
 {
     /// <summary>A store bigger than this is not read: a few keys per song never come near it.</summary>
-    public const long MaxStoreBytes = 16 * 1024 * 1024;
+    public const long MAX_STORE_BYTES = 16 * 1024 * 1024;
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly EngineLog _log;
@@ -72,7 +72,7 @@ public sealed class PreferenceStore
         JsonDocument document;
         try
         {
-            var bounded = BoundedFile.ReadText(FilePath, MaxStoreBytes, out var text);
+            var bounded = BoundedFile.ReadText(FilePath, MAX_STORE_BYTES, out var text);
             if (text is null) throw new IOException(bounded.Error);
             document = JsonDocument.Parse(text);
         }
