@@ -76,9 +76,11 @@ public sealed class WindowHost : IDisposable
         var device = early.Result;
         Startup.Mark("audio", "the wait for the device opened alongside");
         World = new World(options, device, input ?? _input, log);
-        if (options.LogToFile) log.AddSink(new FileLogSink(Path.Combine(World.Paths.UserDataFolder, "neon-orbit.log")));
+        if (options.LogToFile) log.AddSink(new FileLogSink(Path.Combine(World.Paths.UserDataFolder, "neon-orbit.log"), World.FileSystem));
         World.MakeCurrent();
         UpdateLetterbox();
+        if (PointerEventHook.Install() is { } why)
+            log.Info($"Mouse clicks are read once a frame ({why}): a click shorter than a frame may be missed.");
 
         _textures = new TextureCache(log);
         _fonts = new FontCache(World.Paths.FontsFolder, log);
@@ -159,7 +161,8 @@ public sealed class WindowHost : IDisposable
             float dt = _window.FixedFrameSeconds ?? (_steppedFrames == 0 ? 1f / 60f : (float)(now - last));
             last = now;
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) World.Window.FullScreen = !World.Window.FullScreen;
+            _input.Poll();
+            if (_input.FullScreenPressed) World.Window.FullScreen = !World.Window.FullScreen;
             if (World.Window.FullScreen != _fullScreen)
             {
                 _fullScreen = World.Window.FullScreen;
@@ -203,7 +206,11 @@ public sealed class WindowHost : IDisposable
                 _stepSeconds += stepped;
                 step += stepped;
             }
-            else Raylib.WaitTime(0.05); // in the background: keep the window alive without spinning
+            else
+            {
+                _input.Discard();
+                Raylib.WaitTime(0.05); // in the background: keep the window alive without spinning
+            }
 
             Raylib.BeginDrawing();
             double drawStart = clock.Elapsed.TotalSeconds;
@@ -292,12 +299,16 @@ public sealed class WindowHost : IDisposable
 
     private void UpdateApplicationPause()
     {
-        bool paused = _background.InBackground(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
-        if (paused == World.Loop.IsPaused) return;
-        World.Log.Info(paused
-            ? $"The window went to the background ({(Raylib.IsWindowMinimized() ? "minimised" : "unfocused")}): the game is paused."
-            : "The window is back: the game goes on.");
-        World.Loop.SetApplicationPaused(paused);
+        bool minimised = Raylib.IsWindowMinimized();
+        var state = _background.State(Raylib.IsWindowFocused(), minimised);
+        if (state == World.Loop.Background) return;
+        World.Log.Info(state switch
+        {
+            BackgroundState.Minimised => "The window went to the background (minimised): the game is paused.",
+            BackgroundState.Unfocused => "The window went to the background (unfocused): a run pauses; imports, menus and their music go on.",
+            _ => "The window is back: the game goes on.",
+        });
+        World.Loop.SetBackground(state);
     }
 
     private void Draw()

@@ -53,10 +53,16 @@ public sealed class SettingsRows(SceneObject card, SettingsScreen screen)
         });
     }
 
-    /// <summary>An on/off switch.</summary>
+    /// <summary>An on/off switch. A label longer than a word or two takes the row's width left of the switch, on two lines.</summary>
     public void Toggle(string name, string label, Func<bool> get, Action<bool> set)
     {
         var row = Row(name, label);
+        if (label.Length > 14 && row.GetComponentInChildren<UIText>(includeInactive: true) is { } text0)
+        {
+            text0.WordWrap = true;
+            text0.RectTransform.SizeDelta = new Vector2(Width - 160f, RowHeight - 24f);
+            text0.GetComponent<TextFitter>()?.Fit();
+        }
         var button = Button(row, "Switch", "OFF", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(140f, 60f), V.ButtonSecondary, () => { set(!get()); screen.Refresh(); });
         var image = button.Owner.GetComponent<UIImage>()!;
         var text = button.Owner.GetComponentInChildren<UIText>(includeInactive: true)!;
