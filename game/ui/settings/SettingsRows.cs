@@ -60,7 +60,7 @@ public sealed class SettingsRows(SceneObject card, SettingsScreen screen)
         if (label.Length > 14 && row.GetComponentInChildren<UIText>(includeInactive: true) is { } text0)
         {
             text0.WordWrap = true;
-            text0.RectTransform.SizeDelta = new Vector2(Width - 160f, RowHeight - 24f);
+            text0.RectTransform.SizeDelta = new Vector2(WIDTH - 160f, ROW_HEIGHT - 24f);
             text0.GetComponent<TextFitter>()?.Fit();
         }
         var button = Button(row, "Switch", "OFF", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(140f, 60f), V.ButtonSecondary, () => { set(!get()); screen.Refresh(); });
