@@ -9,7 +9,7 @@ namespace Tests.Platform.Window;
 /// with the game held to 20 frames a second: a 5 ms press begins and ends between two frames, where reading the
 /// button once a frame never sees it. Every one must register.
 /// </summary>
-[Collection(WindowCollections.ShortPresses)]
+[Collection(WindowCollections.SHORT_PRESSES)]
 public sealed class ShortPressWindowTests(ITestOutputHelper output)
 {
     [XdotoolFact]
