@@ -34,7 +34,7 @@ public static class CommandLine
         root.Options.Add(autoplayKeyboard);
         var window = WindowFlags.AddTo(root);
         root.Subcommands.Add(EventsCommand.Build());
-        root.Subcommands.Add(ImportCommand.Build()); root.Subcommands.Add(CheckCommand.Build()); root.Subcommands.Add(OnsetsCommand.Build()); root.Subcommands.Add(OnsetsCommand.BuildScore()); root.Subcommands.Add(BeatsCommand.Build()); root.Subcommands.Add(BeatsCommand.BuildScore());
+        root.Subcommands.Add(ImportCommand.Build(ReservedSongNames.Game)); root.Subcommands.Add(CheckCommand.Build()); root.Subcommands.Add(OnsetsCommand.Build()); root.Subcommands.Add(OnsetsCommand.BuildScore()); root.Subcommands.Add(BeatsCommand.Build()); root.Subcommands.Add(BeatsCommand.BuildScore());
         root.SetAction(result =>
         {
             var options = new LaunchOptions

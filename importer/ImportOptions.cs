@@ -26,6 +26,9 @@ public sealed record ImportOptions
     /// change of sound: re-importing a song whose catalogue entry names its black hole by index keeps that index.</summary>
     public int? BlackHoleNote { get; init; }
 
+    /// <summary>Names the song may not take: the keys its game stores besides the songs' own (none when absent).</summary>
+    public ReservedNames Reserved { get; init; } = ReservedNames.None;
+
     /// <summary>The import is all its process does (the import command): it may compile its last stages ahead on a
     /// worker and hand a long song's samples back to the system early. An import inside the running game does neither:
     /// the collection that frees the samples would stop the game's frames.</summary>

@@ -1,4 +1,4 @@
-namespace Tests.Game.Importer;
+namespace Tests.Importer;
 
 public class MagnitudeFftTests
 {

@@ -38,7 +38,7 @@ public static partial class SongImporter
         string name = options.Name ?? NameFrom(options.AudioPath);
         if (!ValidName().IsMatch(name))
             throw new ImportException($"song name \"{name}\" must be lower-case letters, digits, '-' or '_' (no spaces)");
-        if (SongNames.IsReserved(name))
+        if (SongNames.IsReserved(name, options.Reserved))
             throw new ImportException($"song name \"{name}\" is taken by the game's own settings or progress; choose another --name");
         string outDir = Path.GetFullPath(options.OutDir ?? ".");
         var bytes = ReadInput(options.AudioPath, "audio file", options.MaximumBytes ?? MaximumBytes);

@@ -1,6 +1,6 @@
 using Tests.Platform.Audio;
 
-namespace Tests.Game.Importer;
+namespace Tests.Importer;
 
 /// <summary>A song's title and artist come from its own tags, MP3 or OGG, and a damaged tag never stops an import.</summary>
 public class AudioTagsTests

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Tests.Game.Importer;
+namespace Tests.Importer;
 
 /// <summary>Small generated audio for importer tests: WAV files of clicks, tones and silence.</summary>
 public static class TestAudio

@@ -1,4 +1,4 @@
-namespace Tests.Game.Importer;
+namespace Tests.Importer;
 
 /// <summary>The tempo-following beat tracker on pulses whose tempo moves, and the beat measures of the evaluation.</summary>
 public class BeatTrackingTests

@@ -5,8 +5,8 @@ using Velmora.ContentReader;
 /// <summary>The "import" subcommand: charts an audio file into NAME.mp3 + NAME.bin.</summary>
 public static class ImportCommand
 {
-    /// <summary>Builds the subcommand with its arguments, options and help.</summary>
-    public static Command Build()
+    /// <summary>Builds the subcommand with its arguments, options and help; a song may not take a <paramref name="reserved"/> name.</summary>
+    public static Command Build(ReservedNames reserved)
     {
         var audio = new Argument<string>("AUDIO") { Description = "The song's audio: MP3, OGG Vorbis or WAV." };
         var name = new Option<string?>("--name") { Description = "Base name of the written files (lower case, no spaces; default: from AUDIO)." };
@@ -27,6 +27,7 @@ public static class ImportCommand
             ChartFrom = result.GetValue(chartFrom),
             BlackHoleNote = result.GetValue(blackHoleNote),
             OwnProcess = true,
+            Reserved = reserved,
         }, Console.Out, Console.Error, showBar: !Console.IsErrorRedirected));
         return command;
     }

@@ -4,22 +4,13 @@ using System.Text;
 /// <summary>
 /// Chooses the base name an imported song is stored under. The name becomes two file names and two preference
 /// keys (the name, and the name followed by "Score"), so it must stay inside the songs folder on every system
-/// and must never share a key with anything else the game stores, or a song could overwrite the diamond balance.
+/// and must never share a key with anything else its game stores (the game passes those in as
+/// <see cref="ReservedNames"/>), or a song could overwrite the diamond balance.
 /// </summary>
 public static class SongNames
 {
     /// <summary>Longest stem taken from a title; the collision suffix comes on top, so names stay short.</summary>
     public const int MaxStemLength = 40;
-
-    /// <summary>Preference keys the game keeps besides the songs' own.</summary>
-    public static readonly IReadOnlyList<string> ReservedKeys =
-    [
-        ScoreManager.CurrencyKey, "vlm_open_session", JumpResultPanel.BestScoreKey, GameManager.AudioOffsetKey,
-        GameSettings.MUSIC_VOLUME_KEY, GameSettings.EFFECTS_VOLUME_KEY, GameSettings.FULLSCREEN_KEY,
-    ];
-
-    // Every settings key begins so: a future setting must not find a song sitting on its key.
-    private const string SettingPrefix = "Setting";
 
     private static readonly HashSet<string> DeviceNames = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -44,10 +35,10 @@ public static class SongNames
         return stem.Length == 0 ? "song" : stem;
     }
 
-    /// <summary>True when the name may never be a song's: a device name of Windows, a key the game stores, or one that a settings key could become.</summary>
-    public static bool IsReserved(string name) =>
-        DeviceNames.Contains(name) || name.StartsWith(SettingPrefix, StringComparison.OrdinalIgnoreCase)
-        || ReservedKeys.Any(k => string.Equals(k, name, StringComparison.OrdinalIgnoreCase) || string.Equals(k, name + "Score", StringComparison.OrdinalIgnoreCase));
+    /// <summary>True when the name may never be a song's: a device name of Windows, a key the game stores, or one that a key of the game's could become.</summary>
+    public static bool IsReserved(string name, ReservedNames reserved) =>
+        DeviceNames.Contains(name) || reserved.StartsAPrefix(name)
+        || reserved.Keys.Any(k => string.Equals(k, name, StringComparison.OrdinalIgnoreCase) || string.Equals(k, name + "Score", StringComparison.OrdinalIgnoreCase));
 
     /// <summary>
     /// The name for a new song with this title, given the base names of the songs that exist already: the stem,
@@ -55,7 +46,7 @@ public static class SongNames
     /// name or another song's score key. Keys are compared without regard to case, so no store or file system
     /// that folds case can merge two of them.
     /// </summary>
-    public static string Choose(string title, IEnumerable<string> existingSongs)
+    public static string Choose(string title, IEnumerable<string> existingSongs, ReservedNames reserved)
     {
         var taken = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         foreach (var s in existingSongs)
@@ -64,12 +55,12 @@ public static class SongNames
             taken.Add(s + "Score");
         }
         string stem = Stem(title);
-        // No suffix can free a name that a settings key could become; a prefix can.
-        if (stem.StartsWith(SettingPrefix, StringComparison.OrdinalIgnoreCase)) stem = "song-" + stem;
+        // No suffix can free a name that a reserved prefix begins; a prefix of our own can.
+        if (reserved.StartsAPrefix(stem)) stem = "song-" + stem;
         for (int n = 1; ; n++)
         {
             string name = n == 1 ? stem : $"{stem}-{n}";
-            if (!IsReserved(name) && !taken.Contains(name) && !taken.Contains(name + "Score")) return name;
+            if (!IsReserved(name, reserved) && !taken.Contains(name) && !taken.Contains(name + "Score")) return name;
         }
     }
 }

@@ -1,4 +1,4 @@
-namespace Tests.Game.Importer;
+namespace Tests.Importer;
 
 /// <summary>The tracked beat sits where the music puts its beat, not on louder off-beats.</summary>
 public class BeatPhaseTests

@@ -1,6 +1,6 @@
 using Velmora.ContentReader;
 
-namespace Tests.Game.Importer;
+namespace Tests.Importer;
 
 /// <summary>The shipped songs against their catalogue, their licences and the game's needs.</summary>
 public class ShippedSongsTests

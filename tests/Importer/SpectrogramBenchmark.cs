@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Tests.Notes;
 using Xunit.Abstractions;
 
-namespace Tests.Game.Importer;
+namespace Tests.Importer;
 
 /// <summary>
 /// The spectrogram's cost, the importer's largest stage: one 2048-sample magnitude spectrum, and the whole

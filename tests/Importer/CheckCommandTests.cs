@@ -1,6 +1,6 @@
 using Velmora.ContentReader;
 
-namespace Tests.Game.Importer;
+namespace Tests.Importer;
 
 public class CheckCommandTests : IDisposable
 {
@@ -42,16 +42,17 @@ public class CheckCommandTests : IDisposable
         var cut = Write("cut.bin", GoodChart()[..40]);
         var noEasy = Write("expert-only.bin", ChartWriter.Write([new ChartNote(NoteTab.Expert, 1f, 0, 0.1f)], 120f));
         var missing = Path.Combine(root, "missing.bin");
-        // A device that never ends: refused once the size limit is passed, not read until memory runs out.
-        var endless = File.Exists("/dev/zero") ? "/dev/zero" : Write("huge.bin", new byte[ChartChecker.MaximumBytes + 1]);
+        var huge = Write("huge.bin", new byte[ChartChecker.MaximumBytes + 1]);
+        // A device that never ends is refused unread, as anything but a regular file is.
+        var endless = File.Exists("/dev/zero") ? "/dev/zero" : huge;
         var output = new StringWriter();
 
-        Assert.Equal(1, CheckCommand.Run([good, garbage, cut, noEasy, missing, endless], output));
+        Assert.Equal(1, CheckCommand.Run([good, garbage, cut, noEasy, missing, huge, endless], output));
 
         var lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(6, lines.Length);
+        Assert.Equal(7, lines.Length);
         Assert.DoesNotContain("FAILED", lines[0]);
-        foreach (var (line, path) in lines.Skip(1).Zip(new[] { garbage, cut, noEasy, missing, endless }))
+        foreach (var (line, path) in lines.Skip(1).Zip(new[] { garbage, cut, noEasy, missing, huge, endless }))
         {
             Assert.StartsWith(path + ": ", line);
             Assert.EndsWith("[FAILED]", line);
@@ -59,6 +60,7 @@ public class CheckCommandTests : IDisposable
         Assert.Contains("no Easy notes", lines[3]);
         Assert.Contains("no such file", lines[4]);
         Assert.Contains("too large", lines[5]);
+        if (endless != huge) Assert.Contains("it is a device, not a regular file", lines[6]);
     }
 
     public static TheoryData<string, bool, string> GameRules => new()

@@ -1,4 +1,6 @@
-namespace Tests.Game.Importer;
+using Tests.Game;
+
+namespace Tests.Importer;
 
 public class BadInputTests : IDisposable
 {

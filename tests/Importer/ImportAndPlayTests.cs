@@ -1,7 +1,8 @@
+using Tests.Game;
 using Tests.Game.Autoplay;
 using Xunit.Abstractions;
 
-namespace Tests.Game.Importer;
+namespace Tests.Importer;
 
 public class ImportAndPlayTests(ITestOutputHelper output)
 {

@@ -1,6 +1,6 @@
 using Velmora.ContentReader;
 
-namespace Tests.Game.Importer;
+namespace Tests.Importer;
 
 public class BlackHolePlacementTests
 {

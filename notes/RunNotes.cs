@@ -1,4 +1,4 @@
-using Velmora.ContentReader;
+namespace Velmora.ContentReader;
 
 /// <summary>
 /// Which of a chart's notes a run plays: the loader's filter and the cut at the audio's end, in one place, so the
