@@ -93,7 +93,7 @@ public static class ArtefactChecks
             var macho = MachO.Read(ReadAll(entry));
             if (macho == null) { problems.Add($"{name} is not a 64-bit Mach-O file"); continue; }
             if (macho.Cpu != cpu) problems.Add($"{name} is for {macho.Cpu}, not {cpu}");
-            if (!macho.Signed) problems.Add($"{name} carries no code signature (macOS on Apple silicon refuses to run it)");
+            if (!macho.Signed && cpu == "arm64") problems.Add($"{name} carries no code signature (macOS on Apple silicon refuses to run it)");
             if (macho.MinimumMacOS is { } min && (oldest == null || new Version(min.Major, min.Minor) > oldest))
                 problems.Add($"{name} needs macOS {min}, newer than the LSMinimumSystemVersion {oldest?.ToString() ?? "(missing)"}");
         }

@@ -48,8 +48,8 @@ public static class DebPackage
         var control = Directory.CreateDirectory(Path.Combine(stage, "DEBIAN")).FullName;
         File.WriteAllText(Path.Combine(control, "md5sums"), Md5Sums(stage));
         File.WriteAllText(Path.Combine(control, "control"), Control(version, target, InstalledKiB(stage)));
-        foreach (var f in Directory.GetFiles(control)) File.SetUnixFileMode(f, Archives.ModeOf("", _ => false));
-        File.SetUnixFileMode(control, (UnixFileMode)0b111_101_101);
+        foreach (var f in Directory.GetFiles(control)) SetMode(f, Archives.ModeOf("", _ => false));
+        SetMode(control, (UnixFileMode)0b111_101_101);
         Environment.SetEnvironmentVariable("SOURCE_DATE_EPOCH", time.ToUnixTimeSeconds().ToString());
         Tool.Run("dpkg-deb", "--root-owner-group", "-Zxz", "--build", stage, output);
     }
@@ -63,8 +63,14 @@ public static class DebPackage
         {
             var path = Path.Combine(stage, rel);
             if (new FileInfo(path).LinkTarget != null) continue;
-            File.SetUnixFileMode(path, isDir ? (UnixFileMode)0b111_101_101 : Archives.ModeOf(rel, isProgram));
+            SetMode(path, isDir ? (UnixFileMode)0b111_101_101 : Archives.ModeOf(rel, isProgram));
         }
+    }
+
+    // Packages are made on Linux (dpkg-deb); Windows has no modes to set.
+    private static void SetMode(string path, UnixFileMode mode)
+    {
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, mode);
     }
 
     private static long InstalledKiB(string stage)

@@ -1,9 +1,6 @@
 using System.CommandLine;
 using NeonOrbit.Release;
 
-// Packages are made on Linux: dpkg-deb, rsvg-convert and Unix file modes.
-[assembly: System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-
 // The release packager's commands; tools/release.sh runs them in order for each platform.
 var root = new RootCommand("Neon Orbit's release packager: icons, third-party notices, archives and packages, and their checks. tools/release.sh runs it.");
 
