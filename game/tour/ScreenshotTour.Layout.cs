@@ -37,7 +37,7 @@ public sealed partial class ScreenshotTour
     {
         var cam = World.MainCamera;
         if (cam is null || cam.IsDestroyed) return;
-        if (World.Scenes.ActiveScene == SceneNames.Jump) { AddJumpShapes(boxes, cam); return; }
+        if (World.Scenes.ActiveScene == SceneNames.JUMP) { AddJumpShapes(boxes, cam); return; }
         var generator = ObjectGenerator.instance;
         // Targets come in at the top from under the run's HUD, which is drawn over the track by design; below the
         // HUD, in the play field, texts keep clear of them.
@@ -46,17 +46,17 @@ public sealed partial class ScreenshotTour
             foreach (var target in generator.objectList)
             {
                 if (target.IsDestroyed || !target.ActiveInHierarchy || target.GetComponent<BlackHole>() != null) continue;
-                if (cam.WorldToScreen(target.Transform.Position + new Vector3(0f, DragSceneValues.RingDiameter / 2f, 0f)).Y > playFieldTop) continue;
-                var ring = target.GetComponentsInChildren<SpriteRenderer>().FirstOrDefault(s => s.Shape == SpriteShape.Ring && s.Color.Alpha >= LayoutRecorder.SeenAlpha);
+                if (cam.WorldToScreen(target.Transform.Position + new Vector3(0f, DragSceneValues.RING_DIAMETER / 2f, 0f)).Y > playFieldTop) continue;
+                var ring = target.GetComponentsInChildren<SpriteRenderer>().FirstOrDefault(s => s.Shape == SpriteShape.Ring && s.Color.Alpha >= LayoutRecorder.SEEN_ALPHA);
                 if (ring is null) continue;
-                float r = DragSceneValues.RingDiameter / 2f * MathF.Abs(ring.Transform.LossyScale.X);
+                float r = DragSceneValues.RING_DIAMETER / 2f * MathF.Abs(ring.Transform.LossyScale.X);
                 Add(boxes, LayoutBoxKind.Shape, "target ring", WorldCircle(cam, ring.Transform.Position, r));
             }
         foreach (var word in World.Lifecycle.All<PerfectRandomizer>())
         {
             if (!word.Owner.ActiveInHierarchy) continue;
             var sprite = word.sprite2;
-            if (sprite.Color.Alpha < LayoutRecorder.SeenAlpha || !sprite.IsActiveAndEnabled) continue;
+            if (sprite.Color.Alpha < LayoutRecorder.SEEN_ALPHA || !sprite.IsActiveAndEnabled) continue;
             var scale = sprite.Transform.LossyScale;
             var half = new Vector3(sprite.Size.X * scale.X / 2f, sprite.Size.Y * scale.Y / 2f, 0f);
             Add(boxes, LayoutBoxKind.Text, "perfect word", ScreenBox(cam, sprite.Transform.Position - half, sprite.Transform.Position + half));
@@ -78,7 +78,7 @@ public sealed partial class ScreenshotTour
     {
         if (!PlayerController.Exists) return;
         var halo = PlayerController.Instance.Owner.GetComponentsInChildren<SpriteRenderer>().FirstOrDefault(s => s.Owner.Name == "Halo");
-        if (halo is null || !halo.IsActiveAndEnabled || halo.Color.Alpha < LayoutRecorder.SeenAlpha) return;
+        if (halo is null || !halo.IsActiveAndEnabled || halo.Color.Alpha < LayoutRecorder.SEEN_ALPHA) return;
         float r = halo.Size.X / 2f * MathF.Abs(halo.Transform.LossyScale.X);
         Add(boxes, LayoutBoxKind.Shape, "ball halo", WorldCircle(cam, halo.Transform.Position, r));
     }

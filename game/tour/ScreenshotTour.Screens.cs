@@ -6,19 +6,19 @@ using System.Collections;
 public sealed partial class ScreenshotTour
 {
     /// <summary>The file name the tour imports: a long title, as a downloaded file often has.</summary>
-    public const string LongSongFile = "An Extraordinarily Long Title Of A Song Of Ones Own (Extended Club Mix).mp3";
+    public const string LONG_SONG_FILE = "An Extraordinarily Long Title Of A Song Of Ones Own (Extended Club Mix).mp3";
 
     // The samples page shows a banner; back on the menu, the menu's buttons must be clear of it.
     private IEnumerator KitBanner()
     {
         Tap(Button(UIManager.instance!.menu, "Kit Samples Button"));
-        yield return Until("the kit samples page", () => World.Scenes.ActiveScene == SceneNames.KitSamples);
+        yield return Until("the kit samples page", () => World.Scenes.ActiveScene == SceneNames.KIT_SAMPLES);
         yield return new WaitUnscaledSeconds(0.5f);
         Tap(SceneObject.Find("Load Banner Button")?.GetComponent<UIButton>());
         yield return Until("the banner", () => SceneObject.Find("Banner Text") is { ActiveInHierarchy: true });
         yield return new WaitUnscaledSeconds(0.5f);
         input.PressBack();
-        yield return Until("the menu after the kit samples", () => World.Scenes.ActiveScene == SceneNames.Drag && UIManager.instance?.menu.ActiveSelf == true);
+        yield return Until("the menu after the kit samples", () => World.Scenes.ActiveScene == SceneNames.DRAG && UIManager.instance?.menu.ActiveSelf == true);
         yield return new WaitUnscaledSeconds(1.2f);
         yield return Shot("19-kit-banner");
     }
@@ -34,8 +34,8 @@ public sealed partial class ScreenshotTour
         while (cal.Proposal is null && waited < stateTimeout)
         {
             waited += Time.UnscaledDeltaTime;
-            double beat = Math.Floor(cal.clickSource.PlaybackTime / ClickTrack.BeatSeconds);
-            if (beat != last && waited > AudioCalibration.ListenFirstSeconds) input.PressKey(GameKeys.Tap);
+            double beat = Math.Floor(cal.clickSource.PlaybackTime / ClickTrack.BEAT_SECONDS);
+            if (beat != last && waited > AudioCalibration.LISTEN_FIRST_SECONDS) input.PressKey(GameKeys.Tap);
             last = beat;
             yield return null;
         }
@@ -55,10 +55,10 @@ public sealed partial class ScreenshotTour
     // A file with a long name dropped on the list: its card while it imports, its entry once ready, the removal question.
     private IEnumerator OwnSong(UIManager ui)
     {
-        var source = Path.Combine(World.Paths.DataFolder, TourSong + ".mp3");
+        var source = Path.Combine(World.Paths.DataFolder, TOUR_SONG + ".mp3");
         var drop = Path.Combine(folder, "drop");
         Directory.CreateDirectory(drop);
-        var file = Path.Combine(drop, LongSongFile);
+        var file = Path.Combine(drop, LONG_SONG_FILE);
         File.Copy(source, file, overwrite: true);
         var imports = World.Lifecycle.All<SongImports>().First();
         World.Drops.Drop(new[] { file });

@@ -26,8 +26,8 @@ public sealed class WindowHost : IDisposable
     private bool _disposed;
     private double _drawSeconds, _stepSeconds;
     private long _drawnFrames, _steppedFrames;
-    private readonly FrameTimeLog _frameTimes = new(Environment.GetEnvironmentVariable(FrameTimeLog.EveryFrameVariable) == "1");
-    private const int StepsPerDrawnFrameInSimulatedTime = 15;
+    private readonly FrameTimeLog _frameTimes = new(Environment.GetEnvironmentVariable(FrameTimeLog.EVERY_FRAME_VARIABLE) == "1");
+    private const int STEPS_PER_DRAWN_FRAME_IN_SIMULATED_TIME = 15;
     private readonly FontWarmer _fontWarmer;
     private readonly TextureWarmer _textureWarmer;
     private CodeWarmer? _codeWarmer;
@@ -196,7 +196,7 @@ public sealed class WindowHost : IDisposable
                 // In simulated time the frames between pictures need not be drawn: step several (15 drew the tour in
                 // 274 frames instead of 665, the same pictures), and draw at once when a picture is asked for, so it
                 // shows the very step the request was made in.
-                int steps = _window.FixedFrameSeconds is null ? 1 : StepsPerDrawnFrameInSimulatedTime;
+                int steps = _window.FixedFrameSeconds is null ? 1 : STEPS_PER_DRAWN_FRAME_IN_SIMULATED_TIME;
                 for (int i = 0; i < steps; i++)
                 {
                     World.Step(dt);
@@ -303,7 +303,9 @@ public sealed class WindowHost : IDisposable
         if (c.TargetFrameRate != _appliedFps)
         {
             _appliedFps = c.TargetFrameRate;
-            Raylib.SetTargetFPS(_window.FixedFrameSeconds is null ? Math.Max(0, c.TargetFrameRate) : 0);
+            int fps = Math.Max(0, c.TargetFrameRate);
+            if (_window.MaxFrameRate is int most) fps = fps == 0 ? most : Math.Min(fps, most);
+            Raylib.SetTargetFPS(_window.FixedFrameSeconds is null ? fps : 0);
         }
         if (c.VSyncCount != _appliedVsync)
         {

@@ -32,10 +32,10 @@ public readonly record struct GamepadState(PadButtons Held, Vector2 LeftStick)
     public static readonly GamepadState None = default;
 
     /// <summary>How far the stick must lean before it counts as a d-pad direction (a menu's move, a steering key).</summary>
-    public const float StickAsKey = 0.5f;
+    public const float STICK_AS_KEY = 0.5f;
 
     /// <summary>Stick travel below this is read as rest (a worn stick does not sit at exactly 0).</summary>
-    public const float StickDeadZone = 0.2f;
+    public const float STICK_DEAD_ZONE = 0.2f;
 
     /// <summary>The game keys this pad holds: the d-pad or a leaning stick as the arrows, A as confirm, Start as pause.</summary>
     public GameKeys Keys
@@ -43,10 +43,10 @@ public readonly record struct GamepadState(PadButtons Held, Vector2 LeftStick)
         get
         {
             var k = GameKeys.None;
-            if ((Held & PadButtons.DPadLeft) != 0 || LeftStick.X <= -StickAsKey) k |= GameKeys.Left;
-            if ((Held & PadButtons.DPadRight) != 0 || LeftStick.X >= StickAsKey) k |= GameKeys.Right;
-            if ((Held & PadButtons.DPadUp) != 0 || LeftStick.Y <= -StickAsKey) k |= GameKeys.Up;
-            if ((Held & PadButtons.DPadDown) != 0 || LeftStick.Y >= StickAsKey) k |= GameKeys.Down;
+            if ((Held & PadButtons.DPadLeft) != 0 || LeftStick.X <= -STICK_AS_KEY) k |= GameKeys.Left;
+            if ((Held & PadButtons.DPadRight) != 0 || LeftStick.X >= STICK_AS_KEY) k |= GameKeys.Right;
+            if ((Held & PadButtons.DPadUp) != 0 || LeftStick.Y <= -STICK_AS_KEY) k |= GameKeys.Up;
+            if ((Held & PadButtons.DPadDown) != 0 || LeftStick.Y >= STICK_AS_KEY) k |= GameKeys.Down;
             if ((Held & PadButtons.A) != 0) k |= GameKeys.Confirm;
             if ((Held & PadButtons.Start) != 0) k |= GameKeys.Pause;
             return k;
@@ -61,8 +61,8 @@ public readonly record struct GamepadState(PadButtons Held, Vector2 LeftStick)
             float d = ((Held & PadButtons.DPadRight) != 0 ? 1f : 0f) - ((Held & PadButtons.DPadLeft) != 0 ? 1f : 0f);
             if (d != 0f) return d;
             float x = LeftStick.X;
-            if (MathF.Abs(x) < StickDeadZone) return 0f;
-            return Math.Clamp((x - MathF.CopySign(StickDeadZone, x)) / (1f - StickDeadZone), -1f, 1f);
+            if (MathF.Abs(x) < STICK_DEAD_ZONE) return 0f;
+            return Math.Clamp((x - MathF.CopySign(STICK_DEAD_ZONE, x)) / (1f - STICK_DEAD_ZONE), -1f, 1f);
         }
     }
 }

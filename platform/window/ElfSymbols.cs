@@ -7,7 +7,7 @@ namespace NeonOrbit.Platform;
 /// (<c>.symtab</c>), which also lists the functions the library does not export.</summary>
 internal static class ElfSymbols
 {
-    private const int SymtabType = 2;
+    private const int SYMTAB_TYPE = 2;
 
     /// <summary>The values (offsets from the load address) of the names found; a name missing from the table, or a
     /// file that is not such an ELF file or has no full symbol table, gives no entry.</summary>
@@ -30,7 +30,7 @@ internal static class ElfSymbols
             long at = (long)shoff + (long)i * shentsize;
             if (at < 0 || at + 64 > elf.Length) return found;
             var sh = span.Slice((int)at, 64);
-            if (BinaryPrimitives.ReadUInt32LittleEndian(sh[4..]) != SymtabType) continue;
+            if (BinaryPrimitives.ReadUInt32LittleEndian(sh[4..]) != SYMTAB_TYPE) continue;
             long off = (long)BinaryPrimitives.ReadUInt64LittleEndian(sh[0x18..]);
             long size = (long)BinaryPrimitives.ReadUInt64LittleEndian(sh[0x20..]);
             int link = (int)BinaryPrimitives.ReadUInt32LittleEndian(sh[0x28..]);

@@ -15,8 +15,8 @@ namespace NeonOrbit.Platform;
 /// </summary>
 internal static unsafe class PointerEventHook
 {
-    private const string SetMouseButtonCallback = "glfwSetMouseButtonCallback";
-    private const string Anchor = "InitWindow";
+    private const string SET_MOUSE_BUTTON_CALLBACK = "glfwSetMouseButtonCallback";
+    private const string ANCHOR = "InitWindow";
 
     // The window library calls back into the process, not into a world: one window per process (see ProcessStaticsTests).
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> s_previous;
@@ -33,13 +33,13 @@ internal static unsafe class PointerEventHook
         try
         {
             var raylib = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
-            nint anchor = NativeLibrary.GetExport(raylib, Anchor);
+            nint anchor = NativeLibrary.GetExport(raylib, ANCHOR);
             if (Native.dladdr(anchor, out var info) == 0 || info.dli_fname == 0) return "the Raylib library's file was not found";
             string? file = Marshal.PtrToStringUTF8(info.dli_fname);
             if (file is null) return "the Raylib library's file was not found";
-            var symbols = ElfSymbols.Find(file, [SetMouseButtonCallback, Anchor]);
-            if (!symbols.TryGetValue(SetMouseButtonCallback, out var set) || !symbols.TryGetValue(Anchor, out var anchorValue))
-                return $"'{file}' has no symbol table naming {SetMouseButtonCallback}";
+            var symbols = ElfSymbols.Find(file, [SET_MOUSE_BUTTON_CALLBACK, ANCHOR]);
+            if (!symbols.TryGetValue(SET_MOUSE_BUTTON_CALLBACK, out var set) || !symbols.TryGetValue(ANCHOR, out var anchorValue))
+                return $"'{file}' has no symbol table naming {SET_MOUSE_BUTTON_CALLBACK}";
             nint baseAddress = anchor - (nint)anchorValue;
             var setCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)(baseAddress + (nint)set);
             nint window = (nint)Raylib.GetWindowHandle();

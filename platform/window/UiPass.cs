@@ -55,7 +55,7 @@ internal sealed class UiPass
             if (c is UIImage image) DrawImage(image, box, alpha);
             else if (c is UIText text) DrawText(text, box, alpha);
             // A button with no action only keeps presses from what lies under it (a dialog's backdrop): not a control.
-            else if (c is UIButton { OnClick: not null } button && Recorder != null && alpha >= LayoutRecorder.SeenAlpha)
+            else if (c is UIButton { OnClick: not null } button && Recorder != null && alpha >= LayoutRecorder.SEEN_ALPHA)
                 Note(LayoutBoxKind.Button, LayoutRecorder.PathOf(obj), box.ScreenToWindow(button.RectTransform.ScreenRect), obj);
         }
         foreach (var child in obj.Transform.Children) Visit(child.Owner, box, alpha);
@@ -108,7 +108,7 @@ internal sealed class UiPass
             if (filled.Width <= 0 || filled.Height <= 0) return;
             Scissor(filled);
         }
-        if (Recorder != null && !partial && color.Alpha >= LayoutRecorder.CoverAlpha && angle == 0f
+        if (Recorder != null && !partial && color.Alpha >= LayoutRecorder.COVER_ALPHA && angle == 0f
             && shape is SpriteShape.Rect or SpriteShape.RoundedRect)
             Note(LayoutBoxKind.Cover, LayoutRecorder.PathOf(image.Owner), rect, image.Owner, color.Alpha);
         var center = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
@@ -138,12 +138,12 @@ internal sealed class UiPass
             default:
                 Raylib_cs.Texture2D? tex = image.Texture != null ? _paint.Textures.Get(image.Texture) : null;
                 var uv = tex != null ? Painter.UvRect(image.Material) : new Rect(0, 0, 1, 1);
-                _paint.RadialFill(rect, amount, tex != null ? color : tint, tex, uv, image.Material.GetFloat(Material.HueShift));
+                _paint.RadialFill(rect, amount, tex != null ? color : tint, tex, uv, image.Material.GetFloat(Material.HUE_SHIFT));
                 break;
         }
     }
 
-    private const float LineSpacing = 1.1f;
+    private const float LINE_SPACING = 1.1f;
 
     /// <summary>The largest size from the wanted one down to the smallest at which the lines fit the rectangle.</summary>
     private (float px, List<string> lines) Shrink(UIText text, Rect rect, float px, float min, List<string> lines)
@@ -152,7 +152,7 @@ internal sealed class UiPass
         {
             float widest = 0;
             foreach (var line in lines) widest = MathF.Max(widest, _paint.Measure(line, px).X);
-            if (widest <= rect.Width && lines.Count * px * LineSpacing <= rect.Height) break;
+            if (widest <= rect.Width && lines.Count * px * LINE_SPACING <= rect.Height) break;
             px = MathF.Max(min, px * 0.92f);
             lines = _paint.Lines(text.Text, px, text.WordWrap ? rect.Width : null);
         }
@@ -171,7 +171,7 @@ internal sealed class UiPass
         if (px < 1f) return;
         var lines = _paint.Lines(text.Text, px, text.WordWrap ? rect.Width : null);
         if (text.ShrinkToFit) (px, lines) = Shrink(text, rect, px, MathF.Min(px, text.MinFontSize * unit), lines);
-        float lineH = px * LineSpacing;
+        float lineH = px * LINE_SPACING;
         float total = lines.Count * lineH;
         Rect? ink = null;
         float y = text.VerticalAlignment switch
@@ -190,7 +190,7 @@ internal sealed class UiPass
                 _ => rect.X + (rect.Width - w) / 2f,
             };
             _paint.TextLine(line, new Vector2(x, y + (lineH - px) / 2f), px, color, text.Material);
-            if (Recorder != null && color.Alpha >= LayoutRecorder.SeenAlpha)
+            if (Recorder != null && color.Alpha >= LayoutRecorder.SEEN_ALPHA)
                 ink = Union(ink, new Rect(x, y + (lineH - px) / 2f, w, px));
             y += lineH;
         }

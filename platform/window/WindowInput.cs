@@ -13,7 +13,7 @@ internal sealed class WindowInput : IInputSource
     private readonly List<InputEvent> _handed = new();
     private readonly List<(bool down, Vector2 window)> _pointer = new();
     private bool _polledHeld;
-    private const int MaxPending = 256;
+    private const int MAX_PENDING = 256;
 
     /// <summary>The current picture placement, updated by the host before each frame.</summary>
     public Letterbox Box { get; set; }
@@ -56,7 +56,7 @@ internal sealed class WindowInput : IInputSource
 
     private void Add(InputEvent e)
     {
-        if (_pending.Count < MaxPending) _pending.Add(e);
+        if (_pending.Count < MAX_PENDING) _pending.Add(e);
     }
 
     /// <summary>This frame's states and the events queued since the last frame.</summary>
@@ -98,17 +98,17 @@ internal sealed class WindowInput : IInputSource
 
     private static GamepadState Pad()
     {
-        const int pad = 0;
-        if (!Raylib.IsGamepadAvailable(pad)) return GamepadState.None;
+        const int PAD = 0;
+        if (!Raylib.IsGamepadAvailable(PAD)) return GamepadState.None;
         var held = PadButtons.None;
-        if (Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown)) held |= PadButtons.A;
-        if (Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight)) held |= PadButtons.B;
-        if (Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleRight)) held |= PadButtons.Start;
-        if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp)) held |= PadButtons.DPadUp;
-        if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown)) held |= PadButtons.DPadDown;
-        if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft)) held |= PadButtons.DPadLeft;
-        if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight)) held |= PadButtons.DPadRight;
-        var stick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+        if (Raylib.IsGamepadButtonDown(PAD, GamepadButton.RightFaceDown)) held |= PadButtons.A;
+        if (Raylib.IsGamepadButtonDown(PAD, GamepadButton.RightFaceRight)) held |= PadButtons.B;
+        if (Raylib.IsGamepadButtonDown(PAD, GamepadButton.MiddleRight)) held |= PadButtons.Start;
+        if (Raylib.IsGamepadButtonDown(PAD, GamepadButton.LeftFaceUp)) held |= PadButtons.DPadUp;
+        if (Raylib.IsGamepadButtonDown(PAD, GamepadButton.LeftFaceDown)) held |= PadButtons.DPadDown;
+        if (Raylib.IsGamepadButtonDown(PAD, GamepadButton.LeftFaceLeft)) held |= PadButtons.DPadLeft;
+        if (Raylib.IsGamepadButtonDown(PAD, GamepadButton.LeftFaceRight)) held |= PadButtons.DPadRight;
+        var stick = new Vector2(Raylib.GetGamepadAxisMovement(PAD, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(PAD, GamepadAxis.LeftY));
         return new GamepadState(held, stick);
     }
 }

@@ -16,13 +16,13 @@ public sealed class WordClearance : Component
         var centre = word.Transform.Position;
         float halfW = MathF.Abs(word.Size.X * scale.X) / 2f, halfH = MathF.Abs(word.Size.Y * scale.Y) / 2f;
         // The ring moves on after this step: keep a frame's travel (two, for a long frame) in hand.
-        float margin = DragSceneValues.Speed * MathF.Max(Time.DeltaTime, 1f / 60f) * 2f;
+        float margin = DragSceneValues.SPEED * MathF.Max(Time.DeltaTime, 1f / 60f) * 2f;
         var list = generator.objectList;
         for (int i = 0; i < list.Count; i++)
         {
             var target = list[i];
             if (target.IsDestroyed || !target.ActiveInHierarchy) continue;
-            float r = DragSceneValues.RingDiameter / 2f * MathF.Abs(target.Transform.LossyScale.X);
+            float r = DragSceneValues.RING_DIAMETER / 2f * MathF.Abs(target.Transform.LossyScale.X);
             Vector3 p = target.Transform.Position;
             if (MathF.Abs(p.X - centre.X) < halfW + r && p.Y - r < centre.Y + halfH + margin && p.Y + r > centre.Y - halfH)
             {

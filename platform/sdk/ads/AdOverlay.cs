@@ -9,7 +9,7 @@ namespace NeonOrbit.Platform.Sdk.Ads;
 public sealed class AdOverlay
 {
     /// <summary>Drawn above every canvas of the game.</summary>
-    public const int SortingOrder = 32000;
+    public const int SORTING_ORDER = 32000;
 
     private readonly AdNetwork _network;
     private readonly UIImage _panel;
@@ -21,7 +21,7 @@ public sealed class AdOverlay
     internal AdOverlay(SceneObject parent, AdNetwork network)
     {
         _network = network;
-        Canvas = AdCanvasParts.Canvas(parent, "Ad Canvas", SortingOrder);
+        Canvas = AdCanvasParts.Canvas(parent, "Ad Canvas", SORTING_ORDER);
         var root = Canvas.Owner;
 
         // Opaque: nothing of the game (its buttons, its text) shows behind a full-window ad.
@@ -46,7 +46,7 @@ public sealed class AdOverlay
         var play = AdCanvasParts.Image(_pulse.Owner, "Ad Play", new Vector2(0.5f), new Vector2(6, 0), new Vector2(84, 84), Color.White);
         play.Texture = AdCanvasParts.PlayTriangle;
         _title = AdCanvasParts.Text(_panel.Owner, "Ad Title", "", 50, Color.White, top, new Vector2(0, -70), new Vector2(440, 64));
-        _title.Material.SetColor(Material.GlowColor, new Color(0, 0, 0, 160));
+        _title.Material.SetColor(Material.GLOW_COLOR, new Color(0, 0, 0, 160));
         _tagline = AdCanvasParts.Text(_panel.Owner, "Ad Tagline", "", 26, new Color(255, 255, 255, 230), new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(430, 80));
         _tagline.WordWrap = true;
 
@@ -69,7 +69,7 @@ public sealed class AdOverlay
     /// <summary>For this long after an ad appears (seconds of the ad) its buttons take presses but do nothing: a
     /// tap meant for the game's button that was there a moment before never lands on the ad. A banner's page is
     /// guarded the same way.</summary>
-    public const float PressGuardSeconds = 0.5f;
+    public const float PRESS_GUARD_SECONDS = 0.5f;
 
     /// <summary>The canvas the ad is drawn on.</summary>
     public Canvas Canvas { get; }
@@ -112,7 +112,7 @@ public sealed class AdOverlay
         bool video = show.Kind == AdShowKind.RewardedVideo;
         // A press that began before the ad was shown belongs to the game's button under it and never clicks the ad
         // (a click is a press and release on the same button); the guard covers presses begun just after.
-        bool armed = show.OnScreen >= PressGuardSeconds;
+        bool armed = show.OnScreen >= PRESS_GUARD_SECONDS;
         AdButton.Interactable = CloseButton.Interactable = SkipButton.Interactable = armed;
         CloseButton.Owner.SetActive(show.PlayedOut);
         SkipButton.Owner.SetActive(video && !show.PlayedOut);

@@ -5,7 +5,7 @@ namespace NeonOrbit.Platform;
 /// neither is part of the other (a button's own label is not an overlap), and no opaque image drawn after the lower
 /// one hides the shared part (a dialog's backdrop hides the screen behind it). Two shapes never count: only a text
 /// or a button meeting something.
-/// <para>A part counts as hidden when the covers drawn over it leave at most <see cref="ShowsThrough"/> of it to be
+/// <para>A part counts as hidden when the covers drawn over it leave at most <see cref="SHOWS_THROUGH"/> of it to be
 /// seen (a 96 % backdrop still shows bright text behind it). A button's own face over another button or text of the
 /// interface does not hide it: a hidden button or explanation is the fault. It does hide the scene behind the
 /// interface (a ring under a paused run's button).</para>
@@ -13,13 +13,13 @@ namespace NeonOrbit.Platform;
 public static class LayoutCheck
 {
     /// <summary>Shared parts thinner than this (pixels) either way are edges touching, not an overlap.</summary>
-    public const float Tolerance = 2f;
+    public const float TOLERANCE = 2f;
 
     /// <summary>What may still show through the covers over a part for it to count as hidden.</summary>
-    public const float ShowsThrough = 0.02f;
+    public const float SHOWS_THROUGH = 0.02f;
 
     /// <summary>Every overlap among the boxes of one frame, lower box first by drawing order.</summary>
-    public static List<LayoutOverlap> Find(IReadOnlyList<LayoutBox> boxes, float tolerance = Tolerance)
+    public static List<LayoutOverlap> Find(IReadOnlyList<LayoutBox> boxes, float tolerance = TOLERANCE)
     {
         var found = new List<LayoutOverlap>();
         for (int i = 0; i < boxes.Count; i++)
@@ -60,7 +60,7 @@ public static class LayoutCheck
             if (c.Box.X <= shared.X && c.Box.Y <= shared.Y && c.Box.XMax >= shared.XMax && c.Box.YMax >= shared.YMax)
                 through *= 1f - c.Opacity;
         }
-        return through <= ShowsThrough;
+        return through <= SHOWS_THROUGH;
     }
 
     /// <summary>True when the object is the other or lies below it in the hierarchy.</summary>

@@ -5,9 +5,9 @@ public sealed class LayoutRecorder
 {
     /// <summary>Images at least this opaque are noted as covers; how much of what lies under them still shows is
     /// the check's to judge, from all the covers over it.</summary>
-    public const float CoverAlpha = 0.5f;
+    public const float COVER_ALPHA = 0.5f;
     /// <summary>Things fainter than this are fading and not yet (or no longer) seen.</summary>
-    public const float SeenAlpha = 0.1f;
+    public const float SEEN_ALPHA = 0.1f;
 
     private readonly List<LayoutBox> _boxes = new();
 

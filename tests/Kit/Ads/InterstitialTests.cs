@@ -24,7 +24,7 @@ public class InterstitialTests
         Assert.True(ads.Overlay.IsShown);
         Assert.False(ia.IsInterstitialReady);
         Assert.False(ads.Overlay.SkipButton.Owner.ActiveInHierarchy);
-        ads.Host.StepSeconds(AdOverlay.PressGuardSeconds);
+        ads.Host.StepSeconds(AdOverlay.PRESS_GUARD_SECONDS);
         ads.Tap(ads.Overlay.AdButton);
         ads.StepUntil(() => ads.Overlay.CloseButton.Owner.ActiveInHierarchy, "the close button");
         ads.Tap(ads.Overlay.CloseButton);
@@ -46,7 +46,7 @@ public class InterstitialTests
         ads.Host.Input.Press(learnMore);
         ads.Host.Step();
         ia.ShowInterstitial();
-        ads.Host.StepSeconds(AdOverlay.PressGuardSeconds + 0.1f);
+        ads.Host.StepSeconds(AdOverlay.PRESS_GUARD_SECONDS + 0.1f);
         ads.Host.Input.Release();
         ads.Host.StepFrames(2);
         Assert.DoesNotContain("fullads_click", ads.Events());

@@ -6,7 +6,7 @@ namespace Tests.Kit.Ads;
 /// <summary>The rewarded video service over the simulated network, driven the way a player drives it.</summary>
 public class RewardedVideoTests
 {
-    private static (AdsWorld ads, List<string> calls) Ready(string? adsJson = AdsWorld.FastAds)
+    private static (AdsWorld ads, List<string> calls) Ready(string? adsJson = AdsWorld.FAST_ADS)
     {
         var ads = new AdsWorld(adsJson).Boot();
         var calls = new List<string>();
@@ -56,7 +56,7 @@ public class RewardedVideoTests
         using var _ = ads;
         ads.Video.ShowRewardedVideo(ads.Network.Settings.Placements[0].PlacementName);
         ads.Host.StepFrames(2);
-        ads.Host.StepSeconds(AdOverlay.PressGuardSeconds);
+        ads.Host.StepSeconds(AdOverlay.PRESS_GUARD_SECONDS);
         ads.Tap(ads.Overlay.AdButton);
         ads.Tap(ads.Overlay.SkipButton);
 
