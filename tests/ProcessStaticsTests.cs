@@ -43,7 +43,7 @@ public sealed class ProcessStaticsTests
     [Fact]
     public void No_static_field_of_the_game_the_kit_or_the_engine_is_shared_by_worlds_running_alongside()
     {
-        var assemblies = new[] { typeof(World).Assembly, typeof(Bootstrap).Assembly, typeof(GameManager).Assembly, typeof(NoteData).Assembly };
+        var assemblies = new[] { typeof(World).Assembly, typeof(Bootstrap).Assembly, typeof(GameManager).Assembly, typeof(NoteData).Assembly, typeof(SongImporter).Assembly, typeof(NeonOrbit.Platform.Sdk.Ads.AdNetwork).Assembly };
         var offenders = assemblies.SelectMany(a => a.GetTypes())
             .Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute)))
             .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))

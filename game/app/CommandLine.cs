@@ -32,9 +32,11 @@ public static class CommandLine
             autoplay, song, endlessPasses, hitAt, refuse, runs, tour,
         };
         root.Options.Add(autoplayKeyboard);
+        // The version is the game's own (the project file's), whatever program hosts the command line.
+        foreach (var option in root.Options.OfType<VersionOption>()) option.Action = new PrintVersion();
         var window = WindowFlags.AddTo(root);
         root.Subcommands.Add(EventsCommand.Build());
-        root.Subcommands.Add(ImportCommand.Build()); root.Subcommands.Add(CheckCommand.Build()); root.Subcommands.Add(OnsetsCommand.Build()); root.Subcommands.Add(OnsetsCommand.BuildScore()); root.Subcommands.Add(BeatsCommand.Build()); root.Subcommands.Add(BeatsCommand.BuildScore());
+        root.Subcommands.Add(ImportCommand.Build(ReservedSongNames.Game)); root.Subcommands.Add(CheckCommand.Build()); root.Subcommands.Add(OnsetsCommand.Build()); root.Subcommands.Add(OnsetsCommand.BuildScore()); root.Subcommands.Add(BeatsCommand.Build()); root.Subcommands.Add(BeatsCommand.BuildScore());
         root.SetAction(result =>
         {
             var options = new LaunchOptions

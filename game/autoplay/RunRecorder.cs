@@ -1,6 +1,6 @@
 /// <summary>
 /// Watches runs for the autoplay report: targets spawned and passed, perfect passes, misses, hits, black holes,
-/// endless passes, and how far each target's crossing of the ball's height lies from its note in song time.
+/// endless passes, and how far each target's crossing of the ball's height lies from its note in the song time heard.
 /// It sits on the ball's collision object, so it hears the same contacts as the ball's handler.
 /// </summary>
 public sealed class RunRecorder : Component
@@ -29,6 +29,9 @@ public sealed class RunRecorder : Component
     /// every cross-fade's restart of the clock).</summary>
     public readonly List<SyncStats> syncByPass = new() { new SyncStats() };
     private bool _hadNextSource;
+
+    /// <summary>When set, each measured crossing is added: the note's song time and the crossing's gap to it (song seconds).</summary>
+    public List<(float ChartTime, float Gap)>? crossings;
 
     /// <summary>Every gap measured over all runs watched.</summary>
     public SyncStats SyncOverall
@@ -79,12 +82,15 @@ public sealed class RunRecorder : Component
         if (gm.crossFadeSource != null && !_hadNextSource && syncByPass[^1].count > 0) syncByPass.Add(new SyncStats());
         _hadNextSource = gm.crossFadeSource != null;
         var source = SyncSource(gm);
-        float songTime = source.PlaybackTime;
+        // What is heard now: the source's position less the device's output delay (real seconds, so times the pitch).
+        float songTime = source.PlaybackTime - (float)(World.Audio.OutputDelaySeconds * source.Pitch);
+        // The targets new this frame belong, in spawn order, to the notes requested this frame.
+        var requested = gm.TargetNotesThisFrame;
+        int nextRequest = 0;
         foreach (var o in generator.objectList)
         {
             if (!_known.Add(o) || o.GetComponent<Circle>() is null or BlackHole) continue;
-            // One note is scheduled per frame, so a target new this frame belongs to the note just consumed.
-            var note = gm.notesData[gm.currentNoteId - 1];
+            var note = gm.notesData[nextRequest < requested.Count ? requested[nextRequest++] : gm.currentNoteId - 1];
             targetsSpawned++;
             _tracked.Add(new Tracked { Target = o, ChartTime = note.timeAppear + GameManager.NoteLeadTime, LastY = o.Transform.Position.Y, LastSongTime = songTime, LastSource = source });
         }
@@ -112,6 +118,7 @@ public sealed class RunRecorder : Component
                     float gap = crossing - t.ChartTime;
                     maxSyncError = MathF.Max(maxSyncError, MathF.Abs(gap));
                     syncByPass[^1].Add(gap);
+                    crossings?.Add((t.ChartTime, gap));
                 }
                 else unmeasured++;
             }

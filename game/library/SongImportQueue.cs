@@ -64,7 +64,7 @@ public sealed class SongImportQueue(SongLibrary library, IReadOnlyCollection<str
             throw new ImportException($"The file is {file.Length / (1024 * 1024)} MB; a song may be at most {SongLibrary.MaximumBytes / (1024 * 1024)} MB.");
         var tags = AudioTags.ReadFile(path);
         string title = tags.Title ?? Path.GetFileNameWithoutExtension(path);
-        string name = SongNames.Choose(title, listedNames.Concat(library.TakenNames()));
+        string name = SongNames.Choose(title, listedNames.Concat(library.TakenNames()), ReservedSongNames.Game);
         SongImporter.Import(new ImportOptions
         {
             AudioPath = path,
@@ -73,6 +73,7 @@ public sealed class SongImportQueue(SongLibrary library, IReadOnlyCollection<str
             OutDir = library.Folder,
             MaximumBytes = SongLibrary.MaximumBytes,
             MaximumSeconds = SongLibrary.MaximumSeconds,
+            Reserved = ReservedSongNames.Game,
         }, new JobProgress(job));
         return new SongEntry(name, title, SongLock.Free, Folder: library.Folder);
     }

@@ -16,6 +16,7 @@ public sealed partial class GameManager
         crossFadeSource = next;
         SetClockInFixedStep(-1f);
         currentNoteId = 1;
+        _repeatNoteId = -1;
         firstDiamondEarned = secondDiamondEarned = false;
         UIManager.instance!.IncrementDiamond();
         _fadeT = 0f;

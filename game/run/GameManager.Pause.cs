@@ -75,5 +75,6 @@ public sealed partial class GameManager
         ScoreManager.instance!.ResetScore();
         totalTime = -1.8f;
         currentNoteId = 1;
+        _repeatNoteId = -1;
     }
 }

@@ -102,6 +102,9 @@ public sealed partial class GameManager
         // Never step back onto the placeholder at index 0: the schedule reads the note before the current one.
         currentNoteId = Math.Max(1, currentNoteId - 1);
         totalTime -= 1.2f;
+        // The note asked for again may lie before the rewound clock: its target comes in from the top rather than
+        // by its long-gone moment (a separate event, never told by how late a request is).
+        _repeatNoteId = currentNoteId < notesData.Count && notesData[currentNoteId].timeAppear < totalTime ? currentNoteId : -1;
         UIManager.instance!.HideContinue();
         UIManager.instance.ShowHUD();
         PlayerInput.SetTutorialShown(true);
@@ -162,6 +165,7 @@ public sealed partial class GameManager
         ScoreManager.instance!.ResetScore();
         totalTime = -1.8f;
         currentNoteId = 1;
+        _repeatNoteId = -1;
         numberOfGames += 1;
         // An interstitial is asked for after every odd-numbered run and shown, if it loaded, after every even one.
         if (numberOfGames % 2 == 0) AdManager.instance!.ShowInterstitial();

@@ -1,13 +1,29 @@
 /// <summary>The note schedule, the end of the notes and the black hole.</summary>
 public sealed partial class GameManager
 {
-    // At most one note per frame: several notes due in one frame go out on consecutive frames.
-    private void ScheduleNote()
+    /// <summary>A note still waiting this long (clock seconds) after its moment is requested in the same frame as the
+    /// one before it. Below it, notes go out one per frame (the second note of a chord a frame after the first); after
+    /// a long frame or a stall the backlog is requested at once, so no target is asked for after it should have
+    /// reached the ball.</summary>
+    public const float CatchUpLateness = 0.1f;
+
+    // One note per frame as a rule; the rest of a backlog left by a long frame or a stall goes out with it.
+    private void ScheduleNotes()
+    {
+        if (!ScheduleNote()) return;
+        while (currentNoteId < notesData.Count && totalTime - notesData[currentNoteId].timeAppear > CatchUpLateness && ScheduleNote()) { }
+    }
+
+    // Requests the next note if the clock has passed it; false when it has not.
+    private bool ScheduleNote()
     {
         var n = notesData[currentNoteId];
-        if (!(totalTime > n.timeAppear)) return;
-        // The request comes up to a frame after the note's moment; the generator places it as if it had come then.
-        requestLateness = totalTime - n.timeAppear;
+        if (!(totalTime > n.timeAppear)) return false;
+        // The request comes after the note's moment; the generator places it as if it had come then, however late,
+        // except the note the continue's rewind asks for again after its moment had gone by: that one comes in from
+        // the top.
+        requestLateness = currentNoteId == _repeatNoteId ? 0f : totalTime - n.timeAppear;
+        _repeatNoteId = -1;
         if (!isInBlackHole)
         {
             var generator = ObjectGenerator.instance!;
@@ -22,7 +38,16 @@ public sealed partial class GameManager
         }
         requestLateness = 0f;
         currentNoteId += 1;
+        return true;
     }
+
+    // The note the continue's rewind requests a second time although its moment lies before the rewound clock; -1 when none.
+    private int _repeatNoteId = -1;
+
+    private readonly List<int> _targetNotesThisFrame = new();
+
+    /// <summary>The notes whose targets were requested this frame, in the order of their requests (for the run recorder).</summary>
+    public IReadOnlyList<int> TargetNotesThisFrame => _targetNotesThisFrame;
 
     private void NotesExhausted()
     {

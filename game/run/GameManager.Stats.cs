@@ -9,6 +9,7 @@ public sealed partial class GameManager
     private void SpawnTarget(float diff)
     {
         runStats.targets++;
+        _targetNotesThisFrame.Add(currentNoteId);
         ObjectGenerator.instance!.Spawn(diff);
     }
 

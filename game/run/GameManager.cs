@@ -97,6 +97,7 @@ public sealed partial class GameManager : Component
 
     protected override void OnFrame()
     {
+        _targetNotesThisFrame.Clear();
         if (!gameStarted || endSequenceStarted) return;
         float dt = Time.DeltaTime;
         AdvanceClock(dt);
@@ -104,7 +105,7 @@ public sealed partial class GameManager : Component
         if (isEndless && !isInBlackHole && !isInCrossFade) SpeedUp(dt);
         UIManager.instance!.FillProgress(totalTime / audioLength);
         AwardDiamonds();
-        if (currentNoteId < notesData.Count) ScheduleNote();
+        if (currentNoteId < notesData.Count) ScheduleNotes();
         else NotesExhausted();
     }
 

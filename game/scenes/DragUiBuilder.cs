@@ -45,6 +45,7 @@ public static class DragUiBuilder
         PausePanel.Build(canvas, ui.hud);
         ui.endlessText = DragUiScreens.EndlessBanner(canvas);
         ui.toast = DragUiScreens.Toast(canvas);
+        canvas.AddComponent<SaveFailureNotice>().ui = ui;
 
         var (perfect, counter) = DragUiHud.Feedback(world, ball);
         return new DragUiRefs { selector = selector, perfect = perfect, perfectCounter = counter, ui = ui };

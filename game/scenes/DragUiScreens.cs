@@ -24,6 +24,9 @@ public static class DragUiScreens
         Button(menu, "Jump Button", "JUMP", Middle, new Vector2(0f, -420f), new Vector2(320f, 72f), V.ButtonSecondary,
             () => menu.World.Scenes.Load(SceneNames.Jump));
         Balance(menu, "Balance", new Vector2(1f, 1f), new Vector2(-20f, -40f));
+        // The version, small in the lower right corner, clear of the JUMP button's right end.
+        Label(menu, "Version", "v" + GameVersion.Number, new Vector2(1f, 0f), new Vector2(-50f, 16f), new Vector2(84f, 24f), 18f, V.TextDim,
+            align: TextAlignment.Right);
         // For developers only: the service kit's sample page, up in the free band between the gear and the balance
         // so it never crowds the player's own buttons.
         if (Device.IsDevelopmentBuild)

@@ -27,10 +27,6 @@ public class ObjectGenerator : Component
     /// <summary>X of the last target spawned.</summary>
     public float previousLocationX;
 
-    /// <summary>A request later than this (clock seconds) after its note is not a late request but a repeat (the
-    /// continue's rewind asks again for a note long gone): it appears at the spawn height.</summary>
-    public const float MaxSpawnLateness = 0.25f;
-
     private long _scrolledFrame = -1;
 
     protected override void OnCreated()
@@ -65,14 +61,15 @@ public class ObjectGenerator : Component
     public virtual void SpawnBlackHole()
         => objectList.Add(Instantiate(blackHoleTemplate, new Vector3(0f, SpawnY(), 0f), Quaternion.Identity));
 
-    // A request comes in the first frame whose clock is past its note, up to a frame (more when notes crowd) after
-    // the note's moment: the object is placed where it would be had it appeared at that moment, so it reaches the
-    // ball on its note. This frame's scroll, when still to come, moves it too.
+    // A request comes in the first frame whose clock is past its note, up to a frame after the note's moment (more
+    // after a long frame or a stall, or when notes crowd): the object is placed where it would be had it appeared at
+    // that moment, so it reaches the ball on its note whatever the frame lengths. This frame's scroll, when still
+    // to come, moves it too.
     private float SpawnY()
     {
         var gm = GameManager.instance;
         float late = gm?.requestLateness ?? 0f;
-        if (gm is null || !(late > 0f) || late > MaxSpawnLateness) return generateLocationY;
+        if (gm is null || !(late > 0f)) return generateLocationY;
         if (_scrolledFrame != Time.FrameCount) late -= gm.TrackStep;
         return generateLocationY - speed * late;
     }

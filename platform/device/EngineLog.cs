@@ -2,7 +2,8 @@ namespace NeonOrbit.Platform;
 
 public enum LogLevel { Info, Warning, Error }
 
-/// <summary>Receives log lines.</summary>
+/// <summary>Receives log lines. A sink that cannot write (a full disk) drops the line rather than raise: the log is
+/// called from error handlers, and an error there would end the game.</summary>
 public interface ILogSink
 {
     void Write(LogLevel level, string message);
@@ -20,10 +21,15 @@ public sealed class EngineLog
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Hands the line to every sink. Never raises: a sink that fails costs its own copy of the line only.</summary>
     public void Write(LogLevel level, string message)
     {
         lock (_gate)
-            foreach (var s in _sinks) s.Write(level, message);
+            foreach (var s in _sinks)
+            {
+                try { s.Write(level, message); }
+                catch (Exception e) when (e is not OutOfMemoryException) { }
+            }
     }
 }
 
@@ -34,30 +40,11 @@ public sealed class ConsoleLogSink : ILogSink
 
     public void Write(LogLevel level, string message)
     {
-        if (level >= MinimumLevel) Console.Error.WriteLine($"[{level}] {message}");
+        if (level < MinimumLevel) return;
+        // Standard error may be a file on a full disk, or a pipe nobody reads any more.
+        try { Console.Error.WriteLine($"[{level}] {message}"); }
+        catch (IOException) { }
     }
-}
-
-/// <summary>Appends lines with a timestamp to a log file, replaced at each launch.</summary>
-public sealed class FileLogSink : ILogSink, IDisposable
-{
-    private readonly StreamWriter? _writer;
-
-    public FileLogSink(string path)
-    {
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            _writer = new StreamWriter(path, append: false) { AutoFlush = true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"[Warning] Cannot open log file {path}: {e.Message}");
-        }
-    }
-
-    public void Write(LogLevel level, string message) => _writer?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} [{level}] {message}");
-    public void Dispose() => _writer?.Dispose();
 }
 
 /// <summary>Keeps lines in memory, for tests.</summary>

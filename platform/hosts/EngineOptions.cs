@@ -26,6 +26,10 @@ public sealed record EngineOptions
     /// <summary>Whether log lines are written to a file in the data folder.</summary>
     public bool LogToFile { get; init; } = true;
 
+    /// <summary>Where the engine's writes to the player's folder go (the preference store, the log file); null is the
+    /// machine's own file system. Tests stand in a failing disk here.</summary>
+    public IFileSystem? FileSystem { get; init; }
+
     /// <summary>Extra settings for the SDK stand-ins and hosts, by name (e.g. "ads" = "nofill").</summary>
     public IReadOnlyDictionary<string, string> Extra { get; init; } = new Dictionary<string, string>();
 }

@@ -24,7 +24,7 @@ public sealed class HeadlessHost : IDisposable
         if (options.LogToConsole) log.AddSink(new ConsoleLogSink());
         Input = new ScriptedInput();
         World = new World(options, audio ?? new SilentAudioDevice(), Input, log);
-        if (options.LogToFile) log.AddSink(new FileLogSink(Path.Combine(World.Paths.UserDataFolder, "neon-orbit.log")));
+        if (options.LogToFile) log.AddSink(new FileLogSink(Path.Combine(World.Paths.UserDataFolder, "neon-orbit.log"), World.FileSystem));
         World.MakeCurrent();
     }
 

@@ -76,7 +76,7 @@ public sealed class WindowHost : IDisposable
         var device = early.Result;
         Startup.Mark("audio", "the wait for the device opened alongside");
         World = new World(options, device, input ?? _input, log);
-        if (options.LogToFile) log.AddSink(new FileLogSink(Path.Combine(World.Paths.UserDataFolder, "neon-orbit.log")));
+        if (options.LogToFile) log.AddSink(new FileLogSink(Path.Combine(World.Paths.UserDataFolder, "neon-orbit.log"), World.FileSystem));
         World.MakeCurrent();
         UpdateLetterbox();
 

@@ -70,5 +70,6 @@ public sealed class FrameLoop
         _world.Tweens.Step();
         life.EndOfFrame();
         _world.Scenes.RunPendingLoad();
+        _world.Prefs.RetryIfDue(clock.UnscaledTime);
     }
 }

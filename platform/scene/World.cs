@@ -25,7 +25,8 @@ public sealed class World
         Paths = new AppPaths(options);
         Storage = new Storage(this);
         Resources = new ResourceStore(Paths.ResourcesFolder, log);
-        Prefs = new PreferenceStore(Path.Combine(Paths.UserDataFolder, "prefs.json"), log);
+        FileSystem = options.FileSystem ?? LocalFileSystem.Instance;
+        Prefs = new PreferenceStore(Path.Combine(Paths.UserDataFolder, "prefs.json"), log, FileSystem);
         Device = new DeviceInfo(options);
         Random = new RandomSource(options.Seed);
         Scenes = new SceneManager(this);
@@ -90,6 +91,9 @@ public sealed class World
     public Storage Storage { get; }
     public ResourceStore Resources { get; }
     public PreferenceStore Prefs { get; }
+
+    /// <summary>Where the engine writes the player's files (the preference store, the log file).</summary>
+    public IFileSystem FileSystem { get; }
     public DeviceInfo Device { get; }
     public RandomSource Random { get; }
     public SceneManager Scenes { get; }
@@ -121,6 +125,8 @@ public sealed class World
         MakeCurrent();
         foreach (var o in Lifecycle.Objects.ToArray())
             if (o.Transform.Parent == null) o.DestroyNow();
+        // A last try for progress a full disk held back; if it still fails, say so rather than lose it silently.
+        if (!Prefs.FlushPending()) Log.Error($"Preferences could not be saved to {Prefs.FilePath} before exit: what changed since the last saved write is lost.");
         Audio.Dispose();
         ClearCurrent(this);
     }

@@ -20,16 +20,26 @@ public sealed class AppPaths
     /// <summary>The player's folder: preferences, logs, the SDK stand-ins' files.</summary>
     public string UserDataFolder { get; }
 
-    /// <summary>XDG data home on Linux, the application data folder elsewhere.</summary>
+    /// <summary>Where each system expects an application's data: the XDG data home on Linux (and other Unix systems),
+    /// the roaming application data folder (%APPDATA%) on Windows, ~/Library/Application Support on macOS.</summary>
     public static string DefaultUserDataFolder()
     {
-        if (OperatingSystem.IsLinux())
-        {
-            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            var root = string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".local", "share") : xdg;
-            return Path.Combine(root, "neon-orbit");
-        }
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "NeonOrbit");
+        var os = OperatingSystem.IsWindows() ? UserSystem.Windows : OperatingSystem.IsMacOS() ? UserSystem.MacOS : UserSystem.Unix;
+        var appData = os == UserSystem.Windows ? Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData) : null;
+        return DefaultUserDataFolder(os, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), appData,
+            Environment.GetEnvironmentVariable("XDG_DATA_HOME"));
     }
+
+    /// <summary>The player's folder on a given system, from its home folder, its application data folder (Windows)
+    /// and $XDG_DATA_HOME (Unix; a relative one is ignored, as the XDG specification says).</summary>
+    public static string DefaultUserDataFolder(UserSystem os, string home, string? appData, string? xdgDataHome) => os switch
+    {
+        UserSystem.Windows => Join('\\', string.IsNullOrEmpty(appData) ? Join('\\', home, "AppData", "Roaming") : appData, "NeonOrbit"),
+        UserSystem.MacOS => Join('/', home, "Library", "Application Support", "NeonOrbit"),
+        _ => Join('/', xdgDataHome is { Length: > 0 } && xdgDataHome[0] == '/' ? xdgDataHome : Join('/', home, ".local", "share"), "neon-orbit"),
+    };
+
+    // Joins with the given system's separator (this process may run on another system, as the tests do).
+    private static string Join(char separator, params string[] parts)
+        => string.Join(separator, parts.Select((p, i) => i == 0 ? p.TrimEnd(separator) : p.Trim(separator)));
 }

@@ -3,8 +3,9 @@ using System.Globalization;
 namespace NeonOrbit.Platform;
 
 /// <summary>
-/// Reads a whole file, but never more than a cap: a huge asset, a settings file grown by mistake, or a device or
-/// pipe that never ends costs at most the cap in memory, and the refusal says the size and the cap.
+/// Reads a whole file, but never more than a cap: a huge asset or a settings file grown by mistake costs at most the
+/// cap in memory, and the refusal says the size and the cap. Only a regular file is read (<see cref="RegularFile"/>):
+/// a pipe, a device or a folder in its place is refused at once as unreadable, saying what it is.
 /// </summary>
 public static class BoundedFile
 {
@@ -16,12 +17,12 @@ public static class BoundedFile
     {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return new FileReadResult(FileReadStatus.Missing, null, $"File not found: {path}");
-            // A regular file says its size up front; a device or pipe says 0 and is read up to the cap.
-            if (info.Length > capBytes) return TooLarge(path, info.Length, capBytes);
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1 << 16);
-            var buffer = new MemoryStream(info.Length > 0 ? (int)info.Length : 0);
+            // Only a regular file is opened, and without waiting: a pipe, a device or a folder is refused at once.
+            using var stream = RegularFile.OpenRead(path, 1 << 16);
+            long length = stream.Length;
+            if (length > capBytes) return TooLarge(path, length, capBytes);
+            var buffer = new MemoryStream(length > 0 ? (int)length : 0);
+            // A file still growing while it is read is read up to the cap and no further.
             var chunk = new byte[(int)Math.Min(1 << 16, capBytes + 1)];
             int read;
             while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
@@ -30,6 +31,18 @@ public static class BoundedFile
                 buffer.Write(chunk, 0, read);
             }
             return new FileReadResult(FileReadStatus.Read, buffer.Length == buffer.Capacity ? buffer.GetBuffer() : buffer.ToArray(), null);
+        }
+        catch (FileNotFoundException)
+        {
+            return new FileReadResult(FileReadStatus.Missing, null, $"File not found: {path}");
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return new FileReadResult(FileReadStatus.Missing, null, $"File not found: {path}");
+        }
+        catch (NotRegularFileException e)
+        {
+            return new FileReadResult(FileReadStatus.Unreadable, null, $"Cannot read {path}: {e.Reason}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

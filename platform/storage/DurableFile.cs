@@ -15,18 +15,30 @@ public static partial class DurableFile
 
     private static readonly AsyncLocal<Action<string>?> folderSynced = new();
 
-    /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/> durably. Raises what the file system raises.</summary>
-    public static void Write(string path, ReadOnlySpan<byte> bytes)
+    /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/> durably. Raises what the file system raises;
+    /// a write that fails leaves the file as it was and takes its temporary file away (a full disk gets its room back).</summary>
+    public static void Write(string path, ReadOnlySpan<byte> bytes, IFileSystem? fileSystem = null)
     {
+        var files = fileSystem ?? LocalFileSystem.Instance;
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(folder);
+        files.CreateDirectory(folder);
         var temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            using (var stream = files.OpenWrite(temp, FileMode.Create))
+            {
+                stream.Write(bytes);
+                if (stream is FileStream file) file.Flush(flushToDisk: true);
+                else stream.Flush();
+            }
+            files.Move(temp, path, overwrite: true);
         }
-        File.Move(temp, path, overwrite: true);
+        catch
+        {
+            try { files.Delete(temp); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
         SyncFolder(folder);
     }
 

@@ -8,23 +8,62 @@ namespace NeonOrbit.Platform;
 /// (<see cref="DurableFile"/>), so a crash or power loss at any moment leaves either the old or the new store whole.
 /// A store that cannot be read is moved aside with a warning and the game starts fresh; one whose file reads but
 /// holds values that are not 32-bit integers keeps every other key, and the warning names the keys dropped.
+/// A write that fails (a full disk) keeps every value in memory and is tried again every
+/// <see cref="RetrySeconds"/> until it succeeds, so nothing earned is lost once there is room; the first failure
+/// of each such spell is logged and counted in <see cref="FailureSpells"/>, the later ones are not.
 /// </summary>
 public sealed class PreferenceStore
 {
     /// <summary>A store bigger than this is not read: a few keys per song never come near it.</summary>
     public const long MaxStoreBytes = 16 * 1024 * 1024;
 
+    /// <summary>How long after a failed write the store tries again (in the frames' unscaled time).</summary>
+    public const double RetrySeconds = 1.0;
+
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly EngineLog _log;
+    private readonly IFileSystem _files;
     private bool _loaded;
+    private int _failedWrites;
+    private double? _lastAttempt;
 
-    public PreferenceStore(string path, EngineLog log)
+    public PreferenceStore(string path, EngineLog log, IFileSystem? fileSystem = null)
     {
         FilePath = path;
         _log = log;
+        _files = fileSystem ?? LocalFileSystem.Instance;
     }
 
     public string FilePath { get; }
+
+    /// <summary>True while a change is held in memory only, because the last write failed.</summary>
+    public bool HasUnsavedChanges => _failedWrites > 0;
+
+    /// <summary>How many spells of failed writes this session has seen: one more at the first failure after a
+    /// successful write (or the first ever), so whoever tells the player tells each spell once.</summary>
+    public int FailureSpells { get; private set; }
+
+    /// <summary>The failure that began the present spell of failed writes, or null while the file is up to date.</summary>
+    public SaveFailure? PendingFailure { get; private set; }
+
+    /// <summary>
+    /// Tries the write again when one failed and <see cref="RetrySeconds"/> have passed since the last attempt
+    /// (<paramref name="now"/> in seconds of any steady clock). The frame loop calls this every frame; it costs nothing while all is saved.
+    /// </summary>
+    public void RetryIfDue(double now)
+    {
+        if (_failedWrites == 0) return;
+        if (_lastAttempt is { } last && now - last < RetrySeconds && now >= last) return;
+        _lastAttempt = now;
+        Save();
+    }
+
+    /// <summary>Tries a failed write once more at once (at exit); true when nothing is left unsaved.</summary>
+    public bool FlushPending()
+    {
+        if (_failedWrites > 0) Save();
+        return _failedWrites == 0;
+    }
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -68,7 +107,14 @@ public sealed class PreferenceStore
             // A write that never reached its rename: the store itself is still the last whole one.
             try { File.Delete(temp); } catch (IOException) { }
         }
-        if (!File.Exists(FilePath)) return;
+        var kind = RegularFile.Probe(FilePath);
+        if (kind == PathKind.Missing) return;
+        if (kind == PathKind.Folder)
+        {
+            // A folder would refuse every write: move it aside like a damaged store.
+            MoveAside($"is {RegularFile.Describe(kind)}, not a file", "starting fresh");
+            return;
+        }
         JsonDocument document;
         try
         {
@@ -128,15 +174,16 @@ public sealed class PreferenceStore
         for (int n = 1; n < 1000; n++)
         {
             var aside = n == 1 ? stamp : $"{stamp}-{n}";
-            if (File.Exists(aside)) continue;
+            if (RegularFile.Occupied(aside)) continue;
             try
             {
-                File.Move(FilePath, aside, overwrite: false);
+                if (Directory.Exists(FilePath)) Directory.Move(FilePath, aside);
+                else File.Move(FilePath, aside, overwrite: false);
                 DurableFile.SyncFolder(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
                 _log.Warning($"Preferences at {FilePath} {problem}; moved to {aside}, {outcome}.");
                 return;
             }
-            catch (IOException) when (File.Exists(aside) && File.Exists(FilePath))
+            catch (IOException) when (RegularFile.Occupied(aside) && RegularFile.Occupied(FilePath))
             {
                 // Taken between the look and the move: try the next name.
             }
@@ -153,12 +200,21 @@ public sealed class PreferenceStore
     {
         try
         {
-            DurableFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(_values, new JsonSerializerOptions { WriteIndented = true }));
+            DurableFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(_values, new JsonSerializerOptions { WriteIndented = true }), _files);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The value stays in memory; the next change tries to write again.
-            _log.Error($"Could not save preferences to {FilePath}: {e.Message}");
+            // The values stay in memory and the write is tried again; only the first failure of a spell is told.
+            if (_failedWrites++ > 0) return;
+            var failure = new SaveFailure(e.Message, DiskFull.Is(e));
+            PendingFailure = failure;
+            FailureSpells++;
+            _log.Error($"Could not save preferences to {FilePath}: {e.Message}. They are kept and the write is tried again every second.");
+            return;
         }
+        if (_failedWrites == 0) return;
+        _log.Info($"Preferences saved to {FilePath} after {_failedWrites} failed {(_failedWrites == 1 ? "write" : "writes")}: nothing was lost.");
+        _failedWrites = 0;
+        PendingFailure = null;
     }
 }

@@ -21,7 +21,7 @@ public sealed class AdNetworkDriver : Component
         Banner = new BannerStrip(Owner, network);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         network.Advance(Time.UnscaledDeltaTime);
         if (network.Showing is { } show) Overlay.Update(show);

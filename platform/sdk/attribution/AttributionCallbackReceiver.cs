@@ -11,7 +11,7 @@ public sealed class AttributionCallbackReceiver : Component
     /// <summary>The callbacks received so far.</summary>
     public List<string> Received { get; } = new();
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         var tracker = AttributionTracker.For(World);
         while (tracker.TryTakeCallback(Owner.Name, out var callback))

@@ -1,5 +1,5 @@
 using Tests.Game.Autoplay;
-using Tests.Game.Importer;
+using Tests.Importer;
 using Xunit.Abstractions;
 
 namespace Tests.Game.Library;

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Tests.Game.Importer;
+using Tests.Importer;
 using Xunit.Abstractions;
 
 namespace Tests.Game.Library;
@@ -17,7 +17,7 @@ public class SongLibraryTests(ITestOutputHelper output)
             string data = Path.Combine(root, "data"), audio = Path.Combine(root, "input.mp3");
             File.WriteAllBytes(audio, FortySeconds);
             string title = "../" + "CON/" + new string('x', 150) + "\\" + new string('y', 142);
-            string name = SongNames.Choose(title, []);
+            string name = SongNames.Choose(title, [], ReservedSongNames.Game);
 
             var (code, text) = GameProcess.Run("import", audio, "--name", name, "--title", title, "--out", Path.Combine(data, "songs"));
             output.WriteLine(text);
@@ -48,7 +48,7 @@ public class SongLibraryTests(ITestOutputHelper output)
             File.WriteAllBytes(audio, FortySeconds);
             var error = new StringWriter();
 
-            Assert.Equal(1, ImportCommand.Run(new ImportOptions { AudioPath = audio, Name = "settingfullscreen", OutDir = root }, new StringWriter(), error));
+            Assert.Equal(1, ImportCommand.Run(new ImportOptions { AudioPath = audio, Name = "settingfullscreen", OutDir = root, Reserved = ReservedSongNames.Game }, new StringWriter(), error));
             Assert.Contains("taken by the game", error.ToString());
         }
         finally { Directory.Delete(root, recursive: true); }

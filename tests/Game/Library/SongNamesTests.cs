@@ -26,12 +26,12 @@ public class SongNamesTests
     [MemberData(nameof(Cases))]
     public void A_title_becomes_a_name_that_meets_no_other_key(string title, string[] existing, string expected)
     {
-        string name = SongNames.Choose(title, existing);
+        string name = SongNames.Choose(title, existing, ReservedSongNames.Game);
 
         Assert.Equal(expected, name);
         Assert.Matches("^[a-z0-9-]{1,64}$", name);
-        Assert.False(SongNames.IsReserved(name));
-        foreach (var key in SongNames.ReservedKeys.Concat(existing).Concat(existing.Select(e => e + "Score")))
+        Assert.False(SongNames.IsReserved(name, ReservedSongNames.Game));
+        foreach (var key in ReservedSongNames.Game.Keys.Concat(existing).Concat(existing.Select(e => e + "Score")))
         {
             Assert.False(string.Equals(key, name, StringComparison.OrdinalIgnoreCase), key);
             Assert.False(string.Equals(key, name + "Score", StringComparison.OrdinalIgnoreCase), key);
@@ -43,7 +43,7 @@ public class SongNamesTests
     {
         string title = "../" + "CON/" + new string('x', 150) + "\\" + new string('y', 142);
 
-        string name = SongNames.Choose(title, []);
+        string name = SongNames.Choose(title, [], ReservedSongNames.Game);
 
         Assert.Equal(300, title.Length);
         Assert.True(name.Length <= SongNames.MaxStemLength, name);

@@ -1,4 +1,4 @@
-using Tests.Game.Importer;
+using Tests.Importer;
 
 namespace Tests.Game.Library;
 

@@ -46,7 +46,8 @@ public sealed class AdWindowTests : IClassFixture<AdWindowTests.Shots>
         private ScreenshotTests.Picture Take(string name, string scene, string adsJson)
         {
             var path = Path.Combine(_dir, name + ".png");
-            var (code, output) = GameWindowRun.Run(DataDir(name, adsJson), "--scene", scene, "--screenshot-after", "60", path);
+            // A development build, in Release too: the kit names each analytics event in its log only there.
+            var (code, output) = GameWindowRun.Run(DataDir(name, adsJson), "--scene", scene, "--development", "--screenshot-after", "60", path);
             Assert.True(code == 0, $"the game exited with {code}:\n{output}");
             var (w, h, pixels) = PngFile.Read(path);
             return new ScreenshotTests.Picture(w, h, pixels, output);

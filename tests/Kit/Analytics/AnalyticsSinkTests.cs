@@ -46,7 +46,7 @@ public class AnalyticsSinkTests
     [Fact]
     public void Map_values_become_typed_parameters_with_normalised_names_and_missing_values_are_skipped_with_a_warning()
     {
-        using var kit = new KitWorld();
+        using var kit = new KitWorld(development: true);
         var sink = Boot(kit);
         var map = new Dictionary<string, object?>
         {

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Tests.Game.Importer;
+using Tests.Importer;
 using Xunit.Abstractions;
 
 namespace Tests.Platform.Window;

@@ -1,0 +1,46 @@
+namespace Velmora.ContentReader;
+
+/// <summary>
+/// Which of a chart's notes a run plays: the loader's filter and the cut at the audio's end, in one place, so the
+/// chart checker refuses exactly what the game refuses.
+/// </summary>
+public static class RunNotes
+{
+    /// <summary>Stored note times are this much earlier than chart times: a target is requested this long before its note sounds.</summary>
+    public const float NoteLeadTime = 0.75f;
+
+    /// <summary>Notes at or before this chart time are never played.</summary>
+    public const float FirstPlayedTime = 0.2f;
+
+    /// <summary>
+    /// Appends to <paramref name="list"/> (which starts with the placeholder) every note of <paramref name="notes"/>
+    /// the run keeps, each numbered by its place and moved <see cref="NoteLeadTime"/> earlier. The very objects are kept.
+    /// </summary>
+    public static void Append(List<NoteData> list, List<NoteData> notes)
+    {
+        foreach (var r in notes)
+        {
+            var last = list[^1];
+            float gap = r.timeAppear - last.timeAppear;
+            if ((double)gap > 0.01 && r.timeAppear > FirstPlayedTime)
+            {
+                r.nodeID = list.Count;
+                r.timeAppear -= NoteLeadTime;
+                list.Add(r);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Removes the kept notes whose chart time lies past the audio's end (nothing would sound under them) and
+    /// returns how many went. The placeholder stays.
+    /// </summary>
+    public static int DropPastAudio(List<NoteData> list, float audioLength)
+    {
+        int keep = list.Count;
+        while (keep > 1 && list[keep - 1].timeAppear + NoteLeadTime > audioLength) keep--;
+        int dropped = list.Count - keep;
+        list.RemoveRange(keep, dropped);
+        return dropped;
+    }
+}

@@ -1,0 +1,22 @@
+namespace NeonOrbit.Platform;
+
+/// <summary>The machine's own file system.</summary>
+public sealed class LocalFileSystem : IFileSystem
+{
+    public static readonly LocalFileSystem Instance = new();
+
+    private LocalFileSystem() { }
+
+    public Stream OpenWrite(string path, FileMode mode)
+    {
+        // Appending to a pipe would wait for a reader, and to a device would go nowhere: only a regular file.
+        if (mode == FileMode.Append) return RegularFile.OpenAppend(path);
+        return new FileStream(path, mode, FileAccess.Write, FileShare.None);
+    }
+
+    public void Move(string source, string destination, bool overwrite) => File.Move(source, destination, overwrite);
+
+    public void Delete(string path) => File.Delete(path);
+
+    public void CreateDirectory(string path) => Directory.CreateDirectory(path);
+}
