@@ -31,9 +31,9 @@ public sealed class SongAnalysis
 
     /// <summary>Every analysis after the spectrogram of a song of <paramref name="duration"/> seconds; reports progress from 0.7 to 1.</summary>
     public static SongAnalysis Analyse(Spectrogram spec, double duration, OnsetDetector? detector = null, IProgress<double>? progress = null,
-        BeatTracking tracking = DefaultTracking)
+        BeatTracking tracking = DefaultTracking, BeatNetwork? network = null)
     {
-        var learned = tracking == BeatTracking.Learned ? Task.Run(() => LearnedBeatTracker.Track(spec)) : null;
+        var learned = tracking == BeatTracking.Learned ? Task.Run(() => LearnedBeatTracker.Track(spec, network ?? BeatNetwork.Shipped)) : null;
         var odf = OnsetDetector.DetectionFunction(spec);
         var onsets = EchoFilter.Remove(spec, (detector ?? new OnsetDetector()).PickPeaks(spec, odf));
         progress?.Report(0.8);

@@ -120,6 +120,15 @@ def pattern(rng, kind, steps):
 BEATS = 4
 
 
+def metrical_weight(step, per_beat):
+    """How likely a note starts at a step of the bar: the beat, then the beat's half, then the rest."""
+    if step % per_beat == 0:
+        return 1.0 if step == 0 else 0.8
+    if per_beat == 4 and step % 2 == 0:
+        return 0.45
+    return 0.2
+
+
 def make_song(rng, name, out_dir):
     global BEATS
     metre = rng.random()
@@ -178,7 +187,6 @@ def make_song(rng, name, out_dir):
     section_bars = rng.choice([4, 8])
     intro_bars = rng.choice([0, 0, 0, 2, 4, 8]) if bars > 12 else 0
     base_drums = rng.random() < 0.85
-    hat_step = per_beat // 2 if not swing else 2  # swung "and" is the third triplet
     for s0 in range(0, bars, section_bars):
         srng = random.Random(rng.random())
         intro = s0 < intro_bars
@@ -207,14 +215,23 @@ def make_song(rng, name, out_dir):
         kick_p, snare_p, hat_p, perc_p = pat(kick), pat(snare), pat(hat), pat(perc)
         bass_p = pat(bass)
         chord_p = [0] if chords == "held" else (pat("sixteenths" if not swing else "eighths") if chords == "arp" else pat(chords))
-        lead_p = sorted(srng.sample(range(steps), srng.randint(2, min(steps, 7)))) if lead else []
+        # a melody's notes start more often on a beat than between, and on the eighths more than on the sixteenths
+        lead_p = [st for st in range(steps) if srng.random() < metrical_weight(st, per_beat) * srng.uniform(0.4, 0.9)] if lead else []
         loud = srng.uniform(0.6, 1.0)
+        accent_beat, accent_off = srng.uniform(0.8, 1.0), srng.uniform(0.6, 0.95)
+        # sometimes the harmony moves on the half bar too
+        half_bar_chords = BEATS == 4 and srng.random() < 0.25
         for bar in range(s0, min(bars, s0 + section_bars)):
             degree = degrees[bar % prog_len]
+            if half_bar_chords:
+                second = degrees[(bar * 2 + 1) % prog_len]
             root = 36 + key + scale[degree]
             triad = [scale[(degree + i) % 7] + 12 * ((degree + i) // 7) for i in (0, 2, 4)]
             step_len = periods[min(len(periods) - 1, bar * BEATS)] / per_beat
-            accent = lambda s: 1.0 if s % per_beat == 0 else 0.8
+            def accent(s):
+                if s % per_beat:
+                    return accent_off
+                return 1.0 if s == 0 or (BEATS == 4 and s == 2 * per_beat) else accent_beat
             for s in kick_p:
                 note(DRUM, at(bar, s), KICK, loud * srng.uniform(90, 125) * accent(s), 0.1)
             for s in snare_p:
@@ -237,10 +254,13 @@ def make_song(rng, name, out_dir):
             for i, s in enumerate(chord_p):
                 nxt = chord_p[i + 1] if i + 1 < len(chord_p) else steps
                 dur = (nxt - s) * step_len * srng.uniform(0.5, 0.95)
+                chord = triad
+                if half_bar_chords and s >= steps // 2:
+                    chord = [scale[(second + n) % 7] + 12 * ((second + n) // 7) for n in (0, 2, 4)]
                 if chords == "arp":
-                    note(2, at(bar, s), 60 + key + triad[i % 3], loud * srng.uniform(60, 95), dur)
+                    note(2, at(bar, s), 60 + key + chord[i % 3], loud * srng.uniform(60, 95), dur)
                 else:
-                    for off in triad:
+                    for off in chord:
                         note(2, at(bar, s) + srng.uniform(0, 0.012), 60 + key + off, loud * srng.uniform(60, 95), dur)
             for i, s in enumerate(lead_p):
                 nxt = lead_p[i + 1] if i + 1 < len(lead_p) else steps

@@ -84,6 +84,15 @@ def dilated(conv, x, d):
     return y.reshape(b, d, -1, t // d).permute(0, 2, 3, 1).reshape(b, -1, t)
 
 
+def held_aside_loss(net, x, y, weight):
+    """The loss over a whole song, padded to a length the fast dilated form takes (the padding not scored)."""
+    frames = x.shape[1]
+    step = max(net.dilations)
+    padded = F.pad(x, (0, -frames % step))
+    logits = net(padded[None])[..., :frames]
+    return (F.binary_cross_entropy_with_logits(logits, y[None], reduction="none") * weight).mean().item()
+
+
 def export(net, path):
     layers = [(0, net.front)] + [(1, b) for b in net.blocks] + [(2, net.head)]
     with open(path, "wb") as f:
@@ -154,7 +163,7 @@ def main():
             total += loss.item()
         net.eval()
         with torch.no_grad():
-            vl = np.mean([(F.binary_cross_entropy_with_logits(net(x[None]), y[None], reduction="none") * weight).mean().item() for _, x, y in val])
+            vl = np.mean([held_aside_loss(net, x, y, weight) for _, x, y in val])
         print(f"epoch {epoch + 1}: train {total / steps_per_epoch:.4f} held aside {vl:.4f} ({time.time() - start:.0f} s)", flush=True)
         export(net, a.out)
     print(f"wrote {a.out} ({os.path.getsize(a.out)} bytes)")

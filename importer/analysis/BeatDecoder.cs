@@ -24,12 +24,16 @@ public static class BeatDecoder
     public const int ObservationLambda = 16;
 
     /// <summary>Moves to periods further than this ratio away are not searched (their probability is below e⁻²⁰).</summary>
-    private const double MaxPeriodStep = 0.2;
+    public const double MaxPeriodStep = 0.2;
 
     /// <summary>Beat positions in frames (fractional: each moved to its activation's peak), ascending; empty where the
     /// activation never rises above <paramref name="threshold"/>. Beats before the first and after the last such frame
     /// are left out (the song's leading and trailing silence).</summary>
-    public static List<double> Decode(float[] activation, double framesPerSecond, float threshold = 0.05f)
+    public static List<double> Decode(float[] activation, double framesPerSecond, float threshold = 0.05f) =>
+        Decode(activation, framesPerSecond, TransitionLambda, MaxPeriodStep, threshold);
+
+    /// <summary>The same with another transition sharpness and largest searched step (for measuring).</summary>
+    public static List<double> Decode(float[] activation, double framesPerSecond, double transitionLambda, double maxPeriodStep, float threshold = 0.05f)
     {
         int first = Array.FindIndex(activation, a => a > threshold), last = Array.FindLastIndex(activation, a => a > threshold);
         var beats = new List<double>();
@@ -51,57 +55,59 @@ public static class BeatDecoder
             beatPositions[i] = Math.Max(1, (minPeriod + i) / ObservationLambda);
             beatWeight[i] = (minPeriod + i) / (double)ObservationLambda / beatPositions[i];
         }
-        // log transition weights from period i to period j = i + d, d within the searched step
-        var moves = new (int From, int To, double Log)[periods][];
+        // Moves into period j come from the contiguous range of periods within the searched step: sources from[j] up to
+        // from[j] + count[j], their log weights (normalised over each source's destinations) at moveLog[offset[j] + k].
+        var sourceFrom = new int[periods];
+        var sourceCount = new int[periods];
+        var offset = new int[periods];
+        var logs = new List<double>();
         for (int j = 0; j < periods; j++)
         {
-            var list = new List<(int, int, double)>();
             double tj = minPeriod + j;
+            int lo = -1, hi = -1;
             for (int i = 0; i < periods; i++)
-            {
-                double ratio = tj / (minPeriod + i) - 1;
-                if (Math.Abs(ratio) <= MaxPeriodStep) list.Add((i, j, -TransitionLambda * Math.Abs(ratio)));
-            }
-            // normalised over the destinations of each source later would change little; rows are normalised by source below
-            moves[j] = [.. list];
+                if (Math.Abs(tj / (minPeriod + i) - 1) <= maxPeriodStep) { if (lo < 0) lo = i; hi = i; }
+            (sourceFrom[j], sourceCount[j], offset[j]) = (lo, hi - lo + 1, logs.Count);
+            for (int i = lo; i <= hi; i++) logs.Add(-transitionLambda * Math.Abs(tj / (minPeriod + i) - 1));
         }
+        var moveLog = logs.ToArray();
         var norm = new double[periods];
-        for (int i = 0; i < periods; i++)
-        {
-            double sum = 0;
-            foreach (var row in moves) foreach (var m in row) if (m.From == i) sum += Math.Exp(m.Log);
-            norm[i] = Math.Log(sum);
-        }
+        for (int j = 0; j < periods; j++)
+            for (int k = 0; k < sourceCount[j]; k++) norm[sourceFrom[j] + k] += Math.Exp(moveLog[offset[j] + k]);
+        for (int i = 0; i < periods; i++) norm[i] = Math.Log(norm[i]);
         var back = new byte[frames * periods];
-        var incoming = new double[periods];
+        var leaving = new double[periods];
+        var slot = new int[periods]; // frame mod τ, kept by counting instead of dividing
+        for (int j = 0; j < periods; j++) slot[j] = start % (minPeriod + j);
         for (int f = 0; f < frames; f++)
         {
             int t = start + f;
             if (f > 0)
             {
-                // moves out of each period's last position (slot (t) mod τ holds position τ − 1 at frame t − 1)
+                for (int j = 0; j < periods; j++)
+                    if (++slot[j] == minPeriod + j) slot[j] = 0;
+                // moves out of each period's last position (at frame t − 1 it sits in slot t mod τ)
+                for (int i = 0; i < periods; i++) leaving[i] = rings[i][slot[i]] - norm[i];
                 for (int j = 0; j < periods; j++)
                 {
                     double best = double.NegativeInfinity;
-                    int from = 0;
-                    foreach (var m in moves[j])
+                    int from = 0, lowest = sourceFrom[j], o = offset[j];
+                    for (int k = 0; k < sourceCount[j]; k++)
                     {
-                        double v = rings[m.From][t % (minPeriod + m.From)] + m.Log - norm[m.From];
-                        if (v > best) { best = v; from = m.From; }
+                        double v = leaving[lowest + k] + moveLog[o + k];
+                        if (v > best) { best = v; from = lowest + k; }
                     }
-                    incoming[j] = best;
+                    rings[j][slot[j]] = best;
                     back[f * periods + j] = (byte)from;
                 }
-                for (int j = 0; j < periods; j++) rings[j][t % (minPeriod + j)] = incoming[j];
             }
             double a = Math.Clamp(activation[t], 1e-6, 1 - 1e-6);
             double onBeat = Math.Log(a) - Math.Log((1 - a) / (ObservationLambda - 1));
             for (int j = 0; j < periods; j++)
             {
-                int tau = minPeriod + j;
                 var ring = rings[j];
                 double weighted = onBeat * beatWeight[j];
-                for (int p = 0; p < beatPositions[j]; p++) ring[((t - p) % tau + tau) % tau] += weighted;
+                for (int p = 0, at = slot[j]; p < beatPositions[j]; p++, at = at == 0 ? ring.Length - 1 : at - 1) ring[at] += weighted;
             }
         }
         // the best final state, then back along the beats
