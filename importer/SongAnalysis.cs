@@ -46,7 +46,7 @@ public sealed class SongAnalysis
         }
         else
         {
-            var low = OnsetDetector.DetectionFunction(spec, BeatTracker.LowBandHz);
+            var low = OnsetDetector.DetectionFunction(spec, BeatTracker.LOW_BAND_HZ);
             var pulse = BeatTracker.PulseFunction(odf, low);
             var periods = TempoTracker.PeriodPerFrame(pulse, spec.FramesPerSecond);
             var tracked = BeatTracker.Track(pulse, periods);

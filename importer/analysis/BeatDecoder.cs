@@ -15,22 +15,22 @@
 public static class BeatDecoder
 {
     /// <summary>The slowest and fastest tempo the grid may take.</summary>
-    public const double MinBpm = 55, MaxBpm = 215;
+    public const double MIN_BPM = 55, MAX_BPM = 215;
 
     /// <summary>How sharply a change of period at a beat is punished.</summary>
-    public const double TransitionLambda = 100;
+    public const double TRANSITION_LAMBDA = 100;
 
     /// <summary>The share of each period that is the beat.</summary>
-    public const int ObservationLambda = 16;
+    public const int OBSERVATION_LAMBDA = 16;
 
     /// <summary>Moves to periods further than this ratio away are not searched (their probability is below e⁻²⁰).</summary>
-    public const double MaxPeriodStep = 0.2;
+    public const double MAX_PERIOD_STEP = 0.2;
 
     /// <summary>Beat positions in frames (fractional: each moved to its activation's peak), ascending; empty where the
     /// activation never rises above <paramref name="threshold"/>. Beats before the first and after the last such frame
     /// are left out (the song's leading and trailing silence).</summary>
     public static List<double> Decode(float[] activation, double framesPerSecond, float threshold = 0.05f) =>
-        Decode(activation, framesPerSecond, TransitionLambda, MaxPeriodStep, threshold);
+        Decode(activation, framesPerSecond, TRANSITION_LAMBDA, MAX_PERIOD_STEP, threshold);
 
     /// <summary>The same with another transition sharpness and largest searched step (for measuring).</summary>
     public static List<double> Decode(float[] activation, double framesPerSecond, double transitionLambda, double maxPeriodStep, float threshold = 0.05f)
@@ -38,7 +38,7 @@ public static class BeatDecoder
         int first = Array.FindIndex(activation, a => a > threshold), last = Array.FindLastIndex(activation, a => a > threshold);
         var beats = new List<double>();
         if (first < 0 || last - first < 2) return beats;
-        int minPeriod = (int)Math.Floor(60 * framesPerSecond / MaxBpm), maxPeriod = (int)Math.Ceiling(60 * framesPerSecond / MinBpm);
+        int minPeriod = (int)Math.Floor(60 * framesPerSecond / MAX_BPM), maxPeriod = (int)Math.Ceiling(60 * framesPerSecond / MIN_BPM);
         int periods = maxPeriod - minPeriod + 1;
         // Decoded from a little before the first frame that sounds to a little after the last.
         int start = Math.Max(0, first - maxPeriod), end = Math.Min(activation.Length, last + maxPeriod);
@@ -52,8 +52,8 @@ public static class BeatDecoder
         var beatWeight = new double[periods];
         for (int i = 0; i < periods; i++)
         {
-            beatPositions[i] = Math.Max(1, (minPeriod + i) / ObservationLambda);
-            beatWeight[i] = (minPeriod + i) / (double)ObservationLambda / beatPositions[i];
+            beatPositions[i] = Math.Max(1, (minPeriod + i) / OBSERVATION_LAMBDA);
+            beatWeight[i] = (minPeriod + i) / (double)OBSERVATION_LAMBDA / beatPositions[i];
         }
         // Moves into period j come from the contiguous range of periods within the searched step: sources from[j] up to
         // from[j] + count[j], their log weights (normalised over each source's destinations) at moveLog[offset[j] + k].
@@ -102,7 +102,7 @@ public static class BeatDecoder
                 }
             }
             double a = Math.Clamp(activation[t], 1e-6, 1 - 1e-6);
-            double onBeat = Math.Log(a) - Math.Log((1 - a) / (ObservationLambda - 1));
+            double onBeat = Math.Log(a) - Math.Log((1 - a) / (OBSERVATION_LAMBDA - 1));
             for (int j = 0; j < periods; j++)
             {
                 var ring = rings[j];

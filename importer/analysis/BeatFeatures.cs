@@ -8,32 +8,32 @@
 public static class BeatFeatures
 {
     /// <summary>The lowest band's lower edge in Hz.</summary>
-    public const double LowestHz = 30;
+    public const double LOWEST_HZ = 30;
 
     /// <summary>Bands per octave.</summary>
-    public const int BandsPerOctave = 8;
+    public const int BANDS_PER_OCTAVE = 8;
 
     /// <summary>Pooled bands: 30 Hz to about 16 kHz.</summary>
-    public const int Bands = 72;
+    public const int BANDS = 72;
 
     /// <summary>Input channels: the bands' levels, then their rises.</summary>
-    public const int Channels = 2 * Bands;
+    public const int CHANNELS = 2 * BANDS;
 
     /// <summary>The rise is read over this many frames (the spectrogram's window spans about four hops).</summary>
-    public const int RiseLag = 2;
+    public const int RISE_LAG = 2;
 
     /// <summary>The rows, channel-major: <c>result[channel * frames + frame]</c>.</summary>
     public static float[] Compute(Spectrogram spec)
     {
         int frames = spec.FrameCount;
         var map = BandMap(spec.BandHz);
-        var x = new float[Channels * frames];
+        var x = new float[CHANNELS * frames];
         Parallel.For(0, (frames + 1023) / 1024, block =>
         {
             for (int t = block * 1024; t < Math.Min(frames, (block + 1) * 1024); t++)
             {
                 var row = spec.Bands[t];
-                for (int b = 0; b < Bands; b++)
+                for (int b = 0; b < BANDS; b++)
                 {
                     var (from, to) = map[b];
                     float sum = 0;
@@ -42,11 +42,11 @@ public static class BeatFeatures
                 }
             }
         });
-        for (int b = 0; b < Bands; b++)
+        for (int b = 0; b < BANDS; b++)
         {
             var level = x.AsSpan(b * frames, frames);
-            var rise = x.AsSpan((Bands + b) * frames, frames);
-            for (int t = RiseLag; t < frames; t++) rise[t] = Math.Max(0, level[t] - level[t - RiseLag]);
+            var rise = x.AsSpan((BANDS + b) * frames, frames);
+            for (int t = RISE_LAG; t < frames; t++) rise[t] = Math.Max(0, level[t] - level[t - RISE_LAG]);
         }
         return x;
     }
@@ -55,10 +55,10 @@ public static class BeatFeatures
     /// none does).</summary>
     private static (int From, int To)[] BandMap(double[] bandHz)
     {
-        var map = new (int, int)[Bands];
-        for (int b = 0; b < Bands; b++)
+        var map = new (int, int)[BANDS];
+        for (int b = 0; b < BANDS; b++)
         {
-            double lo = LowestHz * Math.Pow(2, b / (double)BandsPerOctave), hi = lo * Math.Pow(2, 1.0 / BandsPerOctave);
+            double lo = LOWEST_HZ * Math.Pow(2, b / (double)BANDS_PER_OCTAVE), hi = lo * Math.Pow(2, 1.0 / BANDS_PER_OCTAVE);
             int from = Array.FindIndex(bandHz, hz => hz >= lo);
             int to = Array.FindIndex(bandHz, hz => hz >= hi);
             if (from < 0) from = bandHz.Length;

@@ -14,7 +14,7 @@ using System.Runtime.CompilerServices;
 /// </remarks>
 public sealed class BeatNetwork
 {
-    private const int BlockFrames = 1024;
+    private const int BLOCK_FRAMES = 1024;
 
     private readonly Layer[] _layers;
 
@@ -61,9 +61,9 @@ public sealed class BeatNetwork
         foreach (var layer in _layers)
         {
             var y = new float[layer.Out * frames];
-            int blocks = (frames + BlockFrames - 1) / BlockFrames;
+            int blocks = (frames + BLOCK_FRAMES - 1) / BLOCK_FRAMES;
             var src = x;
-            Parallel.For(0, blocks * layer.Out, job => Convolve(layer, src, y, frames, job % blocks * BlockFrames, job / blocks));
+            Parallel.For(0, blocks * layer.Out, job => Convolve(layer, src, y, frames, job % blocks * BLOCK_FRAMES, job / blocks));
             x = y;
         }
         var beat = x.AsSpan(0, frames).ToArray();
@@ -75,7 +75,7 @@ public sealed class BeatNetwork
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Convolve(Layer layer, float[] x, float[] y, int frames, int t0, int o)
     {
-        int t1 = Math.Min(frames, t0 + BlockFrames);
+        int t1 = Math.Min(frames, t0 + BLOCK_FRAMES);
         var acc = y.AsSpan(o * frames + t0, t1 - t0);
         acc.Fill(layer.Bias[o]);
         int half = (layer.Kernel - 1) / 2;

@@ -140,5 +140,5 @@ public class LearnedBeatTests
 
     [Fact]
     public void The_shipped_network_reads_the_importers_features() =>
-        Assert.Equal(BeatFeatures.Channels, BeatNetwork.Shipped.InputChannels);
+        Assert.Equal(BeatFeatures.CHANNELS, BeatNetwork.Shipped.InputChannels);
 }

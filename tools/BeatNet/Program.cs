@@ -16,7 +16,7 @@ if (args.Length == 3 && args[0] == "features")
         var x = BeatFeatures.Compute(spec);
         using (var w = new BinaryWriter(File.Create(output + ".part")))
         {
-            w.Write(BeatFeatures.Channels);
+            w.Write(BeatFeatures.CHANNELS);
             w.Write(spec.FrameCount);
             foreach (var v in x) w.Write(v);
         }
