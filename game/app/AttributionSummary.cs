@@ -7,7 +7,7 @@ public static class AttributionSummary
     /// <summary>Prints the summary of the attribution record in a data folder (a line saying so when there is none).</summary>
     public static void Print(string folder, int last, TextWriter o)
     {
-        var path = Path.Combine(folder, AttributionTracker.FileName);
+        var path = Path.Combine(folder, AttributionTracker.FILE_NAME);
         o.WriteLine();
         if (!File.Exists(path))
         {

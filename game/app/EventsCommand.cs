@@ -28,7 +28,7 @@ public static class EventsCommand
             return 2;
         }
         var folder = Path.GetFullPath(dataDir ?? AppPaths.DefaultUserDataFolder());
-        var path = Path.Combine(folder, AnalyticsRecorder.FileName);
+        var path = Path.Combine(folder, AnalyticsRecorder.FILE_NAME);
         int code = 0;
         if (!File.Exists(path))
         {

@@ -44,7 +44,7 @@ public sealed partial class GameController : Singleton<GameController>
     public GameStage gameStage;
 
     /// <summary>Seconds of scaled time between the end of a run and its result panel.</summary>
-    public const float ResultDelay = 0.3f;
+    public const float RESULT_DELAY = 0.3f;
 
     private int _shownScore = -1;
 
@@ -101,7 +101,7 @@ public sealed partial class GameController : Singleton<GameController>
 
     private IEnumerator ShowResult()
     {
-        yield return new WaitSeconds(ResultDelay);
+        yield return new WaitSeconds(RESULT_DELAY);
         textScoreResult.Text = score.ToString();
         resultScreen.SetActive(true);
     }

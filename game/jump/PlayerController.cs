@@ -7,9 +7,9 @@ using System.Numerics;
 public sealed partial class PlayerController : Singleton<PlayerController>
 {
     /// <summary>Screen pixels of finger travel per world unit of sideways movement.</summary>
-    public const float PixelsPerUnit = 100f;
+    public const float PIXELS_PER_UNIT = 100f;
     /// <summary>Fraction of the remaining sideways gap the ball closes each frame.</summary>
-    public const float SteerFollow = 0.2f;
+    public const float STEER_FOLLOW = 0.2f;
 
     /// <summary>The ball's start position.</summary>
     public Vector3 startPosion = new(0f, 0.5f, 0f);
@@ -35,9 +35,9 @@ public sealed partial class PlayerController : Singleton<PlayerController>
         if (Input.PointerHeld) mousePosOM = Input.PointerPosition;
         if (GameController.Instance.gameStage != GameStage.Start) return;
         var p = Transform.Position;
-        float x = GameConst.AUTO_PLAY ? targetPosition.X : playerPosOMD.X + (mousePosOM.X - mousePosOMD.X) / PixelsPerUnit;
+        float x = GameConst.AUTO_PLAY ? targetPosition.X : playerPosOMD.X + (mousePosOM.X - mousePosOMD.X) / PIXELS_PER_UNIT;
         targetPosition = new Vector3(x, p.Y, p.Z);
-        Transform.Position = Vector3.Lerp(p, targetPosition, SteerFollow);
+        Transform.Position = Vector3.Lerp(p, targetPosition, STEER_FOLLOW);
     }
 
     /// <summary>Puts the ball back at its start with no tween running.</summary>

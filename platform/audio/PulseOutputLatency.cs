@@ -10,7 +10,7 @@ namespace NeonOrbit.Platform;
 /// </summary>
 internal static unsafe class PulseOutputLatency
 {
-    private const string Lib = "libpulse.so.0";
+    private const string LIB = "libpulse.so.0";
 
     /// <summary>One reading: the stream's queue and the sink's latency, in seconds.</summary>
     public readonly record struct Reading(double QueueSeconds, double SinkSeconds);
@@ -140,17 +140,17 @@ internal static unsafe class PulseOutputLatency
         public fixed uint values[32];
     }
 
-    [DllImport(Lib)] private static extern void* pa_mainloop_new();
-    [DllImport(Lib)] private static extern void* pa_mainloop_get_api(void* loop);
-    [DllImport(Lib)] private static extern int pa_mainloop_iterate(void* loop, int block, int* retval);
-    [DllImport(Lib)] private static extern void pa_mainloop_free(void* loop);
-    [DllImport(Lib)] private static extern void* pa_context_new(void* api, [MarshalAs(UnmanagedType.LPUTF8Str)] string name);
-    [DllImport(Lib)] private static extern int pa_context_connect(void* context, byte* server, int flags, void* api);
-    [DllImport(Lib)] private static extern int pa_context_get_state(void* context);
-    [DllImport(Lib)] private static extern void pa_context_disconnect(void* context);
-    [DllImport(Lib)] private static extern void pa_context_unref(void* context);
-    [DllImport(Lib)] private static extern void* pa_context_get_sink_input_info_list(void* context, delegate* unmanaged[Cdecl]<void*, SinkInputInfo*, int, void*, void> callback, void* userdata);
-    [DllImport(Lib)] private static extern int pa_operation_get_state(void* op);
-    [DllImport(Lib)] private static extern void pa_operation_unref(void* op);
-    [DllImport(Lib)] private static extern byte* pa_proplist_gets(void* proplist, [MarshalAs(UnmanagedType.LPUTF8Str)] string key);
+    [DllImport(LIB)] private static extern void* pa_mainloop_new();
+    [DllImport(LIB)] private static extern void* pa_mainloop_get_api(void* loop);
+    [DllImport(LIB)] private static extern int pa_mainloop_iterate(void* loop, int block, int* retval);
+    [DllImport(LIB)] private static extern void pa_mainloop_free(void* loop);
+    [DllImport(LIB)] private static extern void* pa_context_new(void* api, [MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+    [DllImport(LIB)] private static extern int pa_context_connect(void* context, byte* server, int flags, void* api);
+    [DllImport(LIB)] private static extern int pa_context_get_state(void* context);
+    [DllImport(LIB)] private static extern void pa_context_disconnect(void* context);
+    [DllImport(LIB)] private static extern void pa_context_unref(void* context);
+    [DllImport(LIB)] private static extern void* pa_context_get_sink_input_info_list(void* context, delegate* unmanaged[Cdecl]<void*, SinkInputInfo*, int, void*, void> callback, void* userdata);
+    [DllImport(LIB)] private static extern int pa_operation_get_state(void* op);
+    [DllImport(LIB)] private static extern void pa_operation_unref(void* op);
+    [DllImport(LIB)] private static extern byte* pa_proplist_gets(void* proplist, [MarshalAs(UnmanagedType.LPUTF8Str)] string key);
 }

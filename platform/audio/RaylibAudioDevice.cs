@@ -13,7 +13,7 @@ namespace NeonOrbit.Platform;
 public sealed class RaylibAudioDevice : IAudioDevice
 {
     /// <summary>Rate of the mixed stream: that of nearly every song, so a clip at pitch 1 reaches the card untouched.</summary>
-    public const int OutputRate = 44100;
+    public const int OUTPUT_RATE = 44100;
 
     // Raylib's stream callback carries no user data, so it finds the one open device's mixer here.
     private static Mixer? s_mixer;
@@ -44,13 +44,13 @@ public sealed class RaylibAudioDevice : IAudioDevice
     internal static unsafe RaylibAudioDevice? Start(EngineLog log)
     {
         var stopwatch = Stopwatch.StartNew();
-        var mixer = new Mixer(OutputRate, () => stopwatch.Elapsed.TotalSeconds);
-        var stream = Raylib.LoadAudioStream(OutputRate, 32, 2);
+        var mixer = new Mixer(OUTPUT_RATE, () => stopwatch.Elapsed.TotalSeconds);
+        var stream = Raylib.LoadAudioStream(OUTPUT_RATE, 32, 2);
         if (!Raylib.IsAudioStreamValid(stream)) return null;
         s_mixer = mixer;
         Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
-        log.Info($"Audio device open: mixing at {OutputRate} Hz");
+        log.Info($"Audio device open: mixing at {OUTPUT_RATE} Hz");
         var device = new RaylibAudioDevice(log, mixer, stream);
         new Thread(device.MeasureDelay) { IsBackground = true, Name = "Audio output delay" }.Start();
         return device;
@@ -72,11 +72,11 @@ public sealed class RaylibAudioDevice : IAudioDevice
     /// <summary>Where the sound server cannot be asked, the periods a sample waits behind before it is played:
     /// miniaudio, under Raylib, keeps three periods of playback buffer, so what is rendered now follows the two
     /// already queued.</summary>
-    public const int QueuedPeriods = 2;
+    public const int QUEUED_PERIODS = 2;
 
     /// <summary>How long after it is rendered a sample is played: measured from the sound server where it reports
     /// it (PulseAudio, or PipeWire's PulseAudio service: the stream's queue plus the sink's latency), otherwise
-    /// estimated from the card's pulls as <see cref="QueuedPeriods"/> periods.</summary>
+    /// estimated from the card's pulls as <see cref="QUEUED_PERIODS"/> periods.</summary>
     public double OutputDelaySeconds
     {
         get
@@ -86,8 +86,8 @@ public sealed class RaylibAudioDevice : IAudioDevice
         }
     }
 
-    /// <summary>The estimate from the card's period alone: <see cref="QueuedPeriods"/> periods.</summary>
-    public double EstimatedOutputDelaySeconds => _mixer.PeriodSeconds * QueuedPeriods;
+    /// <summary>The estimate from the card's period alone: <see cref="QUEUED_PERIODS"/> periods.</summary>
+    public double EstimatedOutputDelaySeconds => _mixer.PeriodSeconds * QUEUED_PERIODS;
 
     /// <summary>True once the first attempt to measure the delay has ended, whether it measured it or not.</summary>
     public bool OutputDelaySettled => Volatile.Read(ref _delaySettled);
@@ -124,7 +124,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
                 }
             }
             else if (double.IsNaN(logged) && !Volatile.Read(ref _delaySettled))
-                _log.Info(FormattableString.Invariant($"Audio output delay: {OutputDelaySeconds * 1000:0.0} ms, estimated ({QueuedPeriods} periods of {period * 1000:0.0} ms; the sound server does not report it)"));
+                _log.Info(FormattableString.Invariant($"Audio output delay: {OutputDelaySeconds * 1000:0.0} ms, estimated ({QUEUED_PERIODS} periods of {period * 1000:0.0} ms; the sound server does not report it)"));
             Volatile.Write(ref _delaySettled, true);
             if (readings is null && double.IsNaN(logged)) return;   // no server to ask: the estimate stands
             if (_closing.Wait(TimeSpan.FromSeconds(5))) return;

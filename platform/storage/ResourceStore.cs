@@ -32,7 +32,7 @@ public sealed class ResourceStore
     }
 
     /// <summary>
-    /// Reads the named asset's text, telling a missing asset from one over <see cref="BoundedFile.SettingsCapBytes"/>
+    /// Reads the named asset's text, telling a missing asset from one over <see cref="BoundedFile.SETTINGS_CAP_BYTES"/>
     /// (nothing past the cap is read) or one that cannot be read. Logs nothing: the caller decides what each costs.
     /// </summary>
     public FileReadResult ReadText(string name, out string? text)
@@ -41,8 +41,8 @@ public sealed class ResourceStore
         if (_inMemory.TryGetValue(name, out var held))
         {
             long bytes = System.Text.Encoding.UTF8.GetByteCount(held);
-            if (bytes > BoundedFile.SettingsCapBytes)
-                return new FileReadResult(FileReadStatus.TooLarge, null, BoundedFile.TooLargeMessage($"the asset '{name}'", bytes, BoundedFile.SettingsCapBytes));
+            if (bytes > BoundedFile.SETTINGS_CAP_BYTES)
+                return new FileReadResult(FileReadStatus.TooLarge, null, BoundedFile.TooLargeMessage($"the asset '{name}'", bytes, BoundedFile.SETTINGS_CAP_BYTES));
             text = held;
             return new FileReadResult(FileReadStatus.Read, null, null);
         }
@@ -52,7 +52,7 @@ public sealed class ResourceStore
         {
             var path = Path.Combine(Folder, name + ext);
             if (!File.Exists(path)) continue;
-            return BoundedFile.ReadText(path, BoundedFile.SettingsCapBytes, out text);
+            return BoundedFile.ReadText(path, BoundedFile.SETTINGS_CAP_BYTES, out text);
         }
         return new FileReadResult(FileReadStatus.Missing, null, $"no resource named '{name}' in {Folder}");
     }

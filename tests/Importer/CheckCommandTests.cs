@@ -42,7 +42,7 @@ public class CheckCommandTests : IDisposable
         var cut = Write("cut.bin", GoodChart()[..40]);
         var noEasy = Write("expert-only.bin", ChartWriter.Write([new ChartNote(NoteTab.Expert, 1f, 0, 0.1f)], 120f));
         var missing = Path.Combine(root, "missing.bin");
-        var huge = Write("huge.bin", new byte[ChartChecker.MaximumBytes + 1]);
+        var huge = Write("huge.bin", new byte[ChartChecker.MAXIMUM_BYTES + 1]);
         // A device that never ends is refused unread, as anything but a regular file is.
         var endless = File.Exists("/dev/zero") ? "/dev/zero" : huge;
         var output = new StringWriter();

@@ -6,9 +6,9 @@ using System.Numerics;
 /// </summary>
 public sealed class JumpAutoplaySession
 {
-    private const float FrameTime = 1f / 60f;
+    private const float FRAME_TIME = 1f / 60f;
     /// <summary>Simulated seconds beyond the song's length after which a run that has not ended is reported as an error.</summary>
-    public const float Overtime = 30f;
+    public const float OVERTIME = 30f;
 
     private readonly HeadlessHost _host;
     private readonly JumpLandingRecorder _recorder = new();
@@ -49,10 +49,10 @@ public sealed class JumpAutoplaySession
         // One press, away from every button, as a player's first tap.
         _host.Input.Tap(new Vector2(_host.World.Screen.Width / 2f, _host.World.Screen.Height * 0.3f));
         Step();
-        long limit = _frames + (long)((gc.gameAudioDuration + Overtime) / FrameTime);
+        long limit = _frames + (long)((gc.gameAudioDuration + OVERTIME) / FRAME_TIME);
         while (!gc.resultScreen.ActiveSelf)
         {
-            if (_frames > limit) return Error($"The run did not end within {gc.gameAudioDuration + Overtime:0} s.");
+            if (_frames > limit) return Error($"The run did not end within {gc.gameAudioDuration + OVERTIME:0} s.");
             Step();
         }
         return new JumpAutoplayResult
@@ -71,7 +71,7 @@ public sealed class JumpAutoplaySession
 
     private void Step()
     {
-        _host.Step(FrameTime);
+        _host.Step(FRAME_TIME);
         _frames++;
     }
 

@@ -2,7 +2,8 @@ using System.Globalization;
 
 /// <summary>
 /// The run's pause: Escape or P (or the HUD's pause button) holds the run and opens the pause panel, and so does
-/// the window going to the background, so a player coming back finds the panel rather than a frozen frame.
+/// the window going to the background (minimised, or unfocused while the player's setting says so), so a player
+/// coming back finds the panel rather than a run that went on without them.
 /// Resuming counts 3-2-1 on real time before the run goes on; restart and songs leave the run without a result.
 /// </summary>
 public sealed class PauseMenu : Component
@@ -88,9 +89,11 @@ public sealed class PauseMenu : Component
         else Pause();
     }
 
+    // Minimised, the whole game stands still and the panel greets the player's return; only unfocused, the run
+    // pauses when the player's setting says so (menus, imports and their music go on either way).
     protected override void OnApplicationPause(bool isPaused)
     {
-        if (isPaused) Pause();
+        if (isPaused && (World.Loop.Background == BackgroundState.Minimised || GameSettings.PauseOnFocusLoss)) Pause();
     }
 
     private void ShowCount()

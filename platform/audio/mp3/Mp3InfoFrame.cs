@@ -14,10 +14,10 @@ internal readonly record struct Mp3InfoFrame(long FrameCount, int EncoderDelay, 
         int at = 4 + (h.HasCrc ? 2 : 0) + h.SideInfoLength;
         if (TryXing(frame, at, out info)) return true;
         // Fraunhofer's VBRI header sits at a fixed place whatever the side information's size.
-        const int vbri = 4 + 32;
-        if (frame.Length >= vbri + 18 && frame.Slice(vbri, 4).SequenceEqual("VBRI"u8))
+        const int VBRI = 4 + 32;
+        if (frame.Length >= VBRI + 18 && frame.Slice(VBRI, 4).SequenceEqual("VBRI"u8))
         {
-            info = new Mp3InfoFrame(BigEndian(frame.Slice(vbri + 14, 4)), 0, 0, false);
+            info = new Mp3InfoFrame(BigEndian(frame.Slice(VBRI + 14, 4)), 0, 0, false);
             return true;
         }
         return false;

@@ -89,15 +89,15 @@ public static class Mp3Probe
         {
             // Without a LAME tag the encoder's delay is unknown; LAME's own (the encoder nearly every MP3 comes
             // from) is the best guess, and keeps the music's start and the length within a frame of the truth.
-            leading = Mp3Info.UsualEncoderDelay + Mp3Info.DecoderDelay;
+            leading = Mp3Info.USUAL_ENCODER_DELAY + Mp3Info.DECODER_DELAY;
         }
         else if (infoFrame is { HasEncoderDelay: true } tag)
         {
-            leading = tag.EncoderDelay + Mp3Info.DecoderDelay;
-            declaredTrailing = Math.Max(0, tag.EncoderPadding - Mp3Info.DecoderDelay);
+            leading = tag.EncoderDelay + Mp3Info.DECODER_DELAY;
+            declaredTrailing = Math.Max(0, tag.EncoderPadding - Mp3Info.DECODER_DELAY);
             // The padding is at the end only if the end is all there: a cut file has lost it with its last frames.
             if (tag.FrameCount == offsets.Count && !truncated)
-                trailing = Math.Max(0, tag.EncoderPadding - Mp3Info.DecoderDelay);
+                trailing = Math.Max(0, tag.EncoderPadding - Mp3Info.DECODER_DELAY);
         }
         return new Mp3Info(locked, offsets.ToArray(), lengths.ToArray(), leading, trailing, infoFrame is not null, truncated,
             infoFrame?.FrameCount ?? 0, declaredTrailing);

@@ -10,7 +10,7 @@ namespace NeonOrbit.Platform.Sdk.Attribution;
 public static class AttributionFile
 {
     /// <summary>Lines longer than this are not records of ours and are skipped unread.</summary>
-    public const int MaxLineChars = 64 * 1024;
+    public const int MAX_LINE_CHARS = 64 * 1024;
 
     /// <summary>The records in order and the number of unreadable lines; a missing file has none.</summary>
     public static (List<AttributionRecord> records, int unreadable) Read(string path)
@@ -22,7 +22,7 @@ public static class AttributionFile
         while (reader.ReadLine() is { } line)
         {
             if (line.Length == 0) continue;
-            if (line.Length <= MaxLineChars && Parse(line) is { } r) records.Add(r);
+            if (line.Length <= MAX_LINE_CHARS && Parse(line) is { } r) records.Add(r);
             else unreadable++;
         }
         return (records, unreadable);

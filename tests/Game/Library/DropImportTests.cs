@@ -5,7 +5,7 @@ using Xunit.Abstractions;
 namespace Tests.Game.Library;
 
 // One refusal empties PATH (no ffmpeg to be found), which every thread of the process would see.
-[Collection(RunsAloneCollection.Name)]
+[Collection(RunsAloneCollection.NAME)]
 public class DropImportTests(ITestOutputHelper output)
 {
     private static byte[] FortySeconds => TestAudio.ShippedMp3("machinewars")[..500_000];

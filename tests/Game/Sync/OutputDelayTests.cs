@@ -20,7 +20,7 @@ public class OutputDelayTests
             var card = new CardClockDevice { Rate = 1.0, PeriodSeconds = 1e-6, OutputDelaySeconds = 0.03 };
             using var host = Host(card, data);
             Scenes.RegisterAll(host.World);
-            host.World.Scenes.Load(CalibrationScene.Name);
+            host.World.Scenes.Load(CalibrationScene.NAME);
             host.World.Scenes.RunPendingLoad();
             var cal = host.World.Lifecycle.All<AudioCalibration>().Single();
             // The player taps 40 ms (give or take 8) after hearing each click: after the click track's position, less
@@ -40,7 +40,7 @@ public class OutputDelayTests
             for (int beat = 3; beat < 40 && cal.Proposal is null; beat++)
             {
                 double heard = cal.clickSource.PlaybackTime - card.OutputDelaySeconds;
-                double click = Math.Ceiling(heard / ClickTrack.BeatSeconds + 0.5) * ClickTrack.BeatSeconds;
+                double click = Math.Ceiling(heard / ClickTrack.BEAT_SECONDS + 0.5) * ClickTrack.BEAT_SECONDS;
                 double tap = click + 0.040 + (random.NextDouble() * 2 - 1) * 0.008;
                 Run(tap - heard - 0.001);
                 host.Input.Tap(new Vector2(270f, 500f));
@@ -48,8 +48,8 @@ public class OutputDelayTests
             }
             Assert.InRange(cal.Proposal!.Value, 37, 43);
             cal.Accept();
-            Assert.Equal(cal.Proposal, host.World.Prefs.GetInt(GameManager.AudioOffsetKey));
-            Assert.Equal(AudioOffsetBasis.Measured, host.World.Prefs.GetInt(AudioOffsetBasis.Key));
+            Assert.Equal(cal.Proposal, host.World.Prefs.GetInt(GameManager.AUDIO_OFFSET_KEY));
+            Assert.Equal(AudioOffsetBasis.MEASURED, host.World.Prefs.GetInt(AudioOffsetBasis.KEY));
         }
         finally { Directory.Delete(data, recursive: true); }
     }
@@ -74,12 +74,12 @@ public class OutputDelayTests
                 : new SilentAudioDevice();
             using var host = Host(audio, data);
             var prefs = host.World.Prefs;
-            if (stored is int s) prefs.SetInt(GameManager.AudioOffsetKey, s);
-            if (basis is int b) prefs.SetInt(AudioOffsetBasis.Key, b);
-            GameLauncher.LoadFirstScene(host.World, SceneNames.Drag);
+            if (stored is int s) prefs.SetInt(GameManager.AUDIO_OFFSET_KEY, s);
+            if (basis is int b) prefs.SetInt(AudioOffsetBasis.KEY, b);
+            GameLauncher.LoadFirstScene(host.World, SceneNames.DRAG);
             host.StepFrames(3);
-            Assert.Equal(after, prefs.HasKey(GameManager.AudioOffsetKey) ? prefs.GetInt(GameManager.AudioOffsetKey) : null);
-            Assert.Equal(basisAfter, prefs.GetInt(AudioOffsetBasis.Key, 0));
+            Assert.Equal(after, prefs.HasKey(GameManager.AUDIO_OFFSET_KEY) ? prefs.GetInt(GameManager.AUDIO_OFFSET_KEY) : null);
+            Assert.Equal(basisAfter, prefs.GetInt(AudioOffsetBasis.KEY, 0));
         }
         finally { Directory.Delete(data, recursive: true); }
     }

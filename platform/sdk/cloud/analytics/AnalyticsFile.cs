@@ -11,7 +11,7 @@ namespace NeonOrbit.Platform.Sdk.Cloud;
 public static class AnalyticsFile
 {
     // Enough for the last few hundred lines; the launch number lives on every line, so the tail suffices.
-    private const int TailBytes = 64 * 1024;
+    private const int TAIL_BYTES = 64 * 1024;
 
     /// <summary>The records of the file in order, and how many lines could not be read; a missing file has none.</summary>
     public static (List<AnalyticsRecord> records, int unreadable) Read(string path)
@@ -36,7 +36,7 @@ public static class AnalyticsFile
         {
             if (!File.Exists(path)) return 0;
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            long start = Math.Max(0, stream.Length - TailBytes);
+            long start = Math.Max(0, stream.Length - TAIL_BYTES);
             stream.Seek(start, SeekOrigin.Begin);
             var bytes = new byte[stream.Length - start];
             stream.ReadExactly(bytes);

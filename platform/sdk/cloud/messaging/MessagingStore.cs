@@ -9,8 +9,8 @@ namespace NeonOrbit.Platform.Sdk.Cloud;
 /// </summary>
 internal sealed class MessagingStore
 {
-    public const string FileName = "messaging.json";
-    private const int MaxTopics = 100;
+    public const string FILE_NAME = "messaging.json";
+    private const int MAX_TOPICS = 100;
 
     private readonly string _path;
     private readonly EngineLog _log;
@@ -20,7 +20,7 @@ internal sealed class MessagingStore
 
     public MessagingStore(string userDataFolder, EngineLog log)
     {
-        _path = Path.Combine(userDataFolder, FileName);
+        _path = Path.Combine(userDataFolder, FILE_NAME);
         _log = log;
     }
 
@@ -42,7 +42,7 @@ internal sealed class MessagingStore
     {
         Load();
         if (_topics.Contains(topic, StringComparer.Ordinal)) return;
-        if (_topics.Count >= MaxTopics) { _log.Warning($"[Cloud] {FileName}: already {MaxTopics} topics; not subscribing to more"); return; }
+        if (_topics.Count >= MAX_TOPICS) { _log.Warning($"[Cloud] {FILE_NAME}: already {MAX_TOPICS} topics; not subscribing to more"); return; }
         _topics.Add(topic);
         Save();
     }
@@ -55,7 +55,7 @@ internal sealed class MessagingStore
         using var doc = SdkFile.TryReadJson(_path, out var reason);
         if (doc is null || doc.RootElement.ValueKind != JsonValueKind.Object)
         {
-            _log.Warning($"[Cloud] {FileName} skipped and started afresh: {(doc is null ? reason : "the top level is not an object")}");
+            _log.Warning($"[Cloud] {FILE_NAME} skipped and started afresh: {(doc is null ? reason : "the top level is not an object")}");
             return;
         }
         foreach (var p in doc.RootElement.EnumerateObject())
@@ -63,7 +63,7 @@ internal sealed class MessagingStore
             if (p.Name == "token" && p.Value.ValueKind == JsonValueKind.String && p.Value.GetString() is { Length: > 0 and <= 512 } t) _token = t;
             if (p.Name == "topics" && p.Value.ValueKind == JsonValueKind.Array)
                 foreach (var topic in p.Value.EnumerateArray())
-                    if (topic.ValueKind == JsonValueKind.String && topic.GetString() is { Length: > 0 } s && _topics.Count < MaxTopics && !_topics.Contains(s))
+                    if (topic.ValueKind == JsonValueKind.String && topic.GetString() is { Length: > 0 } s && _topics.Count < MAX_TOPICS && !_topics.Contains(s))
                         _topics.Add(s);
         }
     }
@@ -77,7 +77,7 @@ internal sealed class MessagingStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"[Cloud] {FileName} could not be saved: {e.Message}");
+            _log.Warning($"[Cloud] {FILE_NAME} could not be saved: {e.Message}");
         }
     }
 }
