@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Velmora.ContentReader;
@@ -73,8 +72,6 @@ public static partial class SongImporter
             musicEnd: analysis.MusicEnd, blackHoleNote: options.BlackHoleNote);
         if (plan.Times[NoteTab.Easy].Count < Math.Max(MINIMUM_EASY_NOTES, duration / SECONDS_PER_EASY_NOTE))
             throw new ImportException($"{options.AudioPath}: found no beat to chart (no note onsets in the audio)");
-        // Asked once the audio is known to chart, so a file that would be refused anyway is refused for its own fault.
-        string? converter = format == "mp3" ? null : FindConverter();
         var chart = ChartWriter.Write(plan.Notes(), (float)plan.Bpm);
         Verify(chart, plan);
         var tags = format is "mp3" or "ogg" ? AudioTags.Read(bytes) : new AudioTags(null, null);
@@ -90,8 +87,8 @@ public static partial class SongImporter
         {
             Directory.CreateDirectory(outDir);
             File.WriteAllBytes(chartTemp, chart);
-            if (converter is null) File.WriteAllBytes(audioTemp, bytes);
-            else Convert(converter, options.AudioPath, audioTemp);
+            if (format == "mp3") File.WriteAllBytes(audioTemp, bytes);
+            else Encode(options.AudioPath, bytes, format, audioTemp, duration, Stage(progress, "encoding"));
             File.WriteAllBytes(infoTemp, info.ToJson());
             // The info file goes last: a song counts as imported once it is there, so an import cut off
             // between these renames leaves files that the library knows to be unfinished.
@@ -191,25 +188,20 @@ public static partial class SongImporter
             throw new InvalidOperationException($"the written chart does not read back ({error ?? $"{easy} Easy notes"})");
     }
 
-    private static string FindConverter()
+    // The game plays MP3 only: a WAV or OGG song is stored as one, encoded here, on the same timeline as the chart.
+    private static void Encode(string path, byte[] bytes, string format, string output, double seconds, IProgress<double>? progress)
     {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        using var file = new FileStream(output, FileMode.Create, FileAccess.ReadWrite, FileShare.None, 1 << 16);
+        try
         {
-            var candidate = Path.Combine(dir, "ffmpeg");
-            if (File.Exists(candidate)) return candidate;
+            Mp3Transcoder.Write(bytes, format, file, seconds, progress);
         }
-        throw new ImportException("OGG and WAV songs are converted to MP3 by ffmpeg, which is not installed: install it (Debian or Ubuntu: sudo apt install ffmpeg; macOS: brew install ffmpeg; Windows: winget install ffmpeg) and try again, or use an MP3");
-    }
-
-    private static void Convert(string ffmpeg, string input, string output)
-    {
-        var start = new ProcessStartInfo(ffmpeg) { RedirectStandardError = true, RedirectStandardOutput = true, RedirectStandardInput = true };
-        foreach (var a in new[] { "-nostdin", "-v", "error", "-y", "-i", input, "-vn", "-codec:a", "libmp3lame", "-b:a", "128k", "-f", "mp3", output })
-            start.ArgumentList.Add(a);
-        using var process = Process.Start(start) ?? throw new ImportException("could not start ffmpeg");
-        string errors = process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        if (process.ExitCode != 0) throw new ImportException($"ffmpeg could not convert the audio to MP3: {errors.Trim()}");
+        catch (Exception e) when (e is InvalidDataException or IndexOutOfRangeException or ArgumentException
+                                      or EndOfStreamException or InvalidOperationException or NotSupportedException
+                                      or FormatException or OverflowException or NullReferenceException)
+        {
+            throw new ImportException($"{path}: cannot encode the audio as MP3 ({e.Message})");
+        }
     }
 
     private static IProgress<double>? Stage(IProgress<(string, double)>? progress, string stage) =>

@@ -287,7 +287,9 @@ public sealed class WindowHost : IDisposable
         if (c.TargetFrameRate != _appliedFps)
         {
             _appliedFps = c.TargetFrameRate;
-            Raylib.SetTargetFPS(_window.FixedFrameSeconds is null ? Math.Max(0, c.TargetFrameRate) : 0);
+            int fps = Math.Max(0, c.TargetFrameRate);
+            if (_window.MaxFrameRate is int most) fps = fps == 0 ? most : Math.Min(fps, most);
+            Raylib.SetTargetFPS(_window.FixedFrameSeconds is null ? fps : 0);
         }
         if (c.VSyncCount != _appliedVsync)
         {

@@ -123,6 +123,7 @@ public sealed class UiSystem
         pressed.IsPressed = false;
         if (!pressed.IsActiveAndEnabled || !pressed.Interactable || !UIGroup.InteractableAt(pressed.Owner)) return false;
         if (HitTest(at) != pressed) return false;
+        if (_world.Device.IsDevelopmentBuild) _world.Log.Info($"Clicked '{pressed.Owner.Name}'.");
         // A failing click handler is the game's fault, not the frame's: report it and go on, like a component step.
         try { pressed.OnClick?.Invoke(); }
         catch (Exception e) { _world.Lifecycle.Report(pressed, e); }

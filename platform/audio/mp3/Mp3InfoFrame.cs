@@ -56,9 +56,10 @@ internal readonly record struct Mp3InfoFrame(long FrameCount, int EncoderDelay, 
         return true;
     }
 
-    // LAME writes "LAME" (or "L3.99" in old versions); ffmpeg's LAME wrapper writes "Lavc"/"Lavf".
+    // LAME writes "LAME" (or "L3.99" in old versions); ffmpeg's LAME wrapper writes "Lavc"/"Lavf"; our own encoder "NeonOrbit".
     private static bool IsLameName(ReadOnlySpan<byte> name) =>
-        name.SequenceEqual("LAME"u8) || name.SequenceEqual("Lavc"u8) || name.SequenceEqual("Lavf"u8) || name.SequenceEqual("L3.9"u8);
+        name.SequenceEqual("LAME"u8) || name.SequenceEqual("Lavc"u8) || name.SequenceEqual("Lavf"u8) || name.SequenceEqual("L3.9"u8)
+        || name.SequenceEqual(Mp3Encoder.EncoderName[..4]);
 
     private static uint BigEndian(ReadOnlySpan<byte> b) => (uint)(b[0] << 24 | b[1] << 16 | b[2] << 8 | b[3]);
 }

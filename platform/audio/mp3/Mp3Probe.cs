@@ -15,6 +15,13 @@ public static class Mp3Probe
             error = "the file is empty";
             return null;
         }
+        // Another container's bytes can pass for frame headers here and there (or look like free-format ones): a
+        // song that is another kind of file under an .mp3 name is told for what it is.
+        if (OtherContainer(data) is { } other)
+        {
+            error = $"the file holds {other} audio, not MPEG audio";
+            return null;
+        }
         int start = Mp3Tags.AudioStart(data);
         int end = Mp3Tags.AudioEnd(data, start);
 
@@ -101,6 +108,14 @@ public static class Mp3Probe
         }
         return new Mp3Info(locked, offsets.ToArray(), lengths.ToArray(), leading, trailing, infoFrame is not null, truncated,
             infoFrame?.FrameCount ?? 0, declaredTrailing);
+    }
+
+    private static string? OtherContainer(ReadOnlySpan<byte> d)
+    {
+        if (d.Length >= 12 && d[..4].SequenceEqual("RIFF"u8) && d.Slice(8, 4).SequenceEqual("WAVE"u8)) return "WAV";
+        if (d.Length >= 4 && d[..4].SequenceEqual("OggS"u8)) return "OGG";
+        if (d.Length >= 4 && d[..4].SequenceEqual("fLaC"u8)) return "FLAC";
+        return null;
     }
 
     private static bool IsFrameOf(ReadOnlySpan<byte> d, int at, int end, Mp3FrameHeader stream) =>

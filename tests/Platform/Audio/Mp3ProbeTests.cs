@@ -106,6 +106,8 @@ public class Mp3ProbeTests
         { "an ID3 tag and nothing else", AudioFixtures.Id3v2(100), "no MPEG audio" },
         { "random bytes", RandomBytes(1, 65536), "no MPEG audio" },
         { "free-format frames", FreeFormatFrames(), "free-format" },
+        { "an OGG Vorbis song named .mp3", AudioFixtures.Bytes("plucked-20s-22k-mono.ogg"), "holds OGG audio, not MPEG audio" },
+        { "a WAV song named .mp3", Tests.Importer.TestAudio.Wav(Enumerable.Range(0, 44100).Select(i => MathF.Sin(i * 0.05f)).ToArray()), "holds WAV audio, not MPEG audio" },
     };
 
     [Theory]

@@ -18,4 +18,5 @@ public static class WindowCollections
     public const string CALIBRATION = PREFIX + "calibration";
     public const string STARTUP = PREFIX + "start-up";
     public const string DROP = PREFIX + "drop to import";
+    public const string SHORT_PRESSES = PREFIX + "short presses";
 }
