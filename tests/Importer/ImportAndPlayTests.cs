@@ -64,7 +64,7 @@ public class ImportAndPlayTests(ITestOutputHelper output)
         var pcm = new byte[n * 4];
         for (int i = 0; i < n; i++)
         {
-            int j = (int)((long)i * TestAudio.Rate / rate);
+            int j = (int)((long)i * TestAudio.RATE / rate);
             System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(pcm.AsSpan(4 * i), (short)(left[Math.Min(j, left.Length - 1)] * 30000));
             System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(pcm.AsSpan(4 * i + 2), (short)(right[Math.Min(j, right.Length - 1)] * 30000));
         }

@@ -18,7 +18,7 @@ public sealed class Mp3Encoder
     // The decoded stream runs this many samples behind the input: the decoder's own delay, which the probe adds to
     // what the information frame states, and this encoder's 528 (the analysis filter bank and the transform's
     // overlap), measured by cross-correlating a decoded song with its input.
-    internal const int StreamDelay = Mp3Info.DecoderDelay + 528;
+    internal const int StreamDelay = Mp3Info.DECODER_DELAY + 528;
 
     private readonly Stream output;
     private readonly int sampleRate, channels, bitrateIndex, kbps, cutoffLine, sideInfoBytes;
@@ -91,7 +91,7 @@ public sealed class Mp3Encoder
             filled = SamplesPerFrame;
             EncodeFrame();
         }
-        int padding = (int)(frames * SamplesPerFrame - StreamDelay - inputSamples) + Mp3Info.DecoderDelay;
+        int padding = (int)(frames * SamplesPerFrame - StreamDelay - inputSamples) + Mp3Info.DECODER_DELAY;
         long end = output.Position;
         output.Position = infoFramePosition;
         output.Write(InfoFrame(padding));
@@ -182,7 +182,7 @@ public sealed class Mp3Encoder
         WriteBigEndian(frame, at + 12, (uint)(bytes + frame.Length));
         int lame = at + 16;
         EncoderName.CopyTo(frame.AsSpan(lame));
-        int delay = StreamDelay - Mp3Info.DecoderDelay;
+        int delay = StreamDelay - Mp3Info.DECODER_DELAY;
         frame[lame + 21] = (byte)(delay >> 4);
         frame[lame + 22] = (byte)((delay & 0x0F) << 4 | (padding >> 8 & 0x0F));
         frame[lame + 23] = (byte)padding;
