@@ -24,6 +24,10 @@ public sealed class AutoplayDemo : Component
     private int _next, _runsSeen;
     private bool _menuLeft, _reported;
     private RunRecorder? _recorder;
+    private int _runScore;
+
+    /// <summary>The report printed once the runs asked for were played (null before).</summary>
+    public AutoplayResult? Result { get; private set; }
 
     /// <summary>The recorder on the ball: the demo's runs measured against the music heard.</summary>
     public RunRecorder? Recorder => _recorder;
@@ -58,7 +62,7 @@ public sealed class AutoplayDemo : Component
         {
             song = gm.GetCurrentSongName() is { Length: > 0 } ? gm.currentSong!.songFileName : songName ?? "",
             outcome = r.hits > 0 ? "dead" : "complete",
-            score = ScoreManager.instance?.score ?? 0,
+            score = _runScore,
             perfects = r.perfects, targetsSpawned = r.targetsSpawned, targetsPassed = r.targetsPassed, targetsCleared = r.targetsCleared,
             misses = r.misses, hits = r.hits, blackHoles = r.blackHoles, frames = Time.FrameCount,
             maxSyncErrorMs = Math.Round(r.maxSyncError * 1000.0, 2),
@@ -71,6 +75,7 @@ public sealed class AutoplayDemo : Component
                 meanAbsErrorMs = Math.Round(all.MeanAbs * 1000.0, 2),
             },
         };
+        Result = result;
         if (crossingsPath != null && r.wallCrossings != null) WriteCrossings(crossingsPath, r.wallCrossings);
         Console.Out.Flush();
         Console.WriteLine(result.ToLine());
@@ -122,7 +127,7 @@ public sealed class AutoplayDemo : Component
             SceneObject.Find("Play Button")?.GetComponent<UIButton>()?.Click();
             _menuLeft = true;
         }
-        if (gm.gameStarted) { _idle = 0f; ResumeWhenPaused(gm); return; }
+        if (gm.gameStarted) { _idle = 0f; _runScore = ScoreManager.instance?.score ?? 0; ResumeWhenPaused(gm); return; }
         _idle += Time.UnscaledDeltaTime;
         if (_idle < pauseBetweenSongs) return;
         _idle = 0f;

@@ -106,16 +106,22 @@ public sealed class RaylibAudioDevice : IAudioDevice
         for (int i = 0; i < 40 && _mixer.PeriodSeconds <= 0; i++)
             if (_closing.Wait(TimeSpan.FromSeconds(0.05))) return;
         double logged = double.NaN;
+        var random = new Random(Environment.ProcessId);
+        var rounds = new List<double>();
         while (true)
         {
-            var readings = PulseOutputLatency.Read(24, i => 1 + i * 7 % 11);
+            // Readings at random moments against the card's period, so their mean is that over a whole period.
+            var readings = PulseOutputLatency.Read(48, _ => 1 + random.Next(9));
             double period = _mixer.PeriodSeconds;
             if (readings is { Count: > 0 } && period > 0)
             {
                 // A reading is the time until the last sample queued is played; it falls by the time since the last
                 // render, which is half a period on average. What a render's first sample waits is the queue before it.
                 double mean = readings.Average(r => r.QueueSeconds + r.SinkSeconds);
-                double delay = Math.Max(0, mean - period / 2);
+                rounds.Add(Math.Max(0, mean - period / 2));
+                if (rounds.Count > 5) rounds.RemoveAt(0);
+                // The median of the last few rounds: one round's readings scatter by a millisecond or so.
+                double delay = rounds.Order().ElementAt(rounds.Count / 2);
                 Volatile.Write(ref _measuredDelay, delay);
                 if (double.IsNaN(logged) || Math.Abs(delay - logged) > 0.002)
                 {
