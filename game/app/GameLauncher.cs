@@ -31,7 +31,7 @@ public static class GameLauncher
         if (!LoadFirstScene(host.World, options.Scene)) return 2;
         host.Startup.Mark("scene");
         if (demoInput != null && options.Scene == SceneNames.KIT_SAMPLES) KitSamplesDemo.Attach(host.World, demoInput);
-        else if (demoInput != null && options.Scene == SceneNames.JUMP) JumpAutoplayDemo.Attach(host.World, demoInput);
+        else if (demoInput != null && options.Scene == SceneNames.JUMP) JumpAutoplayDemo.Attach(host.World, demoInput, options.AutoplayKeyboard);
         else if (demoInput != null)
         {
             var demo = AutoplayDemo.Attach(host.World, demoInput, options.Song, options.AutoplayKeyboard);

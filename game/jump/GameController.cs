@@ -58,7 +58,7 @@ public sealed partial class GameController : Singleton<GameController>
     protected override void OnFrame()
     {
         if (gameStage != GameStage.Ready) ShowScore();
-        else if (Input.PointerWentDown && !Input.PointerOverUi && IsPlayable)
+        else if (TapWentDown() && IsPlayable)
         {
             mainAudio.Play();
             gameStage = GameStage.Start;
@@ -72,6 +72,12 @@ public sealed partial class GameController : Singleton<GameController>
         }
         if (ShouldLayOutNext()) listTilesActive.Add(SpawnTile(notesData[curNoteId++], true));
     }
+
+    /// <summary>The keys that tap as a press on the screen does: Space, Up, the pad's A (or its d-pad's up).</summary>
+    public const GameKeys TAP_KEYS = GameKeys.Tap | GameKeys.Up | GameKeys.Confirm;
+
+    // A press the interface did not take, or a tap key; taken, so the key does not also act elsewhere this frame.
+    private static bool TapWentDown() => (Input.PointerWentDown && !Input.PointerOverUi) || Input.TakeKey(TAP_KEYS);
 
     // The text is rebuilt only when the number changes: steady frames allocate nothing.
     private void ShowScore()
