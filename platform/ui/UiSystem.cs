@@ -18,7 +18,17 @@ public sealed class UiSystem
     private UIButton? _pressed;
     private bool _pressOnUi;
 
-    internal UiSystem(World world) { _world = world; }
+    internal UiSystem(World world)
+    {
+        _world = world;
+        Focus = new UiFocus(this);
+    }
+
+    /// <summary>The keyboard and pad focus among the buttons on screen.</summary>
+    public UiFocus Focus { get; }
+
+    /// <summary>Moves or presses the focus with this frame's keys; called by the frame loop after the pointer.</summary>
+    internal void ProcessFocus() => Focus.Process(_world.Input);
 
     internal void Register(Canvas canvas) { _canvases.Add(canvas); _sortDirty = true; }
     internal void Unregister(Canvas canvas) { _canvases.Remove(canvas); _sortDirty = true; }
