@@ -21,7 +21,7 @@ internal sealed class WorldPass
     {
         var cam = world.MainCamera;
         if (cam is null || cam.IsDestroyed) return;
-        DrawOrder.Collect(world, _renderers);
+        DrawOrder.Collect(world.Lifecycle, _renderers);
         if (cam.Orthographic) Draw2D(cam, box);
         else Draw3D(cam, box);
     }
