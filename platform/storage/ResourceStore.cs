@@ -51,7 +51,8 @@ public sealed class ResourceStore
         foreach (var ext in new[] { ".json", ".txt", "" })
         {
             var path = Path.Combine(Folder, name + ext);
-            if (!File.Exists(path)) continue;
+            // A folder or a pipe by the asset's name is reported as unreadable, not taken for a missing asset.
+            if (!RegularFile.Occupied(path)) continue;
             return BoundedFile.ReadText(path, BoundedFile.SettingsCapBytes, out text);
         }
         return new FileReadResult(FileReadStatus.Missing, null, $"no resource named '{name}' in {Folder}");
@@ -65,7 +66,7 @@ public sealed class ResourceStore
         try { return JsonSerializer.Deserialize<T>(text, options ?? DefaultJson); }
         catch (JsonException e)
         {
-            _log.Error($"Resource '{name}' is not valid JSON for {typeof(T).Name}: {e.Message}");
+            _log.Error($"Resource '{name}' is not valid JSON for {typeof(T).Name}: {OutsideText.JsonFault(e)}");
             return null;
         }
     }
