@@ -5,7 +5,7 @@ using System.Text;
 public sealed record AudioTags(string? Title, string? Artist)
 {
     /// <summary>Longest text kept from a tag; a tag is outside input and may hold anything.</summary>
-    public const int MaxLength = 500;
+    public const int MAX_LENGTH = 500;
 
     /// <summary>Reads the tags at the start (ID3v2) or end (ID3v1) of the file's bytes; never throws on damaged tags.</summary>
     public static AudioTags Read(byte[] bytes)
@@ -112,7 +112,7 @@ public sealed record AudioTags(string? Title, string? Artist)
         int nul = text.IndexOf('\0');
         if (nul >= 0) text = text[..nul];
         var kept = new string(text.Where(c => !char.IsControl(c)).ToArray()).Trim();
-        if (kept.Length > MaxLength) kept = kept[..MaxLength];
+        if (kept.Length > MAX_LENGTH) kept = kept[..MAX_LENGTH];
         return kept.Length == 0 ? null : kept;
     }
 }

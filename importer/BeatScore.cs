@@ -5,29 +5,29 @@
 /// measures: a beat is correct when it lies within 17.5 % of the local inter-beat interval of an unused reference
 /// beat and its own interval to the previous beat is within 17.5 % of that interval. CMLt is the share of correct
 /// beats at the reference's metrical level; AMLt the best share over the reference, double and half tempo (both
-/// phases) and the off-beat. Beats in the first <see cref="SkipSeconds"/> are left out of those, as is usual.
+/// phases) and the off-beat. Beats in the first <see cref="SKIP_SECONDS"/> are left out of those, as is usual.
 /// <see cref="OnBeat"/> is the share of the detected times within ±70 ms of any reference beat (no trimming).
 /// </remarks>
 public readonly record struct BeatScore(double FMeasure, double Cmlt, double Amlt, double OnBeat, int Detected, int Reference)
 {
     /// <summary>The F-measure's tolerance: ±70 ms.</summary>
-    public const double Window = 0.07;
+    public const double WINDOW = 0.07;
 
     /// <summary>Continuity tolerance, as a share of the inter-beat interval, for both phase and period.</summary>
-    public const double ContinuityTolerance = 0.175;
+    public const double CONTINUITY_TOLERANCE = 0.175;
 
     /// <summary>Beats before this time are not scored by the F-measure and the continuity measures.</summary>
-    public const double SkipSeconds = 5;
+    public const double SKIP_SECONDS = 5;
 
     /// <summary>Scores <paramref name="detected"/> against <paramref name="reference"/> (both in seconds).</summary>
     public static BeatScore Compute(IEnumerable<double> reference, IEnumerable<double> detected)
     {
         var allRef = reference.Order().ToArray();
         var allDet = detected.Order().ToArray();
-        double onBeat = allDet.Length == 0 ? 0 : allDet.Count(t => NearestDistance(allRef, t) <= Window) / (double)allDet.Length;
-        var r = allRef.Where(t => t >= SkipSeconds).ToArray();
-        var d = allDet.Where(t => t >= SkipSeconds).ToArray();
-        double f = OnsetScore.Compute(r, d, Window).FMeasure;
+        double onBeat = allDet.Length == 0 ? 0 : allDet.Count(t => NearestDistance(allRef, t) <= WINDOW) / (double)allDet.Length;
+        var r = allRef.Where(t => t >= SKIP_SECONDS).ToArray();
+        var d = allDet.Where(t => t >= SKIP_SECONDS).ToArray();
+        double f = OnsetScore.Compute(r, d, WINDOW).FMeasure;
         if (r.Length < 2 || d.Length < 2) return new BeatScore(f, 0, 0, onBeat, allDet.Length, allRef.Length);
         var midpoints = r.Zip(r.Skip(1), (a, b) => (a + b) / 2).ToArray();
         var doubled = r.Concat(midpoints).Order().ToArray();
@@ -47,9 +47,9 @@ public readonly record struct BeatScore(double FMeasure, double Cmlt, double Aml
             int nearest = Nearest(reference, detected[m]);
             if (used[nearest]) continue;
             double interval = nearest > 0 ? reference[nearest] - reference[nearest - 1] : reference[1] - reference[0];
-            bool phase = Math.Abs(detected[m] - reference[nearest]) < ContinuityTolerance * interval;
+            bool phase = Math.Abs(detected[m] - reference[nearest]) < CONTINUITY_TOLERANCE * interval;
             double beatInterval = m > 0 ? detected[m] - detected[m - 1] : detected[1] - detected[0];
-            bool period = Math.Abs(1 - beatInterval / interval) < ContinuityTolerance;
+            bool period = Math.Abs(1 - beatInterval / interval) < CONTINUITY_TOLERANCE;
             if (phase && period)
             {
                 used[nearest] = true;

@@ -5,7 +5,7 @@ using Velmora.ContentReader;
 public static class ChartChecker
 {
     /// <summary>Charts larger than this are refused unread, as the game refuses them.</summary>
-    public const long MaximumBytes = NoteGeneration.MAX_CHART_BYTES;
+    public const long MAXIMUM_BYTES = NoteGeneration.MAX_CHART_BYTES;
 
     /// <summary>Checks one file: true with a summary, or false with the one reason it fails.</summary>
     public static (bool Ok, string Line) Check(string path)
@@ -14,8 +14,8 @@ public static class ChartChecker
         try
         {
             if (!File.Exists(path)) return (false, $"{path}: no such file");
-            var read = BoundedFile.Read(path, MaximumBytes);
-            if (read.Status == FileReadStatus.TooLarge) return (false, $"{path}: too large for a chart: {BoundedFile.TooLargeMessage("it", read.Size, MaximumBytes)}");
+            var read = BoundedFile.Read(path, MAXIMUM_BYTES);
+            if (read.Status == FileReadStatus.TooLarge) return (false, $"{path}: too large for a chart: {BoundedFile.TooLargeMessage("it", read.Size, MAXIMUM_BYTES)}");
             data = read.Bytes ?? throw new IOException(read.Error);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -42,7 +42,7 @@ public static class ChartChecker
         var played = new List<NoteData> { new() };
         RunNotes.Append(played, easy.Select(n => new NoteData { timeAppear = n.timeAppear, stringIndex = n.stringIndex }).ToList());
         if (played.Count <= 1)
-            return (false, $"{path}: no Easy note the game would play (it skips notes at or before {Seconds(RunNotes.FirstPlayedTime)})");
+            return (false, $"{path}: no Easy note the game would play (it skips notes at or before {Seconds(RunNotes.FIRST_PLAYED_TIME)})");
         var (audioOk, audio) = CheckAudio(path, played);
         if (!audioOk) return (false, $"{path}: {audio}");
 
@@ -64,7 +64,7 @@ public static class ChartChecker
     {
         var mp3 = Path.ChangeExtension(chartPath, ".mp3");
         if (!File.Exists(mp3)) return (true, "");
-        var read = BoundedFile.Read(mp3, Storage.MaxFileBytes);
+        var read = BoundedFile.Read(mp3, Storage.MAX_FILE_BYTES);
         if (read.Bytes is null) return (false, $"the audio beside it cannot be read ({read.Error})");
         var info = Mp3Probe.Read(read.Bytes, out var error);
         if (info is null) return (false, $"the audio beside it does not load ({error})");
@@ -82,7 +82,7 @@ public static class ChartChecker
         return (true, text);
     }
 
-    private static string ChartSeconds(NoteData kept) => Seconds(kept.timeAppear + RunNotes.NoteLeadTime);
+    private static string ChartSeconds(NoteData kept) => Seconds(kept.timeAppear + RunNotes.NOTE_LEAD_TIME);
 
     private static string Seconds(float t) => t.ToString("0.00", CultureInfo.InvariantCulture) + " s";
 }

@@ -4,12 +4,12 @@ using System.Globalization;
 public static class MeasureCommandIo
 {
     // The decoders take any audio file the platform can hold in one array.
-    private const long MaxAudioBytes = 2L * 1024 * 1024 * 1024 - 1;
+    private const long MAX_AUDIO_BYTES = 2L * 1024 * 1024 * 1024 - 1;
 
     /// <summary>Reads and decodes an audio file, or raises an import error naming what went wrong.</summary>
     public static DecodedAudio DecodeAudio(string path)
     {
-        var read = BoundedFile.Read(path, MaxAudioBytes);
+        var read = BoundedFile.Read(path, MAX_AUDIO_BYTES);
         return AudioDecoder.Decode(read.Bytes ?? throw new ImportException(read.Error!));
     }
 

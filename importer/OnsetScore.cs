@@ -2,10 +2,10 @@
 public readonly record struct OnsetScore(int Matched, int Detected, int Reference)
 {
     /// <summary>The usual tolerance of onset evaluations (MIREX): ±50 ms.</summary>
-    public const double Window = 0.05;
+    public const double WINDOW = 0.05;
 
     /// <summary>Reference notes this close together count as one onset (a chord, a doubled part).</summary>
-    public const double MergeWindow = 0.03;
+    public const double MERGE_WINDOW = 0.03;
 
     /// <summary>Share of the detections that match a reference onset.</summary>
     public double Precision => Detected == 0 ? 0 : Matched / (double)Detected;
@@ -17,7 +17,7 @@ public readonly record struct OnsetScore(int Matched, int Detected, int Referenc
     public double FMeasure => Matched == 0 ? 0 : 2 * Precision * Recall / (Precision + Recall);
 
     /// <summary>Matches each reference onset to at most one detection within the window, walking both lists in time order.</summary>
-    public static OnsetScore Compute(IEnumerable<double> reference, IEnumerable<double> detected, double window = Window)
+    public static OnsetScore Compute(IEnumerable<double> reference, IEnumerable<double> detected, double window = WINDOW)
     {
         var r = reference.Order().ToArray();
         var d = detected.Order().ToArray();
@@ -31,12 +31,12 @@ public readonly record struct OnsetScore(int Matched, int Detected, int Referenc
         return new OnsetScore(matched, d.Length, r.Length);
     }
 
-    /// <summary>Sorted onset times with notes closer than <see cref="MergeWindow"/> to the previous onset folded into it.</summary>
+    /// <summary>Sorted onset times with notes closer than <see cref="MERGE_WINDOW"/> to the previous onset folded into it.</summary>
     public static List<double> Merge(IEnumerable<double> times)
     {
         var merged = new List<double>();
         foreach (var t in times.Order())
-            if (merged.Count == 0 || t - merged[^1] > MergeWindow) merged.Add(t);
+            if (merged.Count == 0 || t - merged[^1] > MERGE_WINDOW) merged.Add(t);
         return merged;
     }
 }

@@ -31,7 +31,7 @@ public sealed class SongAnalysis
         var odf = OnsetDetector.DetectionFunction(spec);
         var onsets = EchoFilter.Remove(spec, (detector ?? new OnsetDetector()).PickPeaks(spec, odf));
         progress?.Report(0.8);
-        var low = OnsetDetector.DetectionFunction(spec, BeatTracker.LowBandHz);
+        var low = OnsetDetector.DetectionFunction(spec, BeatTracker.LOW_BAND_HZ);
         var pulse = BeatTracker.PulseFunction(odf, low);
         var periods = TempoTracker.PeriodPerFrame(pulse, spec.FramesPerSecond);
         var tracked = BeatTracker.Track(pulse, periods);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Velmora.ContentReader;
@@ -7,19 +6,19 @@ using Velmora.ContentReader;
 public static partial class SongImporter
 {
     /// <summary>Songs shorter than this are refused: too short to play.</summary>
-    public const double MinimumSeconds = 10;
+    public const double MINIMUM_SECONDS = 10;
 
     /// <summary>A song whose loudest sample stays under this level (−60 dBFS) counts as silent.</summary>
-    public const float SilencePeak = 0.001f;
+    public const float SILENCE_PEAK = 0.001f;
 
     /// <summary>Files above this size are refused before reading (about an hour of high-rate MP3).</summary>
-    public const long MaximumBytes = 256L * 1024 * 1024;
+    public const long MAXIMUM_BYTES = 256L * 1024 * 1024;
 
-    /// <summary>A chart with fewer Easy notes than this, or than one per <see cref="SecondsPerEasyNote"/>, found nothing to play.</summary>
-    public const int MinimumEasyNotes = 4;
+    /// <summary>A chart with fewer Easy notes than this, or than one per <see cref="SECONDS_PER_EASY_NOTE"/>, found nothing to play.</summary>
+    public const int MINIMUM_EASY_NOTES = 4;
 
     /// <summary>The sparsest Easy chart worth writing: one note in this many seconds on average.</summary>
-    public const double SecondsPerEasyNote = 10;
+    public const double SECONDS_PER_EASY_NOTE = 10;
 
     /// <summary>What a finished import wrote and found.</summary>
     public sealed record Result(string ChartPath, string AudioPath, string Name, string Title, ChartPlan Plan)
@@ -41,16 +40,16 @@ public static partial class SongImporter
         if (SongNames.IsReserved(name, options.Reserved))
             throw new ImportException($"song name \"{name}\" is taken by the game's own settings or progress; choose another --name");
         string outDir = Path.GetFullPath(options.OutDir ?? ".");
-        var bytes = ReadInput(options.AudioPath, "audio file", options.MaximumBytes ?? MaximumBytes);
+        var bytes = ReadInput(options.AudioPath, "audio file", options.MaximumBytes ?? MAXIMUM_BYTES);
         var format = AudioDecoder.Sniff(bytes) ?? throw new ImportException($"{options.AudioPath}: not an audio file (expected MP3, OGG Vorbis or WAV)");
         var transcription = options.ChartFrom is null ? null : MidiTranscription.Read(ReadInput(options.ChartFrom, "MIDI file"));
 
         var audio = Wrap(options.AudioPath, () => AudioDecoder.Decode(bytes, Stage(progress, "decoding")));
-        if (audio.Duration < MinimumSeconds)
-            throw new ImportException($"{options.AudioPath}: too short ({audio.Duration:0.0} s; a song needs at least {MinimumSeconds:0} s)");
+        if (audio.Duration < MINIMUM_SECONDS)
+            throw new ImportException($"{options.AudioPath}: too short ({audio.Duration:0.0} s; a song needs at least {MINIMUM_SECONDS:0} s)");
         if (options.MaximumSeconds is double longest && audio.Duration > longest)
             throw new ImportException($"{options.AudioPath}: too long ({audio.Duration / 60:0} minutes; a song may last at most {longest / 60:0} minutes)");
-        if (Peak(audio.Samples) < SilencePeak)
+        if (Peak(audio.Samples) < SILENCE_PEAK)
             throw new ImportException($"{options.AudioPath}: the audio is silent");
 
         double duration = audio.Duration;
@@ -71,10 +70,8 @@ public static partial class SongImporter
         }
         var plan = ChartPlanner.Plan(onsets, beats, bpm, duration, analysis.SectionChange, bareBeats: transcription is not null,
             musicEnd: analysis.MusicEnd, blackHoleNote: options.BlackHoleNote);
-        if (plan.Times[NoteTab.Easy].Count < Math.Max(MinimumEasyNotes, duration / SecondsPerEasyNote))
+        if (plan.Times[NoteTab.Easy].Count < Math.Max(MINIMUM_EASY_NOTES, duration / SECONDS_PER_EASY_NOTE))
             throw new ImportException($"{options.AudioPath}: found no beat to chart (no note onsets in the audio)");
-        // Asked once the audio is known to chart, so a file that would be refused anyway is refused for its own fault.
-        string? converter = format == "mp3" ? null : FindConverter();
         var chart = ChartWriter.Write(plan.Notes(), (float)plan.Bpm);
         Verify(chart, plan);
         var tags = format is "mp3" or "ogg" ? AudioTags.Read(bytes) : new AudioTags(null, null);
@@ -84,14 +81,14 @@ public static partial class SongImporter
         progress?.Report(("writing", 0));
         string chartPath = Path.Combine(outDir, name + ".bin"), audioPath = Path.Combine(outDir, name + ".mp3");
         string infoPath = Path.Combine(outDir, name + ".json");
-        string tag = TempTag + Environment.ProcessId;
+        string tag = TEMP_TAG + Environment.ProcessId;
         string chartTemp = chartPath + tag, audioTemp = audioPath + tag, infoTemp = infoPath + tag;
         try
         {
             Directory.CreateDirectory(outDir);
             File.WriteAllBytes(chartTemp, chart);
-            if (converter is null) File.WriteAllBytes(audioTemp, bytes);
-            else Convert(converter, options.AudioPath, audioTemp);
+            if (format == "mp3") File.WriteAllBytes(audioTemp, bytes);
+            else Encode(options.AudioPath, bytes, format, audioTemp, duration, Stage(progress, "encoding"));
             File.WriteAllBytes(infoTemp, info.ToJson());
             // The info file goes last: a song counts as imported once it is there, so an import cut off
             // between these renames leaves files that the library knows to be unfinished.
@@ -131,9 +128,9 @@ public static partial class SongImporter
     private static partial Regex ValidName();
 
     /// <summary>What the importer puts between a file's name and the writing process's id while the file is unfinished.</summary>
-    public const string TempTag = ".tmp-";
+    public const string TEMP_TAG = ".tmp-";
 
-    private static byte[] ReadInput(string path, string what, long cap = MaximumBytes)
+    private static byte[] ReadInput(string path, string what, long cap = MAXIMUM_BYTES)
     {
         try
         {
@@ -160,12 +157,12 @@ public static partial class SongImporter
     /// <summary>Songs longer than this give their samples back to the system once the spectrogram holds what the
     /// analysis needs: the samples are the largest block of the import, and the stages after it would otherwise grow
     /// the process on top of them.</summary>
-    public const double ReleaseSamplesAfterSeconds = 90;
+    public const double RELEASE_SAMPLES_AFTER_SECONDS = 90;
 
     private static void ReleaseSamples(double duration)
     {
         // Only an aggressive collection returns the freed block to the system; on a short song it is not worth its time.
-        if (duration > ReleaseSamplesAfterSeconds) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (duration > RELEASE_SAMPLES_AFTER_SECONDS) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>The largest absolute sample.</summary>
@@ -191,25 +188,20 @@ public static partial class SongImporter
             throw new InvalidOperationException($"the written chart does not read back ({error ?? $"{easy} Easy notes"})");
     }
 
-    private static string FindConverter()
+    // The game plays MP3 only: a WAV or OGG song is stored as one, encoded here, on the same timeline as the chart.
+    private static void Encode(string path, byte[] bytes, string format, string output, double seconds, IProgress<double>? progress)
     {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        using var file = new FileStream(output, FileMode.Create, FileAccess.ReadWrite, FileShare.None, 1 << 16);
+        try
         {
-            var candidate = Path.Combine(dir, "ffmpeg");
-            if (File.Exists(candidate)) return candidate;
+            Mp3Transcoder.Write(bytes, format, file, seconds, progress);
         }
-        throw new ImportException("OGG and WAV songs are converted to MP3 by ffmpeg, which is not installed: install it (Debian or Ubuntu: sudo apt install ffmpeg; macOS: brew install ffmpeg; Windows: winget install ffmpeg) and try again, or use an MP3");
-    }
-
-    private static void Convert(string ffmpeg, string input, string output)
-    {
-        var start = new ProcessStartInfo(ffmpeg) { RedirectStandardError = true, RedirectStandardOutput = true, RedirectStandardInput = true };
-        foreach (var a in new[] { "-nostdin", "-v", "error", "-y", "-i", input, "-vn", "-codec:a", "libmp3lame", "-b:a", "128k", "-f", "mp3", output })
-            start.ArgumentList.Add(a);
-        using var process = Process.Start(start) ?? throw new ImportException("could not start ffmpeg");
-        string errors = process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        if (process.ExitCode != 0) throw new ImportException($"ffmpeg could not convert the audio to MP3: {errors.Trim()}");
+        catch (Exception e) when (e is InvalidDataException or IndexOutOfRangeException or ArgumentException
+                                      or EndOfStreamException or InvalidOperationException or NotSupportedException
+                                      or FormatException or OverflowException or NullReferenceException)
+        {
+            throw new ImportException($"{path}: cannot encode the audio as MP3 ({e.Message})");
+        }
     }
 
     private static IProgress<double>? Stage(IProgress<(string, double)>? progress, string stage) =>

@@ -5,7 +5,7 @@ using System.Text.Json;
 public sealed record SongInfo(string Title, string Artist, double Seconds, double Bpm, DateTimeOffset ImportedAt)
 {
     /// <summary>Largest info file read; a real one is a few hundred bytes.</summary>
-    public const long MaxBytes = 64 * 1024;
+    public const long MAX_BYTES = 64 * 1024;
 
     /// <summary>The info as a small JSON object.</summary>
     public byte[] ToJson()

@@ -10,7 +10,7 @@ using System.Text;
 public static class SongNames
 {
     /// <summary>Longest stem taken from a title; the collision suffix comes on top, so names stay short.</summary>
-    public const int MaxStemLength = 40;
+    public const int MAX_STEM_LENGTH = 40;
 
     private static readonly HashSet<string> DeviceNames = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -19,7 +19,7 @@ public static class SongNames
         "lpt0", "lpt1", "lpt2", "lpt3", "lpt4", "lpt5", "lpt6", "lpt7", "lpt8", "lpt9",
     };
 
-    /// <summary>The stem of a title: lower-case ASCII letters and digits, other runs turned into one '-', at most <see cref="MaxStemLength"/> long; "song" when nothing is left.</summary>
+    /// <summary>The stem of a title: lower-case ASCII letters and digits, other runs turned into one '-', at most <see cref="MAX_STEM_LENGTH"/> long; "song" when nothing is left.</summary>
     public static string Stem(string title)
     {
         var text = new StringBuilder();
@@ -29,7 +29,7 @@ public static class SongNames
             char l = char.ToLowerInvariant(c);
             if (l is >= 'a' and <= 'z' or >= '0' and <= '9') text.Append(l);
             else if (text.Length > 0 && text[^1] != '-') text.Append('-');
-            if (text.Length >= MaxStemLength) break;
+            if (text.Length >= MAX_STEM_LENGTH) break;
         }
         var stem = text.ToString().Trim('-');
         return stem.Length == 0 ? "song" : stem;

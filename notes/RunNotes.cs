@@ -7,14 +7,14 @@ namespace Velmora.ContentReader;
 public static class RunNotes
 {
     /// <summary>Stored note times are this much earlier than chart times: a target is requested this long before its note sounds.</summary>
-    public const float NoteLeadTime = 0.75f;
+    public const float NOTE_LEAD_TIME = 0.75f;
 
     /// <summary>Notes at or before this chart time are never played.</summary>
-    public const float FirstPlayedTime = 0.2f;
+    public const float FIRST_PLAYED_TIME = 0.2f;
 
     /// <summary>
     /// Appends to <paramref name="list"/> (which starts with the placeholder) every note of <paramref name="notes"/>
-    /// the run keeps, each numbered by its place and moved <see cref="NoteLeadTime"/> earlier. The very objects are kept.
+    /// the run keeps, each numbered by its place and moved <see cref="NOTE_LEAD_TIME"/> earlier. The very objects are kept.
     /// </summary>
     public static void Append(List<NoteData> list, List<NoteData> notes)
     {
@@ -22,10 +22,10 @@ public static class RunNotes
         {
             var last = list[^1];
             float gap = r.timeAppear - last.timeAppear;
-            if ((double)gap > 0.01 && r.timeAppear > FirstPlayedTime)
+            if ((double)gap > 0.01 && r.timeAppear > FIRST_PLAYED_TIME)
             {
                 r.nodeID = list.Count;
-                r.timeAppear -= NoteLeadTime;
+                r.timeAppear -= NOTE_LEAD_TIME;
                 list.Add(r);
             }
         }
@@ -38,7 +38,7 @@ public static class RunNotes
     public static int DropPastAudio(List<NoteData> list, float audioLength)
     {
         int keep = list.Count;
-        while (keep > 1 && list[keep - 1].timeAppear + NoteLeadTime > audioLength) keep--;
+        while (keep > 1 && list[keep - 1].timeAppear + NOTE_LEAD_TIME > audioLength) keep--;
         int dropped = list.Count - keep;
         list.RemoveRange(keep, dropped);
         return dropped;

@@ -6,8 +6,8 @@ namespace Tests;
 /// window's frame times, which the suite's own load would stretch. It runs on its own, after the collections that
 /// run alongside.
 /// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+[CollectionDefinition(NAME, DisableParallelization = true)]
 public sealed class RunsAloneCollection
 {
-    public const string Name = "Runs alone: process-wide state, frame timing";
+    public const string NAME = "Runs alone: process-wide state, frame timing";
 }

@@ -11,7 +11,7 @@ namespace Tests;
 /// </summary>
 public sealed class WindowsFirstOrderer : ITestCollectionOrderer
 {
-    private const string ClassCollectionPrefix = "Test collection for ";
+    private const string CLASS_COLLECTION_PREFIX = "Test collection for ";
 
     /// <summary>The collections, window ones first, each group in the order given.</summary>
     public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> testCollections) =>
@@ -20,9 +20,9 @@ public sealed class WindowsFirstOrderer : ITestCollectionOrderer
     private static bool OpensWindow(ITestCollection collection)
     {
         var name = collection.DisplayName;
-        if (name.StartsWith(WindowCollections.Prefix, StringComparison.Ordinal)) return true;
-        if (!name.StartsWith(ClassCollectionPrefix, StringComparison.Ordinal)) return false;
-        var type = typeof(WindowsFirstOrderer).Assembly.GetType(name[ClassCollectionPrefix.Length..]);
+        if (name.StartsWith(WindowCollections.PREFIX, StringComparison.Ordinal)) return true;
+        if (!name.StartsWith(CLASS_COLLECTION_PREFIX, StringComparison.Ordinal)) return false;
+        var type = typeof(WindowsFirstOrderer).Assembly.GetType(name[CLASS_COLLECTION_PREFIX.Length..]);
         return type != null && type.GetMethods().Any(m =>
             m.IsDefined(typeof(WindowFactAttribute)) || m.IsDefined(typeof(WindowManagerFactAttribute)));
     }

@@ -4,13 +4,13 @@ using NeonOrbit.Platform.Sdk.Attribution;
 /// <summary>The "events" subcommand's part for attribution.jsonl: what the attribution SDK would have sent.</summary>
 public static class AttributionSummary
 {
-    private const int MaxNames = 1000, MaxKinds = 100;
+    private const int MAX_NAMES = 1000, MAX_KINDS = 100;
 
     /// <summary>Prints the summary of the attribution record in a data folder (a line saying so when there is none).
     /// The file is read one line at a time, and what is kept is bounded (see <see cref="EventsSummary"/>).</summary>
     public static void Print(string folder, int last, TextWriter o)
     {
-        var path = Path.Combine(folder, AttributionTracker.FileName);
+        var path = Path.Combine(folder, AttributionTracker.FILE_NAME);
         o.WriteLine();
         if (!RegularFile.Occupied(path))
         {
@@ -27,10 +27,10 @@ public static class AttributionSummary
             unreadable = AttributionFile.ReadEach(path, r =>
             {
                 records++;
-                if (kinds.ContainsKey(r.Kind) || kinds.Count < MaxKinds) kinds[r.Kind] = kinds.GetValueOrDefault(r.Kind) + 1;
+                if (kinds.ContainsKey(r.Kind) || kinds.Count < MAX_KINDS) kinds[r.Kind] = kinds.GetValueOrDefault(r.Kind) + 1;
                 if (r.Event != null)
                 {
-                    if (names.ContainsKey(r.Event) || names.Count < MaxNames) names[r.Event] = names.GetValueOrDefault(r.Event) + 1;
+                    if (names.ContainsKey(r.Event) || names.Count < MAX_NAMES) names[r.Event] = names.GetValueOrDefault(r.Event) + 1;
                     else otherNames++;
                 }
                 if (last == 0) return;

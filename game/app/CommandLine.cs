@@ -18,7 +18,7 @@ public static class CommandLine
         ads.AcceptOnlyFromAmong("fill", "nofill", "fail", "offline");
 
         var autoplay = new Option<bool>("--autoplay") { Description = "A bot steers the ball (with --headless: play --song to its score screen and print a RESULT line)." };
-        var autoplayKeyboard = new Option<bool>("--autoplay-keyboard") { Description = "With --autoplay: the bot steers with the arrow keys only, never the pointer." };
+        var autoplayKeyboard = new Option<bool>("--autoplay-keyboard") { Description = "With --autoplay: the bot plays with key presses only, never the pointer (the drag mode: the arrow keys steer; the jump mode: the space bar starts, the arrows steer)." };
         var song = new Option<string?>("--song") { Description = "The song (file base name) to play with --autoplay." };
         var endlessPasses = new Option<int?>("--endless-passes") { Description = "With --autoplay: after the song, play N passes of its endless mode, then end the run on a hazard." };
         var hitAt = new Option<float?>("--autoplay-hit-at") { Description = "With --autoplay: steer into the first hazard after this many seconds of run time (once per run)." };

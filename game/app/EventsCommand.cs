@@ -12,7 +12,7 @@ public static class EventsCommand
     public static Command Build()
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "The player data folder to read (default: the game's own)." };
-        var last = new Option<int>("--last") { Description = $"How many of the latest records to list with their parameters (at most {EventsSummary.MaxLast}).", DefaultValueFactory = _ => 15 };
+        var last = new Option<int>("--last") { Description = $"How many of the latest records to list with their parameters (at most {EventsSummary.MAX_LAST}).", DefaultValueFactory = _ => 15 };
         var command = new Command("events", "Summarise the analytics and attribution events the game recorded (analytics.jsonl, attribution.jsonl).") { dataDir, last };
         command.SetAction(result => Run(result.GetValue(dataDir), result.GetValue(last), Console.Out));
         return command;
@@ -22,13 +22,13 @@ public static class EventsCommand
     /// The file is read one line at a time: its size does not matter.</summary>
     public static int Run(string? dataDir, int last, TextWriter output)
     {
-        if (last is < 0 or > EventsSummary.MaxLast)
+        if (last is < 0 or > EventsSummary.MAX_LAST)
         {
-            output.WriteLine($"--last must be from 0 to {EventsSummary.MaxLast}.");
+            output.WriteLine($"--last must be from 0 to {EventsSummary.MAX_LAST}.");
             return 2;
         }
         var folder = Path.GetFullPath(dataDir ?? AppPaths.DefaultUserDataFolder());
-        var path = Path.Combine(folder, AnalyticsRecorder.FileName);
+        var path = Path.Combine(folder, AnalyticsRecorder.FILE_NAME);
         int code = 0;
         if (!RegularFile.Occupied(path))
         {

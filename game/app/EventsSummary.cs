@@ -10,12 +10,12 @@ using NeonOrbit.Platform.Sdk.Cloud;
 public sealed class EventsSummary
 {
     /// <summary>The most records <c>--last</c> may ask for.</summary>
-    public const int MaxLast = 10_000;
+    public const int MAX_LAST = 10_000;
 
-    public const int MaxNames = 1000, MaxLaunches = 10_000, MaxLaunchesPerName = 100, MaxProperties = 1000;
+    public const int MAX_NAMES = 1000, MAX_LAUNCHES = 10_000, MAX_LAUNCHES_PER_NAME = 100, MAX_PROPERTIES = 1000;
 
     // One listed record's text is cut here: a record of ours is far shorter.
-    private const int MaxRecordChars = 2000;
+    private const int MAX_RECORD_CHARS = 2000;
 
     private readonly int _last;
     private readonly Dictionary<int, (string FirstTime, long Events)> _launches = new();
@@ -25,7 +25,7 @@ public sealed class EventsSummary
     private long _otherLaunchEvents, _otherNameEvents, _otherProperties;
     private int _otherLaunches, _otherNames;
 
-    public EventsSummary(int last) => _last = Math.Clamp(last, 0, MaxLast);
+    public EventsSummary(int last) => _last = Math.Clamp(last, 0, MAX_LAST);
 
     public long Events { get; private set; }
     public long UserProperties { get; private set; }
@@ -42,7 +42,7 @@ public sealed class EventsSummary
         if (_last == 0) return;
         if (_recent.Count == _last) _recent.Dequeue();
         var text = $"#{r.Launch} {Clean(r.Time)}  {Describe(r)}";
-        _recent.Enqueue(text.Length > MaxRecordChars ? text[..MaxRecordChars] + "…" : text);
+        _recent.Enqueue(text.Length > MAX_RECORD_CHARS ? text[..MAX_RECORD_CHARS] + "…" : text);
     }
 
     /// <summary>Writes the summary.</summary>
@@ -86,7 +86,7 @@ public sealed class EventsSummary
     {
         long add = r.IsEvent ? 1 : 0;
         if (_launches.TryGetValue(r.Launch, out var l)) _launches[r.Launch] = (l.FirstTime, l.Events + add);
-        else if (_launches.Count < MaxLaunches) _launches[r.Launch] = (Cut(r.Time), add);
+        else if (_launches.Count < MAX_LAUNCHES) _launches[r.Launch] = (Cut(r.Time), add);
         else
         {
             // Not told apart past the cap: a launch seen again may be counted twice here, which the line says.
@@ -100,7 +100,7 @@ public sealed class EventsSummary
         var key = Cut(r.Name);
         if (!_names.TryGetValue(key, out var count))
         {
-            if (_names.Count == MaxNames)
+            if (_names.Count == MAX_NAMES)
             {
                 _otherNames++;
                 _otherNameEvents++;
@@ -110,14 +110,14 @@ public sealed class EventsSummary
         }
         count.Total++;
         if (count.PerLaunch.TryGetValue(r.Launch, out var n)) count.PerLaunch[r.Launch] = n + 1;
-        else if (count.PerLaunch.Count < MaxLaunchesPerName) count.PerLaunch[r.Launch] = 1;
+        else if (count.PerLaunch.Count < MAX_LAUNCHES_PER_NAME) count.PerLaunch[r.Launch] = 1;
         else count.OtherLaunches++;
     }
 
     private void AddProperty(AnalyticsRecord r)
     {
         var key = Cut(r.Name);
-        if (_properties.ContainsKey(key) || _properties.Count < MaxProperties) _properties[key] = (Cut(r.Value ?? "(none)"), r.Launch);
+        if (_properties.ContainsKey(key) || _properties.Count < MAX_PROPERTIES) _properties[key] = (Cut(r.Value ?? "(none)"), r.Launch);
         else _otherProperties++;
     }
 
@@ -128,7 +128,7 @@ public sealed class EventsSummary
         foreach (var (name, kind, value) in r.Parameters)
         {
             text.Append(' ').Append(Clean(name)).Append('=').Append(kind == "string" ? "\"" + Clean(value) + "\"" : Clean(value));
-            if (text.Length > MaxRecordChars) break;
+            if (text.Length > MAX_RECORD_CHARS) break;
         }
         return text.ToString();
     }

@@ -1,7 +1,7 @@
 /// <summary>Starts the game in the host the command line chose.</summary>
 public static class GameLauncher
 {
-    public const int DefaultHeadlessFrames = 600;
+    public const int DEFAULT_HEADLESS_FRAMES = 600;
 
     public static int Run(LaunchOptions options)
     {
@@ -10,7 +10,7 @@ public static class GameLauncher
             Console.Error.WriteLine("--frames must be zero or more.");
             return 2;
         }
-        if (options.Headless && options.Autoplay && options.Scene == SceneNames.Jump) return JumpAutoplayLauncher.RunHeadless(options);
+        if (options.Headless && options.Autoplay && options.Scene == SceneNames.JUMP) return JumpAutoplayLauncher.RunHeadless(options);
         if (options.Headless && options.Autoplay) return AutoplayLauncher.RunHeadless(options);
         if (options.TourDir != null) return TourLauncher.Run(options);
         if (options.Headless) return RunHeadless(options);
@@ -30,8 +30,8 @@ public static class GameLauncher
         using var host = opened;
         if (!LoadFirstScene(host.World, options.Scene)) return 2;
         host.Startup.Mark("scene");
-        if (demoInput != null && options.Scene == SceneNames.KitSamples) KitSamplesDemo.Attach(host.World, demoInput);
-        else if (demoInput != null && options.Scene == SceneNames.Jump) JumpAutoplayDemo.Attach(host.World, demoInput);
+        if (demoInput != null && options.Scene == SceneNames.KIT_SAMPLES) KitSamplesDemo.Attach(host.World, demoInput);
+        else if (demoInput != null && options.Scene == SceneNames.JUMP) JumpAutoplayDemo.Attach(host.World, demoInput, options.AutoplayKeyboard);
         else if (demoInput != null) AutoplayDemo.Attach(host.World, demoInput, options.Song, options.AutoplayKeyboard);
         return host.Run();
     }
@@ -40,7 +40,7 @@ public static class GameLauncher
     {
         using var host = new HeadlessHost(options.ToEngineOptions(logToConsole: true));
         if (!LoadFirstScene(host.World, options.Scene)) return 2;
-        int frames = options.Frames ?? DefaultHeadlessFrames;
+        int frames = options.Frames ?? DEFAULT_HEADLESS_FRAMES;
         host.StepFrames(frames);
         Console.WriteLine($"Ran {frames} frames headless ({host.World.Clock.ScaledTime:0.00} s of game time).");
         return 0;

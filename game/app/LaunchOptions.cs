@@ -33,6 +33,7 @@ public sealed record LaunchOptions
     public float MinimiseSeconds { get; init; } = 5f;
     public int? DropAtFrame { get; init; }
     public IReadOnlyList<string> DropFiles { get; init; } = [];
+    public int? MaxFrameRate { get; init; }
 
     /// <summary>The window host's settings.</summary>
     public WindowOptions ToWindowOptions() => new()
@@ -48,6 +49,7 @@ public sealed record LaunchOptions
         MinimiseSeconds = MinimiseSeconds,
         DropAtFrame = DropAtFrame,
         DropFiles = DropFiles,
+        MaxFrameRate = MaxFrameRate,
     };
 
     public EngineOptions ToEngineOptions(bool logToConsole) => new()

@@ -30,6 +30,7 @@ public sealed class WindowFlags
         Arity = new ArgumentArity(2, 64),
         AllowMultipleArgumentsPerToken = true,
     };
+    private readonly Option<int?> _maxFps = new("--max-fps") { Description = "Draw at most N frames a second, below what the game asks for (to try the game as a slow machine runs it)." };
     private readonly Option<string?> _size = new("--window-size") { Description = "Initial window size in pixels, e.g. 720x1280 (default 540x960)." };
 
     /// <summary>Adds the window options to a command.</summary>
@@ -42,6 +43,7 @@ public sealed class WindowFlags
         root.Options.Add(flags._minimise);
         root.Options.Add(flags._drop);
         root.Options.Add(flags._wholeWindow);
+        root.Options.Add(flags._maxFps);
         return flags;
     }
 
@@ -67,6 +69,11 @@ public sealed class WindowFlags
             if (!int.TryParse(drop[0], out int frame) || frame < 0)
                 return (options, $"--drop-at wants a frame number (0 or more) and files, not '{drop[0]}'.");
             options = options with { DropAtFrame = frame, DropFiles = drop[1..] };
+        }
+        if (result.GetValue(_maxFps) is int fps)
+        {
+            if (fps < 1 || fps > 1000) return (options, $"--max-fps wants a number of frames a second from 1 to 1000, not '{fps}'.");
+            options = options with { MaxFrameRate = fps };
         }
         if (result.GetValue(_size) is { } size)
         {

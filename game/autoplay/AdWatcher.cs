@@ -5,9 +5,9 @@
 public sealed class AdWatcher
 {
     /// <summary>The network's ad canvas, active while an ad shows.</summary>
-    public const string CanvasName = "Ad Canvas";
+    public const string CANVAS_NAME = "Ad Canvas";
     /// <summary>The ad's close button, shown once the ad may be closed.</summary>
-    public const string CloseName = "Ad Close";
+    public const string CLOSE_NAME = "Ad Close";
 
     private readonly ScriptedInput _input;
     private int _cooldown;
@@ -16,13 +16,13 @@ public sealed class AdWatcher
     public AdWatcher(ScriptedInput input) => _input = input;
 
     /// <summary>An ad covers the game now.</summary>
-    public static bool Showing => SceneObject.Find(CanvasName) != null;
+    public static bool Showing => SceneObject.Find(CANVAS_NAME) != null;
 
     /// <summary>Before a frame: taps the close button once it is there (a tap needs two frames to land).</summary>
     public void Step()
     {
         if (_cooldown > 0) { _cooldown--; return; }
-        var close = SceneObject.Find(CloseName)?.GetComponent<UIButton>();
+        var close = SceneObject.Find(CLOSE_NAME)?.GetComponent<UIButton>();
         if (close is not { Interactable: true }) return;
         _input.Tap(close.RectTransform.ScreenRect.Center);
         _cooldown = 3;

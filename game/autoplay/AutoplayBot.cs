@@ -12,7 +12,7 @@ public sealed class AutoplayBot : Component
     /// <summary>The ball's steering object.</summary>
     public Transform ball = null!;
     /// <summary>Half the steering range: a quarter of the screen width moves the ball this far.</summary>
-    public float steeringHalfWidth = DragSceneValues.SteeringHalfWidth;
+    public float steeringHalfWidth = DragSceneValues.STEERING_HALF_WIDTH;
     /// <summary>When set, the bot steers into the next target's hazard (to end an endless run on purpose).</summary>
     public bool seekHazard;
     /// <summary>When set, the bot steers with the arrow keys alone and never touches the pointer.</summary>
@@ -27,7 +27,7 @@ public sealed class AutoplayBot : Component
     private int _offCourseFrames;
 
     // The ball's radius, half a bar's height and a margin: below this a passed target's bars no longer touch the ball.
-    private const float PassedClearance = DragSceneValues.BallRadius + DragSceneValues.HitHeight / 2f + 0.06f;
+    private const float PASSED_CLEARANCE = DragSceneValues.BALL_RADIUS + DragSceneValues.HIT_HEIGHT / 2f + 0.06f;
 
     private static readonly int HitLayer = Layers.NameToLayer("Hit");
 
@@ -119,7 +119,7 @@ public sealed class AutoplayBot : Component
         Transform? best = null;
         // A ball that moves sideways (keys) waits until the target's bars are clear below it, or it would sweep
         // through them; a drag jumps, so it may turn at once.
-        float clearance = useKeyboard ? PassedClearance : 0f;
+        float clearance = useKeyboard ? PASSED_CLEARANCE : 0f;
         foreach (var o in generator.objectList)
         {
             if (o.IsDestroyed) continue;

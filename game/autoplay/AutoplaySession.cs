@@ -9,7 +9,7 @@ using Velmora.OrbitKit.Core.AdUnits;
 /// </summary>
 public sealed class AutoplaySession
 {
-    private const float FrameTime = 1f / 60f;
+    private const float FRAME_TIME = 1f / 60f;
     private readonly HeadlessHost _host;
     private readonly string _songName;
     private readonly int? _endlessPasses;
@@ -218,7 +218,7 @@ public sealed class AutoplaySession
 
     private void Step(int frames)
     {
-        for (int i = 0; i < frames; i++) { _host.Step(FrameTime); _frames++; _soak?.OnFrame(_frames, Recorder); }
+        for (int i = 0; i < frames; i++) { _host.Step(FRAME_TIME); _frames++; _soak?.OnFrame(_frames, Recorder); }
     }
 
     // An error still reports what the runs did up to it: the counts say how far the session got.

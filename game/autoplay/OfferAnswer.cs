@@ -20,10 +20,10 @@ public sealed class OfferAnswer
     public double? refusedAfter;
 
     /// <summary>How long the bot looks at the offer before its first tap.</summary>
-    public const float ReactionTime = 0.3f;
+    public const float REACTION_TIME = 0.3f;
 
     /// <summary>How long the bot waits after pressing the watch button for a video to appear.</summary>
-    public const float VideoWait = 1f;
+    public const float VIDEO_WAIT = 1f;
 
     /// <summary>An answer for one run.</summary>
     public OfferAnswer(ScriptedInput input, bool refuse, RunRecorder recorder)
@@ -59,7 +59,7 @@ public sealed class OfferAnswer
         var screen = panel.GetComponent<ContinueScreen>()!;
         // A player lifts the finger that was steering and then taps: a tap while it is still down is no tap.
         _sinceOffer += Time.UnscaledDeltaTime;
-        if (_sinceOffer < ReactionTime) return;
+        if (_sinceOffer < REACTION_TIME) return;
         if (!_refuse && !_watchPressed)
         {
             Tap(panel, "Watch Button");
@@ -78,7 +78,7 @@ public sealed class OfferAnswer
             if (_videoSeen) { _videoSeen = false; _sinceWatch = 0f; }
             _sinceWatch += Time.UnscaledDeltaTime;
             // No video came (the facade's toast): the player gives up and refuses.
-            if (UIManager.instance.toast.ActiveSelf || _sinceWatch > VideoWait) _noVideo = true;
+            if (UIManager.instance.toast.ActiveSelf || _sinceWatch > VIDEO_WAIT) _noVideo = true;
             else return;
         }
         if (!screen.noButton.ActiveSelf) return;

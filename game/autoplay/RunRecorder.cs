@@ -56,7 +56,7 @@ public sealed class RunRecorder : Component
         if (circle is BlackHole) { if (_holes.Add(circle.Owner)) blackHoles++; return; }
         if (!_passed.Add(circle.Owner)) return;
         targetsPassed++;
-        if (MathF.Abs(Transform.Position.X - circle.Transform.Position.X) < Circle.PerfectDistance) perfects++;
+        if (MathF.Abs(Transform.Position.X - circle.Transform.Position.X) < Circle.PERFECT_DISTANCE) perfects++;
     }
 
     /// <summary>The session is declining a continue offer: the run ends without a new contact.</summary>
@@ -92,7 +92,7 @@ public sealed class RunRecorder : Component
             if (!_known.Add(o) || o.GetComponent<Circle>() is null or BlackHole) continue;
             var note = gm.notesData[nextRequest < requested.Count ? requested[nextRequest++] : gm.currentNoteId - 1];
             targetsSpawned++;
-            _tracked.Add(new Tracked { Target = o, ChartTime = note.timeAppear + GameManager.NoteLeadTime, LastY = o.Transform.Position.Y, LastSongTime = songTime, LastSource = source });
+            _tracked.Add(new Tracked { Target = o, ChartTime = note.timeAppear + GameManager.NOTE_LEAD_TIME, LastY = o.Transform.Position.Y, LastSongTime = songTime, LastSource = source });
         }
         float ballY = gm.player.Transform.Position.Y;
         for (int i = _tracked.Count - 1; i >= 0; i--)
@@ -130,7 +130,7 @@ public sealed class RunRecorder : Component
         _sourceWasPlaying = source.IsPlaying;
         // Forget what is gone: a session of many endless passes sees millions of targets, and holding on to each
         // destroyed one (and its scene object) would grow without end. A destroyed object reads as destroyed for
-        // ObjectTemplate.ReuseAfterFrames frames before the engine may build a new target into it; this looks every frame.
+        // ObjectTemplate.REUSE_AFTER_FRAMES frames before the engine may build a new target into it; this looks every frame.
         _known.RemoveWhere(IsGone);
         _passed.RemoveWhere(IsGone);
         _holes.RemoveWhere(IsGone);

@@ -8,7 +8,7 @@ using System.Globalization;
 public sealed class SoakReport
 {
     /// <summary>Frames in one simulated hour at the session's 60 frames per second.</summary>
-    public const long FramesPerHour = 60L * 60 * 60;
+    public const long FRAMES_PER_HOUR = 60L * 60 * 60;
 
     private readonly TextWriter _output;
 
@@ -21,12 +21,12 @@ public sealed class SoakReport
     /// <summary>Prints a line when <paramref name="frames"/> completes a simulated hour.</summary>
     public void OnFrame(long frames, RunRecorder? recorder)
     {
-        if (frames % FramesPerHour != 0) return;
+        if (frames % FRAMES_PER_HOUR != 0) return;
         using var self = Process.GetCurrentProcess();
         double rss = self.WorkingSet64 / (1024.0 * 1024.0);
         double heap = GC.GetTotalMemory(forceFullCollection: false) / (1024.0 * 1024.0);
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"SOAK hour {frames / FramesPerHour}: RSS {rss:0.0} MB, managed heap {heap:0.0} MB, passes {recorder?.passes ?? 0}, targets {recorder?.targetsSpawned ?? 0}, held {recorder?.Remembered ?? 0}"));
+            $"SOAK hour {frames / FRAMES_PER_HOUR}: RSS {rss:0.0} MB, managed heap {heap:0.0} MB, passes {recorder?.passes ?? 0}, targets {recorder?.targetsSpawned ?? 0}, held {recorder?.Remembered ?? 0}"));
         _output.Flush();
     }
 }

@@ -5,7 +5,7 @@ using System.Numerics;
 public sealed class CameraController : Component
 {
     /// <summary>Share of the ball's x the camera follows.</summary>
-    public const float FollowX = 0.25f;
+    public const float FOLLOW_X = 0.25f;
 
     /// <summary>Camera position minus ball position, taken when the camera starts.</summary>
     public Vector3 distance;
@@ -25,7 +25,7 @@ public sealed class CameraController : Component
         if (GameController.Instance.gameStage != GameStage.Lose)
         {
             var ball = PlayerController.Instance.Transform.Position;
-            Transform.Position = new Vector3(FollowX * ball.X, Transform.Position.Y, ball.Z + distance.Z);
+            Transform.Position = new Vector3(FOLLOW_X * ball.X, Transform.Position.Y, ball.Z + distance.Z);
         }
         var line = lineTheme.Position;
         lineTheme.Position = new Vector3(line.X, line.Y, Transform.Position.Z + lineDistance.Z);

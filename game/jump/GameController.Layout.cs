@@ -5,13 +5,13 @@ using Velmora.ContentReader;
 public sealed partial class GameController
 {
     /// <summary>Tiles a run lays out before its first press.</summary>
-    public const int FirstTiles = 5;
+    public const int FIRST_TILES = 5;
     /// <summary>Seconds of song time around the audio within which a note gets its tile.</summary>
-    public const float LayoutWindow = 2f;
+    public const float LAYOUT_WINDOW = 2f;
     /// <summary>How far along z a tile laid out during play starts before sliding into place.</summary>
-    public const float FadeInDistance = 100f;
+    public const float FADE_IN_DISTANCE = 100f;
     /// <summary>Seconds the slide-in lasts.</summary>
-    public const float FadeInTime = 1f;
+    public const float FADE_IN_TIME = 1f;
 
     /// <summary>Lays out a fresh run: score and loops at 0, the ball at its start, every tile back in the pool,
     /// the first five tiles in place and the music at 0 (not playing). Does nothing for a song that cannot be played.</summary>
@@ -27,7 +27,7 @@ public sealed partial class GameController
         foreach (var tile in listTiles) tile.Owner.SetActive(false);
         curNoteId = 0;
         lastTilePos = Vector3.Zero;
-        for (int i = 0; i < FirstTiles; i++) listTilesActive.Add(SpawnTile(notesData[curNoteId++], false));
+        for (int i = 0; i < FIRST_TILES; i++) listTilesActive.Add(SpawnTile(notesData[curNoteId++], false));
         gameAudioDuration = mainAudio.Clip!.Length;
         mainAudio.PlaybackTime = 0f;
         _shownScore = -1;
@@ -58,8 +58,8 @@ public sealed partial class GameController
         tile.Transform.Position = p;
         if (doActionFade)
         {
-            tile.Transform.Position = p + new Vector3(0f, 0f, FadeInDistance);
-            tile.DoFadeIn(FadeInTime);
+            tile.Transform.Position = p + new Vector3(0f, 0f, FADE_IN_DISTANCE);
+            tile.DoFadeIn(FADE_IN_TIME);
         }
         lastTilePos = p;
         return tile;
@@ -90,7 +90,7 @@ public sealed partial class GameController
     {
         if (listTilesActive.Count <= 1) return true;
         float t = mainAudio.PlaybackTime, d = gameAudioDuration, n = notesData[curNoteId].timeAppear;
-        if (loopCount <= 1 && t + LayoutWindow >= d && n < t + LayoutWindow - d) return true;
-        return loopCount == 0 && t - LayoutWindow <= n && n <= t + LayoutWindow;
+        if (loopCount <= 1 && t + LAYOUT_WINDOW >= d && n < t + LAYOUT_WINDOW - d) return true;
+        return loopCount == 0 && t - LAYOUT_WINDOW <= n && n <= t + LAYOUT_WINDOW;
     }
 }

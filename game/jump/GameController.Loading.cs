@@ -4,7 +4,7 @@ using Velmora.ContentReader;
 public sealed partial class GameController
 {
     /// <summary>What the mode's screen says when its song cannot be played.</summary>
-    public const string SongUnplayableText = "This song could not be loaded.";
+    public const string SONG_UNPLAYABLE_TEXT = "This song could not be loaded.";
 
     /// <summary>Why the song cannot be played (null when it can): a chart with fewer than five entries or no audio.</summary>
     public string? LoadProblem { get; private set; }
@@ -61,12 +61,12 @@ public sealed partial class GameController
         if (clip != null) mainAudio.Clip = clip;
         notesData = GetNotesData(binFileName);
         if (clip is null || clip.Length <= 0f) LoadProblem = $"the audio '{mp3FileName}' could not be loaded";
-        else if (notesData.Count < FirstTiles) LoadProblem = $"the chart '{binFileName}' has {notesData.Count - 1} playable notes; the jump mode needs at least {FirstTiles - 1}";
+        else if (notesData.Count < FIRST_TILES) LoadProblem = $"the chart '{binFileName}' has {notesData.Count - 1} playable notes; the jump mode needs at least {FIRST_TILES - 1}";
         if (LoadProblem is null) return;
         Log.Error($"Jump mode: the song cannot be played: {LoadProblem}.");
         if (textMessage != null)
         {
-            textMessage.Text = SongUnplayableText;
+            textMessage.Text = SONG_UNPLAYABLE_TEXT;
             textMessage.Owner.SetActive(true);
         }
     }

@@ -44,7 +44,7 @@ public sealed partial class GameController : Singleton<GameController>
     public GameStage gameStage;
 
     /// <summary>Seconds of scaled time between the end of a run and its result panel.</summary>
-    public const float ResultDelay = 0.3f;
+    public const float RESULT_DELAY = 0.3f;
 
     private int _shownScore = -1;
 
@@ -58,7 +58,7 @@ public sealed partial class GameController : Singleton<GameController>
     protected override void OnFrame()
     {
         if (gameStage != GameStage.Ready) ShowScore();
-        else if (Input.PointerWentDown && !Input.PointerOverUi && IsPlayable)
+        else if (TapWentDown() && IsPlayable)
         {
             mainAudio.Play();
             gameStage = GameStage.Start;
@@ -72,6 +72,12 @@ public sealed partial class GameController : Singleton<GameController>
         }
         if (ShouldLayOutNext()) listTilesActive.Add(SpawnTile(notesData[curNoteId++], true));
     }
+
+    /// <summary>The keys that tap as a press on the screen does: Space, Up, the pad's A (or its d-pad's up).</summary>
+    public const GameKeys TAP_KEYS = GameKeys.Tap | GameKeys.Up | GameKeys.Confirm;
+
+    // A press the interface did not take, or a tap key; taken, so the key does not also act elsewhere this frame.
+    private static bool TapWentDown() => (Input.PointerWentDown && !Input.PointerOverUi) || Input.TakeKey(TAP_KEYS);
 
     // The text is rebuilt only when the number changes: steady frames allocate nothing.
     private void ShowScore()
@@ -101,7 +107,7 @@ public sealed partial class GameController : Singleton<GameController>
 
     private IEnumerator ShowResult()
     {
-        yield return new WaitSeconds(ResultDelay);
+        yield return new WaitSeconds(RESULT_DELAY);
         textScoreResult.Text = score.ToString();
         resultScreen.SetActive(true);
     }

@@ -2,22 +2,22 @@
 public sealed partial class PlayerController
 {
     /// <summary>Largest sideways distance from a tile's centre of a perfect, a good and any landing.</summary>
-    public const float PerfectDistance = 0.5f, GoodDistance = 1.0f, LandingDistance = 1.5f;
+    public const float PERFECT_DISTANCE = 0.5f, GOOD_DISTANCE = 1.0f, LANDING_DISTANCE = 1.5f;
     /// <summary>Points of a perfect, a good and an edge landing.</summary>
-    public const int PerfectPoints = 5, GoodPoints = 3, EdgePoints = 1;
+    public const int PERFECT_POINTS = 5, GOOD_POINTS = 3, EDGE_POINTS = 1;
     /// <summary>Share of a jump's time spent rising.</summary>
-    public const float RiseShare = 0.4f;
+    public const float RISE_SHARE = 0.4f;
     /// <summary>The ball's height when it stands on a tile.</summary>
-    public const float StandingY = 0.5f;
+    public const float STANDING_Y = 0.5f;
     /// <summary>Seconds a missed ball falls.</summary>
-    public const float FallTime = 3f;
+    public const float FALL_TIME = 3f;
     /// <summary>Seconds of the last hop after the win, onto the tile of the song's next pass.</summary>
-    public const float WinHopTime = 0.6f;
+    public const float WIN_HOP_TIME = 0.6f;
 
     /// <summary>The points a landing at a sideways distance from the tile's centre earns, or 0 for a miss.</summary>
-    public static int PointsFor(float distance) => distance <= PerfectDistance ? PerfectPoints
-        : distance <= GoodDistance ? GoodPoints
-        : distance <= LandingDistance ? EdgePoints : 0;
+    public static int PointsFor(float distance) => distance <= PERFECT_DISTANCE ? PERFECT_POINTS
+        : distance <= GOOD_DISTANCE ? GOOD_POINTS
+        : distance <= LANDING_DISTANCE ? EDGE_POINTS : 0;
 
     /// <summary>The ball comes down on the next tile: a landing scores and jumps on, a miss falls and ends the run.</summary>
     public void OnGround()
@@ -34,16 +34,16 @@ public sealed partial class PlayerController
         if (points == 0)
         {
             var p = Transform.Position;
-            Tween.MoveZ(Transform, p.Z + 3f * GameConst.TILE_DISTANCE, FallTime);
-            Tween.MoveY(Transform, -3f * GameConst.TILE_DISTANCE, FallTime).SetEase(Ease.OutQuad);
+            Tween.MoveZ(Transform, p.Z + 3f * GameConst.TILE_DISTANCE, FALL_TIME);
+            Tween.MoveY(Transform, -3f * GameConst.TILE_DISTANCE, FALL_TIME).SetEase(Ease.OutQuad);
             gc.PlayerDead();
             return;
         }
         // The fall tween starts a frame after the rise ends, so it can be a frame short of the tile when the z
         // tween lands: the ball stands on the tile from here.
-        Transform.Position = Transform.Position with { Y = StandingY };
+        Transform.Position = Transform.Position with { Y = STANDING_Y };
         gc.PlayerGetScore(points);
-        tile.PlayHitEffect(a <= PerfectDistance);
+        tile.PlayHitEffect(a <= PERFECT_DISTANCE);
         onLanded?.Invoke(tile, a);
         // The controller lays a tile out on every frame with one tile or none ahead, so only a landing in the
         // very frame of the last one finds no tile to go on to: the run has nothing left to jump to.
@@ -65,11 +65,11 @@ public sealed partial class PlayerController
         if (dur <= 0f)
         {
             gc.PlayerWin();
-            dur = WinHopTime;
+            dur = WIN_HOP_TIME;
         }
         Tween.MoveZ(Transform, jumpToTile.spawnPosition.Z, dur).SetEase(Ease.Linear).OnComplete(OnGround);
         float h = Math.Clamp(dur * GameConst.JUMP_HEIGHT, GameConst.MIN_JUMP_HEIGHT, GameConst.MAX_JUMP_HEIGHT);
-        Tween.MoveY(Transform, h, RiseShare * dur).SetEase(Ease.OutQuad)
-            .OnComplete(() => Tween.MoveY(Transform, StandingY, (1f - RiseShare) * dur).SetEase(Ease.InSine));
+        Tween.MoveY(Transform, h, RISE_SHARE * dur).SetEase(Ease.OutQuad)
+            .OnComplete(() => Tween.MoveY(Transform, STANDING_Y, (1f - RISE_SHARE) * dur).SetEase(Ease.InSine));
     }
 }

@@ -6,9 +6,9 @@ using Velmora.ContentReader;
 public sealed class TileController : Component
 {
     /// <summary>Seconds after the ball leaves a tile before it returns to the pool.</summary>
-    public const float DisableDelay = 1.5f;
+    public const float DISABLE_DELAY = 1.5f;
     /// <summary>Scale a landing springs the tile to, and how long the spring lasts.</summary>
-    public const float HitScale = 1.2f, HitScaleTime = 0.8f;
+    public const float HIT_SCALE = 1.2f, HIT_SCALE_TIME = 0.8f;
 
     /// <summary>The tile's place, set by the controller when the tile is laid out.</summary>
     public Vector3 spawnPosition;
@@ -38,7 +38,7 @@ public sealed class TileController : Component
             effectPerfect.Emit(burstCount);
             effectPerfect.Play();
         }
-        Tween.Scale(Transform, HitScale, HitScaleTime).SetEase(Ease.OutElastic);
+        Tween.Scale(Transform, HIT_SCALE, HIT_SCALE_TIME).SetEase(Ease.OutElastic);
         effectHit.Emit(burstCount);
         effectHit.Play();
         SinceHit = 0f;
@@ -52,7 +52,7 @@ public sealed class TileController : Component
     /// (a reset) ends it and a reused tile is never hidden by a stale one.</summary>
     public IEnumerator Disable()
     {
-        yield return new WaitSeconds(DisableDelay);
+        yield return new WaitSeconds(DISABLE_DELAY);
         Tween.KillAll(Transform);
         Transform.LocalScale = Vector3.One;
         effectHit.Stop();

@@ -4,7 +4,7 @@ public static class ReservedSongNames
     /// <summary>Every settings key begins with "Setting": a future setting must not find a song sitting on its key.</summary>
     public static ReservedNames Game { get; } = new(
         [
-            ScoreManager.CurrencyKey, "vlm_open_session", JumpResultPanel.BestScoreKey, GameManager.AudioOffsetKey,
+            ScoreManager.CURRENCY_KEY, "vlm_open_session", JumpResultPanel.BEST_SCORE_KEY, GameManager.AUDIO_OFFSET_KEY,
             GameSettings.MUSIC_VOLUME_KEY, GameSettings.EFFECTS_VOLUME_KEY, GameSettings.FULLSCREEN_KEY,
         ],
         ["Setting"]);

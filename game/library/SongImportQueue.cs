@@ -60,8 +60,8 @@ public sealed class SongImportQueue(SongLibrary library, IReadOnlyCollection<str
         if (Directory.Exists(path)) throw new ImportException("This is a folder, not a music file: drop the songs inside it.");
         var file = new FileInfo(path);
         if (!file.Exists) throw new ImportException("The file is gone or cannot be opened.");
-        if (file.Length > SongLibrary.MaximumBytes)
-            throw new ImportException($"The file is {file.Length / (1024 * 1024)} MB; a song may be at most {SongLibrary.MaximumBytes / (1024 * 1024)} MB.");
+        if (file.Length > SongLibrary.MAXIMUM_BYTES)
+            throw new ImportException($"The file is {file.Length / (1024 * 1024)} MB; a song may be at most {SongLibrary.MAXIMUM_BYTES / (1024 * 1024)} MB.");
         var tags = AudioTags.ReadFile(path);
         string title = tags.Title ?? Path.GetFileNameWithoutExtension(path);
         string name = SongNames.Choose(title, listedNames.Concat(library.TakenNames()), ReservedSongNames.Game);
@@ -71,8 +71,8 @@ public sealed class SongImportQueue(SongLibrary library, IReadOnlyCollection<str
             Name = name,
             Title = title,
             OutDir = library.Folder,
-            MaximumBytes = SongLibrary.MaximumBytes,
-            MaximumSeconds = SongLibrary.MaximumSeconds,
+            MaximumBytes = SongLibrary.MAXIMUM_BYTES,
+            MaximumSeconds = SongLibrary.MAXIMUM_SECONDS,
             Reserved = ReservedSongNames.Game,
         }, new JobProgress(job));
         return new SongEntry(name, title, SongLock.Free, Folder: library.Folder);

@@ -8,13 +8,13 @@ using System.Diagnostics;
 public sealed class SongLibrary(string folder)
 {
     /// <summary>Name of the songs folder inside the player's data folder.</summary>
-    public const string FolderName = "songs";
+    public const string FOLDER_NAME = "songs";
 
     /// <summary>Imported files larger than this are refused (about three hours of 160 kbit/s MP3).</summary>
-    public const long MaximumBytes = 200L * 1024 * 1024;
+    public const long MAXIMUM_BYTES = 200L * 1024 * 1024;
 
     /// <summary>Imported songs longer than this (30 minutes) are refused.</summary>
-    public const double MaximumSeconds = 30 * 60;
+    public const double MAXIMUM_SECONDS = 30 * 60;
 
     private static readonly string[] Extensions = [".mp3", ".bin", ".json"];
 
@@ -22,7 +22,7 @@ public sealed class SongLibrary(string folder)
     public string Folder { get; } = Path.GetFullPath(folder);
 
     /// <summary>The library of a player's data folder.</summary>
-    public static SongLibrary InUserData(string userDataFolder) => new(Path.Combine(userDataFolder, FolderName));
+    public static SongLibrary InUserData(string userDataFolder) => new(Path.Combine(userDataFolder, FOLDER_NAME));
 
     /// <summary>The listed songs, oldest import first, each with its info; songs named like <paramref name="hidden"/> ones are left out.</summary>
     public List<(string Name, SongInfo Info)> Songs(IEnumerable<string>? hidden = null)
@@ -34,7 +34,7 @@ public sealed class SongLibrary(string folder)
             var name = Path.GetFileNameWithoutExtension(json);
             if (!IsSongName(name) || skip.Contains(name)) continue;
             if (!File.Exists(Path.Combine(Folder, name + ".mp3")) || !File.Exists(Path.Combine(Folder, name + ".bin"))) continue;
-            var read = BoundedFile.Read(json, SongInfo.MaxBytes);
+            var read = BoundedFile.Read(json, SongInfo.MAX_BYTES);
             if (read.Bytes is not { } bytes || SongInfo.FromJson(bytes) is not { } info) continue;
             songs.Add((name, info));
         }
@@ -54,10 +54,10 @@ public sealed class SongLibrary(string folder)
     public List<string> CleanUp()
     {
         var removed = new List<string>();
-        foreach (var file in Files("*" + SongImporter.TempTag + "*"))
+        foreach (var file in Files("*" + SongImporter.TEMP_TAG + "*"))
         {
             var fileName = Path.GetFileName(file);
-            var pid = fileName[(fileName.LastIndexOf(SongImporter.TempTag, StringComparison.Ordinal) + SongImporter.TempTag.Length)..];
+            var pid = fileName[(fileName.LastIndexOf(SongImporter.TEMP_TAG, StringComparison.Ordinal) + SongImporter.TEMP_TAG.Length)..];
             if (int.TryParse(pid, out int id) && IsRunning(id)) continue;
             if (TryDelete(file)) removed.Add(file);
             var name = fileName[..fileName.IndexOf('.')];

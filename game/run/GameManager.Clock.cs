@@ -5,20 +5,20 @@
 public sealed partial class GameManager
 {
     /// <summary>The preference that holds the player's audio offset in milliseconds.</summary>
-    public const string AudioOffsetKey = "SettingAudioOffsetMs";
+    public const string AUDIO_OFFSET_KEY = "SettingAudioOffsetMs";
 
     /// <summary>The audio offset's range in milliseconds, each way.</summary>
-    public const int MaxAudioOffsetMs = 250;
+    public const int MAX_AUDIO_OFFSET_MS = 250;
 
     /// <summary>A difference between the run clock and the music larger than this (real seconds) is closed at once.</summary>
-    public const float SnapSeconds = 0.05f;
+    public const float SNAP_SECONDS = 0.05f;
 
     /// <summary>A smaller difference is closed over about this long (real seconds).</summary>
-    public const float FollowSeconds = 0.1f;
+    public const float FOLLOW_SECONDS = 0.1f;
 
     /// <summary>While closing a small difference the clock runs at most this fraction faster or slower than the frame
     /// time, so the targets never visibly jump.</summary>
-    public const float MaxSlew = 0.1f;
+    public const float MAX_SLEW = 0.1f;
 
     /// <summary>How far the run clock has moved this frame: the distance (in clock seconds) the track scrolls.</summary>
     public float clockStep;
@@ -40,7 +40,7 @@ public sealed partial class GameManager
     public float TrackStep => _clockStepFrame == Time.FrameCount ? clockStep : Time.DeltaTime;
 
     /// <summary>The player's audio offset in milliseconds from the preferences, kept inside its range.</summary>
-    public static int AudioOffsetMs => Math.Clamp(Prefs.GetInt(AudioOffsetKey, 0), -MaxAudioOffsetMs, MaxAudioOffsetMs);
+    public static int AudioOffsetMs => Math.Clamp(Prefs.GetInt(AUDIO_OFFSET_KEY, 0), -MAX_AUDIO_OFFSET_MS, MAX_AUDIO_OFFSET_MS);
 
     /// <summary>How far (song seconds) the music source must be ahead of the run clock for the two to be heard in
     /// step: the sound device's output delay, where it can tell it, and the player's own offset, both real time.</summary>
@@ -103,15 +103,15 @@ public sealed partial class GameManager
         float pitch = Math.Max(source.Pitch, 0.01f);
         float music = source.PlaybackTime - MusicLead(pitch);
         float error = music - totalTime;
-        if (MathF.Abs(error) / pitch > SnapSeconds)
+        if (MathF.Abs(error) / pitch > SNAP_SECONDS)
         {
             _clock = music;
             ShowClock();
             clockStep += error;
             return;
         }
-        float limit = MaxSlew * dt;
-        float pull = Math.Clamp(error * Math.Min(1f, Time.UnscaledDeltaTime / FollowSeconds), -limit, limit);
+        float limit = MAX_SLEW * dt;
+        float pull = Math.Clamp(error * Math.Min(1f, Time.UnscaledDeltaTime / FOLLOW_SECONDS), -limit, limit);
         _clock += pull;
         ShowClock();
         clockStep += pull;

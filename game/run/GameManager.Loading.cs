@@ -4,13 +4,13 @@ using Velmora.ContentReader;
 public sealed partial class GameManager
 {
     /// <summary>Stored note times are this much earlier than chart times: a target is requested this long before its note sounds.</summary>
-    public const float NoteLeadTime = RunNotes.NoteLeadTime;
+    public const float NOTE_LEAD_TIME = RunNotes.NOTE_LEAD_TIME;
 
     /// <summary>What a successful load yields for one song.</summary>
     private sealed record LoadedSong(Song Song, List<NoteData> Notes, AudioClip Clip);
 
     /// <summary>Reads a chart and builds the run's note list: a placeholder at time 0, then every kept note moved
-    /// <see cref="NoteLeadTime"/> earlier. A chart that cannot be read leaves only the placeholder.</summary>
+    /// <see cref="NOTE_LEAD_TIME"/> earlier. A chart that cannot be read leaves only the placeholder.</summary>
     public List<NoteData> GetNotesData(string fileName) => GetNotesData(fileName, out _);
 
     /// <summary>Loads an MPEG audio clip from the data folder; null (with the reason logged) when it cannot be loaded.</summary>
@@ -79,7 +79,7 @@ public sealed partial class GameManager
         if (problem != null)
         {
             Log.Error($"Song '{s.songFileName}' cannot be played: {problem}");
-            UIManager.instance?.ShowToast(SongLoadFailedText);
+            UIManager.instance?.ShowToast(SONG_LOAD_FAILED_TEXT);
             return null;
         }
         return new LoadedSong(s, notes, clip!);

@@ -5,13 +5,13 @@ public sealed partial class GameManager
     /// one before it. Below it, notes go out one per frame (the second note of a chord a frame after the first); after
     /// a long frame or a stall the backlog is requested at once, so no target is asked for after it should have
     /// reached the ball.</summary>
-    public const float CatchUpLateness = 0.1f;
+    public const float CATCH_UP_LATENESS = 0.1f;
 
     // One note per frame as a rule; the rest of a backlog left by a long frame or a stall goes out with it.
     private void ScheduleNotes()
     {
         if (!ScheduleNote()) return;
-        while (currentNoteId < notesData.Count && totalTime - notesData[currentNoteId].timeAppear > CatchUpLateness && ScheduleNote()) { }
+        while (currentNoteId < notesData.Count && totalTime - notesData[currentNoteId].timeAppear > CATCH_UP_LATENESS && ScheduleNote()) { }
     }
 
     // Requests the next note if the clock has passed it; false when it has not.

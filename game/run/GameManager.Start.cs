@@ -2,7 +2,7 @@
 public sealed partial class GameManager
 {
     /// <summary>The text shown when a song's chart or audio cannot be used.</summary>
-    public const string SongLoadFailedText = "This song could not be loaded.";
+    public const string SONG_LOAD_FAILED_TEXT = "This song could not be loaded.";
 
     /// <summary>Starts a run of a song; a song whose files cannot be used starts nothing and changes nothing.</summary>
     public void StartGame(Song s)

@@ -2,7 +2,7 @@
 public sealed class ScoreManager : Component
 {
     /// <summary>The preference key of the diamond balance.</summary>
-    public const string CurrencyKey = "Currency";
+    public const string CURRENCY_KEY = "Currency";
 
     /// <summary>The live store.</summary>
     public static ScoreManager? instance { get => Instances.Value; set => Instances.Value = value; }
@@ -24,7 +24,7 @@ public sealed class ScoreManager : Component
             return;
         }
         instance = this;
-        currency = Prefs.GetInt(CurrencyKey, 0);
+        currency = Prefs.GetInt(CURRENCY_KEY, 0);
     }
 
     protected override void OnDestroyed()
@@ -53,7 +53,7 @@ public sealed class ScoreManager : Component
     public void IncreaseCurrency(int cur)
     {
         currency += cur;
-        Prefs.SetInt(CurrencyKey, currency);
+        Prefs.SetInt(CURRENCY_KEY, currency);
     }
 
     /// <summary>The diamond balance.</summary>
@@ -64,7 +64,7 @@ public sealed class ScoreManager : Component
     {
         if (currency < cost) return false;
         currency -= cost;
-        Prefs.SetInt(CurrencyKey, currency);
+        Prefs.SetInt(CURRENCY_KEY, currency);
         return true;
     }
 

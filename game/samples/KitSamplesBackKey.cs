@@ -3,6 +3,6 @@ public sealed class KitSamplesBackKey : Component
 {
     protected override void OnFrame()
     {
-        if (Input.BackKeyWentDown) World.Scenes.Load(SceneNames.Drag);
+        if (Input.BackKeyWentDown) World.Scenes.Load(SceneNames.DRAG);
     }
 }

@@ -6,10 +6,10 @@
 public static class AdsCheckScene
 {
     /// <summary>The scene's name on the command line: a video, then an interstitial, each closed.</summary>
-    public const string Name = "AdsCheck";
+    public const string NAME = "AdsCheck";
 
     /// <summary>A scene with an interstitial only, left on screen (a picture of it with its close button).</summary>
-    public const string InterstitialName = "AdsCheckInterstitial";
+    public const string INTERSTITIAL_NAME = "AdsCheckInterstitial";
 
     /// <summary>Builds the video-then-interstitial scene.</summary>
     public static void Build(World world) => Build(world, interstitialOnly: false);

@@ -5,7 +5,7 @@ using System.Numerics;
 public static class CalibrationScene
 {
     /// <summary>The scene's name on the command line.</summary>
-    public const string Name = "Calibration";
+    public const string NAME = "Calibration";
 
     public static void Build(World world)
     {
@@ -18,7 +18,7 @@ public static class CalibrationScene
         var canvas = new SceneObject(world, "Canvas");
         canvas.AddComponent<Canvas>();
         var cal = CalibrationPanel.Build(canvas);
-        cal.onClosed = () => world.Scenes.Load(SceneNames.Drag);
+        cal.onClosed = () => world.Scenes.Load(SceneNames.DRAG);
         cal.Open();
     }
 }

@@ -8,29 +8,29 @@ public static class DragBall
     public static SceneObject Build(World world, GameManager gm)
     {
         var root = new SceneObject(world, "Player");
-        root.Transform.Position = new Vector3(0f, V.BallY, 0f);
+        root.Transform.Position = new Vector3(0f, V.BALL_Y, 0f);
         var input = root.AddComponent<InputManager>();
-        input.maxPositionX = V.SteeringHalfWidth;
+        input.maxPositionX = V.STEERING_HALF_WIDTH;
 
         var trail = root.CreateChild("Trail").AddComponent<LineRenderer>();
-        trail.PositionCount = V.TrailPoints;
-        trail.Width = V.TrailWidth;
+        trail.PositionCount = V.TRAIL_POINTS;
+        trail.Width = V.TRAIL_WIDTH;
         trail.StartColor = V.Trail;
         trail.EndColor = V.TrailEnd;
         trail.SortingOrder = 8;
         // A ribbon rather than a bar: curved through the ball's past places, thinning away from it, glowing.
-        trail.EndWidth = V.TrailWidth * 0.15f;
+        trail.EndWidth = V.TRAIL_WIDTH * 0.15f;
         trail.Smoothing = 5;
         trail.GlowWidth = 2.4f;
         trail.GlowAlpha = 0.22f;
-        for (int i = 0; i < V.TrailPoints; i++) trail.SetPosition(i, new Vector3(0f, V.BallY + 0.4f - 0.6f * i, 0f));
+        for (int i = 0; i < V.TRAIL_POINTS; i++) trail.SetPosition(i, new Vector3(0f, V.BALL_Y + 0.4f - 0.6f * i, 0f));
 
         var body = root.CreateChild("Ball");
         body.AddComponent<Body2D>();
-        body.AddComponent<CircleCollider2D>().Radius = V.BallRadius;
+        body.AddComponent<CircleCollider2D>().Radius = V.BALL_RADIUS;
         var look = body.AddComponent<SpriteRenderer>();
         look.Shape = SpriteShape.Circle;
-        look.Size = new Vector2(V.BallRadius * 2.4f);
+        look.Size = new Vector2(V.BALL_RADIUS * 2.4f);
         look.Color = V.Ball;
         look.SortingOrder = 10;
         body.AddComponent<Animator>().Controller = TrackAnimations.Ball();

@@ -12,7 +12,7 @@ public static class DragScene
         var camera = world.Lifecycle.All<Camera>().FirstOrDefault()?.Owner ?? new SceneObject(world, "Main Camera");
         camera.Transform.Position = V.CameraPosition;
         var cam = camera.GetComponent<Camera>() ?? camera.AddComponent<Camera>();
-        cam.OrthographicSize = V.CameraSize;
+        cam.OrthographicSize = V.CAMERA_SIZE;
 
         var run = new SceneObject(world, "GameManager");
         var gm = run.AddComponent<GameManager>();
@@ -23,15 +23,15 @@ public static class DragScene
         var generator = new SceneObject(world, "ObjectGenerator").AddComponent<ObjectGenerator>();
         generator.targetTemplate = DragTemplates.Target(DragTemplates.Burst());
         generator.blackHoleTemplate = DragTemplates.BlackHole();
-        generator.speed = V.Speed;
-        generator.generateLocationY = V.GenerateY;
-        generator.killOffset = V.KillY;
+        generator.speed = V.SPEED;
+        generator.generateLocationY = V.GENERATE_Y;
+        generator.killOffset = V.KILL_Y;
 
         var ball = DragBall.Build(world, gm);
         var follow = camera.AddComponent<CameraFollow>();
         follow.followTarget = ball.Transform;
-        follow.maxChange = V.CameraMaxChange;
-        follow.cameraSpeed = V.CameraSpeed;
+        follow.maxChange = V.CAMERA_MAX_CHANGE;
+        follow.cameraSpeed = V.CAMERA_SPEED;
 
         gm.mainAudio = new SceneObject(world, "Music").AddComponent<AudioSource>();
         gm.deathTemplate = DragTemplates.Death();

@@ -5,63 +5,63 @@ public static class DragSceneValues
 {
     // Camera: the portrait screen shows 10 world units of height (y −5..5) and 5.625 of width.
     /// <summary>Half the visible height in world units.</summary>
-    public const float CameraSize = 5f;
+    public const float CAMERA_SIZE = 5f;
     /// <summary>Where the camera looks from.</summary>
     public static readonly Vector3 CameraPosition = new(0f, 0f, -10f);
     /// <summary>How far the camera may drift sideways after the ball.</summary>
-    public const float CameraMaxChange = 0.35f;
+    public const float CAMERA_MAX_CHANGE = 0.35f;
     /// <summary>Fraction of the sideways gap to the ball the camera closes per frame.</summary>
-    public const float CameraSpeed = 0.06f;
+    public const float CAMERA_SPEED = 0.06f;
 
     /// <summary>The ball's height on the track.</summary>
-    public const float BallY = -3f;
+    public const float BALL_Y = -3f;
     /// <summary>The ball's collider radius.</summary>
-    public const float BallRadius = 0.16f;
+    public const float BALL_RADIUS = 0.16f;
     /// <summary>Half the steering range: every target x (±1.5) is reachable.</summary>
-    public const float SteeringHalfWidth = 1.5f;
+    public const float STEERING_HALF_WIDTH = 1.5f;
     /// <summary>Points of the trail (one per frame of age).</summary>
-    public const int TrailPoints = 14;
+    public const int TRAIL_POINTS = 14;
     /// <summary>Width of the trail.</summary>
-    public const float TrailWidth = 0.18f;
+    public const float TRAIL_WIDTH = 0.18f;
 
     // A target is requested 0.75 s of song time before its note, so it must travel Speed × 0.75 to reach the
     // ball's height exactly when the note sounds.
     /// <summary>Scrolling speed of the track in world units per second.</summary>
-    public const float Speed = 10f;
+    public const float SPEED = 10f;
     /// <summary>Where targets appear: Speed × 0.75 above the ball (4.5, just inside the top edge).</summary>
-    public const float GenerateY = BallY + Speed * GameManager.NoteLeadTime;
+    public const float GENERATE_Y = BALL_Y + SPEED * GameManager.NOTE_LEAD_TIME;
     /// <summary>Below this height objects are removed.</summary>
-    public const float KillY = -6.5f;
+    public const float KILL_Y = -6.5f;
 
     /// <summary>Diameter of a target's ring.</summary>
-    public const float RingDiameter = 0.8f;
+    public const float RING_DIAMETER = 0.8f;
     /// <summary>Radius of the trigger the ball passes through.</summary>
-    public const float PassRadius = 0.32f;
+    public const float PASS_RADIUS = 0.32f;
     /// <summary>Inner and outer sideways distance of the miss zones from a target's centre.</summary>
-    public const float MissInner = 0.45f, MissOuter = 0.75f;
+    public const float MISS_INNER = 0.45f, MISS_OUTER = 0.75f;
     /// <summary>Inner and outer sideways distance, and height, of the hazard bars.</summary>
-    public const float HitInner = 0.8f, HitOuter = 1.15f, HitHeight = 0.16f;
+    public const float HIT_INNER = 0.8f, HIT_OUTER = 1.15f, HIT_HEIGHT = 0.16f;
     /// <summary>Points of an ordinary and of a perfect pass.</summary>
-    public const int TargetScore = 10, TargetPerfectScore = 30;
+    public const int TARGET_SCORE = 10, TARGET_PERFECT_SCORE = 30;
     /// <summary>Lifetimes of the "+N" text and of a perfect pass's burst.</summary>
-    public const float ScoreTextLife = 0.7f, BurstLife = 0.45f;
+    public const float SCORE_TEXT_LIFE = 0.7f, BURST_LIFE = 0.45f;
 
     /// <summary>Diameter of the black hole.</summary>
-    public const float BlackHoleDiameter = 1.6f;
+    public const float BLACK_HOLE_DIAMETER = 1.6f;
     /// <summary>The black hole's trigger spans the whole track, so the bonus always happens.</summary>
-    public const float BlackHoleTriggerWidth = 6f, BlackHoleTriggerHeight = 0.6f;
+    public const float BLACK_HOLE_TRIGGER_WIDTH = 6f, BLACK_HOLE_TRIGGER_HEIGHT = 0.6f;
 
     /// <summary>When the black-hole sequence adds its bonus and when it lets the ball out (scaled seconds).</summary>
-    public const float BlackHoleBonusAt = 1.2f, BlackHoleExitAt = 2.6f;
+    public const float BLACK_HOLE_BONUS_AT = 1.2f, BLACK_HOLE_EXIT_AT = 2.6f;
     /// <summary>How long the end sequence shows its banner (scaled seconds; the run ends 1.5 s after the song).</summary>
-    public const float EndBannerFor = 1.5f;
+    public const float END_BANNER_FOR = 1.5f;
     /// <summary>How long the start sequence says "READY" before "GO!".</summary>
-    public const float ReadyUntil = 1.1f;
-    public const float BallEntryY = -6.2f, BallEntryTime = 0.45f;   // the ball flies in before steering unlocks (0.5 s)
-    public const float SwallowTime = 0.55f, ReleaseTime = 0.45f;   // into the black hole, and back out before its exit
-    public const float ConfettiFor = 0.7f;
+    public const float READY_UNTIL = 1.1f;
+    public const float BALL_ENTRY_Y = -6.2f, BALL_ENTRY_TIME = 0.45f;   // the ball flies in before steering unlocks (0.5 s)
+    public const float SWALLOW_TIME = 0.55f, RELEASE_TIME = 0.45f;   // into the black hole, and back out before its exit
+    public const float CONFETTI_FOR = 0.7f;
     /// <summary>Lifetime of the death effect.</summary>
-    public const float DeathEffectLife = 1.6f;
+    public const float DEATH_EFFECT_LIFE = 1.6f;
 
     // Colours: neon on a dark night sky.
     /// <summary>The ball.</summary>

@@ -19,11 +19,11 @@ public static class DragSequences
             Tween.KillAll(ball);
             ball.LocalScale = Vector3.One;
             trail.SetActive(true);
-            ball.Position = new Vector3(0f, V.BallEntryY, 0f);
+            ball.Position = new Vector3(0f, V.BALL_ENTRY_Y, 0f);
             gm.player.SetActive(true);
-            Tween.MoveY(ball, V.BallY, V.BallEntryTime).SetEase(Ease.OutQuad);
+            Tween.MoveY(ball, V.BALL_Y, V.BALL_ENTRY_TIME).SetEase(Ease.OutQuad);
             ready.Text = "READY";
-        }).At(V.ReadyUntil, () =>
+        }).At(V.READY_UNTIL, () =>
         {
             ready.Text = "GO!";
             readyPop.Play("In");
@@ -40,12 +40,12 @@ public static class DragSequences
             var hues = UIManager.instance!.currentBG.hueArray;
             for (int i = 0; i < confetti.Count; i++)
             {
-                if (hues.Length > 0) confetti[i].Material.SetFloat(Material.HueShift, hues[i % hues.Length]);
+                if (hues.Length > 0) confetti[i].Material.SetFloat(Material.HUE_SHIFT, hues[i % hues.Length]);
                 confetti[i].Play();
             }
         })
-           .At(V.ConfettiFor, () => { foreach (var c in confetti) c.Stop(); })
-           .At(V.EndBannerFor, () => end.Owner.SetActive(false));
+           .At(V.CONFETTI_FOR, () => { foreach (var c in confetti) c.Stop(); })
+           .At(V.END_BANNER_FOR, () => end.Owner.SetActive(false));
         gm.endTimeline = end.Owner;
 
         // Black hole: a vortex opens where the hole met the ball and draws the ball in; the bonus lands
@@ -61,22 +61,22 @@ public static class DragSequences
             Tween.KillAll(ball);
             // The trail would draw a line across the vortex while the ball is inside it.
             trail.SetActive(false);
-            Tween.MoveX(ball, 0f, V.SwallowTime).SetEase(Ease.InSine);
-            Tween.Scale(ball, 0.01f, V.SwallowTime).SetEase(Ease.InSine);
+            Tween.MoveX(ball, 0f, V.SWALLOW_TIME).SetEase(Ease.InSine);
+            Tween.Scale(ball, 0.01f, V.SWALLOW_TIME).SetEase(Ease.InSine);
         })
-        .At(V.BlackHoleBonusAt, () =>
+        .At(V.BLACK_HOLE_BONUS_AT, () =>
         {
             gm.ScoreUpInBlackHole();
             words.Text = "+500";
             words.FontSize = 1f;
             wordsPop.Play("In");
         })
-        .At(V.BlackHoleExitAt - V.ReleaseTime, () =>
+        .At(V.BLACK_HOLE_EXIT_AT - V.RELEASE_TIME, () =>
         {
             vortexAnim.SetTrigger("End");
-            Tween.Scale(ball, 1f, V.ReleaseTime).SetEase(Ease.OutQuad);
+            Tween.Scale(ball, 1f, V.RELEASE_TIME).SetEase(Ease.OutQuad);
         })
-        .At(V.BlackHoleExitAt, () =>
+        .At(V.BLACK_HOLE_EXIT_AT, () =>
         {
             Tween.KillAll(ball, complete: true);
             ball.LocalScale = Vector3.One;
@@ -109,15 +109,15 @@ public static class DragSequences
 
     private static SceneObject Vortex(SceneObject parent)
     {
-        var vortex = parent.CreateChild("Vortex", new Vector3(0f, V.BallY, 0f));
+        var vortex = parent.CreateChild("Vortex", new Vector3(0f, V.BALL_Y, 0f));
         vortex.AddComponent<Animator>().Controller = TrackAnimations.Vortex();
         var look = vortex.CreateChild("Look");
-        var halo = Sprite(look, "Halo", SpriteShape.Glow, V.BlackHoleDiameter * 2.4f, V.Ring with { A = 110 }, 4);
-        var rim = Sprite(look, "Rim", SpriteShape.Ring, V.BlackHoleDiameter, V.Ring, 6);
+        var halo = Sprite(look, "Halo", SpriteShape.Glow, V.BLACK_HOLE_DIAMETER * 2.4f, V.Ring with { A = 110 }, 4);
+        var rim = Sprite(look, "Rim", SpriteShape.Ring, V.BLACK_HOLE_DIAMETER, V.Ring, 6);
         rim.RingThickness = 0.12f;
         foreach (var (name, phase) in new[] { ("Pull 1", 0f), ("Pull 2", 0.5f) })
         {
-            var pull = Sprite(look, name, SpriteShape.Ring, V.BlackHoleDiameter, V.Ring with { A = 200 }, 7);
+            var pull = Sprite(look, name, SpriteShape.Ring, V.BLACK_HOLE_DIAMETER, V.Ring with { A = 200 }, 7);
             pull.RingThickness = 0.04f;
             var anim = pull.Owner.AddComponent<Animator>();
             anim.Controller = TrackAnimations.Pull();
@@ -125,8 +125,8 @@ public static class DragSequences
         }
         look.AddComponent<HueShifter>();
         // The dark eye and the whirl take no hue: black stays black and the whirl stays white-hot.
-        Sprite(vortex, "Eye", SpriteShape.Circle, V.BlackHoleDiameter * 0.8f, V.BlackHoleCore, 5);
-        var swirl = Sprite(vortex, "Swirl", SpriteShape.Texture, V.BlackHoleDiameter * 0.95f, new Color(255, 255, 255, 220), 8);
+        Sprite(vortex, "Eye", SpriteShape.Circle, V.BLACK_HOLE_DIAMETER * 0.8f, V.BlackHoleCore, 5);
+        var swirl = Sprite(vortex, "Swirl", SpriteShape.Texture, V.BLACK_HOLE_DIAMETER * 0.95f, new Color(255, 255, 255, 220), 8);
         swirl.Texture = DragSceneArt.Swirl;
         swirl.Owner.AddComponent<Animator>().Controller = TrackAnimations.Spin(0.9f);
         return vortex;

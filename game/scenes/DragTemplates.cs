@@ -12,52 +12,52 @@ public static class DragTemplates
         var look = root.CreateChild("Ring");
         var ring = look.AddComponent<SpriteRenderer>();
         ring.Shape = SpriteShape.Ring;
-        ring.Size = new Vector2(V.RingDiameter);
+        ring.Size = new Vector2(V.RING_DIAMETER);
         ring.RingThickness = 0.09f;
         ring.Color = V.Ring;
         ring.SortingOrder = 5;
         var core = look.CreateChild("Core").AddComponent<SpriteRenderer>();
         core.Shape = SpriteShape.Glow;
-        core.Size = new Vector2(V.RingDiameter * 1.4f);
+        core.Size = new Vector2(V.RING_DIAMETER * 1.4f);
         core.Color = V.RingCore;
         core.SortingOrder = 4;
-        root.AddComponent<CircleCollider2D>().Radius = V.PassRadius;
+        root.AddComponent<CircleCollider2D>().Radius = V.PASS_RADIUS;
         root.AddComponent<Animator>().Controller = TrackAnimations.Target();
         look.AddComponent<HueShifter>();
         foreach (float side in new[] { -1f, 1f })
         {
-            var miss = root.CreateChild(side < 0 ? "MissLeft" : "MissRight", new Vector3(side * (V.MissInner + V.MissOuter) / 2f, 0f, 0f));
+            var miss = root.CreateChild(side < 0 ? "MissLeft" : "MissRight", new Vector3(side * (V.MISS_INNER + V.MISS_OUTER) / 2f, 0f, 0f));
             miss.Layer = Layers.NameToLayer("Miss");
-            miss.AddComponent<BoxCollider2D>().Size = new Vector2(V.MissOuter - V.MissInner, V.RingDiameter * 0.6f);
+            miss.AddComponent<BoxCollider2D>().Size = new Vector2(V.MISS_OUTER - V.MISS_INNER, V.RING_DIAMETER * 0.6f);
             // The miss zone: an amber line across its gap, quieter than the hazard beyond it: it only breaks the streak.
             var missLook = miss.AddComponent<SpriteRenderer>();
             missLook.Shape = SpriteShape.RoundedRect;
-            missLook.Size = new Vector2(V.MissOuter - V.MissInner - 0.04f, 0.05f);
+            missLook.Size = new Vector2(V.MISS_OUTER - V.MISS_INNER - 0.04f, 0.05f);
             missLook.Color = V.MissZone;
             missLook.SortingOrder = 3;
-            var hit = root.CreateChild(side < 0 ? "HazardLeft" : "HazardRight", new Vector3(side * (V.HitInner + V.HitOuter) / 2f, 0f, 0f));
+            var hit = root.CreateChild(side < 0 ? "HazardLeft" : "HazardRight", new Vector3(side * (V.HIT_INNER + V.HIT_OUTER) / 2f, 0f, 0f));
             hit.Layer = Layers.NameToLayer("Hit");
-            hit.AddComponent<BoxCollider2D>().Size = new Vector2(V.HitOuter - V.HitInner, V.HitHeight);
+            hit.AddComponent<BoxCollider2D>().Size = new Vector2(V.HIT_OUTER - V.HIT_INNER, V.HIT_HEIGHT);
             var hitLook = hit.AddComponent<SpriteRenderer>();
             hitLook.Shape = SpriteShape.RoundedRect;
-            hitLook.Size = new Vector2(V.HitOuter - V.HitInner, V.HitHeight);
+            hitLook.Size = new Vector2(V.HIT_OUTER - V.HIT_INNER, V.HIT_HEIGHT);
             hitLook.Color = V.Hazard;
             hitLook.SortingOrder = 5;
             // A red glow around the bar and a white-hot core: this is what ends a run.
             var hitGlow = hit.CreateChild("Glow").AddComponent<SpriteRenderer>();
             hitGlow.Shape = SpriteShape.Glow;
-            hitGlow.Size = new Vector2((V.HitOuter - V.HitInner) * 2.2f, V.HitHeight * 4.5f);
+            hitGlow.Size = new Vector2((V.HIT_OUTER - V.HIT_INNER) * 2.2f, V.HIT_HEIGHT * 4.5f);
             hitGlow.Color = V.Hazard with { A = 120 };
             hitGlow.SortingOrder = 3;
             var hitCore = hit.CreateChild("Core").AddComponent<SpriteRenderer>();
             hitCore.Shape = SpriteShape.RoundedRect;
-            hitCore.Size = new Vector2(V.HitOuter - V.HitInner - 0.06f, V.HitHeight * 0.3f);
+            hitCore.Size = new Vector2(V.HIT_OUTER - V.HIT_INNER - 0.06f, V.HIT_HEIGHT * 0.3f);
             hitCore.Color = new Color(255, 225, 235, 230);
             hitCore.SortingOrder = 6;
         }
         var circle = root.AddComponent<Circle>();
-        circle.score = V.TargetScore;
-        circle.midScore = V.TargetPerfectScore;
+        circle.score = V.TARGET_SCORE;
+        circle.midScore = V.TARGET_PERFECT_SCORE;
         circle.bling = burst;
         var textObj = root.CreateChild("ScoreText", new Vector3(0f, 0.55f, 0f));
         var text = textObj.AddComponent<WorldText>();
@@ -65,7 +65,7 @@ public static class DragTemplates
         text.Color = V.Text;
         text.SortingOrder = 20;
         text.Material.SetColor("_GlowColor", V.Ring);
-        textObj.AddComponent<DestroyWithTime>().destroyTime = V.ScoreTextLife;
+        textObj.AddComponent<DestroyWithTime>().destroyTime = V.SCORE_TEXT_LIFE;
         textObj.SetActive(false);
         circle.scoreText = text;
         return root;
@@ -77,19 +77,19 @@ public static class DragTemplates
         var root = new SceneObject(world, "BlackHole");
         var rim = root.AddComponent<SpriteRenderer>();
         rim.Shape = SpriteShape.Ring;
-        rim.Size = new Vector2(V.BlackHoleDiameter);
+        rim.Size = new Vector2(V.BLACK_HOLE_DIAMETER);
         rim.RingThickness = 0.18f;
         // The ring colour, so the palette tints the hole as it tints the targets.
         rim.Color = V.Ring;
         rim.SortingOrder = 6;
         var core = root.CreateChild("Core").AddComponent<SpriteRenderer>();
         core.Shape = SpriteShape.Circle;
-        core.Size = new Vector2(V.BlackHoleDiameter * 0.85f);
+        core.Size = new Vector2(V.BLACK_HOLE_DIAMETER * 0.85f);
         core.Color = V.BlackHoleCore;
         core.SortingOrder = 5;
         var halo = root.CreateChild("Halo").AddComponent<SpriteRenderer>();
         halo.Shape = SpriteShape.Glow;
-        halo.Size = new Vector2(V.BlackHoleDiameter * 2f);
+        halo.Size = new Vector2(V.BLACK_HOLE_DIAMETER * 2f);
         halo.Color = V.Ring with { A = 110 };
         halo.SortingOrder = 4;
         // The rim and halo take a colour of the run's palette; the eye stays black and its whirl white-hot.
@@ -97,11 +97,11 @@ public static class DragTemplates
         var swirl = root.CreateChild("Swirl").AddComponent<SpriteRenderer>();
         swirl.Shape = SpriteShape.Texture;
         swirl.Texture = DragSceneArt.Swirl;
-        swirl.Size = new Vector2(V.BlackHoleDiameter * 0.95f);
+        swirl.Size = new Vector2(V.BLACK_HOLE_DIAMETER * 0.95f);
         swirl.Color = new Color(255, 255, 255, 210);
         swirl.SortingOrder = 7;
         swirl.Owner.AddComponent<Animator>().Controller = TrackAnimations.Spin(1.1f);
-        root.AddComponent<BoxCollider2D>().Size = new Vector2(V.BlackHoleTriggerWidth, V.BlackHoleTriggerHeight);
+        root.AddComponent<BoxCollider2D>().Size = new Vector2(V.BLACK_HOLE_TRIGGER_WIDTH, V.BLACK_HOLE_TRIGGER_HEIGHT);
         root.AddComponent<Animator>().Controller = TrackAnimations.Target();
         root.AddComponent<BlackHole>();
         return root;
@@ -113,12 +113,12 @@ public static class DragTemplates
         var root = new SceneObject(world, "Bling");
         var sprite = root.AddComponent<SpriteRenderer>();
         sprite.Shape = SpriteShape.Ring;
-        sprite.Size = new Vector2(V.RingDiameter * 1.2f);
+        sprite.Size = new Vector2(V.RING_DIAMETER * 1.2f);
         sprite.RingThickness = 0.05f;
         sprite.Color = V.Burst;
         sprite.SortingOrder = 12;
         root.AddComponent<Animator>().Controller = TrackAnimations.Burst();
-        root.AddComponent<DestroyWithTime>().destroyTime = V.BurstLife;
+        root.AddComponent<DestroyWithTime>().destroyTime = V.BURST_LIFE;
         return root;
     });
 
@@ -171,7 +171,7 @@ public static class DragTemplates
         blink.Owner.AddComponent<Animator>().Controller = TrackAnimations.Blink();
         crash.AddComponent<Animator>().Controller = TrackAnimations.Burst();
         crash.AddComponent<Timeline>().At(0.15f, sparks.Stop).At(0.1f, embers.Stop);
-        root.AddComponent<DestroyWithTime>().destroyTime = V.DeathEffectLife;
+        root.AddComponent<DestroyWithTime>().destroyTime = V.DEATH_EFFECT_LIFE;
         return root;
     });
 

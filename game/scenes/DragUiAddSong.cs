@@ -6,7 +6,7 @@ using V = DragUiValues;
 public static class DragUiAddSong
 {
     /// <summary>What the entry says; the window has no file browser, so dropping is the way in.</summary>
-    public const string HowTo = "Drag an MP3, OGG or WAV file onto this window (there is no file browser). Your songs are kept in:";
+    public const string HOW_TO = "Drag an MP3, OGG or WAV file onto this window (there is no file browser). Your songs are kept in:";
 
     /// <summary>The entry, at list position <paramref name="index"/>.</summary>
     public static SceneObject Build(SceneObject content, string folder, int index, float itemHeight, Vector2 size)
@@ -17,7 +17,7 @@ public static class DragUiAddSong
         Image(item, new Color(40, 60, 140, 150), corner: 22f);
         Label(item, "Title", "ADD SONG", new Vector2(0f, 1f), new Vector2(20f, -22f), new Vector2(200f, 34f), 28f, V.Text, V.Magenta, TextAlignment.Left)
             .Owner.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
-        var how = Paragraph(item, "How To", HowTo, new Vector2(0.5f, 0.5f), new Vector2(0f, -6f), new Vector2(size.X - 40f, 40f), 16f, V.TextDim);
+        var how = Paragraph(item, "How To", HOW_TO, new Vector2(0.5f, 0.5f), new Vector2(0f, -6f), new Vector2(size.X - 40f, 40f), 16f, V.TextDim);
         how.Owner.GetComponent<RectTransform>()!.Pivot = Middle;
         Label(item, "Folder", folder, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(size.X - 40f, 22f), 15f, V.Cyan, align: TextAlignment.Left);
         return item;

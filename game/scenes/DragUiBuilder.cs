@@ -28,7 +28,7 @@ public static class DragUiBuilder
         var managerObj = new SceneObject(world, "UIManager");
         var ui = managerObj.AddComponent<UIManager>();
         ui.bgImageList = V.Backgrounds();
-        ui.initialBgIndex = V.InitialBackground;
+        ui.initialBgIndex = V.INITIAL_BACKGROUND;
         Background(world, ui, ball);
 
         var canvas = new SceneObject(world, "Canvas");

@@ -9,7 +9,7 @@ using V = DragUiValues;
 public static class DragUiContinue
 {
     /// <summary>The ring's diameter and the digit's size, in reference units.</summary>
-    public const float RingSize = 300f, DigitSize = 210f;
+    public const float RING_SIZE = 300f, DIGIT_SIZE = 210f;
 
     /// <summary>Builds the panel (hidden) with its <see cref="ContinueScreen"/>.</summary>
     public static SceneObject Build(SceneObject canvas)
@@ -21,18 +21,18 @@ public static class DragUiContinue
         Label(screen, "Title", "CONTINUE?", Middle, new Vector2(0f, 300f), new Vector2(440f, 80f), 64f, V.Text, V.Magenta);
         Label(screen, "Subtitle", "keep your score and fly on", Middle, new Vector2(0f, 245f), new Vector2(440f, 36f), 26f, V.TextDim);
 
-        var dial = Node(screen, "Dial", Middle, new Vector2(0f, 40f), new Vector2(RingSize, RingSize));
-        Image(Node(dial, "Glow", Middle, Vector2.Zero, new Vector2(RingSize * 1.35f, RingSize * 1.35f)), V.Magenta.WithAlpha(0.22f), SpriteShape.Glow);
-        Image(Node(dial, "Face", Middle, Vector2.Zero, new Vector2(RingSize - 24f, RingSize - 24f)), V.Panel, SpriteShape.Circle);
+        var dial = Node(screen, "Dial", Middle, new Vector2(0f, 40f), new Vector2(RING_SIZE, RING_SIZE));
+        Image(Node(dial, "Glow", Middle, Vector2.Zero, new Vector2(RING_SIZE * 1.35f, RING_SIZE * 1.35f)), V.Magenta.WithAlpha(0.22f), SpriteShape.Glow);
+        Image(Node(dial, "Face", Middle, Vector2.Zero, new Vector2(RING_SIZE - 24f, RING_SIZE - 24f)), V.Panel, SpriteShape.Circle);
         Image(Fill(dial, "Track"), new Color(255, 255, 255, 36), SpriteShape.Ring).RingThickness = 14f;
         offer.ring = Image(Fill(dial, "Ring"), V.Cyan, SpriteShape.Ring).Also(r => { r.RingThickness = 14f; r.FillMethod = FillMethod.Radial; });
-        var digit = Node(dial, "Counter", Middle, new Vector2(0f, -6f), new Vector2(RingSize - 60f, RingSize - 60f));
+        var digit = Node(dial, "Counter", Middle, new Vector2(0f, -6f), new Vector2(RING_SIZE - 60f, RING_SIZE - 60f));
         offer.counter = digit.AddComponent<UIText>().Also(t =>
         {
             t.Text = "3";
-            t.FontSize = DigitSize;
+            t.FontSize = DIGIT_SIZE;
             t.Color = V.Text;
-            t.Material.SetColor(Material.GlowColor, V.Cyan);
+            t.Material.SetColor(Material.GLOW_COLOR, V.Cyan);
         });
         offer.digitAnimator = digit.AddComponent<Animator>().Also(a => { a.Controller = DigitPop(); a.UseUnscaledTime = true; });
 

@@ -5,7 +5,7 @@ using V = DragUiValues;
 /// <summary>The in-run HUD (score, progress bar with its diamonds and counter) and the feedback beside the ball.</summary>
 public static class DragUiHud
 {
-    private const float BarWidth = 400f;
+    private const float BAR_WIDTH = 400f;
 
     /// <summary>The HUD panel, wiring the manager's score, progress and diamond references.</summary>
     public static SceneObject Build(SceneObject canvas, UIManager ui)
@@ -18,7 +18,7 @@ public static class DragUiHud
         score.Owner.AddComponent<Animator>().Controller = DragUiAnimations.ScoreBump();
         ui.score = score.Owner.AddComponent<ScoreAnimationHandler>();
 
-        var bar = Node(hud, "Progress", Top, new Vector2(-30f, -150f), new Vector2(BarWidth, 14f));
+        var bar = Node(hud, "Progress", Top, new Vector2(-30f, -150f), new Vector2(BAR_WIDTH, 14f));
         Image(bar, V.BarBack, corner: 7f);
         ui.progressFill = Image(Fill(bar, "Fill"), V.BarFill, corner: 7f);
         ui.progressFill.FillMethod = FillMethod.Horizontal;
@@ -28,7 +28,7 @@ public static class DragUiHud
         for (int i = 0; i < 3; i++)
         {
             var at = new Vector2(0f, 0.5f);
-            var pos = new Vector2(BarWidth * V.DiamondMarks[i], 0f);
+            var pos = new Vector2(BAR_WIDTH * V.DiamondMarks[i], 0f);
             Image(Node(bar, $"Slot {i + 1}", at, pos, new Vector2(30f, 30f)).Also(n => n.GetComponent<RectTransform>()!.Pivot = Middle),
                 Color.White, texture: DragUiArt.DiamondSlot);
             var icon = Node(bar, $"Diamond {i + 1}", at, pos, new Vector2(36f, 36f));

@@ -19,7 +19,7 @@ public static class DragUiImportCard
         var left = new Vector2(0f, 0.5f);
         var name = Label(card, "File", job.FileName, left, new Vector2(18f, 34f), new Vector2(300f, 30f), 22f, V.Text, align: TextAlignment.Left);
         name.Owner.GetComponent<RectTransform>()!.Pivot = left;
-        // Reasons can take a few lines (the one for a missing converter says how to install it).
+        // Reasons can take a few lines (a decoder's own words about a damaged file).
         var status = Paragraph(card, "Status", "Waiting...", new Vector2(0f, 1f), new Vector2(18f, -44f), new Vector2(464f, 60f), 15f, V.TextDim);
         status.Owner.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 1f);
         var track = Node(card, "Bar", new Vector2(1f, 0.5f), new Vector2(-18f, 34f), new Vector2(150f, 12f));

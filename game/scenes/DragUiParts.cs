@@ -67,7 +67,7 @@ public static class DragUiParts
         label.FontSize = fontSize;
         label.Color = color;
         label.Alignment = align;
-        if (glow is Color g) label.Material.SetColor(Material.GlowColor, g);
+        if (glow is Color g) label.Material.SetColor(Material.GLOW_COLOR, g);
         var fit = obj.AddComponent<TextFitter>();
         fit.maxFontSize = fontSize;
         fit.minFontSize = MathF.Min(fontSize, 14f);

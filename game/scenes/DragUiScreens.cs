@@ -22,7 +22,7 @@ public static class DragUiScreens
         // The second mode, set apart below the drag mode's own buttons.
         Label(menu, "Jump Caption", "second mode", Middle, new Vector2(0f, -350f), new Vector2(300f, 30f), 22f, V.TextDim);
         Button(menu, "Jump Button", "JUMP", Middle, new Vector2(0f, -420f), new Vector2(320f, 72f), V.ButtonSecondary,
-            () => menu.World.Scenes.Load(SceneNames.Jump));
+            () => menu.World.Scenes.Load(SceneNames.JUMP));
         Balance(menu, "Balance", new Vector2(1f, 1f), new Vector2(-20f, -40f));
         // The version, small in the lower right corner, clear of the JUMP button's right end.
         Label(menu, "Version", "v" + GameVersion.Number, new Vector2(1f, 0f), new Vector2(-50f, 16f), new Vector2(84f, 24f), 18f, V.TextDim,
@@ -31,7 +31,7 @@ public static class DragUiScreens
         // so it never crowds the player's own buttons.
         if (Device.IsDevelopmentBuild)
             Button(menu, "Kit Samples Button", "KIT SAMPLES", Top, new Vector2(0f, -56f), new Vector2(200f, 48f), V.ButtonSecondary,
-                () => menu.World.Scenes.Load(KitSamplesScene.Name));
+                () => menu.World.Scenes.Load(KitSamplesScene.NAME));
         return menu;
     }
 
@@ -42,7 +42,7 @@ public static class DragUiScreens
         Image(Fill(help, "Shade"), V.Shade, SpriteShape.Rect);
         var card = Card(help, "Card", Middle, new Vector2(0f, 40f), new Vector2(500f, 720f));
         Label(card, "Title", "HOW TO PLAY", Top, new Vector2(0f, -60f), new Vector2(440f, 60f), 46f, V.Text, V.Cyan);
-        Paragraph(card, "Text", V.HelpText, Top, new Vector2(0f, -120f), new Vector2(440f, 470f), 24f, V.Text);
+        Paragraph(card, "Text", V.HELP_TEXT, Top, new Vector2(0f, -120f), new Vector2(440f, 470f), 24f, V.Text);
         Legend(card);
         var handler = help.AddComponent<HelpHandler>();
         Button(help, "Back Button", "BACK", Bottom, new Vector2(0f, 70f), new Vector2(260f, 76f), V.ButtonPrimary, handler.ExitHelpScreen);

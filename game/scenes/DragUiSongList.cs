@@ -5,7 +5,7 @@ using V = DragUiValues;
 /// <summary>The song list: header, now-playing line, and a scrollable column with one entry per song.</summary>
 public static class DragUiSongList
 {
-    private const float ItemHeight = 130f;
+    private const float ITEM_HEIGHT = 130f;
     private static readonly Vector2 ItemSize = new(500f, 118f);
 
     /// <summary>The list panel with its selector and one <see cref="Song"/> entry per catalogue song.</summary>
@@ -33,16 +33,16 @@ public static class DragUiSongList
         vr.SizeDelta = new Vector2(0f, -240f);
         vr.AnchoredPosition = new Vector2(0f, -100f);
         viewport.AddComponent<UIMask>();
-        var content = Node(viewport, "Entries", Top, Vector2.Zero, new Vector2(ItemSize.X, (songs.Count + 1) * ItemHeight));
+        var content = Node(viewport, "Entries", Top, Vector2.Zero, new Vector2(ItemSize.X, (songs.Count + 1) * ITEM_HEIGHT));
         var removal = DragUiRemoveDialog.Build(panel);
         for (int i = 0; i < songs.Count; i++) Entry(content, songs[i], i, removal);
-        var addSong = DragUiAddSong.Build(content, SongLibrary.InUserData(canvas.World.Paths.UserDataFolder).Folder, songs.Count, ItemHeight, ItemSize);
+        var addSong = DragUiAddSong.Build(content, SongLibrary.InUserData(canvas.World.Paths.UserDataFolder).Folder, songs.Count, ITEM_HEIGHT, ItemSize);
 
         var scroller = panel.AddComponent<SongListScroller>();
         scroller.viewport = vr;
         scroller.content = content.GetComponent<RectTransform>()!;
-        scroller.itemHeight = ItemHeight;
-        scroller.fadeBand = ItemHeight * 0.4f;
+        scroller.itemHeight = ITEM_HEIGHT;
+        scroller.fadeBand = ITEM_HEIGHT * 0.4f;
 
         var imports = canvas.AddComponent<SongImports>();
         imports.ui = ui;
@@ -56,9 +56,9 @@ public static class DragUiSongList
             int index = content.Transform.ChildCount;
             Entry(content, entry, index, removal);
             addSong.Transform.SetParent(content.Transform, false);
-            addSong.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -(index + 1) * ItemHeight - ItemHeight / 2f);
+            addSong.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -(index + 1) * ITEM_HEIGHT - ITEM_HEIGHT / 2f);
             var rect = content.GetComponent<RectTransform>()!;
-            rect.SizeDelta = rect.SizeDelta with { Y = (index + 2) * ItemHeight };
+            rect.SizeDelta = rect.SizeDelta with { Y = (index + 2) * ITEM_HEIGHT };
             // To the end of the list: the new song and ADD SONG show below the cards.
             scroller.ScrollTo(scroller.MaxScroll);
         };
@@ -71,10 +71,10 @@ public static class DragUiSongList
             for (int i = Math.Max(0, at); i < children.Count; i++)
             {
                 var r = children[i].Owner.GetComponent<RectTransform>()!;
-                r.AnchoredPosition = new Vector2(0f, -i * ItemHeight - ItemHeight / 2f);
+                r.AnchoredPosition = new Vector2(0f, -i * ITEM_HEIGHT - ITEM_HEIGHT / 2f);
             }
             var rect = content.GetComponent<RectTransform>()!;
-            rect.SizeDelta = rect.SizeDelta with { Y = children.Count * ItemHeight };
+            rect.SizeDelta = rect.SizeDelta with { Y = children.Count * ITEM_HEIGHT };
             scroller.ScrollTo(scroller.Scroll);
         };
         return (panel, selector);
@@ -82,7 +82,7 @@ public static class DragUiSongList
 
     private static Song Entry(SceneObject content, SongEntry entry, int index, SongRemoval removal)
     {
-        var item = Node(content, "Song " + entry.FileName, Top, new Vector2(0f, -index * ItemHeight - ItemHeight / 2f), ItemSize);
+        var item = Node(content, "Song " + entry.FileName, Top, new Vector2(0f, -index * ITEM_HEIGHT - ITEM_HEIGHT / 2f), ItemSize);
         item.GetComponent<RectTransform>()!.Pivot = Middle;
         item.AddComponent<UIGroup>();
         var background = Image(item, Color.White, texture: DragUiArt.UnlockedCard);

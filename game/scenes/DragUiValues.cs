@@ -40,7 +40,7 @@ public static class DragUiValues
     public static readonly float[] DiamondMarks = { 0.39f, 0.67f, 1f };
 
     /// <summary>Index of the background shown outside runs.</summary>
-    public const int InitialBackground = 0;
+    public const int INITIAL_BACKGROUND = 0;
 
     /// <summary>
     /// The run backgrounds. The targets are cyan and the flames orange at a hue shift of 0, so each palette is a
@@ -68,7 +68,7 @@ public static class DragUiValues
     public static readonly string[] PerfectWords = { "PERFECT!", "AWESOME!", "GREAT!", "SUPERB!", "NEON!" };
 
     /// <summary>The help screen's text.</summary>
-    public const string HelpText =
+    public const string HELP_TEXT =
         "Drag anywhere to steer the ball left and right, or hold the arrow keys (or A and D). Esc or P pauses.\n\n" +
         "Fly through the rings as they reach you, in time with the music. Pass right through the centre for a PERFECT and build a streak.\n\n" +
         "Touching a hazard ends the run.\n\n" +

@@ -4,14 +4,14 @@ using V = JumpSceneValues;
 public static class JumpArt
 {
     /// <summary>Pixels per world unit of the rim picture.</summary>
-    private const float RimPixelsPerUnit = 40f;
+    private const float RIM_PIXELS_PER_UNIT = 40f;
 
     /// <summary>A white neon line along the edge of a tile's top with a glow fading away on both sides; the
     /// tile's colour tints it. Its size in world units is <see cref="JumpSceneValues.TileRim"/>.</summary>
     public static readonly TextureSource TileRim = TextureSource.FromPixels("jump-tile-rim",
-        (int)(V.TileRim.X * RimPixelsPerUnit), (int)(V.TileRim.Y * RimPixelsPerUnit), (x, y) =>
+        (int)(V.TileRim.X * RIM_PIXELS_PER_UNIT), (int)(V.TileRim.Y * RIM_PIXELS_PER_UNIT), (x, y) =>
         {
-            float u = (x + 0.5f) / RimPixelsPerUnit - V.TileRim.X / 2f, v = (y + 0.5f) / RimPixelsPerUnit - V.TileRim.Y / 2f;
+            float u = (x + 0.5f) / RIM_PIXELS_PER_UNIT - V.TileRim.X / 2f, v = (y + 0.5f) / RIM_PIXELS_PER_UNIT - V.TileRim.Y / 2f;
             float d = Paint.RoundedBox(u, v, V.TileSize.X / 2f, V.TileSize.Z / 2f, 0.18f);
             float line = MathF.Exp(-d * d / 0.0016f);
             float glow = d > 0 ? MathF.Exp(-d / 0.22f) * 0.75f : MathF.Exp(d / 0.12f) * 0.45f;

@@ -11,11 +11,11 @@ public static class JumpScene
         BootScene.Build(world);
         var camera = world.Lifecycle.All<Camera>().FirstOrDefault()?.Owner ?? new SceneObject(world, "Main Camera");
         camera.Transform.Position = V.CameraPosition;
-        camera.Transform.LocalEulerAngles = new Vector3(V.CameraPitch, 0f, 0f);
+        camera.Transform.LocalEulerAngles = new Vector3(V.CAMERA_PITCH, 0f, 0f);
         var cam = camera.GetComponent<Camera>() ?? camera.AddComponent<Camera>();
         cam.Orthographic = false;
-        cam.FieldOfView = V.FieldOfView;
-        cam.FarClip = V.FarClip;
+        cam.FieldOfView = V.FIELD_OF_VIEW;
+        cam.FarClip = V.FAR_CLIP;
         cam.BackgroundColor = V.Sky;
 
         // Creation order is frame order: the controller lays tiles out, the ball steers, the camera follows it,
@@ -25,8 +25,8 @@ public static class JumpScene
         palette.palettes = V.Palettes;
         controllerObj.AddComponent<AudioSource>();
         var gc = controllerObj.AddComponent<GameController>();
-        gc.mp3FileName = V.Mp3File;
-        gc.binFileName = V.BinFile;
+        gc.mp3FileName = V.MP3_FILE;
+        gc.binFileName = V.BIN_FILE;
         gc.tileTemplate = JumpTemplates.Tile(palette);
 
         var ball = JumpTemplates.Ball(world);
@@ -34,7 +34,7 @@ public static class JumpScene
         follow.lineTheme = JumpTrack.Build(world, V.CameraPosition);
         JumpTemplates.Shadow(world, ball.Transform);
 
-        JumpUi.Build(world, gc, SceneNames.Drag);
-        new SceneObject(world, "Back Key").AddComponent<JumpBackKey>().menuScene = SceneNames.Drag;
+        JumpUi.Build(world, gc, SceneNames.DRAG);
+        new SceneObject(world, "Back Key").AddComponent<JumpBackKey>().menuScene = SceneNames.DRAG;
     }
 }

@@ -72,13 +72,13 @@ public static class JumpTemplates
         ball.Transform.Position = player.startPosion;
         var sphere = ball.AddComponent<MeshRenderer>();
         sphere.Shape = MeshShape.Sphere;
-        sphere.Size = new Vector3(V.BallSize);
+        sphere.Size = new Vector3(V.BALL_SIZE);
         sphere.Color = V.Ball;
         sphere.SortingOrder = 5;
         var halo = ball.CreateChild("Halo").AddComponent<SpriteRenderer>();
         halo.Shape = SpriteShape.Texture;
         halo.Texture = JumpArt.Halo;
-        halo.Size = new Vector2(V.BallSize * 2.6f);
+        halo.Size = new Vector2(V.BALL_SIZE * 2.6f);
         halo.Color = V.BallHalo;
         halo.SortingOrder = 4;
         return player;
@@ -88,9 +88,9 @@ public static class JumpTemplates
     public static BallShadow Shadow(World world, Transform ball)
     {
         var root = new SceneObject(world, "Ball Shadow");
-        var shadow = FlatSprite(root, "Shadow", 0f, SpriteShape.Glow, new Vector2(V.BallSize * 1.6f), order: 3);
+        var shadow = FlatSprite(root, "Shadow", 0f, SpriteShape.Glow, new Vector2(V.BALL_SIZE * 1.6f), order: 3);
         shadow.Color = new Color(0, 0, 8, 0);
-        var marker = FlatSprite(root, "Landing Marker", 0f, SpriteShape.Ring, new Vector2(V.BallSize * 1.1f), order: 3);
+        var marker = FlatSprite(root, "Landing Marker", 0f, SpriteShape.Ring, new Vector2(V.BALL_SIZE * 1.1f), order: 3);
         marker.RingThickness = 0.07f;
         var look = root.AddComponent<BallShadow>();
         look.ball = ball;
@@ -99,7 +99,7 @@ public static class JumpTemplates
         // Above the tile's rim, which lies 0.03 over the top and hides whatever lies at its own height.
         look.surfaceY = V.TileSize.Y / 2f + 0.06f;
         look.tileHalfSize = new Vector2(V.TileSize.X / 2f, V.TileSize.Z / 2f);
-        look.shadowSize = V.BallSize * 1.6f;
+        look.shadowSize = V.BALL_SIZE * 1.6f;
         return look;
     }
 }

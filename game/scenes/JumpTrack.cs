@@ -10,15 +10,15 @@ public static class JumpTrack
     {
         var root = new SceneObject(world, "Line Theme");
         root.Transform.Position = new Vector3(0f, 0f, cameraPosition.Z);
-        Line(root, "Rail Left", new Vector3(-V.RailX, V.RailY, -V.DecorBehind), new Vector3(-V.RailX, V.RailY, V.DecorAhead), V.RailLeft, 0.12f, -9);
-        Line(root, "Rail Right", new Vector3(V.RailX, V.RailY, -V.DecorBehind), new Vector3(V.RailX, V.RailY, V.DecorAhead), V.RailRight, 0.12f, -9);
+        Line(root, "Rail Left", new Vector3(-V.RAIL_X, V.RAIL_Y, -V.DECOR_BEHIND), new Vector3(-V.RAIL_X, V.RAIL_Y, V.DECOR_AHEAD), V.RailLeft, 0.12f, -9);
+        Line(root, "Rail Right", new Vector3(V.RAIL_X, V.RAIL_Y, -V.DECOR_BEHIND), new Vector3(V.RAIL_X, V.RAIL_Y, V.DECOR_AHEAD), V.RailRight, 0.12f, -9);
 
         var grid = root.CreateChild("Grid");
-        grid.AddComponent<TrackScroll>().spacing = V.GridSpacing;
-        for (float z = -V.DecorBehind; z <= V.DecorAhead; z += V.GridSpacing)
-            Line(grid, "Cross", new Vector3(-V.GridHalfWidth, V.GridY, z), new Vector3(V.GridHalfWidth, V.GridY, z), V.Grid, 0.05f, -10);
-        for (float x = -V.GridHalfWidth; x <= V.GridHalfWidth; x += V.GridColumnSpacing)
-            Line(root, "Along", new Vector3(x, V.GridY, -V.DecorBehind), new Vector3(x, V.GridY, V.DecorAhead), V.Grid, 0.05f, -10);
+        grid.AddComponent<TrackScroll>().spacing = V.GRID_SPACING;
+        for (float z = -V.DECOR_BEHIND; z <= V.DECOR_AHEAD; z += V.GRID_SPACING)
+            Line(grid, "Cross", new Vector3(-V.GRID_HALF_WIDTH, V.GRID_Y, z), new Vector3(V.GRID_HALF_WIDTH, V.GRID_Y, z), V.Grid, 0.05f, -10);
+        for (float x = -V.GRID_HALF_WIDTH; x <= V.GRID_HALF_WIDTH; x += V.GRID_COLUMN_SPACING)
+            Line(root, "Along", new Vector3(x, V.GRID_Y, -V.DECOR_BEHIND), new Vector3(x, V.GRID_Y, V.DECOR_AHEAD), V.Grid, 0.05f, -10);
         return root.Transform;
     }
 

@@ -26,8 +26,8 @@ public static class JumpUi
         var best = Label(hud, "Best", "BEST 0", Top, new Vector2(0f, -176f), new Vector2(300f, 34f), 24f, U.TextDim);
 
         var hint = Node(hud, "Start Hint", Middle, new Vector2(0f, 10f), new Vector2(480f, 130f));
-        Label(hint, "Text", V.StartHint, Top, new Vector2(0f, -30f), new Vector2(440f, 60f), 48f, U.Text, U.Magenta);
-        Label(hint, "How", V.HowTo, Top, new Vector2(0f, -90f), new Vector2(460f, 34f), 22f, U.TextDim);
+        Label(hint, "Text", V.START_HINT, Top, new Vector2(0f, -30f), new Vector2(440f, 60f), 48f, U.Text, U.Magenta);
+        Label(hint, "How", V.HOW_TO, Top, new Vector2(0f, -90f), new Vector2(460f, 34f), 22f, U.TextDim);
         hint.AddComponent<UIGroup>();
         hint.AddComponent<Animator>().Also(a => { a.Controller = DragUiAnimations.PanelShow; a.UseUnscaledTime = true; });
         hud.AddComponent<JumpHud>().Also(h => { h.startHint = hint; h.best = best; });
@@ -37,6 +37,8 @@ public static class JumpUi
         gc.textMessage = message;
 
         gc.resultScreen = Result(canvas, gc, menuScene, world);
+        // The drag mode's pause panel, holding this mode's run; its last button leads to the menu.
+        PausePanel.Build(canvas, hud, new JumpRunPause(menuScene), "MENU");
     }
 
     private static SceneObject Result(SceneObject canvas, GameController gc, string menuScene, World world)

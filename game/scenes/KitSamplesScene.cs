@@ -11,11 +11,11 @@ using V = DragUiValues;
 public static class KitSamplesScene
 {
     /// <summary>The scene's name on the command line.</summary>
-    public const string Name = SceneNames.KitSamples;
+    public const string NAME = SceneNames.KIT_SAMPLES;
 
     private static readonly Color Background = new(10, 8, 26);
     private static readonly Vector2 ButtonSize = new(226f, 58f);
-    private const float LogFontSize = 17f;
+    private const float LOG_FONT_SIZE = 17f;
 
     /// <summary>The ad buttons, two to a row, with what each calls.</summary>
     private static (string name, string text, Action<AdSample> click)[] AdButtons =>
@@ -82,7 +82,7 @@ public static class KitSamplesScene
         Label(card, "Heading", "LOG  (newest first)", Top, new Vector2(0f, -12f), new Vector2(440f, 30f), 20f, V.TextDim);
         var window = Node(card, "Lines", Top, new Vector2(0f, -48f), new Vector2(468f, 260f));
         window.AddComponent<UIMask>();
-        var text = Paragraph(window, "Text", "", Middle, Vector2.Zero, new Vector2(468f, 260f), LogFontSize, V.Text);
+        var text = Paragraph(window, "Text", "", Middle, Vector2.Zero, new Vector2(468f, 260f), LOG_FONT_SIZE, V.Text);
         var display = card.AddComponent<LogDisplay>();
         display.m_text = text;
         return display;

@@ -7,7 +7,7 @@ using System.Numerics;
 public static class RenderCheck3DScene
 {
     /// <summary>The scene's name on the command line.</summary>
-    public const string Name = "RenderCheck3D";
+    public const string NAME = "RenderCheck3D";
 
     public static readonly Color BallColor = new(255, 60, 160);
     public static readonly Vector3 BallPosition = new(0, 0.8f, 2f);

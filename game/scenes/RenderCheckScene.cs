@@ -8,13 +8,13 @@ using System.Numerics;
 public static class RenderCheckScene
 {
     /// <summary>The scene's name on the command line.</summary>
-    public const string Name = "RenderCheck";
+    public const string NAME = "RenderCheck";
 
     public static readonly Color PanelColor = new(40, 200, 90);
     public static readonly Color BarColor = new(230, 60, 200);
     public static readonly Color SpriteColor = new(255, 40, 40);
     public static readonly Color MaskedColor = new(40, 220, 230);
-    public const float HueShift = 120f;
+    public const float HUE_SHIFT = 120f;
 
     public static void Build(World world)
     {
@@ -39,7 +39,7 @@ public static class RenderCheckScene
         ss.Size = new Vector2(1.2f);
         ss.CornerRadius = 0.2f;
         ss.Color = SpriteColor;
-        ss.Material.SetFloat(Material.HueShift, HueShift);
+        ss.Material.SetFloat(Material.HUE_SHIFT, HUE_SHIFT);
 
         var glow = new SceneObject(world, "Glow");
         glow.Transform.Position = new Vector3(0, -1.2f, 0);
@@ -77,7 +77,7 @@ public static class RenderCheckScene
         var wt = label.AddComponent<WorldText>();
         wt.Text = "+25";
         wt.FontSize = 0.6f;
-        wt.Material.SetColor(Material.GlowColor, new Color(102, 102, 102));
+        wt.Material.SetColor(Material.GLOW_COLOR, new Color(102, 102, 102));
 
         BuildCanvas(world);
     }
@@ -134,13 +134,13 @@ public static class RenderCheckScene
         var bg = button.AddComponent<UIImage>();
         bg.Texture = stars;
         bg.UvScale = new Vector2(2.5f, 1.1f);
-        bg.Material.SetFloat(Material.HueShift, 60f);
+        bg.Material.SetFloat(Material.HUE_SHIFT, 60f);
         button.AddComponent<UIButton>();
         var caption = button.CreateChild("Caption");
         caption.AddComponent<RectTransform>().Stretch();
         var ct = caption.AddComponent<UIText>();
         ct.Text = "PLAY";
         ct.FontSize = 34;
-        ct.Material.SetColor(Material.GlowColor, new Color(120, 200, 255));
+        ct.Material.SetColor(Material.GLOW_COLOR, new Color(120, 200, 255));
     }
 }

@@ -3,16 +3,16 @@ public static class Scenes
 {
     public static void RegisterAll(World world)
     {
-        world.Scenes.Register(SceneNames.Boot, BootScene.Build);
-        world.Scenes.Register(SceneNames.Drag, DragScene.Build);
-        world.Scenes.Register(SceneNames.Jump, JumpScene.Build);
-        world.Scenes.Register(RenderCheckScene.Name, RenderCheckScene.Build);
-        world.Scenes.Register(KitSamplesScene.Name, KitSamplesScene.Build);
-        world.Scenes.Register(RenderCheck3DScene.Name, RenderCheck3DScene.Build);
-        world.Scenes.Register(CalibrationScene.Name, CalibrationScene.Build);
-        world.Scenes.Register(AdsCheckScene.Name, AdsCheckScene.Build);
-        world.Scenes.Register(AdsCheckScene.InterstitialName, AdsCheckScene.BuildInterstitial);
+        world.Scenes.Register(SceneNames.BOOT, BootScene.Build);
+        world.Scenes.Register(SceneNames.DRAG, DragScene.Build);
+        world.Scenes.Register(SceneNames.JUMP, JumpScene.Build);
+        world.Scenes.Register(RenderCheckScene.NAME, RenderCheckScene.Build);
+        world.Scenes.Register(KitSamplesScene.NAME, KitSamplesScene.Build);
+        world.Scenes.Register(RenderCheck3DScene.NAME, RenderCheck3DScene.Build);
+        world.Scenes.Register(CalibrationScene.NAME, CalibrationScene.Build);
+        world.Scenes.Register(AdsCheckScene.NAME, AdsCheckScene.Build);
+        world.Scenes.Register(AdsCheckScene.INTERSTITIAL_NAME, AdsCheckScene.BuildInterstitial);
     }
 
-    public static string FirstScene => SceneNames.Drag;
+    public static string FirstScene => SceneNames.DRAG;
 }

@@ -9,7 +9,7 @@ public static class TrackAnimations
         c.AddState("Idle", 0.6f, loop: true).Scale(new AnimationCurve((0f, 1f), (0.5f, 1.06f), (1f, 1f)));
         c.AddState("End", 0.25f).Scale(AnimationCurve.Eased(1f, 1.7f, Ease.OutQuad)).Alpha(AnimationCurve.Linear(1f, 0f));
         c.AddTransition("Appear", "Idle").AtEnd();
-        c.AddTransition(AnimatorController.AnyState, "End").OnTrigger("End");
+        c.AddTransition(AnimatorController.ANY_STATE, "End").OnTrigger("End");
         return c;
     }
 
@@ -75,7 +75,7 @@ public static class TrackAnimations
         c.AddState("Swirl", 1.2f, loop: true).Scale(new AnimationCurve((0f, 1f), (0.5f, 1.08f), (1f, 1f)));
         c.AddState("End", 0.4f).Scale(new AnimationCurve((0f, 1f), (0.3f, 1.25f), (1f, 0f))).Alpha(AnimationCurve.Linear(1f, 0f));
         c.AddTransition("Open", "Swirl").AtEnd();
-        c.AddTransition(AnimatorController.AnyState, "End").OnTrigger("End");
+        c.AddTransition(AnimatorController.ANY_STATE, "End").OnTrigger("End");
         return c;
     }
 

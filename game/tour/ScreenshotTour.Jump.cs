@@ -10,8 +10,8 @@ public sealed partial class ScreenshotTour
         // The tour and its bot live on in the next scene.
         Owner.KeepAcrossSceneLoads();
         Time.TimeScale = 1f;
-        World.Scenes.Load(SceneNames.Jump);
-        yield return Until("the jump mode", () => World.Scenes.ActiveScene == SceneNames.Jump && GameController.Exists);
+        World.Scenes.Load(SceneNames.JUMP);
+        yield return Until("the jump mode", () => World.Scenes.ActiveScene == SceneNames.JUMP && GameController.Exists);
         var gc = GameController.Instance;
         yield return new WaitUnscaledSeconds(1f);
         yield return Shot("16-jump-start", () => JumpFacts(gc));
@@ -42,7 +42,7 @@ public sealed partial class ScreenshotTour
         yield return Shot("18-jump-result", () => JumpFacts(gc));
 
         input.PressBack();
-        yield return Until("the menu after the jump mode's back key", () => World.Scenes.ActiveScene == SceneNames.Drag && UIManager.instance?.menu.ActiveSelf == true);
+        yield return Until("the menu after the jump mode's back key", () => World.Scenes.ActiveScene == SceneNames.DRAG && UIManager.instance?.menu.ActiveSelf == true);
     }
 
     private static void Hold(GameController gc, bool still)
@@ -58,7 +58,7 @@ public sealed partial class ScreenshotTour
     {
         var shadow = World.Current.Lifecycle.All<BallShadow>().FirstOrDefault();
         var ball = PlayerController.Instance.Transform.Position;
-        float height = ball.Y - PlayerController.StandingY;
+        float height = ball.Y - PlayerController.STANDING_Y;
         return shadow != null && gc.listTilesActive.Count >= 2 && shadow.IsOver(gc.listTilesActive[0], ball) && height > 0.3f;
     }
 
@@ -70,7 +70,7 @@ public sealed partial class ScreenshotTour
         var ball = PlayerController.Instance.Transform.Position;
         var at = cam.WorldToScreen(ball);
         (f["ballX"], f["ballY"]) = (at.X, at.Y);
-        f["ballRadius"] = cam.WorldToScreen(ball + new Vector3(JumpSceneValues.BallSize / 2f, 0f, 0f)).X - at.X;
+        f["ballRadius"] = cam.WorldToScreen(ball + new Vector3(JumpSceneValues.BALL_SIZE / 2f, 0f, 0f)).X - at.X;
         var shadow = World.Lifecycle.All<BallShadow>().FirstOrDefault();
         if (shadow != null && shadow.shadow.Color.A > 0)
         {

@@ -4,9 +4,9 @@ using System.Collections;
 public sealed partial class ScreenshotTour
 {
     /// <summary>The network's ad canvas and its close button, as the player sees them.</summary>
-    private static bool AdShowing => SceneObject.Find(AdWatcher.CanvasName) != null;
+    private static bool AdShowing => SceneObject.Find(AdWatcher.CANVAS_NAME) != null;
 
-    private static UIButton? AdClose => SceneObject.Find(AdWatcher.CloseName)?.GetComponent<UIButton>();
+    private static UIButton? AdClose => SceneObject.Find(AdWatcher.CLOSE_NAME)?.GetComponent<UIButton>();
 
     // The first death makes the offer, pictured at "2"; the video is watched and pictured; its close continues the run.
     private IEnumerator ContinueOffer(GameManager gm, UIManager ui)
@@ -35,7 +35,7 @@ public sealed partial class ScreenshotTour
         Tap(Button(ui.scoreScreen, "Songs Button"));
         yield return Until("the song list", () => ui.songSelect.ActiveSelf);
         yield return new WaitUnscaledSeconds(0.4f);
-        Tap(EntryButton(VideoSong, "Start Button"));
+        Tap(EntryButton(VIDEO_SONG, "Start Button"));
         yield return Until("the unlock video", () => AdShowing);
         yield return Until("the unlock video to play out", () => AdClose != null);
         yield return new WaitUnscaledSeconds(0.3f);
@@ -45,7 +45,7 @@ public sealed partial class ScreenshotTour
         yield return Until("the unlocked song's run", () => gm.gameStarted);
         int games = gm.numberOfGames;
         World.Device.ReachabilityOverride = InternetReachability.NotReachable;
-        SetSpeed(gm, FastForward);
+        SetSpeed(gm, FAST_FORWARD);
         bot.seekHazard = true;
         yield return Until("the ball hitting a hazard offline", () => !gm.gameStarted);
         bot.seekHazard = false;
@@ -64,7 +64,7 @@ public sealed partial class ScreenshotTour
     // Where the video-locked song's entry is on screen (pixels, origin bottom left), while the list shows it.
     private void VideoEntryFacts(Dictionary<string, float> f)
     {
-        var entry = World.Lifecycle.All<Song>().FirstOrDefault(s => s.songFileName == VideoSong);
+        var entry = World.Lifecycle.All<Song>().FirstOrDefault(s => s.songFileName == VIDEO_SONG);
         if (entry is null || !entry.Owner.ActiveInHierarchy || entry.GetComponent<RectTransform>() is not { } rt) return;
         var r = rt.ScreenRect;
         (f["videoEntryX"], f["videoEntryY"], f["videoEntryW"], f["videoEntryH"]) = (r.X, r.Y, r.Width, r.Height);

@@ -12,11 +12,11 @@ using System.Text.Json;
 public sealed partial class ScreenshotTour : Component
 {
     /// <summary>The song the tour plays: a free song whose black hole comes early.</summary>
-    public const string TourSong = "machinewars";
+    public const string TOUR_SONG = "machinewars";
     /// <summary>A video-locked song: tapping it while no video can be shown raises the toast.</summary>
-    public const string VideoSong = "timetostrike";
+    public const string VIDEO_SONG = "timetostrike";
     /// <summary>The game's speed while the tour skips the quiet stretches of the song (as endless mode at its fastest).</summary>
-    public const float FastForward = 2f;
+    public const float FAST_FORWARD = 2f;
 
     /// <summary>The folder the pictures go to.</summary>
     public string folder = "";
@@ -68,11 +68,11 @@ public sealed partial class ScreenshotTour : Component
         yield return Until("the song list after the back key", () => ui.songSelect.ActiveSelf && !ui.helperScreen.ActiveSelf);
         yield return new WaitUnscaledSeconds(0.3f);
         // A tap on an entry previews its song and spins its discs.
-        Tap(EntryButton(TourSong, null));
+        Tap(EntryButton(TOUR_SONG, null));
         yield return new WaitUnscaledSeconds(0.9f);
         yield return Shot("03-songs");
 
-        Tap(EntryButton(VideoSong, "Start Button"));
+        Tap(EntryButton(VIDEO_SONG, "Start Button"));
         yield return Until("the toast", () => ui.toast.ActiveSelf);
         yield return new WaitUnscaledSeconds(0.5f);
         yield return Shot("04-toast");
@@ -80,13 +80,13 @@ public sealed partial class ScreenshotTour : Component
         // Online from here on: the ad network loads its videos while the run plays.
         World.Device.ReachabilityOverride = InternetReachability.ReachableViaLocalAreaNetwork;
 
-        Tap(EntryButton(TourSong, "Start Button"));
+        Tap(EntryButton(TOUR_SONG, "Start Button"));
         yield return Until("the run to start", () => gm.gameStarted);
         // Mid-flight: the start sequence brings the ball up into place.
-        yield return new WaitSeconds(DragSceneValues.BallEntryTime * 0.5f);
+        yield return new WaitSeconds(DragSceneValues.BALL_ENTRY_TIME * 0.5f);
         yield return Shot("05-start");
 
-        SetSpeed(gm, FastForward);
+        SetSpeed(gm, FAST_FORWARD);
         yield return Until("targets on the track", () => TargetsOnTrack() >= 2);
         SetSpeed(gm, 1f);
         yield return Until("a perfect streak of three", () => gm.perfectCount >= 3 && TargetsOnTrack() >= 2 || !gm.gameStarted);
@@ -102,13 +102,13 @@ public sealed partial class ScreenshotTour : Component
         yield return Shot("06c-countdown");
         yield return Until("the run going on", () => !gm.runPaused || !gm.gameStarted);
 
-        SetSpeed(gm, FastForward);
+        SetSpeed(gm, FAST_FORWARD);
         yield return Until("the black hole", () => gm.blackHoleSpawned || !gm.gameStarted);
         SetSpeed(gm, 1f);
         yield return Until("the black hole coming down to the ball", () => BlackHoleHeight() < 3.2f || gm.isInBlackHole || !gm.gameStarted);
         yield return Shot("07-black-hole");
         yield return Until("the ball entering the black hole", () => gm.isInBlackHole || !gm.gameStarted);
-        yield return new WaitSeconds(DragSceneValues.BlackHoleBonusAt + 0.5f);
+        yield return new WaitSeconds(DragSceneValues.BLACK_HOLE_BONUS_AT + 0.5f);
         yield return Shot("08-black-hole-bonus");
 
         yield return Until("the way out of the black hole", () => !gm.isInBlackHole);
@@ -189,20 +189,20 @@ public sealed partial class ScreenshotTour : Component
         var ball = cam.WorldToScreen(gm.player.Transform.Position);
         (f["ballX"], f["ballY"]) = (ball.X, ball.Y);
         var target = ObjectGenerator.instance?.objectList
-            .Where(o => !o.IsDestroyed && o.GetComponent<BlackHole>() is null && o.Transform.Position.Y > DragSceneValues.BallY + 1f)
+            .Where(o => !o.IsDestroyed && o.GetComponent<BlackHole>() is null && o.Transform.Position.Y > DragSceneValues.BALL_Y + 1f)
             .OrderBy(o => o.Transform.Position.Y).FirstOrDefault();
         if (target != null)
         {
             var at = cam.WorldToScreen(target.Transform.Position);
             (f["targetX"], f["targetY"]) = (at.X, at.Y);
-            f["targetRadius"] = cam.WorldToScreen(target.Transform.Position + new System.Numerics.Vector3(DragSceneValues.RingDiameter / 2f, 0f, 0f)).X - at.X;
+            f["targetRadius"] = cam.WorldToScreen(target.Transform.Position + new System.Numerics.Vector3(DragSceneValues.RING_DIAMETER / 2f, 0f, 0f)).X - at.X;
         }
         var hole = ObjectGenerator.instance?.objectList.FirstOrDefault(o => !o.IsDestroyed && o.GetComponent<BlackHole>() != null);
         if (hole != null)
         {
             var at = cam.WorldToScreen(hole.Transform.Position);
             (f["holeX"], f["holeY"]) = (at.X, at.Y);
-            f["holeRadius"] = cam.WorldToScreen(hole.Transform.Position + new System.Numerics.Vector3(DragSceneValues.BlackHoleDiameter / 2f, 0f, 0f)).X - at.X;
+            f["holeRadius"] = cam.WorldToScreen(hole.Transform.Position + new System.Numerics.Vector3(DragSceneValues.BLACK_HOLE_DIAMETER / 2f, 0f, 0f)).X - at.X;
         }
         return f;
     }
@@ -211,7 +211,7 @@ public sealed partial class ScreenshotTour : Component
     private float BlackHoleHeight()
     {
         var hole = ObjectGenerator.instance?.objectList.FirstOrDefault(o => !o.IsDestroyed && o.GetComponent<BlackHole>() != null);
-        return hole is null ? float.PositiveInfinity : hole.Transform.Position.Y - DragSceneValues.BallY;
+        return hole is null ? float.PositiveInfinity : hole.Transform.Position.Y - DragSceneValues.BALL_Y;
     }
 
     private int TargetsOnTrack()
@@ -223,7 +223,7 @@ public sealed partial class ScreenshotTour : Component
         {
             // Coming down, fully in view and not yet passed.
             float y = o.Transform.Position.Y;
-            if (!o.IsDestroyed && y < DragSceneValues.GenerateY - 1f && y > DragSceneValues.BallY + 1f) n++;
+            if (!o.IsDestroyed && y < DragSceneValues.GENERATE_Y - 1f && y > DragSceneValues.BALL_Y + 1f) n++;
         }
         return n;
     }

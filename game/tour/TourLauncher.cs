@@ -6,7 +6,7 @@
 public static class TourLauncher
 {
     /// <summary>Diamonds the tour's player holds, enough to show a balance but not to unlock everything.</summary>
-    public const int SeedCurrency = 35;
+    public const int SEED_CURRENCY = 35;
 
     public static int Run(LaunchOptions options)
     {
@@ -45,11 +45,11 @@ public static class TourLauncher
     {
         var prefs = world.Prefs;
         if (prefs.HasKey("Currency")) return;
-        prefs.SetInt("Currency", SeedCurrency);
+        prefs.SetInt("Currency", SEED_CURRENCY);
         prefs.SetInt("frontiers", Song.ENDLESS);
         prefs.SetInt("frontiersScore", 4260);
         prefs.SetInt("digitalpursuit", Song.UNLOCKED);
         prefs.SetInt("digitalpursuitScore", 1830);
-        prefs.SetInt(ScreenshotTour.TourSong + "Score", 960);
+        prefs.SetInt(ScreenshotTour.TOUR_SONG + "Score", 960);
     }
 }

@@ -1,10 +1,10 @@
 using System.Numerics;
 
-/// <summary>A target: passing through it scores; within <see cref="PerfectDistance"/> of its centre it is perfect.</summary>
+/// <summary>A target: passing through it scores; within <see cref="PERFECT_DISTANCE"/> of its centre it is perfect.</summary>
 public class Circle : Component
 {
     /// <summary>Sideways distance from the centre below which a pass is perfect.</summary>
-    public const float PerfectDistance = 0.125f;
+    public const float PERFECT_DISTANCE = 0.125f;
 
     /// <summary>The target's animation controller, taken when it starts.</summary>
     public Animator? _animator;
@@ -35,7 +35,7 @@ public class Circle : Component
         colliders.Clear();
         _animator?.SetTrigger("End");
         float d = MathF.Abs(playerTransform.Position.X - Transform.Position.X);
-        if (d < PerfectDistance) PerfectPass(playerTransform);
+        if (d < PERFECT_DISTANCE) PerfectPass(playerTransform);
         else OrdinaryPass();
     }
 

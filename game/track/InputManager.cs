@@ -31,7 +31,7 @@ public sealed class InputManager : Component
     /// target a drag reaches, with time left to clear the bars of the one just passed.</summary>
     public float keyboardSpeed = 12f;
 
-    private const GameKeys SteeringKeys = GameKeys.Left | GameKeys.Right;
+    private const GameKeys STEERING_KEYS = GameKeys.Left | GameKeys.Right;
     // The keys' stand-in for the pointer: a viewport x that moves while a key is held.
     private float _keyViewportX;
     private bool _keysDrive;
@@ -93,7 +93,7 @@ public sealed class InputManager : Component
             StartKeyDrag();
             HideHint();
         }
-        else if (_keysDrive && !Input.KeyHeld(SteeringKeys))
+        else if (_keysDrive && !Input.KeyHeld(STEERING_KEYS))
         {
             // The keys let go: a mouse still held takes over from here, else the drag ends.
             if (!Input.PointerHeld) { ResetMovement(); return; }

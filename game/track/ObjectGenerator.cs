@@ -4,7 +4,7 @@ using System.Numerics;
 public class ObjectGenerator : Component
 {
     /// <summary>Half the width of the band in which targets are placed.</summary>
-    public const float TrackHalfWidth = 1.5f;
+    public const float TRACK_HALF_WIDTH = 1.5f;
 
     /// <summary>The live generator.</summary>
     public static ObjectGenerator? instance { get => Instances.Value; set => Instances.Value = value; }
@@ -50,9 +50,9 @@ public class ObjectGenerator : Component
         float x;
         // Close notes keep the path within reach: at most 1.5 units per second of gap from the last target.
         if ((double)diff < 0.3)
-            x = Math.Clamp(previousLocationX + Rand.Range(-1.5f * diff, 1.5f * diff), -TrackHalfWidth, TrackHalfWidth);
+            x = Math.Clamp(previousLocationX + Rand.Range(-1.5f * diff, 1.5f * diff), -TRACK_HALF_WIDTH, TRACK_HALF_WIDTH);
         else
-            x = Rand.Range(-TrackHalfWidth, TrackHalfWidth);
+            x = Rand.Range(-TRACK_HALF_WIDTH, TRACK_HALF_WIDTH);
         objectList.Add(Instantiate(targetTemplate, new Vector3(x, SpawnY(), 0f), Quaternion.Identity));
         previousLocationX = x;
     }

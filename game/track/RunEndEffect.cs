@@ -25,8 +25,8 @@ public sealed class RunEndEffect : Component
         if (hues is not { Length: > 0 }) return;
         int k = 0;
         foreach (var sprite in bloom.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
-            if (sprite.Owner.Name != "Core") sprite.Material.SetFloat(Material.HueShift, hues[k++ % hues.Length]);
+            if (sprite.Owner.Name != "Core") sprite.Material.SetFloat(Material.HUE_SHIFT, hues[k++ % hues.Length]);
         foreach (var p in bloom.GetComponentsInChildren<ParticleEffect>(includeInactive: true))
-            if (p.Owner.Name == "Petals") p.Material.SetFloat(Material.HueShift, hues[k++ % hues.Length]);
+            if (p.Owner.Name == "Petals") p.Material.SetFloat(Material.HUE_SHIFT, hues[k++ % hues.Length]);
     }
 }

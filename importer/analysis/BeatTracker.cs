@@ -8,13 +8,13 @@
 public static class BeatTracker
 {
     /// <summary>How strongly gaps other than the period are punished.</summary>
-    public const double Tightness = 300;
+    public const double TIGHTNESS = 300;
 
     /// <summary>Bands centred below this carry the bass and the kick drum, which mark the beat more than the rest.</summary>
-    public const double LowBandHz = 200;
+    public const double LOW_BAND_HZ = 200;
 
     /// <summary>How much the low bands' onsets count beside the whole spectrum's (each in units of its own mean).</summary>
-    public const float LowBandWeight = 1f;
+    public const float LOW_BAND_WEIGHT = 1f;
 
     /// <summary>The function the beat is tracked on: the whole spectrum's onsets plus the low bands', each scaled by its mean.</summary>
     public static float[] PulseFunction(float[] odf, float[] low)
@@ -22,7 +22,7 @@ public static class BeatTracker
         float m = Mean(odf), ml = Mean(low);
         var pulse = new float[odf.Length];
         for (int i = 0; i < odf.Length; i++)
-            pulse[i] = (m > 0 ? odf[i] / m : 0) + (ml > 0 ? LowBandWeight * low[i] / ml : 0);
+            pulse[i] = (m > 0 ? odf[i] / m : 0) + (ml > 0 ? LOW_BAND_WEIGHT * low[i] / ml : 0);
         return pulse;
     }
 
@@ -59,7 +59,7 @@ public static class BeatTracker
             for (int gap = lo; gap <= hi && t - gap >= 0; gap++)
             {
                 double g = Math.Log(gap / p);
-                double s = score[t - gap] - Tightness * g * g;
+                double s = score[t - gap] - TIGHTNESS * g * g;
                 if (s > best) { best = s; arg = t - gap; }
             }
             // A chain may also start afresh here: a poor predecessor must not drag a strong beat down.

@@ -18,33 +18,33 @@
 public static class EchoFilter
 {
     /// <summary>Delays looked for, in seconds.</summary>
-    public const double ShortestLag = 0.06, LongestLag = 0.4;
+    public const double SHORTEST_LAG = 0.06, LONGEST_LAG = 0.4;
 
     /// <summary>A follower is a copy when its rise correlates with the leader's at least this much (cosine).</summary>
-    public const double CopyShape = 0.8;
+    public const double COPY_SHAPE = 0.8;
 
     /// <summary>The loudest repeat taken for an echo, as its rise over its note's. Louder same-shaped repeats (measured at
     /// 0.75-0.8 on ostinatos and repeated notes of undelayed songs) are the music's own; a delay's repeat is clearly quieter.</summary>
-    public const double LoudestEcho = 0.7;
+    public const double LOUDEST_ECHO = 0.7;
 
     /// <summary>At least this share of the onsets must be quieter copies at the lag before a delay is considered.</summary>
-    public const double CopiesShare = 0.10;
+    public const double COPIES_SHARE = 0.10;
 
     /// <summary>Of the notes taken as originals, at least this share of the strong and of the weak half must be echoed.</summary>
-    public const double EchoedShare = 0.3;
+    public const double ECHOED_SHARE = 0.3;
 
-    /// <summary>A follower whose growth beyond <see cref="NewContentMargin"/> times the leader's echo is more than this share of
+    /// <summary>A follower whose growth beyond <see cref="NEW_CONTENT_MARGIN"/> times the leader's echo is more than this share of
     /// its own growth brings something new (another pitch, a louder repeat, a note just before it): it is kept.</summary>
-    public const double NewContentShare = 0.03, NewContentMargin = 1.3;
+    public const double NEW_CONTENT_SHARE = 0.03, NEW_CONTENT_MARGIN = 1.3;
 
     /// <summary>A follower's and its leader's growth is each band's increase over its level this long before the onset.</summary>
-    public const double GrowthBase = 0.06;
+    public const double GROWTH_BASE = 0.06;
 
-    /// <summary>The growth is summed over the frames from <see cref="GrowthFrom"/> before to <see cref="GrowthTo"/> after the onset.</summary>
-    public const double GrowthFrom = 0.05, GrowthTo = 0.08;
+    /// <summary>The growth is summed over the frames from <see cref="GROWTH_FROM"/> before to <see cref="GROWTH_TO"/> after the onset.</summary>
+    public const double GROWTH_FROM = 0.05, GROWTH_TO = 0.08;
 
     /// <summary>A follower's gain on its leader must lie within these multiples of the song's gain to be an echo.</summary>
-    public const double LowGain = 0.6, HighGain = 1.4;
+    public const double LOW_GAIN = 0.6, HIGH_GAIN = 1.4;
 
     /// <summary>What a song's delay looks like: its lag in frames and its gain (the echo's rise over the note's).</summary>
     public readonly record struct Delay(int LagFrames, double Gain, double StrongEchoed, double WeakEchoed);
@@ -64,7 +64,7 @@ public static class EchoFilter
 
     private static Delay? Find(Spectrogram spec, List<Onset> onsets, float[][] rises)
     {
-        int shortest = (int)Math.Round(ShortestLag * spec.FramesPerSecond), longest = (int)Math.Round(LongestLag * spec.FramesPerSecond);
+        int shortest = (int)Math.Round(SHORTEST_LAG * spec.FramesPerSecond), longest = (int)Math.Round(LONGEST_LAG * spec.FramesPerSecond);
         if (onsets.Count < 20) return null;
         // Quieter same-shaped copies, counted by lag.
         var counts = new int[longest + 2];
@@ -79,7 +79,7 @@ public static class EchoFilter
                 if (lag > longest) break;
                 if (lag < shortest) continue;
                 var (shape, gain) = Compare(rises[i], rises[j]);
-                if (shape >= CopyShape && gain > 0.1 && gain < LoudestEcho)
+                if (shape >= COPY_SHAPE && gain > 0.1 && gain < LOUDEST_ECHO)
                 {
                     counts[lag]++;
                     gains[lag].Add(gain);
@@ -92,7 +92,7 @@ public static class EchoFilter
             int c = counts[d - 1] + counts[d] + counts[d + 1];
             if (c > bestCount) { bestCount = c; best = d; }
         }
-        if (best < 0 || bestCount < Math.Max(10, CopiesShare * onsets.Count)) return null;
+        if (best < 0 || bestCount < Math.Max(10, COPIES_SHARE * onsets.Count)) return null;
         var near = gains[best - 1].Concat(gains[best]).Concat(gains[best + 1]).Order().ToList();
         double g = near[near.Count / 2];
 
@@ -122,7 +122,7 @@ public static class EchoFilter
         int half = byStrength.Count / 2;
         double weak = Echoed(byStrength.Take(half)), strong = Echoed(byStrength.Skip(half));
         var delay = new Delay(best, g, strong, weak);
-        return strong >= EchoedShare && weak >= EchoedShare ? delay : null;
+        return strong >= ECHOED_SHARE && weak >= ECHOED_SHARE ? delay : null;
     }
 
     /// <summary>The onsets that follow another by the lag (±1 frame) as an attenuated copy of it.</summary>
@@ -138,10 +138,10 @@ public static class EchoFilter
                 if (d > lag + 1) break;
                 if (d < lag - 1) continue;
                 var (shape, g) = Compare(rises[i], rises[j]);
-                if (shape < CopyShape || g < LowGain * gain || g > HighGain * gain) continue;
+                if (shape < COPY_SHAPE || g < LOW_GAIN * gain || g > HIGH_GAIN * gain) continue;
                 int previous = j > 0 ? Frame(spec, onsets[j - 1].Time) : int.MinValue / 2;
                 int next = j + 1 < onsets.Count ? Frame(spec, onsets[j + 1].Time) : int.MaxValue / 2;
-                if (strict && NewContent(spec, fj, lag, gain, previous, next) > NewContentShare) continue;
+                if (strict && NewContent(spec, fj, lag, gain, previous, next) > NEW_CONTENT_SHARE) continue;
                 result.Add(j);
                 break;
             }
@@ -164,16 +164,16 @@ public static class EchoFilter
     }
 
     /// <summary>The share of the follower's growth beyond (a margin over) the copy of the leader's growth the delay would
-    /// make, both measured from their level <see cref="GrowthBase"/> before them over the same span of frames; the leader
+    /// make, both measured from their level <see cref="GROWTH_BASE"/> before them over the same span of frames; the leader
     /// is taken at the song's lag ± 1 frame, whichever explains the follower best. The span stays clear of the attacks of
     /// the onsets before and after the follower (<paramref name="previous"/>, <paramref name="next"/>): a note of their own
     /// that grows there says nothing about this one.</summary>
     private static double NewContent(Spectrogram spec, int follower, int lag, double gain, int previous, int next)
     {
-        const int attack = 2;
-        int start = Math.Max(attack, Math.Min(Frame(spec, GrowthBase), follower - previous - attack - 1));
-        int from = Math.Min(Frame(spec, GrowthFrom), start - 1);
-        int to = Math.Max(attack, Math.Min(Frame(spec, GrowthTo), next - follower - attack));
+        const int ATTACK = 2;
+        int start = Math.Max(ATTACK, Math.Min(Frame(spec, GROWTH_BASE), follower - previous - ATTACK - 1));
+        int from = Math.Min(Frame(spec, GROWTH_FROM), start - 1);
+        int to = Math.Max(ATTACK, Math.Min(Frame(spec, GROWTH_TO), next - follower - ATTACK));
         var followerBase = Linear(spec, follower - start);
         var grown = new float[from + to + 1][];
         double total = 0;
@@ -202,7 +202,7 @@ public static class EchoFilter
                 var l = leader[at + k - first];
                 var f = grown[k + from];
                 for (int b = 0; b < f.Length; b++)
-                    extra += Math.Max(0, f[b] - NewContentMargin * gain * Math.Max(0, l[b] - leaderBase[b]));
+                    extra += Math.Max(0, f[b] - NEW_CONTENT_MARGIN * gain * Math.Max(0, l[b] - leaderBase[b]));
             }
             least = Math.Min(least, extra);
         }

@@ -2,22 +2,22 @@
 /// <remarks>
 /// Novelty of the kind Foote (2000) reads off a self-similarity matrix, computed directly: the distance between
 /// the mean band levels of the eight seconds before and after each half-second. The search is confined to the
-/// middle of the song (never the first or last <see cref="EdgeFraction"/>), with a mild preference for the
+/// middle of the song (never the first or last <see cref="EDGE_FRACTION"/>), with a mild preference for the
 /// exact middle so that two similar changes resolve towards it.
 /// </remarks>
 public static class SectionFinder
 {
     /// <summary>The share of the song at each end where the black hole never goes.</summary>
-    public const double EdgeFraction = 0.2;
+    public const double EDGE_FRACTION = 0.2;
 
-    private const double StepSeconds = 0.5, WindowSeconds = 8;
+    private const double STEP_SECONDS = 0.5, WINDOW_SECONDS = 8;
 
     /// <summary>The time in seconds of the strongest section change inside the allowed middle of the song.</summary>
     public static double FindChange(Spectrogram spec, double duration)
     {
-        int step = Math.Max(1, (int)Math.Round(StepSeconds * spec.FramesPerSecond));
+        int step = Math.Max(1, (int)Math.Round(STEP_SECONDS * spec.FramesPerSecond));
         int blocks = spec.FrameCount / step;
-        double lo = duration * EdgeFraction, hi = duration * (1 - EdgeFraction), middle = duration / 2;
+        double lo = duration * EDGE_FRACTION, hi = duration * (1 - EDGE_FRACTION), middle = duration / 2;
         if (blocks < 4 || spec.Bands.Length == 0) return middle;
         int width = spec.Bands[0].Length;
         // Coarser features (groups of six bands, a quarter octave each) plus loudness: timbre and level.
@@ -35,7 +35,7 @@ public static class SectionFinder
             for (int k = 0; k <= groups; k++) f[k] /= step;
             features[b] = f;
         }
-        int half = Math.Max(1, (int)(WindowSeconds / StepSeconds));
+        int half = Math.Max(1, (int)(WINDOW_SECONDS / STEP_SECONDS));
         double bestScore = double.NegativeInfinity, bestTime = middle;
         for (int b = 1; b < blocks; b++)
         {

@@ -10,7 +10,7 @@ using System.Runtime.CompilerServices;
 public sealed class Spectrogram
 {
     /// <summary>Frames per second of every frame-based analysis.</summary>
-    public const double TargetFramesPerSecond = 100;
+    public const double TARGET_FRAMES_PER_SECOND = 100;
 
     private Spectrogram(float[][] bands, float[] rms, double framesPerSecond, double[] bandHz)
     {
@@ -42,7 +42,7 @@ public sealed class Spectrogram
     public static Spectrogram Compute(DecodedAudio audio, IProgress<double>? progress = null)
     {
         int rate = audio.SampleRate;
-        int hop = Math.Max(1, (int)Math.Round(rate / TargetFramesPerSecond));
+        int hop = Math.Max(1, (int)Math.Round(rate / TARGET_FRAMES_PER_SECOND));
         int size = 1;
         while (size < rate * 0.04) size <<= 1;
         var filters = BandFilters(size, rate, out var bandHz);
@@ -52,19 +52,19 @@ public sealed class Spectrogram
         var bands = new float[frames][];
         var rms = new float[frames];
         int done = 0;
-        const int block = 256;
-        Parallel.For(0, (frames + block - 1) / block, () => new MagnitudeFft(size), (b, _, fft) =>
+        const int BLOCK = 256;
+        Parallel.For(0, (frames + BLOCK - 1) / BLOCK, () => new MagnitudeFft(size), (b, _, fft) =>
         {
             var buffer = new float[size];
             var magnitude = new float[size / 2 + 1];
-            for (int f = b * block; f < Math.Min(frames, (b + 1) * block); f++)
+            for (int f = b * BLOCK; f < Math.Min(frames, (b + 1) * BLOCK); f++)
             {
                 double energy = Windowed(samples, f * hop - size / 2, window, buffer);
                 fft.Magnitudes(buffer, magnitude);
                 bands[f] = ApplyFilters(filters, magnitude);
                 rms[f] = (float)Math.Sqrt(energy / size);
             }
-            progress?.Report(Interlocked.Increment(ref done) * block / (double)frames);
+            progress?.Report(Interlocked.Increment(ref done) * BLOCK / (double)frames);
             return fft;
         }, _ => { });
         return new Spectrogram(bands, rms, rate / (double)hop, bandHz);

@@ -1,7 +1,7 @@
 /// <summary>Follows the beat period over time: a tempogram of the onset function, and the best tempo path through it.</summary>
 /// <remarks>
 /// The tempogram is the autocorrelation of the mean-removed onset function in windows of
-/// <see cref="WindowSeconds"/>, one every <see cref="StepSeconds"/>, at beat periods of 40–240 BPM. Each period's
+/// <see cref="WINDOW_SECONDS"/>, one every <see cref="STEP_SECONDS"/>, at beat periods of 40–240 BPM. Each period's
 /// evidence also counts its double and its quadruple (the half bar and the bar), so the metrical level whose
 /// multiples keep recurring wins over a level that happens to match one strong rhythm (a dotted-eighth figure);
 /// and a period whose half is anti-correlated (nothing sounds half-way through it) loses that much, which tells
@@ -14,20 +14,20 @@
 public static class TempoTracker
 {
     /// <summary>Length of each tempogram window.</summary>
-    public const double WindowSeconds = 8;
+    public const double WINDOW_SECONDS = 8;
 
     /// <summary>Time between tempogram windows.</summary>
-    public const double StepSeconds = 1;
+    public const double STEP_SECONDS = 1;
 
     /// <summary>The tempo range a listener taps to; outside it the prior falls off.</summary>
-    public const double SlowestPreferredBpm = 80, FastestPreferredBpm = 160;
+    public const double SLOWEST_PREFERRED_BPM = 80, FASTEST_PREFERRED_BPM = 160;
 
     /// <summary>How much a period loses when nothing recurs at its half: a beat divides into two, while a figure of three
     /// sixteenths (whose half, a dotted sixteenth, never recurs) is a syncopation across the beat, not the beat.</summary>
-    public const double UndividedCost = 1;
+    public const double UNDIVIDED_COST = 1;
 
     /// <summary>Cost of a change of tempo between neighbouring windows, per squared percent of change.</summary>
-    public const double ChangeCost = 0.005;
+    public const double CHANGE_COST = 0.005;
 
     /// <summary>The beat period in frames (fractional) at each frame of <paramref name="odf"/>.</summary>
     public static double[] PeriodPerFrame(float[] odf, double fps)
@@ -35,7 +35,7 @@ public static class TempoTracker
         int n = odf.Length;
         var periods = new double[n];
         int minLag = (int)Math.Floor(fps * 60 / 240), maxLag = (int)Math.Ceiling(fps * 60 / 40);
-        int window = (int)Math.Round(WindowSeconds * fps), step = Math.Max(1, (int)Math.Round(StepSeconds * fps));
+        int window = (int)Math.Round(WINDOW_SECONDS * fps), step = Math.Max(1, (int)Math.Round(STEP_SECONDS * fps));
         if (n < 2 * maxLag)
         {
             Array.Fill(periods, fps * 60 / 120);
@@ -80,7 +80,7 @@ public static class TempoTracker
             {
                 double lag = minLag + k;
                 double s = Peak(acf, lag) + 0.5 * Peak(acf, 2 * lag) + 0.25 * Peak(acf, 4 * lag)
-                    + UndividedCost * Math.Min(0, Peak(acf, lag / 2));
+                    + UNDIVIDED_COST * Math.Min(0, Peak(acf, lag / 2));
                 e[k] = Math.Max(s, 0) * Prior(fps * 60 / lag);
             }
             evidence[w] = e;
@@ -121,7 +121,7 @@ public static class TempoTracker
             for (int b = 0; b < lags; b++)
             {
                 double percent = 100 * Math.Log((minLag + b) / (double)(minLag + a));
-                cost[a, b] = ChangeCost * percent * percent;
+                cost[a, b] = CHANGE_COST * percent * percent;
             }
         var score = (double[])logs[0].Clone();
         var from = new int[windows, lags];
@@ -180,8 +180,8 @@ public static class TempoTracker
     /// <summary>1 inside the preferred range, falling off as a Gaussian of the octaves outside it.</summary>
     public static double Prior(double bpm)
     {
-        double outside = bpm < SlowestPreferredBpm ? Math.Log2(SlowestPreferredBpm / bpm)
-            : bpm > FastestPreferredBpm ? Math.Log2(bpm / FastestPreferredBpm) : 0;
+        double outside = bpm < SLOWEST_PREFERRED_BPM ? Math.Log2(SLOWEST_PREFERRED_BPM / bpm)
+            : bpm > FASTEST_PREFERRED_BPM ? Math.Log2(bpm / FASTEST_PREFERRED_BPM) : 0;
         return Math.Exp(-0.5 * outside * outside / (0.15 * 0.15));
     }
 }

@@ -5,7 +5,7 @@
 /// (encoder plus decoder delay) and trailing padding are cut, as the player cuts them. Chart times therefore
 /// match what is heard.
 /// A layer III frame may borrow bits from up to 511 bytes of earlier frames and its filter banks carry state
-/// from the frame before, so each stretch after the first starts decoding <see cref="WarmUpFrames"/> frames
+/// from the frame before, so each stretch after the first starts decoding <see cref="WARM_UP_FRAMES"/> frames
 /// early and keeps only the output of its own frames, counted from its end (the decoder may drop warm-up
 /// frames it cannot complete). The joined result is identical to one sequential decode; when a stretch yields
 /// too little, or the frames do not follow each other without gaps, the file is decoded in one pass instead.
@@ -13,9 +13,9 @@
 public static class Mp3Reader
 {
     /// <summary>Frames decoded and thrown away before each stretch.</summary>
-    public const int WarmUpFrames = 12;
+    public const int WARM_UP_FRAMES = 12;
 
-    private const int MinFramesPerStretch = 300;
+    private const int MIN_FRAMES_PER_STRETCH = 300;
 
     /// <summary>Decodes every frame and reports progress from 0 to 1: with the engine's own decoder (the one the player
     /// hears, several times faster than NLayer and holding only the mono song), or with NLayer where that one
@@ -39,7 +39,7 @@ public static class Mp3Reader
         if (offsets.Count < 2) throw new ImportException("unreadable MP3 data (no audio frames found)");
         int end = offsets[^1] + info.FrameLengths[^1];
         bool contiguous = Enumerable.Range(1, offsets.Count - 1).All(i => offsets[i - 1] + info.FrameLengths[i - 1] == offsets[i]);
-        int stretches = Math.Clamp(offsets.Count / MinFramesPerStretch, 1, Math.Max(1, maxStretches));
+        int stretches = Math.Clamp(offsets.Count / MIN_FRAMES_PER_STRETCH, 1, Math.Max(1, maxStretches));
         float[]? raw = stretches > 1 && contiguous ? DecodeInStretches(data, offsets, end, info.SamplesPerFrame, stretches, progress) : null;
         // A stream with junk between frames goes to the decoder whole, which resynchronises past it.
         raw ??= DecodeRange(data, offsets[0], contiguous ? end : data.Length, progress, (int)Math.Min(int.MaxValue / 2, info.DecodedSamples));
@@ -58,7 +58,7 @@ public static class Mp3Reader
         bool failed = false;
         Parallel.For(0, count, i =>
         {
-            int fromFrame = Math.Max(0, starts[i] - (i == 0 ? 0 : WarmUpFrames));
+            int fromFrame = Math.Max(0, starts[i] - (i == 0 ? 0 : WARM_UP_FRAMES));
             int toByte = starts[i + 1] < offsets.Count ? offsets[starts[i + 1]] : end;
             var decoded = DecodeRange(data, offsets[fromFrame], toByte, null, 0);
             int own = (starts[i + 1] - starts[i]) * samplesPerFrame;

@@ -16,10 +16,10 @@ public sealed class ChartPlan
     public required double Duration { get; init; }
 
     /// <summary>Length written for every note (the game reads none; other tools may draw it).</summary>
-    public const float NoteLength = 0.1f;
+    public const float NOTE_LENGTH = 0.1f;
 
     /// <summary>The notes in the form the chart writer takes: lane 0, or lane 1 for the black hole.</summary>
     public IEnumerable<ChartNote> Notes() =>
         Times.SelectMany(pair => pair.Value.Select(t => new ChartNote(
-            pair.Key, (float)t, t == BlackHoleTime ? ChartLayout.BLACK_HOLE_LANE : 0, NoteLength)));
+            pair.Key, (float)t, t == BlackHoleTime ? ChartLayout.BLACK_HOLE_LANE : 0, NOTE_LENGTH)));
 }

@@ -21,12 +21,12 @@ public sealed class MidiTranscription
     public List<double> QuarterBeats { get; }
 
     /// <summary>General MIDI's percussion channel (10, counted from 1).</summary>
-    public const int DrumChannel = 9;
+    public const int DRUM_CHANNEL = 9;
 
     /// <summary>Onset times of the melodic (non-percussion) track and channel with the most notes.</summary>
     public List<double> BusiestMelodicTrack()
     {
-        var busiest = Notes.Where(n => n.Channel != DrumChannel)
+        var busiest = Notes.Where(n => n.Channel != DRUM_CHANNEL)
             .GroupBy(n => (n.Track, n.Channel))
             .OrderByDescending(g => g.Count()).ThenBy(g => g.Key.Track).ThenBy(g => g.Key.Channel)
             .FirstOrDefault();

@@ -9,7 +9,7 @@ namespace Velmora.OrbitKit.Samples;
 /// </summary>
 public sealed class AdSample : Component
 {
-    private const string NoLocator = "Do you forget attach Bootrap component to scene?";
+    private const string NO_LOCATOR = "Do you forget attach Bootrap component to scene?";
 
     /// <summary>The on-screen log (a scene value).</summary>
     public LogDisplay? logger;
@@ -63,7 +63,7 @@ public sealed class AdSample : Component
         }
         logger?.LogError(video != null
             ? "[VideoAds] Video Ads service is not available.\r\nPlease check your internet connection, ironsource key, mediation adapter."
-            : "[VideoAds] " + NoLocator);
+            : "[VideoAds] " + NO_LOCATOR);
     }
 
     /// <summary>Loads a banner at the bottom of the screen.</summary>
@@ -72,7 +72,7 @@ public sealed class AdSample : Component
         var banner = Bootstrap.GetService<IBannerAds>();
         if (banner is null)
         {
-            logger?.LogError("[Banner] " + NoLocator);
+            logger?.LogError("[Banner] " + NO_LOCATOR);
             return;
         }
         logger?.Log("[Banner] Load banner and show", "INFO");
@@ -84,14 +84,14 @@ public sealed class AdSample : Component
     {
         logger?.Log("[Banner] Hide banner", "INFO");
         if (Bootstrap.GetService<IBannerAds>() is { } banner) banner.HideBanner();
-        else logger?.LogError("[Banner] " + NoLocator);
+        else logger?.LogError("[Banner] " + NO_LOCATOR);
     }
 
     /// <summary>Shows the banner again.</summary>
     public void ShowBanner()
     {
         if (Bootstrap.GetService<IBannerAds>() is { } banner) banner.ShowBanner();
-        else logger?.LogError("[Banner] " + NoLocator);
+        else logger?.LogError("[Banner] " + NO_LOCATOR);
     }
 
     /// <summary>Requests an interstitial.</summary>
@@ -99,7 +99,7 @@ public sealed class AdSample : Component
     {
         logger?.Log("[Interstitial] Load Interstitial...", "INFO");
         if (Bootstrap.GetService<IInterstitialAds>() is { } ads) ads.LoadInterstitial();
-        else logger?.LogError("[Interstitial] " + NoLocator);
+        else logger?.LogError("[Interstitial] " + NO_LOCATOR);
     }
 
     /// <summary>Shows the loaded interstitial at the default placement.</summary>
@@ -107,7 +107,7 @@ public sealed class AdSample : Component
     {
         logger?.Log("[Interstitial] Show Interstitial..", "INFO");
         if (Bootstrap.GetService<IInterstitialAds>() is { } ads) ads.ShowInterstitial();
-        else logger?.LogError("[Interstitial] " + NoLocator);
+        else logger?.LogError("[Interstitial] " + NO_LOCATOR);
     }
 
     private void OnVideoRewarded(string placement, string reward, int amount)

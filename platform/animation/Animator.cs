@@ -12,7 +12,7 @@ namespace NeonOrbit.Platform;
 /// </summary>
 public sealed class Animator : Component, ILateStep
 {
-    private const int MaxTransitionsPerStep = 8;
+    private const int MAX_TRANSITIONS_PER_STEP = 8;
 
     private readonly HashSet<string> _triggers = new();
     private readonly Dictionary<string, int> _integers = new();
@@ -118,7 +118,7 @@ public sealed class Animator : Component, ILateStep
     {
         // One transition per step, except that time carried past an exit time may finish the next state too
         // (bounded, so states of zero length that lead to each other cannot hang the frame).
-        for (int n = 0; n < MaxTransitionsPerStep; n++)
+        for (int n = 0; n < MAX_TRANSITIONS_PER_STEP; n++)
         {
             var t = FindTransition();
             if (t is null) return;

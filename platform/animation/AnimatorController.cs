@@ -10,7 +10,7 @@ public sealed class AnimatorController
     internal readonly List<AnimatorTransition> transitions = new();
 
     /// <summary>The name to pass as the source of a transition that may leave any state.</summary>
-    public const string AnyState = "*";
+    public const string ANY_STATE = "*";
 
     /// <summary>The state an animator starts in (the first state added, unless set).</summary>
     public string? DefaultState { get; set; }
@@ -24,7 +24,7 @@ public sealed class AnimatorController
     /// <summary>Adds a state.</summary>
     public AnimatorState AddState(string name, float duration = 1f, bool loop = false)
     {
-        if (name == AnyState) throw new ArgumentException($"'{AnyState}' is reserved for any-state transitions.", nameof(name));
+        if (name == ANY_STATE) throw new ArgumentException($"'{ANY_STATE}' is reserved for any-state transitions.", nameof(name));
         if (_states.ContainsKey(name)) throw new ArgumentException($"The controller already has a state '{name}'.", nameof(name));
         var state = new AnimatorState(name, duration, loop);
         _states.Add(name, state);
@@ -32,12 +32,12 @@ public sealed class AnimatorController
         return state;
     }
 
-    /// <summary>Adds a transition between states (use <see cref="AnyState"/> as the source to leave any state); configure it with its chained setters.</summary>
+    /// <summary>Adds a transition between states (use <see cref="ANY_STATE"/> as the source to leave any state); configure it with its chained setters.</summary>
     public AnimatorTransition AddTransition(string from, string to)
     {
-        if (from != AnyState && !_states.ContainsKey(from)) throw new ArgumentException($"No state '{from}'.", nameof(from));
+        if (from != ANY_STATE && !_states.ContainsKey(from)) throw new ArgumentException($"No state '{from}'.", nameof(from));
         if (!_states.ContainsKey(to)) throw new ArgumentException($"No state '{to}'.", nameof(to));
-        var t = new AnimatorTransition(from == AnyState ? null : from, to);
+        var t = new AnimatorTransition(from == ANY_STATE ? null : from, to);
         transitions.Add(t);
         return t;
     }

@@ -10,8 +10,8 @@ namespace NeonOrbit.Platform;
 /// </summary>
 internal sealed class QuietNativeOutput : IDisposable
 {
-    private const int StandardError = 2;
-    private const int WriteOnly = 1;
+    private const int STANDARD_ERROR = 2;
+    private const int WRITE_ONLY = 1;
     private readonly int _savedError = -1;
 
     private QuietNativeOutput()
@@ -21,10 +21,10 @@ internal sealed class QuietNativeOutput : IDisposable
         try
         {
             Console.Error.Flush();
-            int nul = open("/dev/null", WriteOnly);
+            int nul = open("/dev/null", WRITE_ONLY);
             if (nul < 0) return;
-            _savedError = dup(StandardError);
-            if (_savedError >= 0 && dup2(nul, StandardError) < 0)
+            _savedError = dup(STANDARD_ERROR);
+            if (_savedError >= 0 && dup2(nul, STANDARD_ERROR) < 0)
             {
                 close(_savedError);
                 _savedError = -1;
@@ -44,7 +44,7 @@ internal sealed class QuietNativeOutput : IDisposable
     {
         if (_savedError >= 0)
         {
-            dup2(_savedError, StandardError);
+            dup2(_savedError, STANDARD_ERROR);
             close(_savedError);
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

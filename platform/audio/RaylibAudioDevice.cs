@@ -13,7 +13,7 @@ namespace NeonOrbit.Platform;
 public sealed class RaylibAudioDevice : IAudioDevice
 {
     /// <summary>Rate of the mixed stream: that of nearly every song, so a clip at pitch 1 reaches the card untouched.</summary>
-    public const int OutputRate = 44100;
+    public const int OUTPUT_RATE = 44100;
 
     // Raylib's stream callback carries no user data, so it finds the one open device's mixer here.
     private static Mixer? s_mixer;
@@ -44,13 +44,13 @@ public sealed class RaylibAudioDevice : IAudioDevice
     internal static unsafe RaylibAudioDevice? Start(EngineLog log)
     {
         var stopwatch = Stopwatch.StartNew();
-        var mixer = new Mixer(OutputRate, () => stopwatch.Elapsed.TotalSeconds);
-        var stream = Raylib.LoadAudioStream(OutputRate, 32, 2);
+        var mixer = new Mixer(OUTPUT_RATE, () => stopwatch.Elapsed.TotalSeconds);
+        var stream = Raylib.LoadAudioStream(OUTPUT_RATE, 32, 2);
         if (!Raylib.IsAudioStreamValid(stream)) return null;
         s_mixer = mixer;
         Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
-        log.Info($"Audio device open: mixing at {OutputRate} Hz");
+        log.Info($"Audio device open: mixing at {OUTPUT_RATE} Hz");
         return new RaylibAudioDevice(log, mixer, stream);
     }
 
@@ -69,12 +69,12 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     /// <summary>The periods a sample waits behind before it is played: miniaudio, under Raylib, keeps three periods
     /// of playback buffer, so what is rendered now follows the two already queued.</summary>
-    public const int QueuedPeriods = 2;
+    public const int QUEUED_PERIODS = 2;
 
     /// <summary>The part of the delay from rendering to the speakers that the library lets us see: the periods queued
     /// ahead of each render, measured from the card's pulls. The system's mixer and the speakers add their own, which
     /// the player's audio offset covers.</summary>
-    public double OutputDelaySeconds => _mixer.PeriodSeconds * QueuedPeriods;
+    public double OutputDelaySeconds => _mixer.PeriodSeconds * QUEUED_PERIODS;
 
     /// <summary>Silences and holds every voice while the application is paused.</summary>
     public void SetAllPaused(bool paused) => _mixer.Paused = paused;

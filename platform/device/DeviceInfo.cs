@@ -14,7 +14,7 @@ public enum InternetReachability
 public sealed class DeviceInfo
 {
     /// <summary>The engine's platform numbering: desktop players.</summary>
-    public const int LinuxPlayer = 13, WindowsPlayer = 2, MacPlayer = 1;
+    public const int LINUX_PLAYER = 13, WINDOWS_PLAYER = 2, MAC_PLAYER = 1;
 
     private readonly bool _offline;
     private readonly object _gate = new();
@@ -76,5 +76,5 @@ public sealed class DeviceInfo
     }
 
     private static int RealPlatformCode() =>
-        OperatingSystem.IsWindows() ? WindowsPlayer : OperatingSystem.IsMacOS() ? MacPlayer : LinuxPlayer;
+        OperatingSystem.IsWindows() ? WINDOWS_PLAYER : OperatingSystem.IsMacOS() ? MAC_PLAYER : LINUX_PLAYER;
 }

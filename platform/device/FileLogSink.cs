@@ -5,13 +5,13 @@ namespace NeonOrbit.Platform;
 /// <summary>
 /// Appends lines with a timestamp to a log file, replaced at each launch. A write that fails (a full disk) never
 /// reaches the caller: the sink closes the file, drops lines while it is shut, tries again every
-/// <see cref="RetrySeconds"/>, and once it writes again says how many lines were lost. One warning on standard error
+/// <see cref="RETRY_SECONDS"/>, and once it writes again says how many lines were lost. One warning on standard error
 /// says the file stopped.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     /// <summary>How long after a failed write the sink tries the file again.</summary>
-    public const double RetrySeconds = 5.0;
+    public const double RETRY_SECONDS = 5.0;
 
     private static readonly Encoding Utf8 = new UTF8Encoding(false);
     private readonly string _path;
@@ -93,7 +93,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private bool Reopen()
     {
         double now = _now();
-        if (now - _shutAt < RetrySeconds && now >= _shutAt) return false;
+        if (now - _shutAt < RETRY_SECONDS && now >= _shutAt) return false;
         _shutAt = now;
         try
         {

@@ -11,10 +11,10 @@ namespace NeonOrbit.Platform;
 internal sealed class FrameTimeLog(bool everyFrame = false)
 {
     /// <summary>The environment variable that, set to 1, has the window host log every frame's cost.</summary>
-    public const string EveryFrameVariable = "NEON_ORBIT_FRAME_LOG";
+    public const string EVERY_FRAME_VARIABLE = "NEON_ORBIT_FRAME_LOG";
 
     /// <summary>A frame slower than this is a visible hitch at 60 frames a second (one frame dropped).</summary>
-    public const double HitchMilliseconds = 20.0;
+    public const double HITCH_MILLISECONDS = 20.0;
 
     private double _worstMs = -1, _worstStepMs, _worstDrawMs;
     private long _worstFrame;
@@ -31,7 +31,7 @@ internal sealed class FrameTimeLog(bool everyFrame = false)
         {
             (_worstMs, _worstStepMs, _worstDrawMs, _worstFrame) = (total, step, draw, frame);
         }
-        bool slow = total > HitchMilliseconds;
+        bool slow = total > HITCH_MILLISECONDS;
         if (slow) _hitches++;
         else if (!everyFrame) return null;
         return string.Create(CultureInfo.InvariantCulture, $"{(slow ? "Slow frame" : "Frame")} {frame}: {total:0.0} ms ({step:0.0} ms step, {draw:0.0} ms drawing{work.Describe()}){Cpu(cpuMilliseconds)}.");
@@ -43,5 +43,5 @@ internal sealed class FrameTimeLog(bool everyFrame = false)
     /// <summary>The worst frame after the first and how many frames went over the bound; null before a second frame.</summary>
     public string? Summary() => _worstMs < 0
         ? null
-        : string.Create(CultureInfo.InvariantCulture, $"Worst frame after the first: {_worstMs:0.0} ms at frame {_worstFrame} ({_worstStepMs:0.0} ms step, {_worstDrawMs:0.0} ms drawing); {_hitches} frames over {HitchMilliseconds:0} ms.");
+        : string.Create(CultureInfo.InvariantCulture, $"Worst frame after the first: {_worstMs:0.0} ms at frame {_worstFrame} ({_worstStepMs:0.0} ms step, {_worstDrawMs:0.0} ms drawing); {_hitches} frames over {HITCH_MILLISECONDS:0} ms.");
 }

@@ -20,12 +20,12 @@ internal static class JsonWarmUp
         public Dictionary<string, string>? Extra { get; set; }
     }
 
-    private const string SampleText = """{ "name": "a", "enable": true, "items": [ { "name": "b" } ], "Number": 1, "Seconds": 0.5, "Extra": { "k": "v" } }""";
+    private const string SAMPLE_TEXT = """{ "name": "a", "enable": true, "items": [ { "name": "b" } ], "Number": 1, "Seconds": 0.5, "Extra": { "k": "v" } }""";
 
     /// <summary>Reads and writes one small sample with the shared options.</summary>
     public static void Run()
     {
-        var sample = JsonSerializer.Deserialize<Sample>(SampleText, ResourceStore.DefaultJson);
+        var sample = JsonSerializer.Deserialize<Sample>(SAMPLE_TEXT, ResourceStore.DefaultJson);
         JsonSerializer.SerializeToUtf8Bytes(sample, ResourceStore.DefaultJson);
     }
 }

@@ -10,7 +10,7 @@ namespace NeonOrbit.Platform;
 internal static class StartupCompileProfile
 {
     /// <summary>The record's file name in the player's folder.</summary>
-    public const string FileName = "startup.jitprofile";
+    public const string FILE_NAME = "startup.jitprofile";
 
     /// <summary>Starts compiling what the last record lists and recording this start.</summary>
     public static void Begin(string folder)
@@ -19,7 +19,7 @@ internal static class StartupCompileProfile
         {
             Directory.CreateDirectory(folder);
             ProfileOptimization.SetProfileRoot(folder);
-            ProfileOptimization.StartProfile(FileName);
+            ProfileOptimization.StartProfile(FILE_NAME);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }

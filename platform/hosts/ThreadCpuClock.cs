@@ -9,7 +9,7 @@ namespace NeonOrbit.Platform;
 /// </summary>
 internal static class ThreadCpuClock
 {
-    private const int ClockThreadCpuTimeId = 3;
+    private const int CLOCK_THREAD_CPU_TIME_ID = 3;
 
     [StructLayout(LayoutKind.Sequential)]
     private struct TimeSpec { public long Seconds; public long Nanoseconds; }
@@ -21,14 +21,14 @@ internal static class ThreadCpuClock
 
     private static bool Probe()
     {
-        try { return ClockGetTime(ClockThreadCpuTimeId, out _) == 0; }
+        try { return ClockGetTime(CLOCK_THREAD_CPU_TIME_ID, out _) == 0; }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
     }
 
     /// <summary>Milliseconds of processor time the calling thread has used; null where the system does not say.</summary>
     public static double? Milliseconds()
     {
-        if (!Available || ClockGetTime(ClockThreadCpuTimeId, out var t) != 0) return null;
+        if (!Available || ClockGetTime(CLOCK_THREAD_CPU_TIME_ID, out var t) != 0) return null;
         return t.Seconds * 1000.0 + t.Nanoseconds / 1_000_000.0;
     }
 }

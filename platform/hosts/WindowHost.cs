@@ -26,8 +26,8 @@ public sealed class WindowHost : IDisposable
     private bool _disposed;
     private double _drawSeconds, _stepSeconds;
     private long _drawnFrames, _steppedFrames;
-    private readonly FrameTimeLog _frameTimes = new(Environment.GetEnvironmentVariable(FrameTimeLog.EveryFrameVariable) == "1");
-    private const int StepsPerDrawnFrameInSimulatedTime = 15;
+    private readonly FrameTimeLog _frameTimes = new(Environment.GetEnvironmentVariable(FrameTimeLog.EVERY_FRAME_VARIABLE) == "1");
+    private const int STEPS_PER_DRAWN_FRAME_IN_SIMULATED_TIME = 15;
     private readonly FontWarmer _fontWarmer;
     private readonly TextureWarmer _textureWarmer;
     private CodeWarmer? _codeWarmer;
@@ -79,6 +79,8 @@ public sealed class WindowHost : IDisposable
         if (options.LogToFile) log.AddSink(new FileLogSink(Path.Combine(World.Paths.UserDataFolder, "neon-orbit.log"), World.FileSystem));
         World.MakeCurrent();
         UpdateLetterbox();
+        if (PointerEventHook.Install() is { } why)
+            log.Info($"Mouse clicks are read once a frame ({why}): a click shorter than a frame may be missed.");
 
         _textures = new TextureCache(log);
         _fonts = new FontCache(World.Paths.FontsFolder, log);
@@ -159,7 +161,8 @@ public sealed class WindowHost : IDisposable
             float dt = _window.FixedFrameSeconds ?? (_steppedFrames == 0 ? 1f / 60f : (float)(now - last));
             last = now;
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) World.Window.FullScreen = !World.Window.FullScreen;
+            _input.Poll();
+            if (_input.FullScreenPressed) World.Window.FullScreen = !World.Window.FullScreen;
             if (World.Window.FullScreen != _fullScreen)
             {
                 _fullScreen = World.Window.FullScreen;
@@ -190,7 +193,7 @@ public sealed class WindowHost : IDisposable
                 // In simulated time the frames between pictures need not be drawn: step several (15 drew the tour in
                 // 274 frames instead of 665, the same pictures), and draw at once when a picture is asked for, so it
                 // shows the very step the request was made in.
-                int steps = _window.FixedFrameSeconds is null ? 1 : StepsPerDrawnFrameInSimulatedTime;
+                int steps = _window.FixedFrameSeconds is null ? 1 : STEPS_PER_DRAWN_FRAME_IN_SIMULATED_TIME;
                 for (int i = 0; i < steps; i++)
                 {
                     World.Step(dt);
@@ -203,7 +206,11 @@ public sealed class WindowHost : IDisposable
                 _stepSeconds += stepped;
                 step += stepped;
             }
-            else Raylib.WaitTime(0.05); // in the background: keep the window alive without spinning
+            else
+            {
+                _input.Discard();
+                Raylib.WaitTime(0.05); // in the background: keep the window alive without spinning
+            }
 
             Raylib.BeginDrawing();
             double drawStart = clock.Elapsed.TotalSeconds;
@@ -280,7 +287,9 @@ public sealed class WindowHost : IDisposable
         if (c.TargetFrameRate != _appliedFps)
         {
             _appliedFps = c.TargetFrameRate;
-            Raylib.SetTargetFPS(_window.FixedFrameSeconds is null ? Math.Max(0, c.TargetFrameRate) : 0);
+            int fps = Math.Max(0, c.TargetFrameRate);
+            if (_window.MaxFrameRate is int most) fps = fps == 0 ? most : Math.Min(fps, most);
+            Raylib.SetTargetFPS(_window.FixedFrameSeconds is null ? fps : 0);
         }
         if (c.VSyncCount != _appliedVsync)
         {
@@ -292,12 +301,16 @@ public sealed class WindowHost : IDisposable
 
     private void UpdateApplicationPause()
     {
-        bool paused = _background.InBackground(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
-        if (paused == World.Loop.IsPaused) return;
-        World.Log.Info(paused
-            ? $"The window went to the background ({(Raylib.IsWindowMinimized() ? "minimised" : "unfocused")}): the game is paused."
-            : "The window is back: the game goes on.");
-        World.Loop.SetApplicationPaused(paused);
+        bool minimised = Raylib.IsWindowMinimized();
+        var state = _background.State(Raylib.IsWindowFocused(), minimised);
+        if (state == World.Loop.Background) return;
+        World.Log.Info(state switch
+        {
+            BackgroundState.Minimised => "The window went to the background (minimised): the game is paused.",
+            BackgroundState.Unfocused => "The window went to the background (unfocused): a run pauses; imports, menus and their music go on.",
+            _ => "The window is back: the game goes on.",
+        });
+        World.Loop.SetBackground(state);
     }
 
     private void Draw()

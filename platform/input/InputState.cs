@@ -2,26 +2,18 @@ using System.Numerics;
 
 namespace NeonOrbit.Platform;
 
-/// <summary>The input of one frame: the primary pointer, the back key and the game's other keys.</summary>
-/// <param name="PointerPosition">Screen position in pixels, origin at the bottom left, y up.</param>
-/// <param name="Scroll">Scroll-wheel movement this frame in notches; positive away from the player (up).</param>
-/// <param name="KeysHeld">The game keys held down this frame.</param>
-public readonly record struct InputFrame(bool PointerHeld, Vector2 PointerPosition, bool BackKeyDown, float Scroll = 0f, GameKeys KeysHeld = GameKeys.None)
-{
-    public static readonly InputFrame None = new(false, Vector2.Zero, false);
-}
-
-/// <summary>Where a frame's raw input comes from: the window's mouse and keyboard, or a script.</summary>
-public interface IInputSource
-{
-    InputFrame Sample();
-}
-
-/// <summary>The pointer and back key as components read them during a frame.</summary>
+/// <summary>
+/// The input of one frame as components read it. Presses and releases come from the source's queue of events, so a
+/// press that began and ended between two frames still reads as "went down" (and "went up") in the next frame; the
+/// held states are those at the moment of sampling. The gamepad's d-pad, stick, A and Start press the same game
+/// keys as the keyboard, its B the back key.
+/// </summary>
 public sealed class InputState
 {
     private bool _wasHeld;
     private GameKeys _keysWereHeld;
+    private PadButtons _padWasHeld;
+    private readonly List<InputEvent> _pointerEvents = new();
 
     public bool PointerWentDown { get; private set; }
     public bool PointerHeld { get; private set; }
@@ -30,38 +22,118 @@ public sealed class InputState
     /// <summary>Screen position in pixels (origin bottom left).</summary>
     public Vector2 PointerPosition { get; private set; }
 
-    /// <summary>The back key (Escape) went down this frame.</summary>
+    /// <summary>Where this frame's (last) press went down; the pointer's position when none did.</summary>
+    public Vector2 PointerDownPosition { get; private set; }
+
+    /// <summary>The back key (Escape, the pad's B) went down this frame.</summary>
     public bool BackKeyWentDown { get; private set; }
 
     /// <summary>Scroll-wheel notches this frame; positive away from the player (up). Always 0 on a touch screen.</summary>
     public float ScrollDelta { get; private set; }
 
-    /// <summary>The game keys held down this frame.</summary>
+    /// <summary>The game keys held down this frame (keyboard and pad).</summary>
     public GameKeys KeysHeld { get; private set; }
 
-    /// <summary>The game keys that went down this frame.</summary>
+    /// <summary>The game keys that went down this frame, however briefly.</summary>
     public GameKeys KeysWentDown { get; private set; }
 
     /// <summary>The game keys that came up this frame.</summary>
     public GameKeys KeysWentUp { get; private set; }
 
+    /// <summary>Sideways steering from the keys or the pad, −1 (left) … 1 (right); the keys win when both lean.</summary>
+    public float SteerAxis { get; private set; }
+
+    /// <summary>The gamepad as sampled this frame.</summary>
+    public GamepadState Pad { get; private set; }
+
     /// <summary>Set by the UI when a button took this frame's press, so the world below does not see it.</summary>
     public bool PointerOverUi { get; set; }
 
+    /// <summary>This frame's pointer presses and releases in order (read by the user interface).</summary>
+    internal IReadOnlyList<InputEvent> PointerEvents => _pointerEvents;
+
     internal void Sample(InputFrame f)
     {
-        PointerWentDown = f.PointerHeld && !_wasHeld;
-        PointerWentUp = !f.PointerHeld && _wasHeld;
+        _pointerEvents.Clear();
+        bool down = false, up = false, back = f.BackKeyDown;
+        bool held = _wasHeld;
+        var downPos = f.PointerPosition;
+        var keysDown = GameKeys.None;
+        var keysUp = GameKeys.None;
+        if (f.Events is { } events)
+        {
+            for (int i = 0; i < events.Count; i++)
+            {
+                var e = events[i];
+                switch (e.Kind)
+                {
+                    case InputEventKind.PointerDown:
+                        // A second press with no release between (a lost release) still counts as its own press.
+                        down = true; held = true; downPos = e.Position; _pointerEvents.Add(e);
+                        break;
+                    case InputEventKind.PointerUp:
+                        if (!held) break;
+                        up = true; held = false; _pointerEvents.Add(e);
+                        break;
+                    case InputEventKind.KeyDown: keysDown |= e.Key; break;
+                    case InputEventKind.KeyUp: keysUp |= e.Key; break;
+                    case InputEventKind.BackDown: back = true; break;
+                }
+            }
+        }
+        // A source that reports states only, or a change its events missed: the states tell.
+        if (f.PointerHeld && !held) { down = true; downPos = f.PointerPosition; _pointerEvents.Add(new InputEvent(InputEventKind.PointerDown, Position: f.PointerPosition)); }
+        else if (!f.PointerHeld && held) { up = true; _pointerEvents.Add(new InputEvent(InputEventKind.PointerUp, Position: f.PointerPosition)); }
+
+        PointerWentDown = down;
+        PointerWentUp = up;
         PointerHeld = f.PointerHeld;
         PointerPosition = f.PointerPosition;
-        BackKeyWentDown = f.BackKeyDown;
-        ScrollDelta = f.Scroll;
+        PointerDownPosition = downPos;
         _wasHeld = f.PointerHeld;
-        KeysHeld = f.KeysHeld;
-        KeysWentDown = f.KeysHeld & ~_keysWereHeld;
-        KeysWentUp = _keysWereHeld & ~f.KeysHeld;
-        _keysWereHeld = f.KeysHeld;
+
+        var pad = f.Pad;
+        Pad = pad;
+        back |= (pad.Held & PadButtons.B) != 0 && (_padWasHeld & PadButtons.B) == 0;
+        _padWasHeld = pad.Held;
+        BackKeyWentDown = back;
+        ScrollDelta = f.Scroll;
+
+        var keys = f.KeysHeld | pad.Keys;
+        KeysHeld = keys;
+        KeysWentDown = keysDown | (keys & ~_keysWereHeld);
+        KeysWentUp = keysUp | (_keysWereHeld & ~keys) | (keysDown & ~keys);
+        _keysWereHeld = keys;
+
+        float fromKeys = ((f.KeysHeld & GameKeys.Right) != 0 ? 1f : 0f) - ((f.KeysHeld & GameKeys.Left) != 0 ? 1f : 0f);
+        SteerAxis = fromKeys != 0f ? fromKeys : pad.SteerAxis;
         PointerOverUi = false;
+    }
+
+    /// <summary>A button's click used this frame's press: the rest of the frame (the screen the click opened) sees
+    /// neither its going down nor its coming up.</summary>
+    internal void TakePointerPress()
+    {
+        PointerWentDown = false;
+        PointerWentUp = false;
+        PointerOverUi = true;
+    }
+
+    /// <summary>Takes a key's press for the caller: components that read later in this frame do not see it go down.
+    /// True when it had gone down.</summary>
+    public bool TakeKey(GameKeys key)
+    {
+        bool had = (KeysWentDown & key) != 0;
+        KeysWentDown &= ~key;
+        return had;
+    }
+
+    /// <summary>Takes the back key's press for the caller (see <see cref="TakeKey"/>). True when it had gone down.</summary>
+    public bool TakeBack()
+    {
+        bool had = BackKeyWentDown;
+        BackKeyWentDown = false;
+        return had;
     }
 }
 
@@ -76,6 +148,9 @@ public static class Input
     public static bool BackKeyWentDown => S.BackKeyWentDown;
     public static float ScrollDelta => S.ScrollDelta;
 
+    /// <summary>Sideways steering from the keys or the pad, −1 … 1.</summary>
+    public static float SteerAxis => S.SteerAxis;
+
     /// <summary>True while the key is held.</summary>
     public static bool KeyHeld(GameKeys key) => (S.KeysHeld & key) != 0;
 
@@ -84,6 +159,12 @@ public static class Input
 
     /// <summary>True in the frame the key came up.</summary>
     public static bool KeyWentUp(GameKeys key) => (S.KeysWentUp & key) != 0;
+
+    /// <summary>Takes a key's press so later readers in this frame do not see it; true when it had gone down.</summary>
+    public static bool TakeKey(GameKeys key) => S.TakeKey(key);
+
+    /// <summary>Takes the back key's press so later readers in this frame do not see it; true when it had gone down.</summary>
+    public static bool TakeBack() => S.TakeBack();
 
     /// <summary>True while this frame's press belongs to the user interface (a button took it), so world input should ignore it.</summary>
     public static bool PointerOverUi => S.PointerOverUi;

@@ -10,10 +10,10 @@ namespace NeonOrbit.Platform;
 public sealed class Material
 {
     /// <summary>Float property: rotates the drawn hue by this many degrees.</summary>
-    public const string HueShift = "_HueShift";
+    public const string HUE_SHIFT = "_HueShift";
 
     /// <summary>Colour property: the glow drawn behind a text.</summary>
-    public const string GlowColor = "_GlowColor";
+    public const string GLOW_COLOR = "_GlowColor";
 
     private readonly Dictionary<string, float> _floats = new();
     private readonly Dictionary<string, Color> _colors = new();
@@ -54,7 +54,7 @@ public sealed class Material
     /// <summary>The colour as this material draws it: hue rotated by "_HueShift".</summary>
     public Color Apply(Color color)
     {
-        float shift = GetFloat(HueShift);
+        float shift = GetFloat(HUE_SHIFT);
         return shift == 0f ? color : color.HueShifted(shift);
     }
 }

@@ -13,16 +13,30 @@ public sealed class FrameLoop
 
     internal FrameLoop(World world) { _world = world; }
 
-    /// <summary>True while the application is paused (in the background): frames do not run.</summary>
+    /// <summary>True while the application is paused (minimised): frames do not run.</summary>
     public bool IsPaused { get; private set; }
 
-    /// <summary>Tells components the application went to the background or came back.</summary>
-    public void SetApplicationPaused(bool paused)
+    /// <summary>Where the window is: focused, shown without focus, or minimised.</summary>
+    public BackgroundState Background { get; private set; }
+
+    /// <summary>Pauses the whole application (frames and audio) or lets it go on, telling components.</summary>
+    public void SetApplicationPaused(bool paused) => SetBackground(paused ? BackgroundState.Minimised : BackgroundState.Foreground);
+
+    /// <summary>Moves the application to the given state. Minimised stops frames and audio; unfocused stops nothing:
+    /// components are told (<see cref="Component.OnApplicationPause"/>, reading <see cref="Background"/>) and pause
+    /// what should wait for the player, a run, while imports, menus and their music go on.</summary>
+    public void SetBackground(BackgroundState state)
     {
-        if (IsPaused == paused) return;
-        IsPaused = paused;
-        _world.Audio.SetAllPaused(paused);
-        _world.Lifecycle.BroadcastApplicationPause(paused);
+        if (state == Background) return;
+        bool wasAway = Background != BackgroundState.Foreground, away = state != BackgroundState.Foreground;
+        bool stop = state == BackgroundState.Minimised;
+        Background = state;
+        if (stop != IsPaused)
+        {
+            IsPaused = stop;
+            _world.Audio.SetAllPaused(stop);
+        }
+        if (wasAway != away) _world.Lifecycle.BroadcastApplicationPause(away);
     }
 
     public void Step(float realDelta)

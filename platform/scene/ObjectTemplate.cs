@@ -15,7 +15,7 @@ public sealed class ObjectTemplate
 {
     /// <summary>Frames a released tree waits before it is built into again, so that a reference someone kept to a
     /// destroyed object goes on reading it as destroyed for a good while.</summary>
-    public const int ReuseAfterFrames = 30;
+    public const int REUSE_AFTER_FRAMES = 30;
 
     private readonly Func<World, SceneObject> _build;
     private readonly Queue<TemplateInstance> _released = new();
@@ -63,7 +63,7 @@ public sealed class ObjectTemplate
         {
             // A tree of a world that has gone (or another world's) is never built into here.
             if (oldest.World != world) { _released.Dequeue(); continue; }
-            if (world.Lifecycle.Sweeps <= oldest.ReleasedSweep || world.Clock.FrameCount - oldest.ReleasedFrame < ReuseAfterFrames) return null;
+            if (world.Lifecycle.Sweeps <= oldest.ReleasedSweep || world.Clock.FrameCount - oldest.ReleasedFrame < REUSE_AFTER_FRAMES) return null;
             _released.Dequeue();
             return oldest.Rebuild(world.Lifecycle);
         }

@@ -10,7 +10,7 @@ namespace NeonOrbit.Platform;
 public static class BoundedFile
 {
     /// <summary>The cap on a kit asset or an SDK stand-in's settings file.</summary>
-    public const long SettingsCapBytes = 1024 * 1024;
+    public const long SETTINGS_CAP_BYTES = 1024 * 1024;
 
     /// <summary>Reads <paramref name="path"/> whole when it holds at most <paramref name="capBytes"/> bytes. Never throws.</summary>
     public static FileReadResult Read(string path, long capBytes)
@@ -61,11 +61,11 @@ public static class BoundedFile
     /// <summary>A size as people read it: "16 MB", "1.5 MB", "512 KB" or "37 bytes".</summary>
     public static string DescribeSize(long bytes)
     {
-        const double Kb = 1024, Mb = 1024 * 1024, Gb = 1024 * 1024 * 1024;
+        const double KB = 1024, MB = 1024 * 1024, GB = 1024 * 1024 * 1024;
         var c = CultureInfo.InvariantCulture;
-        if (bytes >= Gb) return (bytes / Gb).ToString("0.#", c) + " GB";
-        if (bytes >= Mb) return (bytes / Mb).ToString("0.#", c) + " MB";
-        if (bytes >= Kb) return (bytes / Kb).ToString("0.#", c) + " KB";
+        if (bytes >= GB) return (bytes / GB).ToString("0.#", c) + " GB";
+        if (bytes >= MB) return (bytes / MB).ToString("0.#", c) + " MB";
+        if (bytes >= KB) return (bytes / KB).ToString("0.#", c) + " KB";
         return bytes.ToString(c) + " bytes";
     }
 

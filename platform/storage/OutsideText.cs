@@ -10,7 +10,7 @@ namespace NeonOrbit.Platform;
 /// </summary>
 public static class OutsideText
 {
-    private const int MaxPathLength = 200;
+    private const int MAX_PATH_LENGTH = 200;
 
     /// <summary>
     /// The text with every control character written as an escape (\n, \r, \t, \uXXXX) and a backslash doubled,
@@ -60,7 +60,7 @@ public static class OutsideText
         if (!string.IsNullOrEmpty(e.Path) && e.Path != "$")
         {
             // The key names are the file's too: escaped, and cut short.
-            var path = e.Path.Length > MaxPathLength ? e.Path[..MaxPathLength] + "…" : e.Path;
+            var path = e.Path.Length > MAX_PATH_LENGTH ? e.Path[..MAX_PATH_LENGTH] + "…" : e.Path;
             sb.Append(" under ").Append(Escape(path));
         }
         return sb.ToString();

@@ -9,16 +9,16 @@ namespace NeonOrbit.Platform;
 /// A store that cannot be read is moved aside with a warning and the game starts fresh; one whose file reads but
 /// holds values that are not 32-bit integers keeps every other key, and the warning names the keys dropped.
 /// A write that fails (a full disk) keeps every value in memory and is tried again every
-/// <see cref="RetrySeconds"/> until it succeeds, so nothing earned is lost once there is room; the first failure
+/// <see cref="RETRY_SECONDS"/> until it succeeds, so nothing earned is lost once there is room; the first failure
 /// of each such spell is logged and counted in <see cref="FailureSpells"/>, the later ones are not.
 /// </summary>
 public sealed class PreferenceStore
 {
     /// <summary>A store bigger than this is not read: a few keys per song never come near it.</summary>
-    public const long MaxStoreBytes = 16 * 1024 * 1024;
+    public const long MAX_STORE_BYTES = 16 * 1024 * 1024;
 
     /// <summary>How long after a failed write the store tries again (in the frames' unscaled time).</summary>
-    public const double RetrySeconds = 1.0;
+    public const double RETRY_SECONDS = 1.0;
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly EngineLog _log;
@@ -47,13 +47,13 @@ public sealed class PreferenceStore
     public SaveFailure? PendingFailure { get; private set; }
 
     /// <summary>
-    /// Tries the write again when one failed and <see cref="RetrySeconds"/> have passed since the last attempt
+    /// Tries the write again when one failed and <see cref="RETRY_SECONDS"/> have passed since the last attempt
     /// (<paramref name="now"/> in seconds of any steady clock). The frame loop calls this every frame; it costs nothing while all is saved.
     /// </summary>
     public void RetryIfDue(double now)
     {
         if (_failedWrites == 0) return;
-        if (_lastAttempt is { } last && now - last < RetrySeconds && now >= last) return;
+        if (_lastAttempt is { } last && now - last < RETRY_SECONDS && now >= last) return;
         _lastAttempt = now;
         Save();
     }
@@ -118,7 +118,7 @@ public sealed class PreferenceStore
         JsonDocument document;
         try
         {
-            var bounded = BoundedFile.ReadText(FilePath, MaxStoreBytes, out var text);
+            var bounded = BoundedFile.ReadText(FilePath, MAX_STORE_BYTES, out var text);
             if (text is null) throw new IOException(bounded.Error);
             document = JsonDocument.Parse(text);
         }

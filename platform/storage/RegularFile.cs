@@ -51,13 +51,13 @@ public static partial class RegularFile
         }
         bool linux = OperatingSystem.IsLinux();
         // No O_CREAT, so the open takes no mode: safe to call on every ABI although open(2) is variadic.
-        int flags = linux ? LinuxReadOnly | LinuxNonBlocking | LinuxCloseOnExec : MacReadOnly | MacNonBlocking | MacCloseOnExec;
+        int flags = linux ? LINUX_READ_ONLY | LINUX_NON_BLOCKING | LINUX_CLOSE_ON_EXEC : MAC_READ_ONLY | MAC_NON_BLOCKING | MAC_CLOSE_ON_EXEC;
         int fd = linux ? LinuxOpen(path, flags) : MacOpen(path, flags);
         if (fd < 0)
         {
             int errno = Marshal.GetLastPInvokeError();
-            if (errno == ErrnoNoEntry) throw new FileNotFoundException($"Could not find file '{path}'.", path);
-            if (errno == ErrnoAccess) throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
+            if (errno == ERRNO_NO_ENTRY) throw new FileNotFoundException($"Could not find file '{path}'.", path);
+            if (errno == ERRNO_ACCESS) throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
             throw new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(errno)}");
         }
         var handle = new SafeFileHandle(fd, ownsHandle: true);
@@ -127,42 +127,42 @@ public static partial class RegularFile
     private static bool NativeOpenAvailable => OperatingSystem.IsLinux() || OperatingSystem.IsMacOS();
 
     // Linux (the generic ABI of x86-64 and arm64) and macOS spell the open flags differently.
-    private const int LinuxReadOnly = 0, LinuxNonBlocking = 0x800, LinuxCloseOnExec = 0x80000;
-    private const int MacReadOnly = 0, MacNonBlocking = 0x4, MacCloseOnExec = 0x1000000;
-    private const int ErrnoNoEntry = 2, ErrnoAccess = 13;
+    private const int LINUX_READ_ONLY = 0, LINUX_NON_BLOCKING = 0x800, LINUX_CLOSE_ON_EXEC = 0x80000;
+    private const int MAC_READ_ONLY = 0, MAC_NON_BLOCKING = 0x4, MAC_CLOSE_ON_EXEC = 0x1000000;
+    private const int ERRNO_NO_ENTRY = 2, ERRNO_ACCESS = 13;
 
     // statx(2) has one layout on every Linux architecture, unlike struct stat: the mode is the 16 bits at 28.
-    private const int StatxEmptyPath = 0x1000, StatxType = 0x1, StatxModeOffset = 28, StatxSize = 256;
-    private const int AtCurrentFolder = -100;
+    private const int STATX_EMPTY_PATH = 0x1000, STATX_TYPE = 0x1, STATX_MODE_OFFSET = 28, STATX_SIZE = 256;
+    private const int AT_CURRENT_FOLDER = -100;
 
     private static unsafe int LinuxModeOfPath(string path)
     {
-        byte* buffer = stackalloc byte[StatxSize];
-        return LinuxStatx(AtCurrentFolder, path, 0, StatxType, buffer) == 0 ? *(ushort*)(buffer + StatxModeOffset) : -1;
+        byte* buffer = stackalloc byte[STATX_SIZE];
+        return LinuxStatx(AT_CURRENT_FOLDER, path, 0, STATX_TYPE, buffer) == 0 ? *(ushort*)(buffer + STATX_MODE_OFFSET) : -1;
     }
 
     private static unsafe int LinuxModeOfDescriptor(int fd)
     {
-        byte* buffer = stackalloc byte[StatxSize];
-        return LinuxStatx(fd, "", StatxEmptyPath, StatxType, buffer) == 0 ? *(ushort*)(buffer + StatxModeOffset) : -1;
+        byte* buffer = stackalloc byte[STATX_SIZE];
+        return LinuxStatx(fd, "", STATX_EMPTY_PATH, STATX_TYPE, buffer) == 0 ? *(ushort*)(buffer + STATX_MODE_OFFSET) : -1;
     }
 
     // macOS's struct stat (64-bit inodes, the layout of arm64 and of x86-64's "$INODE64" entry points) holds the
     // mode as 16 bits after the 32-bit device number.
-    private const int MacModeOffset = 4, MacStatSize = 512;
+    private const int MAC_MODE_OFFSET = 4, MAC_STAT_SIZE = 512;
 
     private static unsafe int MacModeOfPath(string path)
     {
-        byte* buffer = stackalloc byte[MacStatSize];
+        byte* buffer = stackalloc byte[MAC_STAT_SIZE];
         int rc = RuntimeInformation.ProcessArchitecture == Architecture.X64 ? MacStat64(path, buffer) : MacStat(path, buffer);
-        return rc == 0 ? *(ushort*)(buffer + MacModeOffset) : -1;
+        return rc == 0 ? *(ushort*)(buffer + MAC_MODE_OFFSET) : -1;
     }
 
     private static unsafe int MacModeOfDescriptor(int fd)
     {
-        byte* buffer = stackalloc byte[MacStatSize];
+        byte* buffer = stackalloc byte[MAC_STAT_SIZE];
         int rc = RuntimeInformation.ProcessArchitecture == Architecture.X64 ? MacFstat64(fd, buffer) : MacFstat(fd, buffer);
-        return rc == 0 ? *(ushort*)(buffer + MacModeOffset) : -1;
+        return rc == 0 ? *(ushort*)(buffer + MAC_MODE_OFFSET) : -1;
     }
 
     [LibraryImport("libc.so.6", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]

@@ -41,8 +41,8 @@ public sealed class ResourceStore
         if (_inMemory.TryGetValue(name, out var held))
         {
             long bytes = System.Text.Encoding.UTF8.GetByteCount(held);
-            if (bytes > BoundedFile.SettingsCapBytes)
-                return new FileReadResult(FileReadStatus.TooLarge, null, BoundedFile.TooLargeMessage($"the asset '{name}'", bytes, BoundedFile.SettingsCapBytes));
+            if (bytes > BoundedFile.SETTINGS_CAP_BYTES)
+                return new FileReadResult(FileReadStatus.TooLarge, null, BoundedFile.TooLargeMessage($"the asset '{name}'", bytes, BoundedFile.SETTINGS_CAP_BYTES));
             text = held;
             return new FileReadResult(FileReadStatus.Read, null, null);
         }
@@ -53,7 +53,7 @@ public sealed class ResourceStore
             var path = Path.Combine(Folder, name + ext);
             // A folder or a pipe by the asset's name is reported as unreadable, not taken for a missing asset.
             if (!RegularFile.Occupied(path)) continue;
-            return BoundedFile.ReadText(path, BoundedFile.SettingsCapBytes, out text);
+            return BoundedFile.ReadText(path, BoundedFile.SETTINGS_CAP_BYTES, out text);
         }
         return new FileReadResult(FileReadStatus.Missing, null, $"no resource named '{name}' in {Folder}");
     }

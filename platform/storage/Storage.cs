@@ -4,7 +4,7 @@ namespace NeonOrbit.Platform;
 public sealed class Storage
 {
     /// <summary>Files larger than this are refused rather than read into memory.</summary>
-    public const long MaxFileBytes = 512L * 1024 * 1024;
+    public const long MAX_FILE_BYTES = 512L * 1024 * 1024;
 
     private readonly World _world;
 
@@ -13,8 +13,8 @@ public sealed class Storage
     /// <summary>The read-only data folder (songs).</summary>
     public string DataFolder => _world.Paths.DataFolder;
 
-    /// <summary>Reads a location's bytes, refusing a file over <see cref="MaxFileBytes"/>.</summary>
-    public FileRequest Get(string location) => Get(location, MaxFileBytes);
+    /// <summary>Reads a location's bytes, refusing a file over <see cref="MAX_FILE_BYTES"/>.</summary>
+    public FileRequest Get(string location) => Get(location, MAX_FILE_BYTES);
 
     /// <summary>Reads a location's bytes, refusing (unread) a file over <paramref name="capBytes"/>.</summary>
     public FileRequest Get(string location, long capBytes)

@@ -4,13 +4,13 @@ namespace NeonOrbit.Platform;
 public static class Easing
 {
     /// <summary>The curve a tween uses when given none.</summary>
-    public const Ease DefaultEase = Ease.OutQuad;
+    public const Ease DEFAULT_EASE = Ease.OutQuad;
 
     /// <summary>The eased value of progress t (clamped to 0..1).</summary>
     public static float Evaluate(Ease ease, float t)
     {
         t = Math.Clamp(t, 0f, 1f);
-        switch (ease == Ease.Default ? DefaultEase : ease)
+        switch (ease == Ease.Default ? DEFAULT_EASE : ease)
         {
             case Ease.Linear: return t;
             case Ease.InQuad: return t * t;
@@ -22,14 +22,14 @@ public static class Easing
             case Ease.OutCubic: return 1f - MathF.Pow(1f - t, 3f);
             case Ease.OutBack:
                 {
-                    const float c1 = 1.70158f, c3 = c1 + 1f;
-                    return 1f + c3 * MathF.Pow(t - 1f, 3f) + c1 * MathF.Pow(t - 1f, 2f);
+                    const float C1 = 1.70158f, C3 = C1 + 1f;
+                    return 1f + C3 * MathF.Pow(t - 1f, 3f) + C1 * MathF.Pow(t - 1f, 2f);
                 }
             case Ease.OutElastic:
                 {
                     if (t == 0f || t == 1f) return t;
-                    const float c4 = 2f * MathF.PI / 3f;
-                    return MathF.Pow(2f, -10f * t) * MathF.Sin((t * 10f - 0.75f) * c4) + 1f;
+                    const float C4 = 2f * MathF.PI / 3f;
+                    return MathF.Pow(2f, -10f * t) * MathF.Sin((t * 10f - 0.75f) * C4) + 1f;
                 }
             default: return t;
         }

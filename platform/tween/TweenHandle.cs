@@ -21,7 +21,7 @@ public sealed class TweenHandle
         _set = set;
     }
 
-    private const float Epsilon = 1e-5f;
+    private const float EPSILON = 1e-5f;
 
     internal long CreatedFrame { get; set; }
 
@@ -85,7 +85,7 @@ public sealed class TweenHandle
         if (!IsActive) return false;
         Elapsed += dt;
         // Frame times summed in floats fall a hair short of the duration; that hair is not another frame.
-        if (Elapsed >= Duration - Epsilon) { Finish(); return false; }
+        if (Elapsed >= Duration - EPSILON) { Finish(); return false; }
         float k = Easing.Evaluate(Ease, Elapsed / Duration);
         _set(_from + (To - _from) * k);
         return true;

@@ -87,29 +87,46 @@ public sealed class UiSystem
         return graphic;
     }
 
-    /// <summary>Routes this frame's pointer to the interface; called by the frame loop right after input sampling.</summary>
+    /// <summary>Routes this frame's pointer presses and releases to the interface, in the order they came (a press and
+    /// its release between two frames is a click too); called by the frame loop right after input sampling.</summary>
     internal void ProcessPointer()
     {
         var input = _world.Input;
-        if (input.PointerWentDown)
+        var events = input.PointerEvents;
+        // The press held from an earlier frame, or any press of this frame, that landed on the interface.
+        bool onUi = _pressOnUi, clicked = false;
+        for (int i = 0; i < events.Count; i++)
         {
-            var hit = HitTest(input.PointerPosition);
-            _pressOnUi = hit != null;
-            _pressed = hit is UIButton b && b.Interactable && UIGroup.InteractableAt(b.Owner) ? b : null;
-            if (_pressed != null) _pressed.IsPressed = true;
+            var e = events[i];
+            if (e.Kind == InputEventKind.PointerDown) { PointerDown(e.Position); onUi |= _pressOnUi; }
+            else clicked |= PointerUp(e.Position);
         }
-        if (_pressOnUi && (input.PointerWentDown || input.PointerHeld || input.PointerWentUp)) input.PointerOverUi = true;
-        if (!input.PointerWentUp) return;
+        if (onUi) input.PointerOverUi = true;
+        if (clicked) input.TakePointerPress();
+    }
 
+    private void PointerDown(Vector2 at)
+    {
+        var hit = HitTest(at);
+        _pressOnUi = hit != null;
+        _pressed = hit is UIButton b && b.Interactable && UIGroup.InteractableAt(b.Owner) ? b : null;
+        if (_pressed != null) _pressed.IsPressed = true;
+    }
+
+    // True when a click ran.
+    private bool PointerUp(Vector2 at)
+    {
         var pressed = _pressed;
         _pressed = null;
         _pressOnUi = false;
-        if (pressed is null) return;
+        if (pressed is null) return false;
         pressed.IsPressed = false;
-        if (!pressed.IsActiveAndEnabled || !pressed.Interactable || !UIGroup.InteractableAt(pressed.Owner)) return;
-        if (HitTest(input.PointerPosition) != pressed) return;
+        if (!pressed.IsActiveAndEnabled || !pressed.Interactable || !UIGroup.InteractableAt(pressed.Owner)) return false;
+        if (HitTest(at) != pressed) return false;
+        if (_world.Device.IsDevelopmentBuild) _world.Log.Info($"Clicked '{pressed.Owner.Name}'.");
         // A failing click handler is the game's fault, not the frame's: report it and go on, like a component step.
         try { pressed.OnClick?.Invoke(); }
         catch (Exception e) { _world.Lifecycle.Report(pressed, e); }
+        return true;
     }
 }

@@ -107,12 +107,12 @@ internal sealed class CodeWarmer
         catch (ReflectionTypeLoadException e) { return e.Types.OfType<Type>(); }
     }
 
-    private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+    private const BindingFlags DECLARED = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
     private static IEnumerable<MethodBase> MethodsOf(Type type)
     {
-        foreach (var m in type.GetMethods(Declared)) yield return m;
-        foreach (var c in type.GetConstructors(Declared)) if (!c.IsStatic) yield return c;
+        foreach (var m in type.GetMethods(DECLARED)) yield return m;
+        foreach (var c in type.GetConstructors(DECLARED)) if (!c.IsStatic) yield return c;
     }
 
     private void Prepare(MethodBase method)

@@ -10,7 +10,7 @@ namespace NeonOrbit.Platform;
 internal sealed unsafe class FontAtlasJob
 {
     // Raylib's own padding between glyphs in an atlas it builds for a TrueType font.
-    private const int GlyphPadding = 4;
+    private const int GLYPH_PADDING = 4;
 
     private readonly Task<(nint glyphs, nint recs, Image atlas)> _work;
     private readonly int _count;
@@ -37,7 +37,7 @@ internal sealed unsafe class FontAtlasJob
             var glyphs = Raylib.LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
             if (glyphs == null) return (0, 0, default);
             Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GLYPH_PADDING, 0);
             return ((nint)glyphs, (nint)recs, atlas);
         }
     }
@@ -70,7 +70,7 @@ internal sealed unsafe class FontAtlasJob
         {
             BaseSize = Size,
             GlyphCount = _count,
-            GlyphPadding = GlyphPadding,
+            GlyphPadding = GLYPH_PADDING,
             Texture = texture,
             Recs = (Rectangle*)recs,
             Glyphs = (GlyphInfo*)glyphs,

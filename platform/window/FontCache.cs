@@ -10,9 +10,9 @@ namespace NeonOrbit.Platform;
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
-    private const int MaxSizes = 32;
+    private const int MAX_SIZES = 32;
     // Larger texts are drawn scaled up from this size: an atlas of every glyph at 256 px would take tens of megabytes.
-    private const int MaxPixelSize = 200;
+    private const int MAX_PIXEL_SIZE = 200;
 
     private static readonly int[] Codepoints = BuildCodepoints();
 
@@ -40,7 +40,7 @@ internal sealed class FontCache : IDisposable
     public bool Has(int step) => _path is null || _fonts.ContainsKey(step);
 
     /// <summary>True while rasterising one more size ahead of its use would not push out a size in use.</summary>
-    public bool HasRoomToPrepare => _fonts.Count < MaxSizes - 8;
+    public bool HasRoomToPrepare => _fonts.Count < MAX_SIZES - 8;
 
     /// <summary>True while a size is being rasterised ahead on a worker thread.</summary>
     public bool IsPreparing => _job != null;
@@ -73,7 +73,7 @@ internal sealed class FontCache : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         foreach (int step in steps.Distinct())
-            if (!Has(step) && _job?.Size != step && _together.Count < MaxSizes / 2) _together.Add(new FontAtlasJob(_file, step, Codepoints));
+            if (!Has(step) && _job?.Size != step && _together.Count < MAX_SIZES / 2) _together.Add(new FontAtlasJob(_file, step, Codepoints));
     }
 
     /// <summary>Waits for the steps started together and takes them in (uploading each atlas).</summary>
@@ -160,7 +160,7 @@ internal sealed class FontCache : IDisposable
 
     private Font Keep(int step, Font font)
     {
-        if (_fonts.Count >= MaxSizes)
+        if (_fonts.Count >= MAX_SIZES)
         {
             var oldest = _fonts.MinBy(kv => kv.Value.used);
             Raylib.UnloadFont(oldest.Value.font);
@@ -174,7 +174,7 @@ internal sealed class FontCache : IDisposable
     /// <summary>The rasterised size used for a drawn size.</summary>
     public static int Step(float pixelSize)
     {
-        int px = (int)MathF.Ceiling(Math.Clamp(pixelSize, 4f, MaxPixelSize));
+        int px = (int)MathF.Ceiling(Math.Clamp(pixelSize, 4f, MAX_PIXEL_SIZE));
         if (px <= 24) return px;
         if (px <= 64) return (px + 3) / 4 * 4;
         if (px <= 128) return (px + 7) / 8 * 8;

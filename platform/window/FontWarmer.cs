@@ -9,7 +9,7 @@ namespace NeonOrbit.Platform;
 internal sealed class FontWarmer(FontCache fonts)
 {
     // Texts appear when scenes change or screens open: a look twice a second finds them well before a player can.
-    private const int FramesBetweenScans = 30;
+    private const int FRAMES_BETWEEN_SCANS = 30;
 
     private readonly SortedSet<int> _pending = new();
     private int _untilScan;
@@ -20,7 +20,7 @@ internal sealed class FontWarmer(FontCache fonts)
         fonts.CollectPrepared();
         if (--_untilScan <= 0)
         {
-            _untilScan = FramesBetweenScans;
+            _untilScan = FRAMES_BETWEEN_SCANS;
             Scan(world);
         }
         while (!fonts.IsPreparing && _pending.Count > 0 && fonts.HasRoomToPrepare)

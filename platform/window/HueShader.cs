@@ -8,7 +8,7 @@ namespace NeonOrbit.Platform;
 /// </summary>
 internal sealed class HueShader : IDisposable
 {
-    private const string Fragment = """
+    private const string FRAGMENT = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -47,7 +47,7 @@ internal sealed class HueShader : IDisposable
     public unsafe HueShader()
     {
         // Raylib's default vertex shader is used when none is given (a null pointer, not an empty string).
-        var source = System.Text.Encoding.UTF8.GetBytes(Fragment + "\0");
+        var source = System.Text.Encoding.UTF8.GetBytes(FRAGMENT + "\0");
         fixed (byte* fs = source) _shader = Raylib.LoadShaderFromMemory(null, (sbyte*)fs);
         _hueLoc = Raylib.GetShaderLocation(_shader, "hueShift");
     }

@@ -71,7 +71,7 @@ internal sealed class Painter : IDisposable
                 break;
             case SpriteShape.Texture:
                 if (texture != null && Textures.Get(texture) is { } tex)
-                    Picture(tex, rect, UvRect(material), tint, material.GetFloat(Material.HueShift));
+                    Picture(tex, rect, UvRect(material), tint, material.GetFloat(Material.HUE_SHIFT));
                 break;
         }
         if (rotated) Rlgl.PopMatrix();
@@ -156,9 +156,9 @@ internal sealed class Painter : IDisposable
         if (text.Length == 0 || px < 1f) return;
         var font = Fonts.Get(px);
         float spacing = Spacing(px);
-        if (material.HasColor(Material.GlowColor))
+        if (material.HasColor(Material.GLOW_COLOR))
         {
-            var glow = material.Apply(material.GetColor(Material.GlowColor));
+            var glow = material.Apply(material.GetColor(Material.GLOW_COLOR));
             var g = Rl.C(glow, 0.35f * color.Alpha);
             float r = MathF.Max(1f, px * 0.06f);
             for (int i = 0; i < 8; i++)

@@ -11,9 +11,9 @@ namespace NeonOrbit.Platform;
 internal sealed class TextureWarmer(TextureCache textures)
 {
     // An upload of these small pictures costs a fraction of a millisecond; a few a frame clear the queue quickly.
-    private const int UploadsPerFrame = 4;
+    private const int UPLOADS_PER_FRAME = 4;
     // New pictures are described when scenes are built; a look twice a second finds them long before they show.
-    private const int FramesBetweenScans = 30;
+    private const int FRAMES_BETWEEN_SCANS = 30;
 
     private readonly ConcurrentQueue<(TextureSource source, byte[]? pixels, string? error)> _made = new();
     private readonly HashSet<TextureSource> _asked = new();
@@ -23,9 +23,9 @@ internal sealed class TextureWarmer(TextureCache textures)
     /// <summary>Uploads what the worker finished and, now and then, sends it the pictures not made yet.</summary>
     public void Step()
     {
-        for (int i = 0; i < UploadsPerFrame && _made.TryDequeue(out var made); i++) textures.Add(made.source, made.pixels, made.error);
+        for (int i = 0; i < UPLOADS_PER_FRAME && _made.TryDequeue(out var made); i++) textures.Add(made.source, made.pixels, made.error);
         if (--_untilScan > 0 || _worker is { IsCompleted: false }) return;
-        _untilScan = FramesBetweenScans;
+        _untilScan = FRAMES_BETWEEN_SCANS;
         var next = TextureSource.GeneratedSoFar().Where(s => !textures.Has(s) && _asked.Add(s)).ToList();
         if (next.Count > 0) _worker = Task.Run(() => Make(next));
     }

@@ -126,12 +126,12 @@ internal sealed class UiPass
             default:
                 Raylib_cs.Texture2D? tex = image.Texture != null ? _paint.Textures.Get(image.Texture) : null;
                 var uv = tex != null ? Painter.UvRect(image.Material) : new Rect(0, 0, 1, 1);
-                _paint.RadialFill(rect, amount, tex != null ? color : tint, tex, uv, image.Material.GetFloat(Material.HueShift));
+                _paint.RadialFill(rect, amount, tex != null ? color : tint, tex, uv, image.Material.GetFloat(Material.HUE_SHIFT));
                 break;
         }
     }
 
-    private const float LineSpacing = 1.1f;
+    private const float LINE_SPACING = 1.1f;
 
     /// <summary>The largest size from the wanted one down to the smallest at which the lines fit the rectangle.</summary>
     private (float px, List<string> lines) Shrink(UIText text, Rect rect, float px, float min, List<string> lines)
@@ -140,7 +140,7 @@ internal sealed class UiPass
         {
             float widest = 0;
             foreach (var line in lines) widest = MathF.Max(widest, _paint.Measure(line, px).X);
-            if (widest <= rect.Width && lines.Count * px * LineSpacing <= rect.Height) break;
+            if (widest <= rect.Width && lines.Count * px * LINE_SPACING <= rect.Height) break;
             px = MathF.Max(min, px * 0.92f);
             lines = _paint.Lines(text.Text, px, text.WordWrap ? rect.Width : null);
         }
@@ -159,7 +159,7 @@ internal sealed class UiPass
         if (px < 1f) return;
         var lines = _paint.Lines(text.Text, px, text.WordWrap ? rect.Width : null);
         if (text.ShrinkToFit) (px, lines) = Shrink(text, rect, px, MathF.Min(px, text.MinFontSize * unit), lines);
-        float lineH = px * LineSpacing;
+        float lineH = px * LINE_SPACING;
         float total = lines.Count * lineH;
         float y = text.VerticalAlignment switch
         {

@@ -45,6 +45,9 @@ public sealed record WindowOptions
     /// whose clock follows the frames; none: real time.</summary>
     public float? FixedFrameSeconds { get; init; }
 
+    /// <summary>The most frames a second the window draws, whatever the game asks for (none: the game's rate).</summary>
+    public int? MaxFrameRate { get; init; }
+
     /// <summary>Stop after this many frames (none: run until the window is closed).</summary>
     public int? MaxFrames { get; init; }
 }

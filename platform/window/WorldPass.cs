@@ -233,14 +233,14 @@ internal sealed class WorldPass
     /// <summary>A sphere lit per vertex by the fixed light, so the ball reads as round.</summary>
     private static void ShadedSphere(float radius, Color c)
     {
-        const int rings = 14, slices = 20;
+        const int RINGS = 14, SLICES = 20;
         Rlgl.Begin((int)DrawMode.Quads);
-        for (int i = 0; i < rings; i++)
+        for (int i = 0; i < RINGS; i++)
         {
-            float a0 = MathF.PI * i / rings - MathF.PI / 2f, a1 = MathF.PI * (i + 1) / rings - MathF.PI / 2f;
-            for (int j = 0; j < slices; j++)
+            float a0 = MathF.PI * i / RINGS - MathF.PI / 2f, a1 = MathF.PI * (i + 1) / RINGS - MathF.PI / 2f;
+            for (int j = 0; j < SLICES; j++)
             {
-                float b0 = 2f * MathF.PI * j / slices, b1 = 2f * MathF.PI * (j + 1) / slices;
+                float b0 = 2f * MathF.PI * j / SLICES, b1 = 2f * MathF.PI * (j + 1) / SLICES;
                 V(a0, b0); V(a0, b1); V(a1, b1); V(a1, b0);
             }
         }

@@ -15,7 +15,7 @@ public class JumpFrameBenchmark(ITestOutputHelper output)
     private static HeadlessHost Open(string temp)
     {
         var host = new HeadlessHost(new EngineOptions { DataDir = temp, LogToConsole = false, LogToFile = false, Seed = 1 });
-        Assert.True(GameLauncher.LoadFirstScene(host.World, SceneNames.Jump));
+        Assert.True(GameLauncher.LoadFirstScene(host.World, SceneNames.JUMP));
         return host;
     }
 
@@ -36,7 +36,7 @@ public class JumpFrameBenchmark(ITestOutputHelper output)
                 var result = session.Replay();
                 clock.Stop();
                 long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
-                output.WriteLine($"{JumpSceneValues.SongName}: {result.outcome}, {result.landings} landings, {result.frames} frames, " +
+                output.WriteLine($"{JumpSceneValues.SONG_NAME}: {result.outcome}, {result.landings} landings, {result.frames} frames, " +
                     $"{clock.Elapsed.TotalMilliseconds * 1000.0 / Math.Max(1, result.frames):0.0} us/frame, " +
                     $"{alloc / (double)Math.Max(1, result.frames):0} B/frame, pool {result.tilesCreated} tiles, max landing error {result.maxLandingErrorMs} ms");
             }

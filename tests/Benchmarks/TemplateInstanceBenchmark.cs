@@ -14,9 +14,9 @@ namespace Tests.Benchmarks;
 /// </summary>
 public class TemplateInstanceBenchmark(ITestOutputHelper output)
 {
-    private const int Warmup = 200;
-    private const int Count = 4000;
-    private const int PerFrame = 10;
+    private const int WARMUP = 200;
+    private const int COUNT = 4000;
+    private const int PER_FRAME = 10;
 
     [BenchmarkFact]
     [Trait("Category", "Benchmark")]
@@ -42,12 +42,12 @@ public class TemplateInstanceBenchmark(ITestOutputHelper output)
         foreach (var o in host.World.Lifecycle.Objects.ToArray())
             if (o.Transform.Parent == null) o.SetActive(false);
         host.Step();
-        var (emptyBytes, _) = Cycle(host, null, Count);
+        var (emptyBytes, _) = Cycle(host, null, COUNT);
         output.WriteLine($"frames alone, per instance: {emptyBytes:0} B");
         foreach (var (name, template) in templates)
         {
-            Cycle(host, template, Warmup * 2);
-            var (bytes, callsUs) = Cycle(host, template, Count);
+            Cycle(host, template, WARMUP * 2);
+            var (bytes, callsUs) = Cycle(host, template, COUNT);
             output.WriteLine($"{name,-13} {Math.Max(0, bytes - emptyBytes),7:0} B per instance  {callsUs,6:0.0} us (processor) making and destroying it");
         }
     }
@@ -57,17 +57,17 @@ public class TemplateInstanceBenchmark(ITestOutputHelper output)
     // their lifecycle calls included) are timed.
     private static (double bytes, double callsUs) Cycle(HeadlessHost host, ObjectTemplate? template, int count)
     {
-        var batch = new SceneObject?[PerFrame];
+        var batch = new SceneObject?[PER_FRAME];
         double callsUs = 0;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < count; i += PerFrame)
+        for (int i = 0; i < count; i += PER_FRAME)
         {
             double start = ThreadClock.Microseconds();
-            for (int k = 0; k < PerFrame; k++) batch[k] = template?.Instantiate(new System.Numerics.Vector3(0f, 3f + k * 0.01f, 0f));
+            for (int k = 0; k < PER_FRAME; k++) batch[k] = template?.Instantiate(new System.Numerics.Vector3(0f, 3f + k * 0.01f, 0f));
             callsUs += ThreadClock.Microseconds() - start;
             host.Step();
             start = ThreadClock.Microseconds();
-            for (int k = 0; k < PerFrame; k++) batch[k]?.DestroyNow();
+            for (int k = 0; k < PER_FRAME; k++) batch[k]?.DestroyNow();
             callsUs += ThreadClock.Microseconds() - start;
             host.Step();
         }

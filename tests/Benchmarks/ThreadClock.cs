@@ -8,7 +8,7 @@ namespace Tests.Benchmarks;
 /// </summary>
 public static class ThreadClock
 {
-    private const int ThreadCpuClock = 3;
+    private const int THREAD_CPU_CLOCK = 3;
 
     [StructLayout(LayoutKind.Sequential)]
     private struct TimeSpec
@@ -23,7 +23,7 @@ public static class ThreadClock
     /// <summary>Microseconds of processor time this thread has used so far.</summary>
     public static double Microseconds()
     {
-        if (!OperatingSystem.IsLinux() || ClockGetTime(ThreadCpuClock, out var t) != 0) return 0;
+        if (!OperatingSystem.IsLinux() || ClockGetTime(THREAD_CPU_CLOCK, out var t) != 0) return 0;
         return t.Seconds * 1e6 + t.Nanoseconds / 1e3;
     }
 }

@@ -56,7 +56,7 @@ public sealed class DragWorld : IDisposable
             Extra = new Dictionary<string, string> { ["ads"] = _adsMode },
         }, audio: AudioDevice?.Invoke());
         _beforeScene?.Invoke(Host.World);
-        GameLauncher.LoadFirstScene(Host.World, SceneNames.Drag);
+        GameLauncher.LoadFirstScene(Host.World, SceneNames.DRAG);
         Host.Step();
     }
 

@@ -23,12 +23,12 @@ public static class TestSongs
     /// <summary>Valid MPEG-1 layer III frames (128 kbps, 44.1 kHz, mono) holding silence.</summary>
     public static byte[] SilentMp3(float seconds)
     {
-        const int frameLength = 417, samplesPerFrame = 1152;
-        int frames = (int)Math.Ceiling(seconds * 44100.0 / samplesPerFrame);
-        var bytes = new byte[frames * frameLength];
+        const int FRAME_LENGTH = 417, SAMPLES_PER_FRAME = 1152;
+        int frames = (int)Math.Ceiling(seconds * 44100.0 / SAMPLES_PER_FRAME);
+        var bytes = new byte[frames * FRAME_LENGTH];
         for (int f = 0; f < frames; f++)
         {
-            int at = f * frameLength;
+            int at = f * FRAME_LENGTH;
             bytes[at] = 0xFF; bytes[at + 1] = 0xFB; bytes[at + 2] = 0x90; bytes[at + 3] = 0xC0;
         }
         return bytes;

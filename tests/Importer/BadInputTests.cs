@@ -69,12 +69,12 @@ public class BadInputTests : IDisposable
             "empty" => [],
             "truncated-mp3" => TestAudio.ShippedMp3()[..30_000],
             "damaged-mp3" => [.. "ID3"u8, 3, 0, 0, 0, 0, 0, 0, .. Enumerable.Range(0, 50_000).Select(i => (byte)(i * 7919 % 251))],
-            "truncated-wav" => TestAudio.Wav(tone[..(TestAudio.Rate * 3)], declaredSamples: tone.Length),
-            "short-wav" => TestAudio.Wav(tone[..(TestAudio.Rate * 5)]),
-            "silent-wav" => TestAudio.Wav(new float[TestAudio.Rate * 15]),
+            "truncated-wav" => TestAudio.Wav(tone[..(TestAudio.RATE * 3)], declaredSamples: tone.Length),
+            "short-wav" => TestAudio.Wav(tone[..(TestAudio.RATE * 5)]),
+            "silent-wav" => TestAudio.Wav(new float[TestAudio.RATE * 15]),
             "silent-mp3" => TestSongs.SilentMp3(15),
-            "nan-wav" => TestAudio.FloatWav(Enumerable.Repeat(float.NaN, TestAudio.Rate * 15).ToArray()),
-            "steady-tone" => TestAudio.Wav(Enumerable.Range(0, TestAudio.Rate * 15).Select(i => 0.5f * MathF.Sin(i * 0.1f)).ToArray()),
+            "nan-wav" => TestAudio.FloatWav(Enumerable.Repeat(float.NaN, TestAudio.RATE * 15).ToArray()),
+            "steady-tone" => TestAudio.Wav(Enumerable.Range(0, TestAudio.RATE * 15).Select(i => 0.5f * MathF.Sin(i * 0.1f)).ToArray()),
             _ => TestAudio.Wav(tone),
         };
     }

@@ -65,7 +65,7 @@ public class BeatPhaseTests
     [InlineData(50, 0.0)]
     public void The_phase_moves_more_readily_where_the_tempo_steps(int secondPeriod, double expectedShift)
     {
-        const double fps = 100;
+        const double FPS = 100;
         var beats = Enumerable.Range(0, 64).Select(k => 50 * k).ToList();
         beats.AddRange(Enumerable.Range(1, 65).Select(k => beats[63] + 50 + secondPeriod * (k - 1)));
         var low = new float[beats[^1] + 60];
@@ -79,9 +79,9 @@ public class BeatPhaseTests
             notes.Add(beats[k]);
             notes.Add(half);
         }
-        var silence = Spectrogram.Compute(TestAudio.Decoded(new float[TestAudio.Rate]));
+        var silence = Spectrogram.Compute(TestAudio.Decoded(new float[TestAudio.RATE]));
 
-        var moved = BeatPhase.Align(beats, low, notes.ToArray(), HarmonicChange.Of(silence), fps);
+        var moved = BeatPhase.Align(beats, low, notes.ToArray(), HarmonicChange.Of(silence), FPS);
 
         for (int k = 0; k + 1 < beats.Count; k++)
         {

@@ -39,12 +39,12 @@ public class BeatTrackingTests
     [InlineData(41.1)]
     public void Measures_the_period_between_whole_frames(double period)
     {
-        const double fps = 100;
+        const double FPS = 100;
         var odf = new float[6000];
         for (double at = 20; at < odf.Length - 5; at += period)
             for (int i = (int)at - 5; i <= (int)at + 6; i++) odf[i] += (float)Math.Exp(-0.5 * (i - at) * (i - at) / (1.5 * 1.5));
 
-        var periods = TempoTracker.PeriodPerFrame(odf, fps);
+        var periods = TempoTracker.PeriodPerFrame(odf, FPS);
 
         double median = periods.Order().ElementAt(periods.Length / 2);
         Assert.InRange(median, period - 0.1, period + 0.1);

@@ -56,7 +56,7 @@ public class BlackHolePlacementTests
             Assert.Equal(plan.BlackHoleTime, marked[0].TimeSeconds, 3);
             // The gap the ball crosses into the black hole holds no note: it would be swept away unpassed.
             Assert.DoesNotContain(plan.Notes(), n => n.Tab == tab && n.TimeSeconds > plan.BlackHoleTime
-                && n.TimeSeconds <= plan.BlackHoleTime + ChartPlanner.BlackHoleClearance);
+                && n.TimeSeconds <= plan.BlackHoleTime + ChartPlanner.BLACK_HOLE_CLEARANCE);
         }
     }
 

@@ -96,7 +96,7 @@ public class ChartFromMidiTests : IDisposable
         float mark = expert.Single(n => n.stringIndex == ChartLayout.BLACK_HOLE_LANE).timeAppear;
         foreach (var t in MidiTranscription.Read(File.ReadAllBytes(midiPath)).BusiestMelodicTrack())
         {
-            if (t > mark + 0.001 && t <= mark + ChartPlanner.BlackHoleClearance) continue;
+            if (t > mark + 0.001 && t <= mark + ChartPlanner.BLACK_HOLE_CLEARANCE) continue;
             Assert.Contains(expert, n => Math.Abs(n.timeAppear - t) < 0.01);
         }
     }

@@ -42,7 +42,7 @@ public class CheckCommandTests : IDisposable
         var cut = Write("cut.bin", GoodChart()[..40]);
         var noEasy = Write("expert-only.bin", ChartWriter.Write([new ChartNote(NoteTab.Expert, 1f, 0, 0.1f)], 120f));
         var missing = Path.Combine(root, "missing.bin");
-        var huge = Write("huge.bin", new byte[ChartChecker.MaximumBytes + 1]);
+        var huge = Write("huge.bin", new byte[ChartChecker.MAXIMUM_BYTES + 1]);
         // A device that never ends is refused unread, as anything but a regular file is.
         var endless = File.Exists("/dev/zero") ? "/dev/zero" : huge;
         var output = new StringWriter();
@@ -72,7 +72,7 @@ public class CheckCommandTests : IDisposable
         { "chart past its audio", true, "; audio 4.00 s; 6 notes after the audio's end, which the game drops" },
         { "audio cut short", true, "; audio cut short: 4.00 s of the 39.99 s its header declares; 6 notes after the audio's end, which the game drops" },
         { "audio ends before the first note", false, "no Easy notes within its audio (1.99 s) [FAILED]" },
-        { "audio that is not MPEG", false, "the audio beside it does not load (no MPEG audio frames found)" },
+        { "audio that is not MPEG", false, "the audio beside it does not load (the file holds WAV audio, not MPEG audio)" },
     };
 
     [Theory]

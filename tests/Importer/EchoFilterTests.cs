@@ -2,7 +2,7 @@ namespace Tests.Importer;
 
 public class EchoFilterTests
 {
-    private const double Delay = 0.15;
+    private const double DELAY = 0.15;
 
     /// <summary>A melody of four pitches, every fourth note quiet, at uneven gaps.</summary>
     private static List<(double Time, double Hz, float Level)> Melody(double from, double to)
@@ -14,7 +14,7 @@ public class EchoFilterTests
 
     /// <summary>The notes plus a delay's single repeat of each, at half its level.</summary>
     private static DecodedAudio WithDelay(List<(double Time, double Hz, float Level)> notes, double seconds) =>
-        TestAudio.Decoded(TestAudio.Clicks(seconds, notes.Concat(notes.Select(n => (n.Time + Delay, n.Hz, n.Level * 0.5f)))));
+        TestAudio.Decoded(TestAudio.Clicks(seconds, notes.Concat(notes.Select(n => (n.Time + DELAY, n.Hz, n.Level * 0.5f)))));
 
     [Fact]
     public void Drops_a_delays_repeats_and_keeps_every_note_the_quiet_ones_too()
@@ -34,7 +34,7 @@ public class EchoFilterTests
     {
         var notes = Melody(0.5, 29);
         // Now and then a note of another pitch lands exactly on the repeat of the note before it.
-        var extra = notes.Where((_, i) => i % 6 == 1).Select(n => (Time: n.Time + Delay, Hz: 1244.0, Level: 0.6f)).ToList();
+        var extra = notes.Where((_, i) => i % 6 == 1).Select(n => (Time: n.Time + DELAY, Hz: 1244.0, Level: 0.6f)).ToList();
         var audio = WithDelay(notes, 30);
         var mixed = TestAudio.Decoded(audio.Samples.Zip(TestAudio.Clicks(30, extra), (a, b) => a + b).ToArray());
 
@@ -52,7 +52,7 @@ public class EchoFilterTests
     {
         var notes = Melody(0.5, 29);
         // A quiet repeat of the same pitch a little ahead of the echo: the two are picked as one onset, at the echo.
-        var repeats = notes.Where((_, i) => i % 6 == 1).Select(n => (Time: n.Time + Delay - ahead, n.Hz, Level: 0.15f)).ToList();
+        var repeats = notes.Where((_, i) => i % 6 == 1).Select(n => (Time: n.Time + DELAY - ahead, n.Hz, Level: 0.15f)).ToList();
         var audio = WithDelay(notes, 30);
         var mixed = TestAudio.Decoded(audio.Samples.Zip(TestAudio.Clicks(30, repeats), (a, b) => a + b).ToArray());
 

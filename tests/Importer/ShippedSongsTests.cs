@@ -62,10 +62,10 @@ public class ShippedSongsTests
 /// </summary>
 public static class ShippedSongsPlayTests
 {
-    private const int Parts = 4;
+    private const int PARTS = 4;
 
     public static TheoryData<string> Songs(int part) =>
-        new(SongCatalogue.Shipped.Where((_, i) => i % Parts == part).Select(e => e.FileName));
+        new(SongCatalogue.Shipped.Where((_, i) => i % PARTS == part).Select(e => e.FileName));
 
     public sealed class Part0
     {
@@ -104,7 +104,7 @@ public static class ShippedSongsPlayTests
             {
                 DataDir = data, SongsDir = Path.Combine(AppContext.BaseDirectory, "Data"), LogToConsole = false, LogToFile = false, Seed = 7,
             });
-            Assert.True(GameLauncher.LoadFirstScene(host.World, SceneNames.Drag));
+            Assert.True(GameLauncher.LoadFirstScene(host.World, SceneNames.DRAG));
 
             var result = new AutoplaySession(host, song, endlessPasses: null).Run();
 

@@ -21,9 +21,9 @@ public class SpectrogramBenchmark(ITestOutputHelper output)
         var fft = new MagnitudeFft(2048);
         for (int i = 0; i < 2000; i++) fft.Magnitudes(frame, magnitudes);
         var clock = Stopwatch.StartNew();
-        const int spectra = 20000;
-        for (int i = 0; i < spectra; i++) fft.Magnitudes(frame, magnitudes);
-        output.WriteLine($"2048-sample magnitude spectrum: {clock.Elapsed.TotalMilliseconds * 1000 / spectra:0.00} us");
+        const int SPECTRA = 20000;
+        for (int i = 0; i < SPECTRA; i++) fft.Magnitudes(frame, magnitudes);
+        output.WriteLine($"2048-sample magnitude spectrum: {clock.Elapsed.TotalMilliseconds * 1000 / SPECTRA:0.00} us");
 
         var samples = new float[150 * 44100];
         for (int i = 0; i < samples.Length; i++) samples[i] = (float)(0.3 * Math.Sin(i * 0.05) + 0.1 * (random.NextDouble() - 0.5));

@@ -5,10 +5,10 @@ namespace Tests.Importer;
 /// <summary>Small generated audio for importer tests: WAV files of clicks, tones and silence.</summary>
 public static class TestAudio
 {
-    public const int Rate = 22050;
+    public const int RATE = 22050;
 
     /// <summary>A 16-bit mono PCM WAV of the samples; <paramref name="declaredSamples"/> lets a test lie about the length.</summary>
-    public static byte[] Wav(float[] samples, int rate = Rate, int? declaredSamples = null)
+    public static byte[] Wav(float[] samples, int rate = RATE, int? declaredSamples = null)
     {
         int dataBytes = (declaredSamples ?? samples.Length) * 2;
         var bytes = new byte[44 + samples.Length * 2];
@@ -30,7 +30,7 @@ public static class TestAudio
     }
 
     /// <summary>A 32-bit float mono WAV of the samples, written as they are (NaN included).</summary>
-    public static byte[] FloatWav(float[] samples, int rate = Rate)
+    public static byte[] FloatWav(float[] samples, int rate = RATE)
     {
         var bytes = Wav(new float[samples.Length * 2], rate);
         BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(20), 3);
@@ -44,13 +44,13 @@ public static class TestAudio
     /// <summary>Decaying tone bursts (a plucked note) of the given pitch and loudness at each time.</summary>
     public static float[] Clicks(double seconds, IEnumerable<(double Time, double Hz, float Level)> clicks)
     {
-        var samples = new float[(int)(seconds * Rate)];
+        var samples = new float[(int)(seconds * RATE)];
         foreach (var (time, hz, level) in clicks)
         {
-            int start = (int)Math.Round(time * Rate);
-            for (int i = 0; i < Rate / 5 && start + i < samples.Length; i++)
+            int start = (int)Math.Round(time * RATE);
+            for (int i = 0; i < RATE / 5 && start + i < samples.Length; i++)
             {
-                double t = i / (double)Rate;
+                double t = i / (double)RATE;
                 samples[start + i] += level * (float)(Math.Exp(-t * 25) * Math.Sin(2 * Math.PI * hz * t));
             }
         }
@@ -66,7 +66,7 @@ public static class TestAudio
     }
 
     /// <summary>A decoded stand-in for an imported file.</summary>
-    public static DecodedAudio Decoded(float[] samples) => new(samples, Rate, "wav");
+    public static DecodedAudio Decoded(float[] samples) => new(samples, RATE, "wav");
 
     /// <summary>A shipped song's MP3 (copied beside the tests into Data/).</summary>
     public static byte[] ShippedMp3(string name = "frontiers") =>

@@ -5,11 +5,11 @@ namespace Tests.Kit;
 public class DevelopmentTests
 {
     [Theory]
-    [InlineData(LogType.Error, LogLevel.Error)]
-    [InlineData(LogType.Assert, null)]
-    [InlineData(LogType.Warning, LogLevel.Warning)]
-    [InlineData(LogType.Log, LogLevel.Info)]
-    [InlineData(LogType.Exception, LogLevel.Error)]
+    [InlineData(LogType.ERROR, LogLevel.Error)]
+    [InlineData(LogType.ASSERT, null)]
+    [InlineData(LogType.WARNING, LogLevel.Warning)]
+    [InlineData(LogType.LOG, LogLevel.Info)]
+    [InlineData(LogType.EXCEPTION, LogLevel.Error)]
     [InlineData(7, LogLevel.Error)]
     [InlineData(-1, LogLevel.Error)]
     public void Each_code_writes_its_level_unchanged(int code, LogLevel? expected)

@@ -12,15 +12,15 @@ public class DoOnMainThreadTests
         using var kit = new KitWorld();
         var dispatcher = Dispatcher();
         kit.Host.Step();
-        const int threads = 6, perThread = 400;
+        const int THREADS = 6, PER_THREAD = 400;
         int mainThread = Environment.CurrentManagedThreadId;
         var ran = new List<(int Thread, int Seq, int RanOn)>();   // touched only by tasks, hence only on the main thread
-        using var start = new Barrier(threads);
+        using var start = new Barrier(THREADS);
 
-        var workers = Enumerable.Range(0, threads).Select(t => new Thread(() =>
+        var workers = Enumerable.Range(0, THREADS).Select(t => new Thread(() =>
         {
             start.SignalAndWait();
-            for (int i = 0; i < perThread; i++)
+            for (int i = 0; i < PER_THREAD; i++)
             {
                 int seq = i;
                 dispatcher.QueueOnMainThread(() => ran.Add((t, seq, Environment.CurrentManagedThreadId)));
@@ -32,10 +32,10 @@ public class DoOnMainThreadTests
         Assert.Empty(ran);   // nothing runs on the queueing threads
         kit.Host.Step();
 
-        Assert.Equal(threads * perThread, ran.Count);
+        Assert.Equal(THREADS * PER_THREAD, ran.Count);
         Assert.All(ran, r => Assert.Equal(mainThread, r.RanOn));
-        for (int t = 0; t < threads; t++)
-            Assert.Equal(Enumerable.Range(0, perThread), ran.Where(r => r.Thread == t).Select(r => r.Seq));
+        for (int t = 0; t < THREADS; t++)
+            Assert.Equal(Enumerable.Range(0, PER_THREAD), ran.Where(r => r.Thread == t).Select(r => r.Seq));
         Assert.Equal(0, DoOnMainThread.PendingCount);
     }
 

@@ -28,12 +28,12 @@ public class KitBenchmark(ITestOutputHelper output)
         {
             var dispatcher = new SceneObject("DoOnMainThread").AddComponent<DoOnMainThread>();
             kit.Host.Step();
-            const int threads = 4, perThread = 250_000;
+            const int THREADS = 4, PER_THREAD = 250_000;
             long sum = 0;
             var queueWatch = Stopwatch.StartNew();
-            var workers = Enumerable.Range(0, threads).Select(_ => new Thread(() =>
+            var workers = Enumerable.Range(0, THREADS).Select(_ => new Thread(() =>
             {
-                for (int i = 0; i < perThread; i++) dispatcher.QueueOnMainThread(() => sum++);
+                for (int i = 0; i < PER_THREAD; i++) dispatcher.QueueOnMainThread(() => sum++);
             })).ToList();
             workers.ForEach(w => w.Start());
             workers.ForEach(w => w.Join());
@@ -42,7 +42,7 @@ public class KitBenchmark(ITestOutputHelper output)
             var drainWatch = Stopwatch.StartNew();
             kit.Host.Step();
             double drainMs = drainWatch.Elapsed.TotalMilliseconds;
-            output.WriteLine($"queue {threads}x{perThread:N0} tasks from worker threads: {queueMs:0.0} ms; drain in one frame: {drainMs:0.0} ms ({drainMs * 1e6 / (threads * perThread):0} ns per task), ran {sum:N0}");
+            output.WriteLine($"queue {THREADS}x{PER_THREAD:N0} tasks from worker threads: {queueMs:0.0} ms; drain in one frame: {drainMs:0.0} ms ({drainMs * 1e6 / (THREADS * PER_THREAD):0} ns per task), ran {sum:N0}");
 
             var idle = Stopwatch.StartNew();
             for (int f = 0; f < 10_000; f++) kit.Host.Step();

@@ -22,7 +22,7 @@ public class KitModuleTests
     [Fact]
     public void Every_kit_service_sits_on_its_own_row_of_the_registration_table()
     {
-        var services = Utils.FindTypesWithAttribute<InjectServiceAttribute>(Bootstrap.KitModuleName)
+        var services = Utils.FindTypesWithAttribute<InjectServiceAttribute>(Bootstrap.KIT_MODULE_NAME)
             .Where(t => !t.IsAbstract).ToList();
 
         Assert.Contains(typeof(DoOnMainThread), services);

@@ -32,7 +32,7 @@ public class KitRegistryTests
     public static TheoryData<int, string?> Platforms => new()
     {
         { 11, "AppsflyerAndroidService" }, { 8, "AppsflyerIosService" }, { 7, "AppsflyerWindowsService" },
-        { 0, "AppsflyerMacService" }, { DeviceInfo.LinuxPlayer, null },
+        { 0, "AppsflyerMacService" }, { DeviceInfo.LINUX_PLAYER, null },
     };
 
     private static IEnumerable<string> Expected(string[] all, string? variant) =>
@@ -55,7 +55,7 @@ public class KitRegistryTests
 
         // The locator starts, in registration order, every marked class it holds an IStartup instance of, each
         // instance once (a marked base such as the attribution service's leads to its variant, started already).
-        var started = ServiceModuleOrder.Sort(Utils.FindTypesWithAttribute<StartupServiceAttribute>(Bootstrap.KitModuleName))
+        var started = ServiceModuleOrder.Sort(Utils.FindTypesWithAttribute<StartupServiceAttribute>(Bootstrap.KIT_MODULE_NAME))
             .Select(t => locator.GetRequiredService(t)).OfType<IStartup>().Distinct(ReferenceEqualityComparer.Instance)
             .Select(s => s!.GetType().Name);
         Assert.Equal(Expected(EveryStartup, variant), started);

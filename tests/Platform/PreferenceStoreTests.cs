@@ -51,8 +51,8 @@ public class PreferenceStoreTests : IDisposable
     [Fact]
     public void Values_that_are_not_32_bit_integers_cost_only_their_own_keys_which_the_warning_names()
     {
-        const string content = """{"Currency": 40, "song1": 2, "song1Score": "lots", "big": 4294967296, "half": 1.5, "nested": {"a": 1}, "song2": 1}""";
-        File.WriteAllText(StorePath, content);
+        const string CONTENT = """{"Currency": 40, "song1": 2, "song1Score": "lots", "big": 4294967296, "half": 1.5, "nested": {"a": 1}, "song2": 1}""";
+        File.WriteAllText(StorePath, CONTENT);
 
         var store = new PreferenceStore(StorePath, _log);
 
@@ -62,7 +62,7 @@ public class PreferenceStoreTests : IDisposable
         Assert.Contains("""under "song1Score", "big", "half", "nested"; moved to """, warning);
         Assert.EndsWith("dropped those keys and kept the other 3.", warning);
         // The damaged file is kept as it was; the store on disk now holds the readable keys.
-        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(_dir, "prefs.json.corrupt-*"))));
+        Assert.Equal(CONTENT, File.ReadAllText(Assert.Single(Directory.GetFiles(_dir, "prefs.json.corrupt-*"))));
         Assert.Equal(kept, new PreferenceStore(StorePath, _log).Snapshot());
     }
 

@@ -19,16 +19,16 @@ public sealed class BeatPattern
 
     /// <summary>Features per band and position: the mean onset strength (log), and its alternation over two and over
     /// four beats (relative to the mean).</summary>
-    public const int PerPosition = 3;
+    public const int PER_POSITION = 3;
 
     /// <summary>The length of a feature vector.</summary>
-    public static int FeatureCount => (BandEdgesHz.Length - 1) * Positions.Length * PerPosition;
+    public static int FeatureCount => (BandEdgesHz.Length - 1) * Positions.Length * PER_POSITION;
 
     /// <summary>How far from a position an onset still counts, in seconds.</summary>
-    public const double Reach = 0.03;
+    public const double REACH = 0.03;
 
     /// <summary>Keeps the logarithm of a silent band finite, in units of the band's mean onset strength.</summary>
-    private const double Floor = 0.1;
+    private const double FLOOR = 0.1;
 
     private readonly float[][] bandOnsets;
     private readonly int reach;
@@ -67,7 +67,7 @@ public sealed class BeatPattern
             float mean = x.Length == 0 ? 0 : (float)(sum / x.Length);
             if (mean > 0) for (int i = 0; i < x.Length; i++) x[i] /= mean;
         }
-        return new BeatPattern(onsets, Math.Max(1, (int)Math.Round(Reach * spec.FramesPerSecond)));
+        return new BeatPattern(onsets, Math.Max(1, (int)Math.Round(REACH * spec.FramesPerSecond)));
     }
 
     /// <summary>The features of the <paramref name="count"/> beats from <paramref name="first"/>, each moved by
@@ -94,9 +94,9 @@ public sealed class BeatPattern
                 double mean = byBeatOfBar.Average();
                 double two = Math.Abs(byBeatOfBar[0] - byBeatOfBar[1] + byBeatOfBar[2] - byBeatOfBar[3]) / 2;
                 double four = Math.Sqrt(Math.Pow(byBeatOfBar[0] - byBeatOfBar[2], 2) + Math.Pow(byBeatOfBar[1] - byBeatOfBar[3], 2)) / 2;
-                features[n++] = Math.Log(Floor + mean);
-                features[n++] = two / (Floor + mean);
-                features[n++] = four / (Floor + mean);
+                features[n++] = Math.Log(FLOOR + mean);
+                features[n++] = two / (FLOOR + mean);
+                features[n++] = four / (FLOOR + mean);
             }
         return features;
     }

@@ -3,12 +3,12 @@
 /// mean change: the baseline the learned cue is trained on top of.</summary>
 static class HandCues
 {
-    /// <summary>The evidence for each of BeatPhase.Shifts of the <see cref="BeatPhase.WindowBeats"/> beats from <paramref name="first"/>.</summary>
+    /// <summary>The evidence for each of BeatPhase.Shifts of the <see cref="BeatPhase.WINDOW_BEATS"/> beats from <paramref name="first"/>.</summary>
     public static double[] Of(IReadOnlyList<int> beats, int first, float[] lowInUnitsOfMean, double[] notes, HarmonicChange harmony, double fps)
     {
-        int reach = Math.Max(1, (int)Math.Round(BeatPhase.Reach * fps));
-        double noteReach = BeatPhase.NoteReach * fps;
-        int n = BeatPhase.WindowBeats, shifts = BeatPhase.Shifts.Length;
+        int reach = Math.Max(1, (int)Math.Round(BeatPhase.REACH * fps));
+        double noteReach = BeatPhase.NOTE_REACH * fps;
+        int n = BeatPhase.WINDOW_BEATS, shifts = BeatPhase.Shifts.Length;
         var change = new double[shifts];
         var evidence = new double[shifts];
         for (int s = 0; s < shifts; s++)
@@ -27,9 +27,9 @@ static class HandCues
                 lowSum += FrameLookup.PeakNear(lowInUnitsOfMean, at, reach);
                 noteSum += FrameLookup.HasNear(notes, at, noteReach) ? 1 : 0;
             }
-            evidence[s] = BeatPhase.LowWeight * Math.Log(1e-3 + lowSum / n)
-                + BeatPhase.NoteWeight * Math.Log(0.1 + noteSum / n)
-                + (meanChange > 0 ? BeatPhase.ChangeWeight * Math.Log(BeatPhase.ChangeFloor + change[s] / meanChange) : 0);
+            evidence[s] = BeatPhase.LOW_WEIGHT * Math.Log(1e-3 + lowSum / n)
+                + BeatPhase.NOTE_WEIGHT * Math.Log(0.1 + noteSum / n)
+                + (meanChange > 0 ? BeatPhase.CHANGE_WEIGHT * Math.Log(BeatPhase.CHANGE_FLOOR + change[s] / meanChange) : 0);
         }
         return evidence;
     }

@@ -5,7 +5,7 @@ using System.Text;
 //   PhasePatterns features LIST OUT.tsv [--stride N] [--displace]
 //     LIST: one song a line, "AUDIO REFERENCE" (REFERENCE: a MIDI file, its quarter notes the beats, or a text file
 //     of beat times, as tools/phase-corpus.py writes). Runs the importer's analysis up to the tracked beat; for every
-//     window of BeatPhase.WindowBeats tracked beats (one starting every N beats, default a window: as the importer
+//     window of BeatPhase.WINDOW_BEATS tracked beats (one starting every N beats, default a window: as the importer
 //     scores them) and every candidate shift writes the song, the window's first beat, the shift, how far the moved
 //     beats lie from the true ones (mean, in beats), the hand-weighted cues' evidence (HandCues) and the BeatPattern
 //     features. --displace adds copies of the tracked beat moved by a sixteenth, a triplet and an eighth.
@@ -17,7 +17,7 @@ using System.Text;
 //     table (BeatPatternWeights). --kinds and --bands keep only some features (kind: 0 mean, 1 alternation over two
 //     beats, 2 over four; band: BeatPattern.BandEdgesHz's, from 0).
 var inv = CultureInfo.InvariantCulture;
-if (args.Length >= 3 && args[0] == "features") return Features(args[1], args[2], Option(args, "--stride", BeatPhase.WindowBeats), args.Contains("--displace"));
+if (args.Length >= 3 && args[0] == "features") return Features(args[1], args[2], Option(args, "--stride", BeatPhase.WINDOW_BEATS), args.Contains("--displace"));
 if (args.Length >= 3 && args[0] == "train") return Train(args);
 Console.Error.WriteLine("usage: PhasePatterns features LIST OUT.tsv [--stride N] | train TRAIN.tsv OUT.cs [--hidden H] [--epochs E] [--l2 X] [--test TEST.tsv ...]");
 return 2;
@@ -46,7 +46,7 @@ string SongRows(string audioPath, string reference, int stride, bool displace)
     var spec = Spectrogram.Compute(AudioDecoder.Decode(File.ReadAllBytes(audioPath)));
     var odf = OnsetDetector.DetectionFunction(spec);
     var onsets = EchoFilter.Remove(spec, new OnsetDetector().PickPeaks(spec, odf));
-    var low = OnsetDetector.DetectionFunction(spec, BeatTracker.LowBandHz);
+    var low = OnsetDetector.DetectionFunction(spec, BeatTracker.LOW_BAND_HZ);
     var pulse = BeatTracker.PulseFunction(odf, low);
     var tracked = BeatTracker.Track(pulse, TempoTracker.PeriodPerFrame(pulse, spec.FramesPerSecond));
     var notes = onsets.Select(o => o.Time * spec.FramesPerSecond).ToArray();
@@ -55,7 +55,7 @@ string SongRows(string audioPath, string reference, int stride, bool displace)
     var pattern = BeatPattern.Of(spec);
     var truthFrames = truth.Select(t => t * spec.FramesPerSecond).ToArray();
     var sb = new StringBuilder();
-    int window = BeatPhase.WindowBeats;
+    int window = BeatPhase.WINDOW_BEATS;
     // Displaced copies of the tracked beat (as if the tracker had locked onto a sixteenth, a triplet or the "and")
     // teach the model phases the tracker seldom picks on the corpus but does on other music.
     foreach (double displacement in displace ? new[] { 0, 0.25, 1 / 3.0, 0.5 } : new[] { 0.0 })
@@ -99,7 +99,7 @@ int Train(string[] a)
     double l2 = Array.IndexOf(a, "--l2") is var li and >= 0 ? double.Parse(a[li + 1], inv) : 1e-3;
     string kinds = Array.IndexOf(a, "--kinds") is var ki and >= 0 ? a[ki + 1] : "012";
     string bands = Array.IndexOf(a, "--bands") is var bi and >= 0 ? a[bi + 1] : "012345";
-    Windows.Keep = j => kinds.Contains((char)('0' + j % BeatPattern.PerPosition)) && bands.Contains((char)('0' + j / (BeatPattern.PerPosition * BeatPattern.Positions.Length)));
+    Windows.Keep = j => kinds.Contains((char)('0' + j % BeatPattern.PER_POSITION)) && bands.Contains((char)('0' + j / (BeatPattern.PER_POSITION * BeatPattern.Positions.Length)));
     var all = Windows.Load(a[1]);
     var train = all.Where(w => !w.AsideForCheck).ToList();
     var check = all.Where(w => w.AsideForCheck).ToList();

@@ -11,11 +11,17 @@ public sealed class JumpAutoplayDemo : Component
 
     private float _idle;
 
+    /// <summary>The demo plays with key presses only: the space bar starts, the arrows steer, Enter presses REPLAY.</summary>
+    public bool keyboard;
+
     /// <summary>Adds the demo to a world whose jump-mode scene is loaded.</summary>
-    public static void Attach(World world, ScriptedInput input)
+    public static void Attach(World world, ScriptedInput input, bool keyboard = false)
     {
-        GameConst.AUTO_PLAY = true;
-        new SceneObject(world, "Jump Autoplay").AddComponent<JumpAutoplayDemo>().input = input;
+        GameConst.AUTO_PLAY = !keyboard;
+        var demo = new SceneObject(world, "Jump Autoplay").AddComponent<JumpAutoplayDemo>();
+        demo.input = input;
+        demo.keyboard = keyboard;
+        if (keyboard) JumpKeyboardBot.AddTo(world, input);
     }
 
     protected override void OnFrame()
@@ -26,7 +32,9 @@ public sealed class JumpAutoplayDemo : Component
         _idle += Time.UnscaledDeltaTime;
         if (_idle < (gc.gameStage == GameStage.Ready ? 1f : pauseBetweenRuns)) return;
         _idle = 0f;
-        if (gc.gameStage == GameStage.Ready) input.Tap(new Vector2(World.Screen.Width / 2f, World.Screen.Height * 0.3f));
+        if (gc.gameStage == GameStage.Ready && keyboard) input.TapKey(GameKeys.Tap);
+        else if (gc.gameStage == GameStage.Ready) input.Tap(new Vector2(World.Screen.Width / 2f, World.Screen.Height * 0.3f));
+        else if (gc.resultScreen.ActiveSelf && keyboard) input.TapKey(GameKeys.Confirm);
         else if (gc.resultScreen.ActiveSelf) gc.OnClickButtonReplay();
     }
 }

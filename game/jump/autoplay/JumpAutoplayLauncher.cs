@@ -11,8 +11,8 @@ public static class JumpAutoplayLauncher
         {
             var engine = options.ToEngineOptions(logToConsole: true) with { DataDir = options.DataDir ?? tempDir, LogToFile = tempDir is null };
             using var host = new HeadlessHost(engine);
-            result = GameLauncher.LoadFirstScene(host.World, SceneNames.Jump)
-                ? new JumpAutoplaySession(host).Run()
+            result = GameLauncher.LoadFirstScene(host.World, SceneNames.JUMP)
+                ? new JumpAutoplaySession(host) { Keyboard = options.AutoplayKeyboard }.Run()
                 : new JumpAutoplayResult { outcome = "error", message = "The scene could not be loaded." };
         }
         finally

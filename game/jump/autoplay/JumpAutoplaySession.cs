@@ -6,9 +6,9 @@ using System.Numerics;
 /// </summary>
 public sealed class JumpAutoplaySession
 {
-    private const float FrameTime = 1f / 60f;
+    private const float FRAME_TIME = 1f / 60f;
     /// <summary>Simulated seconds beyond the song's length after which a run that has not ended is reported as an error.</summary>
-    public const float Overtime = 30f;
+    public const float OVERTIME = 30f;
 
     private readonly HeadlessHost _host;
     private readonly JumpLandingRecorder _recorder = new();
@@ -17,11 +17,17 @@ public sealed class JumpAutoplaySession
     /// <summary>A session over a host whose jump-mode scene is loaded.</summary>
     public JumpAutoplaySession(HeadlessHost host) { _host = host; }
 
+    /// <summary>The ball is steered by key presses alone (the space bar starts the run, the arrows steer), as a
+    /// keyboard player does, instead of steering itself.</summary>
+    public bool Keyboard { get; init; }
+
+    private JumpKeyboardBot? _keys;
+
     /// <summary>Plays one run to its result panel.</summary>
     public JumpAutoplayResult Run()
     {
         bool autoWas = GameConst.AUTO_PLAY;
-        GameConst.AUTO_PLAY = true;
+        GameConst.AUTO_PLAY = !Keyboard;
         try { return Play(); }
         finally { GameConst.AUTO_PLAY = autoWas; }
     }
@@ -32,7 +38,7 @@ public sealed class JumpAutoplaySession
         var gc = GameController.Instance;
         gc.resultScreen.GetComponentsInChildren<UIButton>().First(b => b.Owner.Name == "Replay Button").Click();
         bool autoWas = GameConst.AUTO_PLAY;
-        GameConst.AUTO_PLAY = true;
+        GameConst.AUTO_PLAY = !Keyboard;
         try { return Play(); }
         finally { GameConst.AUTO_PLAY = autoWas; }
     }
@@ -46,13 +52,19 @@ public sealed class JumpAutoplaySession
         _recorder.Clear();
         long startFrame = _frames;
         Step();
+        if (Keyboard)
+        {
+            _keys ??= JumpKeyboardBot.AddTo(_host.World, _host.Input);
+            // The space bar, tapped between two frames.
+            _host.Input.TapKey(GameKeys.Tap);
+        }
         // One press, away from every button, as a player's first tap.
-        _host.Input.Tap(new Vector2(_host.World.Screen.Width / 2f, _host.World.Screen.Height * 0.3f));
+        else _host.Input.Tap(new Vector2(_host.World.Screen.Width / 2f, _host.World.Screen.Height * 0.3f));
         Step();
-        long limit = _frames + (long)((gc.gameAudioDuration + Overtime) / FrameTime);
+        long limit = _frames + (long)((gc.gameAudioDuration + OVERTIME) / FRAME_TIME);
         while (!gc.resultScreen.ActiveSelf)
         {
-            if (_frames > limit) return Error($"The run did not end within {gc.gameAudioDuration + Overtime:0} s.");
+            if (_frames > limit) return Error($"The run did not end within {gc.gameAudioDuration + OVERTIME:0} s.");
             Step();
         }
         return new JumpAutoplayResult
@@ -71,7 +83,7 @@ public sealed class JumpAutoplaySession
 
     private void Step()
     {
-        _host.Step(FrameTime);
+        _host.Step(FRAME_TIME);
         _frames++;
     }
 

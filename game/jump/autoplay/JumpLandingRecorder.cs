@@ -21,7 +21,7 @@ public sealed class JumpLandingRecorder
     private void OnLanded(TileController tile, float distance)
     {
         landings++;
-        if (distance <= PlayerController.PerfectDistance) perfects++;
+        if (distance <= PlayerController.PERFECT_DISTANCE) perfects++;
         double error = Math.Abs((double)GameController.Instance.mainAudio.PlaybackTime - tile.noteData.timeAppear);
         if (error > maxError) maxError = error;
     }

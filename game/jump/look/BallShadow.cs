@@ -27,7 +27,7 @@ public sealed class BallShadow : Component
     {
         var gc = GameController.Instance;
         var p = ball.Position;
-        float height = MathF.Max(0f, p.Y - PlayerController.StandingY);
+        float height = MathF.Max(0f, p.Y - PlayerController.STANDING_Y);
         bool over = gc.gameStage != GameStage.Lose && IsOverTile(gc, p);
         shadow.Owner.Transform.Position = new Vector3(p.X, surfaceY, p.Z);
         float k = 1f / (1f + height * 0.25f);
@@ -42,9 +42,9 @@ public sealed class BallShadow : Component
         float a = MathF.Abs(p.X - at.X);
         var c = PlayerController.PointsFor(a) switch
         {
-            PlayerController.PerfectPoints => perfect,
-            PlayerController.GoodPoints => good,
-            PlayerController.EdgePoints => edge,
+            PlayerController.PERFECT_POINTS => perfect,
+            PlayerController.GOOD_POINTS => good,
+            PlayerController.EDGE_POINTS => edge,
             _ => miss,
         };
         marker.Color = c.WithAlpha(0.9f);

@@ -1,4 +1,5 @@
-/// <summary>The back key (Escape) leaves the jump mode for the menu.</summary>
+/// <summary>The back key (Escape, the pad's B) leaves the jump mode for the menu, outside a run: during one it opens
+/// the pause panel instead (<see cref="PauseMenu"/>), so a run is never lost to a key.</summary>
 public sealed class JumpBackKey : Component
 {
     /// <summary>The scene the key leads to (a scene value).</summary>
@@ -6,6 +7,8 @@ public sealed class JumpBackKey : Component
 
     protected override void OnFrame()
     {
-        if (Input.BackKeyWentDown && menuScene.Length > 0) World.Scenes.Load(menuScene);
+        if (!Input.BackKeyWentDown || menuScene.Length == 0) return;
+        if (GameController.Exists && GameController.Instance is { gameStage: GameStage.Start } or { runPaused: true }) return;
+        World.Scenes.Load(menuScene);
     }
 }

@@ -15,6 +15,6 @@ public sealed class JumpHud : Component
         if (gc.gameStage == _shown) return;
         _shown = gc.gameStage;
         startHint.SetActive(gc.gameStage == GameStage.Ready && gc.IsPlayable);
-        best.Text = "BEST " + Prefs.GetInt(JumpResultPanel.BestScoreKey, 0);
+        best.Text = "BEST " + Prefs.GetInt(JumpResultPanel.BEST_SCORE_KEY, 0);
     }
 }

@@ -6,7 +6,7 @@ public sealed class JumpResultPanel : Component
 {
     /// <summary>The preference key of the best jump score. A slash cannot be part of a song's file name, so no
     /// song's keys ever meet it.</summary>
-    public const string BestScoreKey = "jump/bestScore";
+    public const string BEST_SCORE_KEY = "jump/bestScore";
 
     /// <summary>The panel's title.</summary>
     public UIText title = null!;
@@ -21,9 +21,9 @@ public sealed class JumpResultPanel : Component
     {
         var gc = GameController.Instance;
         title.Text = gc.gameStage == GameStage.Win ? winTitle : loseTitle;
-        int stored = Prefs.GetInt(BestScoreKey, 0);
+        int stored = Prefs.GetInt(BEST_SCORE_KEY, 0);
         bool beaten = gc.score > stored;
-        if (beaten) Prefs.SetInt(BestScoreKey, gc.score);
+        if (beaten) Prefs.SetInt(BEST_SCORE_KEY, gc.score);
         best.Text = (beaten ? gc.score : stored).ToString();
         newBest.SetActive(beaten);
     }

@@ -9,7 +9,7 @@ using Velmora.OrbitKit.Core.AdUnits;
 public sealed class AdManager : Component
 {
     /// <summary>The toast shown when no rewarded video can be shown.</summary>
-    public const string NoVideoText = "Please check your internet connection!";
+    public const string NO_VIDEO_TEXT = "Please check your internet connection!";
 
     /// <summary>The single live facade.</summary>
     public static AdManager? instance { get => Instances.Value; set => Instances.Value = value; }
@@ -84,7 +84,7 @@ public sealed class AdManager : Component
             video.ShowRewardedVideo();
             return;
         }
-        UIManager.instance!.ShowToast(NoVideoText);
+        UIManager.instance!.ShowToast(NO_VIDEO_TEXT);
     }
 
     /// <summary>Asks the interstitial service to load an interstitial.</summary>

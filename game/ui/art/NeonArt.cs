@@ -28,12 +28,12 @@ public static class NeonArt
     /// <summary>A tileable layer of stars on a clear ground; each seed gives another pattern.</summary>
     public static TextureSource Stars(string name, int seed, int count, float maxRadius)
     {
-        const int size = 256;
+        const int SIZE = 256;
         Color[]? pixels = null;
-        return TextureSource.FromPixels(name, size, size, (x, y) =>
+        return TextureSource.FromPixels(name, SIZE, SIZE, (x, y) =>
         {
-            pixels ??= PaintStars(size, seed, count, maxRadius);
-            return pixels[y * size + x];
+            pixels ??= PaintStars(SIZE, seed, count, maxRadius);
+            return pixels[y * SIZE + x];
         });
     }
 

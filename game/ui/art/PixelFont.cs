@@ -4,7 +4,7 @@
 /// </summary>
 public static class PixelFont
 {
-    private const int GlyphW = 5, GlyphH = 7, Advance = 6, Margin = 2;
+    private const int GLYPH_W = 5, GLYPH_H = 7, ADVANCE = 6, MARGIN = 2;
 
     private static readonly Dictionary<char, string[]> Glyphs = new()
     {
@@ -45,15 +45,15 @@ public static class PixelFont
     {
         if (!CanDraw(word)) throw new ArgumentException($"No glyph for a character of '{word}'.", nameof(word));
         columns = Math.Max(columns, word.Length);
-        int cellsW = columns * Advance - 1 + 2 * Margin, cellsH = GlyphH + 2 * Margin;
+        int cellsW = columns * ADVANCE - 1 + 2 * MARGIN, cellsH = GLYPH_H + 2 * MARGIN;
         var lit = new bool[cellsW, cellsH];
-        int start = Margin + (columns - word.Length) * Advance / 2;
+        int start = MARGIN + (columns - word.Length) * ADVANCE / 2;
         for (int i = 0; i < word.Length; i++)
         {
             var rows = Glyphs[word[i]];
-            for (int gy = 0; gy < GlyphH; gy++)
-                for (int gx = 0; gx < GlyphW; gx++)
-                    if (rows[gy][gx] == '1') lit[start + i * Advance + gx, Margin + GlyphH - 1 - gy] = true;
+            for (int gy = 0; gy < GLYPH_H; gy++)
+                for (int gx = 0; gx < GLYPH_W; gx++)
+                    if (rows[gy][gx] == '1') lit[start + i * ADVANCE + gx, MARGIN + GLYPH_H - 1 - gy] = true;
         }
         return TextureSource.FromPixels("word-" + word, cellsW * cell, cellsH * cell, (x, y) => Shade(lit, x, y, cell, rim));
     }
@@ -65,8 +65,8 @@ public static class PixelFont
         float fx = (x + 0.5f) / cell, fy = (y + 0.5f) / cell;
         int cx = (int)fx, cy = (int)fy;
         float toLit = float.MaxValue, toDark = float.MaxValue;
-        for (int oy = -Margin; oy <= Margin; oy++)
-            for (int ox = -Margin; ox <= Margin; ox++)
+        for (int oy = -MARGIN; oy <= MARGIN; oy++)
+            for (int ox = -MARGIN; ox <= MARGIN; ox++)
             {
                 int nx = cx + ox, ny = cy + oy;
                 bool on = nx >= 0 && ny >= 0 && nx < lit.GetLength(0) && ny < lit.GetLength(1) && lit[nx, ny];
@@ -76,6 +76,6 @@ public static class PixelFont
                 else toDark = MathF.Min(toDark, d);
             }
         if (toLit == 0f) return Color.Lerp(rim, Color.White, Paint.Smooth(0.05f, 0.4f, toDark));
-        return toLit > Margin ? Color.Clear : Paint.Fade(rim, MathF.Exp(-toLit * 2.2f) * 0.8f);
+        return toLit > MARGIN ? Color.Clear : Paint.Fade(rim, MathF.Exp(-toLit * 2.2f) * 0.8f);
     }
 }

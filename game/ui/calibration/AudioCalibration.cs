@@ -23,7 +23,7 @@ public sealed class AudioCalibration : Component
 
     /// <summary>Taps are not counted until the click track has played this long (real seconds): the first clicks
     /// tell the player the tempo.</summary>
-    public const float ListenFirstSeconds = 0.75f;
+    public const float LISTEN_FIRST_SECONDS = 0.75f;
 
     /// <summary>The taps of this attempt.</summary>
     public readonly TapOffsets taps = new();
@@ -69,7 +69,7 @@ public sealed class AudioCalibration : Component
     /// <summary>Keeps the proposed offset and closes the screen.</summary>
     public void Accept()
     {
-        if (_proposal is int ms) Prefs.SetInt(GameManager.AudioOffsetKey, Math.Clamp(ms, -GameManager.MaxAudioOffsetMs, GameManager.MaxAudioOffsetMs));
+        if (_proposal is int ms) Prefs.SetInt(GameManager.AUDIO_OFFSET_KEY, Math.Clamp(ms, -GameManager.MAX_AUDIO_OFFSET_MS, GameManager.MAX_AUDIO_OFFSET_MS));
         Close();
     }
 
@@ -90,14 +90,14 @@ public sealed class AudioCalibration : Component
         _listened += dt;
         _flash = MathF.Max(0f, _flash - dt * 4f);
         pulse.Color = pulse.Color.WithAlpha(0.55f + 0.45f * _flash);
-        if (_proposal != null || !clickSource.IsPlaying || _listened < ListenFirstSeconds) return;
+        if (_proposal != null || !clickSource.IsPlaying || _listened < LISTEN_FIRST_SECONDS) return;
         bool tapped = (Input.PointerWentDown && World.Ui.PressedButton == null) || Input.KeyWentDown(GameKeys.Tap);
         if (!tapped) return;
 
         // What is heard now: the device's position less its output delay; a press lands, on average, half a frame
         // before the frame that sees it.
         double heard = clickSource.PlaybackTime - World.Audio.OutputDelaySeconds - dt / 2.0;
-        double beat = Math.Round(heard / ClickTrack.BeatSeconds) * ClickTrack.BeatSeconds;
+        double beat = Math.Round(heard / ClickTrack.BEAT_SECONDS) * ClickTrack.BEAT_SECONDS;
         taps.Add((float)(heard - beat));
         _flash = 1f;
         ShowCount();
@@ -109,7 +109,7 @@ public sealed class AudioCalibration : Component
         }
     }
 
-    private void ShowCount() => tapText.Text = $"TAPS {Math.Min(taps.Kept, TapOffsets.TapsNeeded)} / {TapOffsets.TapsNeeded}";
+    private void ShowCount() => tapText.Text = $"TAPS {Math.Min(taps.Kept, TapOffsets.TAPS_NEEDED)} / {TapOffsets.TAPS_NEEDED}";
 
     private void ShowCurrent() => currentText.Text = $"Now: {Signed(GameManager.AudioOffsetMs)}";
 

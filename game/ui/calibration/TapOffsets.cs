@@ -5,10 +5,10 @@
 public sealed class TapOffsets
 {
     /// <summary>Taps needed, after dropping the wild ones, before an offset is proposed.</summary>
-    public const int TapsNeeded = 16;
+    public const int TAPS_NEEDED = 16;
 
     /// <summary>A tap at most this far (seconds) from the median of all taps always counts.</summary>
-    public const float CloseSeconds = 0.04f;
+    public const float CLOSE_SECONDS = 0.04f;
 
     private readonly List<float> _offsets = new();
 
@@ -28,7 +28,7 @@ public sealed class TapOffsets
     public int? ProposalMs()
     {
         var kept = KeptOffsets();
-        if (kept.Count < TapsNeeded) return null;
+        if (kept.Count < TAPS_NEEDED) return null;
         return (int)Math.Round(Median(kept) * 1000.0);
     }
 
@@ -38,7 +38,7 @@ public sealed class TapOffsets
         float median = Median(_offsets);
         // The median absolute deviation, scaled to a standard deviation for steady taps: three of those is wild.
         float spread = 1.4826f * Median(_offsets.Select(o => MathF.Abs(o - median)).ToList());
-        float margin = MathF.Max(CloseSeconds, 3f * spread);
+        float margin = MathF.Max(CLOSE_SECONDS, 3f * spread);
         return _offsets.Where(o => MathF.Abs(o - median) <= margin).ToList();
     }
 

@@ -4,7 +4,7 @@ using System.Globalization;
 public sealed class PerfectCounter : Component
 {
     /// <summary>Name of the animation state restarted at every change.</summary>
-    public const string CountState = "Count";
+    public const string COUNT_STATE = "Count";
 
     /// <summary>Shows "x " and the streak length.</summary>
     public WorldText prefectText = null!;
@@ -21,10 +21,10 @@ public sealed class PerfectCounter : Component
     public void ChangeText(int count)
     {
         prefectText.Text = count > 0 ? "x " + count.ToString(CultureInfo.InvariantCulture) : "";
-        (_animator ??= GetComponent<Animator>())?.Play(CountState, 0f);
+        (_animator ??= GetComponent<Animator>())?.Play(COUNT_STATE, 0f);
     }
 
     /// <summary>Takes the hue of the current background's palette entry at an index.</summary>
     public void ChangeColor(int index) =>
-        _renderer.Material.SetFloat(Material.HueShift, UIManager.instance!.currentBG.hueArray[index]);
+        _renderer.Material.SetFloat(Material.HUE_SHIFT, UIManager.instance!.currentBG.hueArray[index]);
 }

@@ -2,7 +2,7 @@
 public sealed class PerfectRandomizer : Component
 {
     /// <summary>Name of the animation state restarted at every perfect pass.</summary>
-    public const string PerfectState = "Perfect";
+    public const string PERFECT_STATE = "Perfect";
 
     /// <summary>The counter recoloured together with the word.</summary>
     public PerfectCounter counter = null!;
@@ -28,10 +28,10 @@ public sealed class PerfectRandomizer : Component
         var hues = UIManager.instance!.currentBG.hueArray;
         int colour = Rand.Range(0, hues.Length);
         float hue = hues[colour];
-        sprite1.Material.SetFloat(Material.HueShift, hue);
-        sprite2.Material.SetFloat(Material.HueShift, hue);
-        line.Material.SetFloat(Material.HueShift, hue);
-        (_animator ??= GetComponent<Animator>())?.Play(PerfectState, 0f);
+        sprite1.Material.SetFloat(Material.HUE_SHIFT, hue);
+        sprite2.Material.SetFloat(Material.HUE_SHIFT, hue);
+        line.Material.SetFloat(Material.HUE_SHIFT, hue);
+        (_animator ??= GetComponent<Animator>())?.Play(PERFECT_STATE, 0f);
         counter.ChangeColor(colour);
     }
 }

@@ -4,7 +4,7 @@ using System.Globalization;
 public sealed class ScoreAnimationHandler : Component
 {
     /// <summary>Name of the bump state.</summary>
-    public const string ScoreState = "Score";
+    public const string SCORE_STATE = "Score";
 
     /// <summary>The score's animator, taken from its own object.</summary>
     public Animator? _animator;
@@ -19,7 +19,7 @@ public sealed class ScoreAnimationHandler : Component
     {
         Take();
         // Asking for the state without a start time: a bump already playing goes on rather than restarting.
-        if (_animator != null && !_animator.IsInState(ScoreState)) _animator.Play(ScoreState);
+        if (_animator != null && !_animator.IsInState(SCORE_STATE)) _animator.Play(SCORE_STATE);
         if (scoreText != null) scoreText.Text = scr.ToString(CultureInfo.InvariantCulture);
     }
 

@@ -1,8 +1,9 @@
 using System.Globalization;
 
 /// <summary>
-/// The run's pause: Escape or P (or the HUD's pause button) holds the run and opens the pause panel, and so does
-/// the window going to the background, so a player coming back finds the panel rather than a frozen frame.
+/// The run's pause, in either mode (<see cref="IPausableRun"/>): Escape or P, the pad's Start (or the HUD's pause button) holds the run and opens the pause panel, and so does
+/// the window going to the background (minimised, or unfocused while the player's setting says so), so a player
+/// coming back finds the panel rather than a run that went on without them.
 /// Resuming counts 3-2-1 on real time before the run goes on; restart and songs leave the run without a result.
 /// </summary>
 public sealed class PauseMenu : Component
@@ -20,6 +21,9 @@ public sealed class PauseMenu : Component
     /// <summary>Numbers of the countdown (3-2-1).</summary>
     public int countdownFrom = 3;
 
+    /// <summary>The run the panel holds (a scene value: the drag mode's unless the scene says otherwise).</summary>
+    public IPausableRun run = new DragRunPause();
+
     private float _countdownLeft = -1f;
 
     /// <summary>True while the run is counting down to go on.</summary>
@@ -28,19 +32,18 @@ public sealed class PauseMenu : Component
     /// <summary>Holds the run and shows the panel (when a run is under way that can be paused).</summary>
     public void Pause()
     {
-        var gm = GameManager.instance;
-        if (gm is null) return;
+        if (!run.Exists) return;
         if (CountingDown) StopCountdown();
-        else if (!gm.CanPause) return;
-        else gm.PauseRun();
-        songName.Text = gm.GetCurrentSongName();
+        else if (!run.CanPause) return;
+        else run.Pause();
+        songName.Text = run.SongName;
         panel.SetActive(true);
     }
 
     /// <summary>Closes the panel and counts down; the run goes on at the end of the count.</summary>
     public void Resume()
     {
-        if (GameManager.instance is not { runPaused: true } || CountingDown) return;
+        if (!run.IsPaused || CountingDown) return;
         panel.SetActive(false);
         _countdownLeft = countdownStep * countdownFrom;
         countdown.SetActive(true);
@@ -50,37 +53,33 @@ public sealed class PauseMenu : Component
     /// <summary>Plays the same song again from its start.</summary>
     public void Restart()
     {
-        var gm = GameManager.instance;
-        if (gm?.currentSong is not { } song) return;
+        if (!run.Exists) return;
         Close();
-        gm.AbandonRun();
-        gm.StartGame(song);
+        run.Restart();
     }
 
-    /// <summary>Leaves the run for the song list.</summary>
+    /// <summary>Leaves the run for the mode's menu (the drag mode's song list).</summary>
     public void QuitToSongs()
     {
-        var gm = GameManager.instance;
-        if (gm is null) return;
+        if (!run.Exists) return;
         Close();
-        gm.AbandonRun();
-        UIManager.instance!.ShowSongSelect();
+        run.Leave();
     }
 
     protected override void OnFrame()
     {
-        var gm = GameManager.instance;
-        if (gm is null) return;
+        if (!run.Exists) return;
         // Something else ended the paused run (a scene change, a test): the panel goes with it.
-        if (!gm.runPaused && (panel.ActiveSelf || CountingDown)) Close();
-        bool key = Input.BackKeyWentDown || Input.KeyWentDown(GameKeys.Pause);
+        if (!run.IsPaused && (panel.ActiveSelf || CountingDown)) Close();
+        // Taken, so that nothing reading after this (the jump mode's way back to the menu) sees it as well.
+        bool key = (run.IsPaused || run.CanPause) && (Input.TakeBack() | Input.TakeKey(GameKeys.Pause));
         if (CountingDown)
         {
             if (key) { Pause(); return; }
             _countdownLeft -= Time.UnscaledDeltaTime;
             if (_countdownLeft > 0f) { ShowCount(); return; }
             StopCountdown();
-            gm.ResumeRun();
+            run.Resume();
             return;
         }
         if (!key) return;
@@ -88,9 +87,11 @@ public sealed class PauseMenu : Component
         else Pause();
     }
 
+    // Minimised, the whole game stands still and the panel greets the player's return; only unfocused, the run
+    // pauses when the player's setting says so (menus, imports and their music go on either way).
     protected override void OnApplicationPause(bool isPaused)
     {
-        if (isPaused) Pause();
+        if (isPaused && (World.Loop.Background == BackgroundState.Minimised || GameSettings.PauseOnFocusLoss)) Pause();
     }
 
     private void ShowCount()

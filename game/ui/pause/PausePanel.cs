@@ -5,11 +5,13 @@ using V = DragUiValues;
 /// <summary>Builds the pause panel, the resume countdown and the HUD's pause button, wired to one <see cref="PauseMenu"/>.</summary>
 public static class PausePanel
 {
-    /// <summary>Adds the pause screens to the canvas (above the HUD) and the pause button to the HUD.</summary>
-    public static PauseMenu Build(SceneObject canvas, SceneObject hud)
+    /// <summary>Adds the pause screens to the canvas (above the HUD) and the pause button to the HUD, holding the
+    /// given run (the drag mode's when none is given); the last button leaves for the mode's menu under its label.</summary>
+    public static PauseMenu Build(SceneObject canvas, SceneObject hud, IPausableRun? run = null, string leaveLabel = "SONGS")
     {
         var root = Fill(canvas, "Pause");
         var menu = root.AddComponent<PauseMenu>();
+        if (run != null) menu.run = run;
 
         // No fade-in: when the window goes to the background the panel must be whole in the one frame drawn.
         var panel = Fill(root, "Pause Panel");
@@ -19,7 +21,7 @@ public static class PausePanel
         menu.songName = Label(card, "Song", "", Top, new Vector2(0f, -150f), new Vector2(380f, 40f), 28f, V.Text, V.Cyan);
         Button(card, "Resume Button", "RESUME", Top, new Vector2(0f, -215f), new Vector2(320f, 88f), V.ButtonPrimary, menu.Resume);
         Button(card, "Restart Button", "RESTART", Top, new Vector2(0f, -323f), new Vector2(320f, 72f), V.ButtonSecondary, menu.Restart);
-        Button(card, "Quit Button", "SONGS", Top, new Vector2(0f, -413f), new Vector2(320f, 72f), V.ButtonSecondary, menu.QuitToSongs);
+        Button(card, "Quit Button", leaveLabel, Top, new Vector2(0f, -413f), new Vector2(320f, 72f), V.ButtonSecondary, menu.QuitToSongs);
         Label(card, "Hint", "Esc or P resumes", Bottom, new Vector2(0f, 26f), new Vector2(360f, 28f), 20f, V.TextDim);
         panel.SetActive(false);
         menu.panel = panel;

@@ -7,8 +7,8 @@ using System.Runtime.CompilerServices;
 /// </summary>
 public sealed class SaveFailureNotice : Component
 {
-    public const string DiskFullText = "Progress cannot be saved: the disk is full. It is kept until there is room.";
-    public const string FailedText = "Progress cannot be saved right now. It is kept until it can be.";
+    public const string DISK_FULL_TEXT = "Progress cannot be saved: the disk is full. It is kept until there is room.";
+    public const string FAILED_TEXT = "Progress cannot be saved right now. It is kept until it can be.";
 
     // Per world, so a scene loaded again does not tell a spell already told.
     private static readonly WorldLocal<StrongBox<int>> ToldSpells = new(() => new StrongBox<int>(0));
@@ -23,7 +23,7 @@ public sealed class SaveFailureNotice : Component
         if (prefs.FailureSpells == told.Value) return;
         told.Value = prefs.FailureSpells;
         if (prefs.PendingFailure is not { } failure || ui is null) return;
-        string text = failure.DiskFull ? DiskFullText : FailedText;
+        string text = failure.DiskFull ? DISK_FULL_TEXT : FAILED_TEXT;
         World.Log.Warning("Told the player: " + text);
         ui.ShowToast(text);
     }

@@ -46,6 +46,6 @@ public sealed partial class UIManager
     private void Apply(BackgroundData bg)
     {
         bgImage.Texture = bg.backgroundImage;
-        foreach (var star in starImages) star.Material.SetFloat(Material.HueShift, bg.starHue);
+        foreach (var star in starImages) star.Material.SetFloat(Material.HUE_SHIFT, bg.starHue);
     }
 }

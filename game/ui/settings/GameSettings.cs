@@ -11,6 +11,8 @@ public static class GameSettings
     public const string EFFECTS_VOLUME_KEY = "SettingEffectsVolume";
     /// <summary>Preference key of full screen, 0 or 1.</summary>
     public const string FULLSCREEN_KEY = "SettingFullscreen";
+    /// <summary>Preference key of pausing a run when the window loses focus, 0 or 1 (never set: on).</summary>
+    public const string PAUSE_ON_FOCUS_LOSS_KEY = "SettingPauseOnFocusLoss";
     /// <summary>A volume never set is full.</summary>
     public const int DEFAULT_VOLUME = 100;
 
@@ -33,6 +35,13 @@ public static class GameSettings
     {
         get => Prefs.GetInt(FULLSCREEN_KEY) != 0;
         set { Prefs.SetInt(FULLSCREEN_KEY, value ? 1 : 0); Apply(World.Current); }
+    }
+
+    /// <summary>A run pauses when the window loses focus (a minimised window always pauses the whole game).</summary>
+    public static bool PauseOnFocusLoss
+    {
+        get => Prefs.GetInt(PAUSE_ON_FOCUS_LOSS_KEY, 1) != 0;
+        set => Prefs.SetInt(PAUSE_ON_FOCUS_LOSS_KEY, value ? 1 : 0);
     }
 
     /// <summary>Puts the stored settings into effect: the bus gains and the window's full screen.</summary>

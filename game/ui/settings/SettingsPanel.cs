@@ -21,6 +21,7 @@ public static class SettingsPanel
         rows.Volume("Music Row", "MUSIC", () => GameSettings.MusicVolume, v => GameSettings.MusicVolume = v);
         rows.Volume("Effects Row", "EFFECTS", () => GameSettings.EffectsVolume, v => GameSettings.EffectsVolume = v);
         rows.Toggle("Full Screen Row", "FULL SCREEN", () => GameSettings.FullScreen, v => GameSettings.FullScreen = v);
+        rows.Toggle("Focus Pause Row", "Pause when the window loses focus", () => GameSettings.PauseOnFocusLoss, v => GameSettings.PauseOnFocusLoss = v);
         var calibration = CalibrationPanel.Build(canvas);
         calibration.onClosed = () => panel.SetActive(true);
         rows.Action("Audio Offset Row", "AUDIO OFFSET", "CALIBRATE", () => { panel.SetActive(false); calibration.Open(); },

@@ -10,23 +10,23 @@ using V = DragUiValues;
 public sealed class SettingsRows(SceneObject card, SettingsScreen screen)
 {
     /// <summary>Height of one row.</summary>
-    public const float RowHeight = 100f;
+    public const float ROW_HEIGHT = 100f;
     /// <summary>Space above the first row (below the card's title).</summary>
-    public const float Top = 130f;
+    public const float TOP = 130f;
     /// <summary>Width of a row.</summary>
-    public const float Width = 440f;
+    public const float WIDTH = 440f;
     /// <summary>How much one press of − or + changes a volume.</summary>
-    public const int VolumeStep = 10;
+    public const int VOLUME_STEP = 10;
 
     private int _count;
 
     /// <summary>Height the card needs for the rows so far, with a margin below the last.</summary>
-    public float Height => Top + _count * RowHeight + 30f;
+    public float Height => TOP + _count * ROW_HEIGHT + 30f;
 
     /// <summary>The next row: a node with its label, placed under the rows before it.</summary>
     public SceneObject Row(string name, string label)
     {
-        var row = Node(card, name, DragUiParts.Top, new Vector2(0f, -Top - _count * RowHeight - RowHeight / 2f), new Vector2(Width, RowHeight - 12f));
+        var row = Node(card, name, DragUiParts.Top, new Vector2(0f, -TOP - _count * ROW_HEIGHT - ROW_HEIGHT / 2f), new Vector2(WIDTH, ROW_HEIGHT - 12f));
         row.GetComponent<RectTransform>()!.Pivot = Middle;
         _count++;
         Label(row, "Label", label, new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(180f, 40f), 26f, V.Text, align: TextAlignment.Left);
@@ -38,9 +38,9 @@ public sealed class SettingsRows(SceneObject card, SettingsScreen screen)
     {
         var row = Row(name, label);
         var right = new Vector2(1f, 0.5f);
-        Button(row, "Down", "-", right, new Vector2(-176f, 0f), new Vector2(60f, 60f), V.ButtonSecondary, () => { set(get() - VolumeStep); screen.Refresh(); });
+        Button(row, "Down", "-", right, new Vector2(-176f, 0f), new Vector2(60f, 60f), V.ButtonSecondary, () => { set(get() - VOLUME_STEP); screen.Refresh(); });
         var value = Label(row, "Value", "100", right, new Vector2(-72f, 0f), new Vector2(96f, 44f), 34f, V.Text, V.Cyan);
-        Button(row, "Up", "+", right, new Vector2(0f, 0f), new Vector2(60f, 60f), V.ButtonSecondary, () => { set(get() + VolumeStep); screen.Refresh(); });
+        Button(row, "Up", "+", right, new Vector2(0f, 0f), new Vector2(60f, 60f), V.ButtonSecondary, () => { set(get() + VOLUME_STEP); screen.Refresh(); });
         var bar = Node(row, "Bar", new Vector2(0f, 0.5f), new Vector2(0f, -30f), new Vector2(180f, 8f));
         Image(bar, V.BarBack, corner: 4f);
         var fill = Image(Fill(bar, "Fill"), V.BarFill, corner: 4f);
@@ -53,10 +53,16 @@ public sealed class SettingsRows(SceneObject card, SettingsScreen screen)
         });
     }
 
-    /// <summary>An on/off switch.</summary>
+    /// <summary>An on/off switch. A label longer than a word or two takes the row's width left of the switch, on two lines.</summary>
     public void Toggle(string name, string label, Func<bool> get, Action<bool> set)
     {
         var row = Row(name, label);
+        if (label.Length > 14 && row.GetComponentInChildren<UIText>(includeInactive: true) is { } text0)
+        {
+            text0.WordWrap = true;
+            text0.RectTransform.SizeDelta = new Vector2(WIDTH - 160f, ROW_HEIGHT - 24f);
+            text0.GetComponent<TextFitter>()?.Fit();
+        }
         var button = Button(row, "Switch", "OFF", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(140f, 60f), V.ButtonSecondary, () => { set(!get()); screen.Refresh(); });
         var image = button.Owner.GetComponent<UIImage>()!;
         var text = button.Owner.GetComponentInChildren<UIText>(includeInactive: true)!;

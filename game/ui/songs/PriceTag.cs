@@ -34,7 +34,7 @@ public sealed class PriceTag : Component
         bool canPay = balance >= Song.UNLOCK_COST;
         caption.Text = canPay ? Song.UNLOCK_COST.ToString(c) : balance.ToString(c) + " / " + Song.UNLOCK_COST.ToString(c);
         caption.Color = canPay ? affordable : tooDear;
-        caption.Material.SetColor(Material.GlowColor, canPay ? affordable : Color.Clear);
+        caption.Material.SetColor(Material.GLOW_COLOR, canPay ? affordable : Color.Clear);
         picture.Color = Color.White.WithAlpha(canPay ? 1f : dimmedAlpha);
     }
 }

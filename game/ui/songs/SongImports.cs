@@ -9,11 +9,11 @@ using System.Numerics;
 public sealed class SongImports : Component
 {
     /// <summary>Finished cards go after this many seconds.</summary>
-    public const float CardSeconds = 12f;
+    public const float CARD_SECONDS = 12f;
     /// <summary>At most this many cards show; the oldest finished ones give way.</summary>
-    public const int MaxCards = 4;
+    public const int MAX_CARDS = 4;
     /// <summary>Height of a card, spacing included.</summary>
-    public const float CardHeight = 118f;
+    public const float CARD_HEIGHT = 118f;
 
     /// <summary>The column the cards stack in, top down.</summary>
     public SceneObject cards = null!;
@@ -83,7 +83,7 @@ public sealed class SongImports : Component
                 else Log.Info($"Import of '{job.FileName}' failed: {job.Reason}");
                 ended = true;
             }
-            else if (Time.UnscaledTime - card.endedAt > CardSeconds) { Remove(card); i--; }
+            else if (Time.UnscaledTime - card.endedAt > CARD_SECONDS) { Remove(card); i--; }
         }
         if (ended && !running)
             Log.Info($"Imports done: the longest of {_framesWhileImporting} frames while importing took {Ms(_longestFrame)} ms (frame {_longestAt}); after the list's first picture, {Ms(_longestSettled)} ms.");
@@ -96,7 +96,7 @@ public sealed class SongImports : Component
             // (textures and font sizes load then), a cost of the screen rather than of the import.
             if (_framesWhileImporting > 2) _longestSettled = MathF.Max(_longestSettled, dt);
         }
-        while (_cards.Count > MaxCards && _cards.FirstOrDefault(c => c.endedAt != null) is { } old) Remove(old);
+        while (_cards.Count > MAX_CARDS && _cards.FirstOrDefault(c => c.endedAt != null) is { } old) Remove(old);
     }
 
     private static string Ms(float seconds) => (seconds * 1000f).ToString("0.0", CultureInfo.InvariantCulture);
@@ -115,7 +115,7 @@ public sealed class SongImports : Component
         for (int i = 0; i < _cards.Count; i++)
         {
             var rect = _cards[i].Owner.GetComponent<RectTransform>()!;
-            rect.AnchoredPosition = new Vector2(0f, -i * CardHeight);
+            rect.AnchoredPosition = new Vector2(0f, -i * CARD_HEIGHT);
         }
     }
 }

@@ -8,7 +8,7 @@ using System.Numerics;
 public sealed class SongListScroller : Component
 {
     /// <summary>Distance (reference units) a press must travel before it counts as a drag.</summary>
-    public const float DragThreshold = 12f;
+    public const float DRAG_THRESHOLD = 12f;
 
     /// <summary>The visible window of the list.</summary>
     public RectTransform viewport = null!;
@@ -68,7 +68,7 @@ public sealed class SongListScroller : Component
         }
         if (_tracking && Input.PointerHeld)
         {
-            if (!_dragging && MathF.Abs(y - _pressY) > DragThreshold) { _dragging = true; SetButtons(false); }
+            if (!_dragging && MathF.Abs(y - _pressY) > DRAG_THRESHOLD) { _dragging = true; SetButtons(false); }
             if (_dragging)
             {
                 float moved = y - _lastY;

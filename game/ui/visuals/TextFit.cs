@@ -30,7 +30,7 @@ public static class TextFit
         float size = maxSize;
         float width = Width(text, 1f);
         if (width > 0f) size = MathF.Min(size, boxWidth / width);
-        size = MathF.Min(size, boxHeight / (Lines(text) * LineHeight));
+        size = MathF.Min(size, boxHeight / (Lines(text) * LINE_HEIGHT));
         return MathF.Max(minSize, size);
     }
 
@@ -47,7 +47,7 @@ public static class TextFit
     }
 
     /// <summary>Line height as a multiple of the font size.</summary>
-    public const float LineHeight = 1.2f;
+    public const float LINE_HEIGHT = 1.2f;
 
     private static float Advance(char c) => c switch
     {

@@ -102,7 +102,7 @@ public class IronSourceInterstitial : Component, IInterstitialAds
 
     private void InterstitialAdShowFailedEvent(AdError error)
     {
-        LogFullAds(error.Code == AdErrorCodes.NoAdsToShow ? FullAdsTypes.EVENT_FULLADS_SHOW_NOTREADY : FullAdsTypes.EVENT_FULLADS_SHOW_FAILED);
+        LogFullAds(error.Code == AdErrorCodes.NO_ADS_TO_SHOW ? FullAdsTypes.EVENT_FULLADS_SHOW_NOTREADY : FullAdsTypes.EVENT_FULLADS_SHOW_FAILED);
         AdCallbacks.SafeInvolke(onInterstitialAdShowFailedEvent, error.Description);
     }
 

@@ -112,16 +112,16 @@ public class IronSourceRewardedVideo : Component, IVideoAds
     private void RewardedVideoAvailabilityChangedEvent(bool available)
     {
         RewardedVideoAvailability = available;
-        Development.Log("IronSourceRewardedVideo: RewardedVideoAvailabilityChangedEvent: " + (available ? "True" : "False"), LogType.Log);
+        Development.Log("IronSourceRewardedVideo: RewardedVideoAvailabilityChangedEvent: " + (available ? "True" : "False"), LogType.LOG);
     }
 
-    private void RewardedVideoAdStartedEvent() => Development.Log("IronSourceRewardedVideo: RewardedVideoAdStartedEvent", LogType.Log);
+    private void RewardedVideoAdStartedEvent() => Development.Log("IronSourceRewardedVideo: RewardedVideoAdStartedEvent", LogType.LOG);
 
     private void RewardedVideoAdEndedEvent() => LogVideoAds(VideoAdsEventTypes.EVENT_VIDEOADS_FINISH);
 
     private void RewardedVideoAdRewardedEvent(AdPlacementInfo placement)
     {
-        Development.Log("IronSourceRewardedVideo: RewardedVideoAdRewardedEvent", LogType.Log);
+        Development.Log("IronSourceRewardedVideo: RewardedVideoAdRewardedEvent", LogType.LOG);
         AdCallbacks.SafeInvolke(onVideoAdRewardedEvent, placement.PlacementName, placement.RewardName, placement.RewardAmount);
     }
 

@@ -25,7 +25,7 @@ public class IronSourceService : Component, IStartup
             ?.GetConfiguration<IronSourceService, IronSourceConfiguration>();
         if (configuration is null)
         {
-            Development.Log("IronSourceService: no ironsource configuration; the ad network is not initialised and no ad will load.", LogType.Error);
+            Development.Log("IronSourceService: no ironsource configuration; the ad network is not initialised and no ad will load.", LogType.ERROR);
             return;
         }
         var agent = AdNetwork.Agent;

@@ -33,7 +33,7 @@ public class IronsourceBanner : Component, IBannerAds
     /// <summary>Logs the request and asks the network for a smart banner at the position's code.</summary>
     public void LoadBanner(BannerPosition position)
     {
-        Development.Log("LoadBanner " + position, LogType.Log);
+        Development.Log("LoadBanner " + position, LogType.LOG);
         Report(EVENT_BANNER_ADS_SHOW);
         AdNetwork.Agent.LoadBanner(BannerSize.Smart, (int)position);
     }
@@ -46,23 +46,23 @@ public class IronsourceBanner : Component, IBannerAds
 
     private void Report(string eventName) => AdCallbacks.LogEvent(eventName, () => new Dictionary<string, object?>(), LogLevel.Warning);
 
-    private void BannerAdLoadedEvent() => Development.Log("BannerAdLoadedEvent", LogType.Log);
+    private void BannerAdLoadedEvent() => Development.Log("BannerAdLoadedEvent", LogType.LOG);
 
-    private void BannerAdLoadFailedEvent(AdError error) => Development.Log("BannerAdLoadFailedEvent " + error.Description, LogType.Log);
+    private void BannerAdLoadFailedEvent(AdError error) => Development.Log("BannerAdLoadFailedEvent " + error.Description, LogType.LOG);
 
     private void BannerAdClickedEvent()
     {
-        Development.Log("BannerAdClickedEvent", LogType.Log);
+        Development.Log("BannerAdClickedEvent", LogType.LOG);
         Report(EVENT_BANNER_CLICK);
     }
 
     private void BannerAdScreenPresentedEvent()
     {
-        Development.Log("BannerAdScreenPresentedEvent", LogType.Log);
+        Development.Log("BannerAdScreenPresentedEvent", LogType.LOG);
         Report(EVENT_BANNER_ADS_SHOW);
     }
 
-    private void BannerAdScreenDismissedEvent() => Development.Log("BannerAdScreenDismissedEvent", LogType.Log);
+    private void BannerAdScreenDismissedEvent() => Development.Log("BannerAdScreenDismissedEvent", LogType.LOG);
 
-    private void BannerAdLeftApplicationEvent() => Development.Log("BannerAdLeftApplicationEvent", LogType.Log);
+    private void BannerAdLeftApplicationEvent() => Development.Log("BannerAdLeftApplicationEvent", LogType.LOG);
 }

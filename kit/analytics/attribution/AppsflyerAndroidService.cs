@@ -12,7 +12,7 @@ public sealed class AppsflyerAndroidService : AppsflyerService
     {
         Tracker.SetDeveloperKey(devKey);
         Tracker.SetIsDebug(true);
-        Tracker.StartTracking(devKey, AttributionTracker.DefaultCallbackObject);
+        Tracker.StartTracking(devKey, AttributionTracker.DEFAULT_CALLBACK_OBJECT);
         IsInitialized = true;
         LogEvent("af_open_session");
     }

@@ -28,7 +28,7 @@ public abstract class AppsflyerService : Component, IAppsflyerService, IAnalytic
         configuration = loader?.GetConfiguration<AppsflyerService, AppsflyerConfiguration>();
         if (configuration is null)
         {
-            Development.Log("Attribution is not started: it has no appsflyer configuration", LogType.Warning);
+            Development.Log("Attribution is not started: it has no appsflyer configuration", LogType.WARNING);
             return;
         }
         Init(configuration.devKey, configuration.appId);

@@ -28,7 +28,7 @@ public sealed class FirebaseMessagingService : FirebaseService, IFirebaseMessagi
             m_enable = value;
             if (!value) return;
             _ = CloudMessaging.For(World).SubscribeAsync(topic);
-            Development.Log("Firebase Messaging Initialized", LogType.Log);
+            Development.Log("Firebase Messaging Initialized", LogType.LOG);
         }
     }
 

@@ -41,7 +41,7 @@ public sealed class FirebaseRemoteConfigService : FirebaseService, IIRemoteRemot
             if (!value) return;
             Sdk.Settings = Sdk.Settings with { IsDeveloperMode = true };
             FetchRemoteDataData(false);
-            Development.Log("RemoteConfig configured and ready!", LogType.Log);
+            Development.Log("RemoteConfig configured and ready!", LogType.LOG);
         }
     }
 
@@ -60,7 +60,7 @@ public sealed class FirebaseRemoteConfigService : FirebaseService, IIRemoteRemot
     /// <inheritdoc />
     public void FetchRemoteDataData(bool isTest)
     {
-        Development.Log("RemoteConfig Fetching data...", LogType.Log);
+        Development.Log("RemoteConfig Fetching data...", LogType.LOG);
         // Taken here, on the main thread: the registry is not for workers, and the world may have moved on
         // by the time the fetch completes.
         var queue = Bootstrap.Instance?.GetRequiredService<DoOnMainThread>();
@@ -89,9 +89,9 @@ public sealed class FirebaseRemoteConfigService : FirebaseService, IIRemoteRemot
     /// <summary>Writes every active key to the log.</summary>
     public void DisplayAllKeys()
     {
-        Development.Log("RemoteConfig Current Keys:", LogType.Log);
+        Development.Log("RemoteConfig Current Keys:", LogType.LOG);
         foreach (var key in Sdk.Keys)
-            Development.Log("Firebase Remotes Key:" + SdkText.Escape(key), LogType.Log);
+            Development.Log("Firebase Remotes Key:" + SdkText.Escape(key), LogType.LOG);
     }
 
     private void FetchComplete(bool error)
@@ -99,27 +99,27 @@ public sealed class FirebaseRemoteConfigService : FirebaseService, IIRemoteRemot
         if (IsDestroyed) return;   // the world this fetch belonged to has ended
         if (error)
         {
-            Development.Log("Firebase RemoteConfig Fetch Error", LogType.Log);
+            Development.Log("Firebase RemoteConfig Fetch Error", LogType.LOG);
             onRemoteConfigFetchComplete?.Invoke(false);
             return;
         }
-        Development.Log("Firebase RemoteConfig Fetch completed successfully!, Developer to do with Firebase Remote Config Here", LogType.Log);
+        Development.Log("Firebase RemoteConfig Fetch completed successfully!, Developer to do with Firebase Remote Config Here", LogType.LOG);
         var info = Sdk.Info;
         switch (info.LastFetchStatus)
         {
             case LastFetchStatus.Pending:
-                Development.Log("RemoteConfig Latest Fetch call still pending.", LogType.Log);
+                Development.Log("RemoteConfig Latest Fetch call still pending.", LogType.LOG);
                 break;
             case LastFetchStatus.Failure when info.LastFetchFailureReason == FetchFailureReason.Throttled:
-                Development.Log("RemoteConfig Fetch throttled until " + Text(info.ThrottledEndTime), LogType.Log);
+                Development.Log("RemoteConfig Fetch throttled until " + Text(info.ThrottledEndTime), LogType.LOG);
                 break;
             case LastFetchStatus.Failure when info.LastFetchFailureReason == FetchFailureReason.Error:
-                Development.Log("RemoteConfig Fetch failed for unknown reason", LogType.Log);
+                Development.Log("RemoteConfig Fetch failed for unknown reason", LogType.LOG);
                 break;
             case LastFetchStatus.Success:
                 Sdk.Activate();
                 Development.Log(string.Format(CultureInfo.InvariantCulture,
-                    "RemoteConfig Remote data loaded and ready (last fetch time {0}).", Text(info.FetchTime)), LogType.Log);
+                    "RemoteConfig Remote data loaded and ready (last fetch time {0}).", Text(info.FetchTime)), LogType.LOG);
                 break;
         }
         onRemoteConfigFetchComplete?.Invoke(true);

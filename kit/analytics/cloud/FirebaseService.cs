@@ -22,7 +22,7 @@ public abstract class FirebaseService : Component, IStartup
         if (checker is null)
         {
             // The checker shares this service's package, so only a broken registry gets here; the service stays off.
-            Development.Log(GetType().Name + " stays disabled: no dependency check is registered", LogType.Warning);
+            Development.Log(GetType().Name + " stays disabled: no dependency check is registered", LogType.WARNING);
             yield break;
         }
         while (!checker.IsFinishedChecking) yield return null;

@@ -15,7 +15,7 @@ namespace Velmora.OrbitKit.Core;
 public class Bootstrap : Component
 {
     /// <summary>Simple name of the module that holds the kit's services.</summary>
-    public const string KitModuleName = "Velmora.OrbitKit";
+    public const string KIT_MODULE_NAME = "Velmora.OrbitKit";
 
     /// <summary>The live locator; null until the first one has been created.</summary>
     public static Bootstrap? Instance { get => Live.Value; private set => Live.Value = value; }
@@ -72,7 +72,7 @@ public class Bootstrap : Component
     /// a test locator may narrow or replace the list with services of its own.
     /// </summary>
     protected virtual IEnumerable<Type> DiscoverServices<A>() where A : Attribute
-        => Utils.FindTypesWithAttribute<A>(KitModuleName);
+        => Utils.FindTypesWithAttribute<A>(KIT_MODULE_NAME);
 
     protected override void OnCreated()
     {
@@ -146,7 +146,7 @@ public class Bootstrap : Component
         var component = obj.AddComponent((Component)Create(type));
         obj.KeepAcrossSceneLoads();
         m_Services.Add(component);
-        Development.Log("Inject " + type.Name, LogType.Log);
+        Development.Log("Inject " + type.Name, LogType.LOG);
     }
 
     // The constructor's own error, not the reflection wrapper around it, is what the log should show.

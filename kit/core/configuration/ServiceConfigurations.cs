@@ -11,7 +11,7 @@ namespace Velmora.OrbitKit.Core.Configuration;
 public sealed class ServiceConfigurations
 {
     /// <summary>Name of the resource asset the locator reads.</summary>
-    public const string AssetName = "ServiceConfigurations";
+    public const string ASSET_NAME = "ServiceConfigurations";
 
     // Case-sensitive on purpose: a key spelled "Enable" is not "enable" and leaves the flag false.
     private static readonly JsonSerializerOptions Reader = new()
@@ -55,11 +55,11 @@ public sealed class ServiceConfigurations
     /// </summary>
     public static ServiceConfigurations Load()
     {
-        var read = World.Current.Resources.ReadText(AssetName, out var text);
+        var read = World.Current.Resources.ReadText(ASSET_NAME, out var text);
         if (read.Status is FileReadStatus.TooLarge or FileReadStatus.Unreadable)
         {
             // Refused unread, so a runaway file costs no memory; like a malformed one, it switches nothing off.
-            NeonOrbit.Platform.Log.Error($"The {AssetName} asset cannot be used ({read.Error}); every service package stays enabled.");
+            NeonOrbit.Platform.Log.Error($"The {ASSET_NAME} asset cannot be used ({read.Error}); every service package stays enabled.");
             return new ServiceConfigurations();
         }
         try
@@ -68,7 +68,7 @@ public sealed class ServiceConfigurations
         }
         catch (JsonException e)
         {
-            NeonOrbit.Platform.Log.Error($"The {AssetName} asset is not valid JSON ({OutsideText.JsonFault(e)}); every service package stays enabled.");
+            NeonOrbit.Platform.Log.Error($"The {ASSET_NAME} asset is not valid JSON ({OutsideText.JsonFault(e)}); every service package stays enabled.");
             return new ServiceConfigurations();
         }
     }

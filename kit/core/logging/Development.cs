@@ -16,16 +16,16 @@ public static class Development
     public static bool IsActiveLog => Gates.Value is not { } gate || Volatile.Read(ref gate.Value);
 
     /// <summary>Writes a message unchanged at the level of its code (see <see cref="LogType"/>); codes above 3 and unknown codes are errors, assertions are dropped.</summary>
-    public static void Log(string s, int type = LogType.Log)
+    public static void Log(string s, int type = LogType.LOG)
     {
         // A worker thread may log after its world has ended; there is nowhere left to write then.
         if (!World.HasCurrent || !IsActiveLog) return;
         var log = World.Current.Log;
         switch (type)
         {
-            case LogType.Assert: return;
-            case LogType.Warning: log.Warning(s); return;
-            case LogType.Log: log.Info(s); return;
+            case LogType.ASSERT: return;
+            case LogType.WARNING: log.Warning(s); return;
+            case LogType.LOG: log.Info(s); return;
             default: log.Error(s); return;
         }
     }

@@ -4,17 +4,17 @@ namespace Velmora.OrbitKit.Core;
 public static class LogType
 {
     /// <summary>An error line.</summary>
-    public const int Error = 0;
+    public const int ERROR = 0;
 
     /// <summary>An assertion; the gate writes nothing for it.</summary>
-    public const int Assert = 1;
+    public const int ASSERT = 1;
 
     /// <summary>A warning line.</summary>
-    public const int Warning = 2;
+    public const int WARNING = 2;
 
     /// <summary>An ordinary information line.</summary>
-    public const int Log = 3;
+    public const int LOG = 3;
 
     /// <summary>An exception, written as an error line.</summary>
-    public const int Exception = 4;
+    public const int EXCEPTION = 4;
 }

@@ -20,14 +20,14 @@ internal sealed class Mixer
     }
 
     /// <summary>How long the card may go without pulling before voices keep time by the frame clock instead.</summary>
-    public const double StallSeconds = 0.25;
+    public const double STALL_SECONDS = 0.25;
 
     private double _lastPullAt;
     private long _burstFrames;
     private double _periodSeconds;
 
     // Pulls closer together than this are parts of one period.
-    private const double BurstSeconds = 0.002;
+    private const double BURST_SECONDS = 0.002;
 
     /// <summary>The length of the card's period: how much it pulls at a time (0 until it has pulled twice).</summary>
     public double PeriodSeconds
@@ -77,7 +77,7 @@ internal sealed class Mixer
     {
         lock (Gate)
         {
-            if (_paused || Now is not double now || now - _lastPullAt < StallSeconds) return;
+            if (_paused || Now is not double now || now - _lastPullAt < STALL_SECONDS) return;
             foreach (var voice in _voices) voice.AdvanceUnheard(frameSeconds);
         }
     }
@@ -91,7 +91,7 @@ internal sealed class Mixer
             double? now = Now;
             if (now is double t)
             {
-                if (t - _lastPullAt >= BurstSeconds)
+                if (t - _lastPullAt >= BURST_SECONDS)
                 {
                     if (_burstFrames > 0) _periodSeconds = _burstFrames / (double)OutputRate;
                     _burstFrames = 0;

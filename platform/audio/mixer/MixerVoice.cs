@@ -21,7 +21,7 @@ internal sealed class MixerVoice : IVoice
     private float _renderPitch = 1f;
 
     // Pulls closer together than this are parts of one period.
-    private const double BurstSeconds = 0.002;
+    private const double BURST_SECONDS = 0.002;
 
     public MixerVoice(Mixer mixer) { _mixer = mixer; }
 
@@ -153,7 +153,7 @@ internal sealed class MixerVoice : IVoice
         double step = _rate / (double)_mixer.OutputRate * _pitch;
         float startVolume = _renderedVolume, endVolume = _volume * _mixer.Buses[_bus];
         // The card may pull one period in several calls; those count as one render that started at the first.
-        bool sameBurst = now is double t && !double.IsNaN(_renderAt) && t - _renderAt < BurstSeconds && _renderPitch == _pitch;
+        bool sameBurst = now is double t && !double.IsNaN(_renderAt) && t - _renderAt < BURST_SECONDS && _renderPitch == _pitch;
         if (!sameBurst)
         {
             _renderFrom = _position;

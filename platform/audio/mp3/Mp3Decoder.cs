@@ -12,7 +12,7 @@ namespace NeonOrbit.Platform;
 public static class Mp3Decoder
 {
     /// <summary>Frames decoded before each run and thrown away, to fill the bit reservoir and the overlap.</summary>
-    internal const int PrerollFrames = 8;
+    internal const int PREROLL_FRAMES = 8;
 
     /// <summary>Decodes <paramref name="data"/>; null with a reason when it holds no decodable MPEG audio. Never throws.</summary>
     public static PcmAudio? Decode(byte[] data, out string? error) => Decode(data, -1, out _, out error, mono: false);
@@ -22,7 +22,7 @@ public static class Mp3Decoder
 
     /// <summary>Decodes <paramref name="data"/> to one channel (the channels' mean), for analysis: half the memory of the
     /// interleaved song, never held whole. Null with a reason when it holds no decodable MPEG audio. Never throws.</summary>
-    public static PcmAudio? DecodeMono(byte[] data, out string? error) => Decode(data, MonoRunFrames, out _, out error, mono: true);
+    public static PcmAudio? DecodeMono(byte[] data, out string? error) => Decode(data, MONO_RUN_FRAMES, out _, out error, mono: true);
 
     /// <summary>Decodes in runs of <paramref name="framesPerRun"/> audio frames (0: the whole stream in one run; negative: a length suited to the cores).</summary>
     internal static PcmAudio? Decode(byte[] data, int framesPerRun, out string? error) => Decode(data, framesPerRun, out _, out error, mono: false);
@@ -87,7 +87,7 @@ public static class Mp3Decoder
         long to = Math.Min(runStart + (long)count * spf, info.LeadingSamples + info.PlayableSamples);
         if (to <= from) return true;
 
-        int preroll = Math.Min(PrerollFrames, first);
+        int preroll = Math.Min(PREROLL_FRAMES, first);
         var frames = RunBytes(data, info, first - preroll, count + preroll);
         var destination = output.AsSpan((int)((from - info.LeadingSamples) * channels), (int)((to - from) * channels));
         return RaylibMp3Frames.DecodeTail(frames, info.Channels, info.SampleRate, (long)count * spf, from - runStart, destination, mono, out error);
@@ -118,13 +118,13 @@ public static class Mp3Decoder
     // Each run in flight holds its interleaved output natively until it is mixed down, so a mono decode for analysis
     // uses short runs: measured on a 170 s song, 64 frames keep the importer's peak near 97 MiB where the default
     // length took 110-127 MiB, at about the same speed.
-    private const int MonoRunFrames = 64;
+    private const int MONO_RUN_FRAMES = 64;
 
     // About two runs per core (cores finish unevenly), never so short that the preroll costs much. Raylib logs a
     // line per run, so more runs would also crowd the log.
     private static int RunLength(int frames)
     {
-        const int MinFrames = 96;
-        return Math.Max(MinFrames, frames / (Environment.ProcessorCount * 2));
+        const int MIN_FRAMES = 96;
+        return Math.Max(MIN_FRAMES, frames / (Environment.ProcessorCount * 2));
     }
 }

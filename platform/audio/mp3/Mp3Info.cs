@@ -4,10 +4,10 @@ namespace NeonOrbit.Platform;
 public sealed class Mp3Info
 {
     /// <summary>The delay of a standard layer III decoder's filter bank, which LAME's figures leave out.</summary>
-    public const int DecoderDelay = 529;
+    public const int DECODER_DELAY = 529;
 
     /// <summary>LAME's encoder delay, assumed for a layer III file that does not state its own.</summary>
-    public const int UsualEncoderDelay = 576;
+    public const int USUAL_ENCODER_DELAY = 576;
 
     internal Mp3Info(Mp3FrameHeader first, int[] frameOffsets, int[] frameLengths, int leadingSamples, int trailingSamples, bool hasInfoFrame, bool truncatedFrame,
         long declaredFrames = 0, int declaredTrailingSamples = 0)

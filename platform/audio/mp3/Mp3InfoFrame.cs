@@ -14,10 +14,10 @@ internal readonly record struct Mp3InfoFrame(long FrameCount, int EncoderDelay, 
         int at = 4 + (h.HasCrc ? 2 : 0) + h.SideInfoLength;
         if (TryXing(frame, at, out info)) return true;
         // Fraunhofer's VBRI header sits at a fixed place whatever the side information's size.
-        const int vbri = 4 + 32;
-        if (frame.Length >= vbri + 18 && frame.Slice(vbri, 4).SequenceEqual("VBRI"u8))
+        const int VBRI = 4 + 32;
+        if (frame.Length >= VBRI + 18 && frame.Slice(VBRI, 4).SequenceEqual("VBRI"u8))
         {
-            info = new Mp3InfoFrame(BigEndian(frame.Slice(vbri + 14, 4)), 0, 0, false);
+            info = new Mp3InfoFrame(BigEndian(frame.Slice(VBRI + 14, 4)), 0, 0, false);
             return true;
         }
         return false;
@@ -56,9 +56,10 @@ internal readonly record struct Mp3InfoFrame(long FrameCount, int EncoderDelay, 
         return true;
     }
 
-    // LAME writes "LAME" (or "L3.99" in old versions); ffmpeg's LAME wrapper writes "Lavc"/"Lavf".
+    // LAME writes "LAME" (or "L3.99" in old versions); ffmpeg's LAME wrapper writes "Lavc"/"Lavf"; our own encoder "NeonOrbit".
     private static bool IsLameName(ReadOnlySpan<byte> name) =>
-        name.SequenceEqual("LAME"u8) || name.SequenceEqual("Lavc"u8) || name.SequenceEqual("Lavf"u8) || name.SequenceEqual("L3.9"u8);
+        name.SequenceEqual("LAME"u8) || name.SequenceEqual("Lavc"u8) || name.SequenceEqual("Lavf"u8) || name.SequenceEqual("L3.9"u8)
+        || name.SequenceEqual(Mp3Encoder.EncoderName[..4]);
 
     private static uint BigEndian(ReadOnlySpan<byte> b) => (uint)(b[0] << 24 | b[1] << 16 | b[2] << 8 | b[3]);
 }

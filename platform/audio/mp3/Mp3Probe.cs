@@ -15,6 +15,13 @@ public static class Mp3Probe
             error = "the file is empty";
             return null;
         }
+        // Another container's bytes can pass for frame headers here and there (or look like free-format ones): a
+        // song that is another kind of file under an .mp3 name is told for what it is.
+        if (OtherContainer(data) is { } other)
+        {
+            error = $"the file holds {other} audio, not MPEG audio";
+            return null;
+        }
         int start = Mp3Tags.AudioStart(data);
         int end = Mp3Tags.AudioEnd(data, start);
 
@@ -89,18 +96,26 @@ public static class Mp3Probe
         {
             // Without a LAME tag the encoder's delay is unknown; LAME's own (the encoder nearly every MP3 comes
             // from) is the best guess, and keeps the music's start and the length within a frame of the truth.
-            leading = Mp3Info.UsualEncoderDelay + Mp3Info.DecoderDelay;
+            leading = Mp3Info.USUAL_ENCODER_DELAY + Mp3Info.DECODER_DELAY;
         }
         else if (infoFrame is { HasEncoderDelay: true } tag)
         {
-            leading = tag.EncoderDelay + Mp3Info.DecoderDelay;
-            declaredTrailing = Math.Max(0, tag.EncoderPadding - Mp3Info.DecoderDelay);
+            leading = tag.EncoderDelay + Mp3Info.DECODER_DELAY;
+            declaredTrailing = Math.Max(0, tag.EncoderPadding - Mp3Info.DECODER_DELAY);
             // The padding is at the end only if the end is all there: a cut file has lost it with its last frames.
             if (tag.FrameCount == offsets.Count && !truncated)
-                trailing = Math.Max(0, tag.EncoderPadding - Mp3Info.DecoderDelay);
+                trailing = Math.Max(0, tag.EncoderPadding - Mp3Info.DECODER_DELAY);
         }
         return new Mp3Info(locked, offsets.ToArray(), lengths.ToArray(), leading, trailing, infoFrame is not null, truncated,
             infoFrame?.FrameCount ?? 0, declaredTrailing);
+    }
+
+    private static string? OtherContainer(ReadOnlySpan<byte> d)
+    {
+        if (d.Length >= 12 && d[..4].SequenceEqual("RIFF"u8) && d.Slice(8, 4).SequenceEqual("WAVE"u8)) return "WAV";
+        if (d.Length >= 4 && d[..4].SequenceEqual("OggS"u8)) return "OGG";
+        if (d.Length >= 4 && d[..4].SequenceEqual("fLaC"u8)) return "FLAC";
+        return null;
     }
 
     private static bool IsFrameOf(ReadOnlySpan<byte> d, int at, int end, Mp3FrameHeader stream) =>

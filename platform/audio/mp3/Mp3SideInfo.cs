@@ -7,7 +7,7 @@ namespace NeonOrbit.Platform;
 /// </summary>
 internal static class Mp3SideInfo
 {
-    private const int MaxBigValues = 288;
+    private const int MAX_BIG_VALUES = 288;
 
     /// <summary>True when the decoder would take <paramref name="frame"/> (one whole frame); frames of other layers always pass.</summary>
     public static bool IsDecodable(ReadOnlySpan<byte> frame, Mp3FrameHeader h)
@@ -36,7 +36,7 @@ internal static class Mp3SideInfo
         for (int g = 0; g < granules * h.Channels; g++)
         {
             part23Sum += bits.Read(12);
-            if (bits.Read(9) > MaxBigValues) return false;
+            if (bits.Read(9) > MAX_BIG_VALUES) return false;
             bits.Read(8);                   // global gain
             bits.Read(mpeg1 ? 4 : 9);       // scale factor compression
             if (bits.Read(1) == 1)

@@ -4,23 +4,23 @@ namespace NeonOrbit.Platform.Sdk.Ads;
 public static class AdErrorCodes
 {
     /// <summary>An operation before a successful initialisation.</summary>
-    public const int NotInitialised = 508;
+    public const int NOT_INITIALISED = 508;
 
     /// <summary>A show with nothing loaded to show.</summary>
-    public const int NoAdsToShow = 509;
+    public const int NO_ADS_TO_SHOW = 509;
 
     /// <summary>No internet connection.</summary>
-    public const int NoInternet = 520;
+    public const int NO_INTERNET = 520;
 
     /// <summary>A show at a placement the network does not know.</summary>
-    public const int PlacementNotFound = 524;
+    public const int PLACEMENT_NOT_FOUND = 524;
 
     /// <summary>A load that found no ad to fill it.</summary>
-    public const int NoFill = 606;
+    public const int NO_FILL = 606;
 
     /// <summary>A load that failed inside the network.</summary>
-    public const int InternalError = 1001;
+    public const int INTERNAL_ERROR = 1001;
 
     /// <summary>A show while another ad is already on screen.</summary>
-    public const int AlreadyShowing = 1003;
+    public const int ALREADY_SHOWING = 1003;
 }

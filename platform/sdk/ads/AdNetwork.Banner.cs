@@ -3,12 +3,12 @@ namespace NeonOrbit.Platform.Sdk.Ads;
 public sealed partial class AdNetwork
 {
     /// <summary>Banner position code: top.</summary>
-    public const int BannerTop = 1;
+    public const int BANNER_TOP = 1;
 
     /// <summary>Banner position code: bottom.</summary>
-    public const int BannerBottom = 2;
+    public const int BANNER_BOTTOM = 2;
 
-    private int _bannerPosition = BannerBottom;
+    private int _bannerPosition = BANNER_BOTTOM;
 
     /// <summary>True once a banner has loaded.</summary>
     public bool BannerLoaded { get; private set; }
@@ -25,11 +25,11 @@ public sealed partial class AdNetwork
         EnsureDriver();
         if (!IsInitialised)
         {
-            Post(() => BannerAdLoadFailedEvent, new AdError(AdErrorCodes.NotInitialised, "Load Fail - The network is not initialised"));
+            Post(() => BannerAdLoadFailedEvent, new AdError(AdErrorCodes.NOT_INITIALISED, "Load Fail - The network is not initialised"));
             return;
         }
-        _bannerPosition = position == BannerTop ? BannerTop : BannerBottom;
-        _log.Info($"Ad network: loading a {size.ToString().ToLowerInvariant()} banner at the {(_bannerPosition == BannerTop ? "top" : "bottom")}.");
+        _bannerPosition = position == BANNER_TOP ? BANNER_TOP : BANNER_BOTTOM;
+        _log.Info($"Ad network: loading a {size.ToString().ToLowerInvariant()} banner at the {(_bannerPosition == BANNER_TOP ? "top" : "bottom")}.");
         _bannerLoadIn ??= Settings.LoadDelaySeconds;
     }
 

@@ -14,7 +14,7 @@ public sealed partial class AdNetwork
         EnsureDriver();
         if (!IsInitialised)
         {
-            Post(() => InterstitialAdLoadFailedEvent, new AdError(AdErrorCodes.NotInitialised, "Load Fail - The network is not initialised"));
+            Post(() => InterstitialAdLoadFailedEvent, new AdError(AdErrorCodes.NOT_INITIALISED, "Load Fail - The network is not initialised"));
             return;
         }
         if (InterstitialReady)
@@ -34,9 +34,9 @@ public sealed partial class AdNetwork
     {
         EnsureDriver();
         AdError? error =
-            !IsInitialised ? new AdError(AdErrorCodes.NotInitialised, "Show Fail - The network is not initialised")
-            : Showing != null ? new AdError(AdErrorCodes.AlreadyShowing, "Show Fail - An ad is already showing")
-            : !InterstitialReady ? new AdError(AdErrorCodes.NoAdsToShow, "Show Fail - No ads to show")
+            !IsInitialised ? new AdError(AdErrorCodes.NOT_INITIALISED, "Show Fail - The network is not initialised")
+            : Showing != null ? new AdError(AdErrorCodes.ALREADY_SHOWING, "Show Fail - An ad is already showing")
+            : !InterstitialReady ? new AdError(AdErrorCodes.NO_ADS_TO_SHOW, "Show Fail - No ads to show")
             : null;
         if (error != null)
         {

@@ -17,10 +17,10 @@ public sealed partial class AdNetwork
         EnsureDriver();
         var placement = GetPlacementInfo(placementName);
         AdError? error =
-            !IsInitialised ? new AdError(AdErrorCodes.NotInitialised, "Show Fail - The network is not initialised")
-            : Showing != null ? new AdError(AdErrorCodes.AlreadyShowing, "Show Fail - An ad is already showing")
-            : !VideoReady ? new AdError(AdErrorCodes.NoAdsToShow, "Show Fail - No ads to show")
-            : placement is null ? new AdError(AdErrorCodes.PlacementNotFound, "Show Fail - Placement " + placementName + " not found")
+            !IsInitialised ? new AdError(AdErrorCodes.NOT_INITIALISED, "Show Fail - The network is not initialised")
+            : Showing != null ? new AdError(AdErrorCodes.ALREADY_SHOWING, "Show Fail - An ad is already showing")
+            : !VideoReady ? new AdError(AdErrorCodes.NO_ADS_TO_SHOW, "Show Fail - No ads to show")
+            : placement is null ? new AdError(AdErrorCodes.PLACEMENT_NOT_FOUND, "Show Fail - Placement " + placementName + " not found")
             : null;
         if (error != null)
         {

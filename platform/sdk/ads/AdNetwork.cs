@@ -29,7 +29,7 @@ public sealed partial class AdNetwork
         _world = world;
         _log = world.Log;
         _random = world.Options.Seed is int seed ? new Random(seed ^ 0x5eed) : new Random();
-        Settings = AdNetworkSettings.Load(Path.Combine(world.Paths.UserDataFolder, AdNetworkSettings.FileName),
+        Settings = AdNetworkSettings.Load(Path.Combine(world.Paths.UserDataFolder, AdNetworkSettings.FILE_NAME),
             world.Options.Extra.TryGetValue("ads", out var mode) ? mode : null, _log);
     }
 
@@ -123,13 +123,13 @@ public sealed partial class AdNetwork
     /// <summary>How a load ends now, by mode and fill rate; null means it filled.</summary>
     private AdError? LoadOutcome()
     {
-        if (!Reachable) return new AdError(AdErrorCodes.NoInternet, "Load Fail - No internet connection");
+        if (!Reachable) return new AdError(AdErrorCodes.NO_INTERNET, "Load Fail - No internet connection");
         switch (Settings.Mode)
         {
-            case AdNetworkMode.NoFill: return new AdError(AdErrorCodes.NoFill, "Load Fail - No fill");
-            case AdNetworkMode.Fail: return new AdError(AdErrorCodes.InternalError, "Load Fail - Internal error");
+            case AdNetworkMode.NoFill: return new AdError(AdErrorCodes.NO_FILL, "Load Fail - No fill");
+            case AdNetworkMode.Fail: return new AdError(AdErrorCodes.INTERNAL_ERROR, "Load Fail - Internal error");
         }
-        return _random.NextDouble() < Settings.FillRate ? null : new AdError(AdErrorCodes.NoFill, "Load Fail - No fill");
+        return _random.NextDouble() < Settings.FillRate ? null : new AdError(AdErrorCodes.NO_FILL, "Load Fail - No fill");
     }
 
     private AdNetworkDriver EnsureDriver()

@@ -10,7 +10,7 @@ namespace NeonOrbit.Platform.Sdk.Ads;
 public sealed class AdNetworkSettings
 {
     /// <summary>The file name in the user data folder.</summary>
-    public const string FileName = "ads.json";
+    public const string FILE_NAME = "ads.json";
 
     /// <summary>How loads are answered.</summary>
     public AdNetworkMode Mode { get; private set; } = AdNetworkMode.Fill;
@@ -61,10 +61,10 @@ public sealed class AdNetworkSettings
 
     private void ReadFile(string path, EngineLog log)
     {
-        var read = BoundedFile.ReadText(path, BoundedFile.SettingsCapBytes, out var text);
+        var read = BoundedFile.ReadText(path, BoundedFile.SETTINGS_CAP_BYTES, out var text);
         if (!read.Succeeded)
         {
-            log.Warning($"Ad network: {FileName} cannot be read ({read.Error}); using the default settings.");
+            log.Warning($"Ad network: {FILE_NAME} cannot be read ({read.Error}); using the default settings.");
             return;
         }
         JsonDocument doc;
@@ -74,7 +74,7 @@ public sealed class AdNetworkSettings
         }
         catch (JsonException e)
         {
-            log.Warning($"Ad network: {FileName} cannot be read ({OutsideText.JsonFault(e)}); using the default settings.");
+            log.Warning($"Ad network: {FILE_NAME} cannot be read ({OutsideText.JsonFault(e)}); using the default settings.");
             return;
         }
         using (doc)
@@ -82,10 +82,10 @@ public sealed class AdNetworkSettings
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
-                log.Warning($"Ad network: {FileName} holds no settings object; using the default settings.");
+                log.Warning($"Ad network: {FILE_NAME} holds no settings object; using the default settings.");
                 return;
             }
-            void Bad(string key, string why) => log.Warning($"Ad network: {FileName} \"{key}\" {why}; using the default.");
+            void Bad(string key, string why) => log.Warning($"Ad network: {FILE_NAME} \"{key}\" {why}; using the default.");
 
             if (root.TryGetProperty("mode", out var m))
             {

@@ -9,7 +9,7 @@ namespace NeonOrbit.Platform.Sdk.Ads;
 public sealed class AdOverlay
 {
     /// <summary>Drawn above every canvas of the game.</summary>
-    public const int SortingOrder = 32000;
+    public const int SORTING_ORDER = 32000;
 
     private readonly AdNetwork _network;
     private readonly UIImage _panel;
@@ -21,7 +21,7 @@ public sealed class AdOverlay
     internal AdOverlay(SceneObject parent, AdNetwork network)
     {
         _network = network;
-        Canvas = AdCanvasParts.Canvas(parent, "Ad Canvas", SortingOrder);
+        Canvas = AdCanvasParts.Canvas(parent, "Ad Canvas", SORTING_ORDER);
         var root = Canvas.Owner;
 
         var backdrop = AdCanvasParts.Image(root, "Ad Backdrop", new Vector2(0.5f), Vector2.Zero, Vector2.Zero, new Color(6, 4, 16, 246));
@@ -45,7 +45,7 @@ public sealed class AdOverlay
         var play = AdCanvasParts.Image(_pulse.Owner, "Ad Play", new Vector2(0.5f), new Vector2(6, 0), new Vector2(84, 84), Color.White);
         play.Texture = AdCanvasParts.PlayTriangle;
         _title = AdCanvasParts.Text(_panel.Owner, "Ad Title", "", 50, Color.White, top, new Vector2(0, -70), new Vector2(440, 64));
-        _title.Material.SetColor(Material.GlowColor, new Color(0, 0, 0, 160));
+        _title.Material.SetColor(Material.GLOW_COLOR, new Color(0, 0, 0, 160));
         _tagline = AdCanvasParts.Text(_panel.Owner, "Ad Tagline", "", 26, new Color(255, 255, 255, 230), new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(430, 80));
         _tagline.WordWrap = true;
 

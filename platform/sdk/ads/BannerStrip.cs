@@ -6,18 +6,18 @@ namespace NeonOrbit.Platform.Sdk.Ads;
 public sealed class BannerStrip
 {
     /// <summary>Below the full-window ad, above the game's canvases.</summary>
-    public const int SortingOrder = 31000;
+    public const int SORTING_ORDER = 31000;
 
     /// <summary>Height of the strip in reference units.</summary>
-    public const float Height = 84f;
+    public const float HEIGHT = 84f;
 
     private readonly UIImage _strip;
 
     internal BannerStrip(SceneObject parent, AdNetwork network)
     {
-        Canvas = AdCanvasParts.Canvas(parent, "Banner Canvas", SortingOrder);
+        Canvas = AdCanvasParts.Canvas(parent, "Banner Canvas", SORTING_ORDER);
         var root = Canvas.Owner;
-        _strip = AdCanvasParts.Image(root, "Banner", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(540, Height), Color.White);
+        _strip = AdCanvasParts.Image(root, "Banner", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(540, HEIGHT), Color.White);
         _strip.Texture = AdCanvasParts.Gradient("ad-banner", new Color(70, 90, 230), new Color(30, 10, 70));
         var badge = AdCanvasParts.Image(_strip.Owner, "Banner Badge", new Vector2(0f, 0.5f), new Vector2(44, 0), new Vector2(56, 30), new Color(255, 210, 60), SpriteShape.RoundedRect);
         badge.CornerRadius = 8f;
@@ -40,8 +40,8 @@ public sealed class BannerStrip
 
     internal void Refresh(bool visible, int position)
     {
-        var anchor = position == AdNetwork.BannerTop ? new Vector2(0.5f, 1f) : new Vector2(0.5f, 0f);
-        _strip.RectTransform.Place(anchor, Vector2.Zero, new Vector2(540, Height));
+        var anchor = position == AdNetwork.BANNER_TOP ? new Vector2(0.5f, 1f) : new Vector2(0.5f, 0f);
+        _strip.RectTransform.Place(anchor, Vector2.Zero, new Vector2(540, HEIGHT));
         Canvas.Owner.SetActive(visible);
     }
 }

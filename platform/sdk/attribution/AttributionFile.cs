@@ -10,7 +10,7 @@ namespace NeonOrbit.Platform.Sdk.Attribution;
 public static class AttributionFile
 {
     /// <summary>Lines longer than this are not records of ours and are skipped unread.</summary>
-    public const int MaxLineChars = 64 * 1024;
+    public const int MAX_LINE_CHARS = 64 * 1024;
 
     /// <summary>The records in order and the number of unreadable lines; a missing file has none. Holds every
     /// record: for a file of any size, use <see cref="ReadEach"/>.</summary>
@@ -32,10 +32,10 @@ public static class AttributionFile
         using (stream)
         {
             // The bound is in bytes, which a line of that many characters may exceed: every line we write is far shorter.
-            tooLong = LineReader.ForEach(stream, MaxLineChars * 4, line =>
+            tooLong = LineReader.ForEach(stream, MAX_LINE_CHARS * 4, line =>
             {
                 if (line.Length == 0) return;
-                if (line.Length <= MaxLineChars && Parse(line) is { } r) onRecord(r);
+                if (line.Length <= MAX_LINE_CHARS && Parse(line) is { } r) onRecord(r);
                 else unreadable++;
             });
         }

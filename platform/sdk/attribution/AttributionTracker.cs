@@ -15,15 +15,15 @@ namespace NeonOrbit.Platform.Sdk.Attribution;
 public sealed class AttributionTracker
 {
     /// <summary>The record's name in the user data folder.</summary>
-    public const string FileName = "attribution.jsonl";
+    public const string FILE_NAME = "attribution.jsonl";
 
     /// <summary>The scene object callbacks go to until tracking names another.</summary>
-    public const string DefaultCallbackObject = "AppsFlyerTrackerCallbacks";
+    public const string DEFAULT_CALLBACK_OBJECT = "AppsFlyerTrackerCallbacks";
 
     private static readonly ConditionalWeakTable<World, AttributionTracker> Instances = new();
 
     // The start-up is what the call record is for; a long session's events must not grow it without end.
-    private const int MaxCalls = 256;
+    private const int MAX_CALLS = 256;
 
     private readonly EngineLog _log;
     private readonly List<string> _calls = new();
@@ -34,7 +34,7 @@ public sealed class AttributionTracker
     private AttributionTracker(World world)
     {
         _log = world.Log;
-        FilePath = Path.Combine(world.Paths.UserDataFolder, FileName);
+        FilePath = Path.Combine(world.Paths.UserDataFolder, FILE_NAME);
     }
 
     /// <summary>The tracker of a world.</summary>
@@ -59,7 +59,7 @@ public sealed class AttributionTracker
     public bool IsTracking { get; private set; }
 
     /// <summary>The scene object callbacks are addressed to.</summary>
-    public string CallbackObject { get; private set; } = DefaultCallbackObject;
+    public string CallbackObject { get; private set; } = DEFAULT_CALLBACK_OBJECT;
 
     /// <summary>Sets the developer key the backend knows the app by.</summary>
     public void SetDeveloperKey(string? devKey)
@@ -81,7 +81,7 @@ public sealed class AttributionTracker
     {
         Called("start_tracking");
         if (!string.IsNullOrWhiteSpace(devKey)) _devKey = devKey;
-        CallbackObject = string.IsNullOrEmpty(callbackObject) ? DefaultCallbackObject : callbackObject;
+        CallbackObject = string.IsNullOrEmpty(callbackObject) ? DEFAULT_CALLBACK_OBJECT : callbackObject;
         IsTracking = true;
         Debug("tracking started; callbacks to " + SdkText.Escape(CallbackObject));
         QueueConversion();
@@ -128,7 +128,7 @@ public sealed class AttributionTracker
 
     private void Called(string operation)
     {
-        if (_calls.Count < MaxCalls) _calls.Add(operation);
+        if (_calls.Count < MAX_CALLS) _calls.Add(operation);
     }
 
     // The stand-in backend answers every install as organic.
@@ -149,7 +149,7 @@ public sealed class AttributionTracker
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"[Attribution] {FileName} could not be written: {e.Message}");
+            _log.Warning($"[Attribution] {FILE_NAME} could not be written: {e.Message}");
             return false;
         }
     }

@@ -3,7 +3,7 @@ namespace Tests.Game.Ads;
 /// <summary>The two rewarded-video flows end to end through the facade: a continue after a hit, and a video unlock.</summary>
 public class AdFlowTests
 {
-    private const string VideoSong = "timetostrike";   // video-locked in the catalogue
+    private const string VIDEO_SONG = "timetostrike";   // video-locked in the catalogue
 
     private static void Tap(DragWorld w, UIButton button)
     {
@@ -49,9 +49,9 @@ public class AdFlowTests
     [Fact]
     public void A_video_locked_song_unlocks_on_the_reward_starts_when_the_video_closes_and_stays_unlocked_after_a_restart()
     {
-        using var w = FakeAds.World((VideoSong, TestSongs.Every(0.5f, 1f, 9f), 10f));
+        using var w = FakeAds.World((VIDEO_SONG, TestSongs.Every(0.5f, 1f, 9f), 10f));
         ShowList(w);
-        var song = w.Song(VideoSong);
+        var song = w.Song(VIDEO_SONG);
         Assert.True(song.locked && song.isAds);
         song.PlaySong();
         ButtonIn(song.Owner, "Start Button").Click();
@@ -68,16 +68,16 @@ public class AdFlowTests
 
         w.Restart();
         ShowList(w);   // the list reads the stored state when shown
-        Assert.False(w.Song(VideoSong).locked);
-        Assert.True(w.Song(VideoSong).playIcon.ActiveSelf);
+        Assert.False(w.Song(VIDEO_SONG).locked);
+        Assert.True(w.Song(VIDEO_SONG).playIcon.ActiveSelf);
     }
 
     [Fact]
     public void A_video_that_fails_to_show_leaves_the_song_locked_and_the_run_unstarted()
     {
-        using var w = FakeAds.World((VideoSong, TestSongs.Every(0.5f, 1f, 9f), 10f));
+        using var w = FakeAds.World((VIDEO_SONG, TestSongs.Every(0.5f, 1f, 9f), 10f));
         ShowList(w);
-        var song = w.Song(VideoSong);
+        var song = w.Song(VIDEO_SONG);
         ButtonIn(song.Owner, "Start Button").Click();
         FakeAds.Videos.FailShow();
         Assert.True(song.locked);

@@ -31,7 +31,7 @@ public class AdManagerTests
         video.available = false;
         AdManager.instance.ShowReward(second);   // no video: the toast, but the catcher is replaced anyway
         Assert.Equal(1, video.shows);
-        Assert.Equal(AdManager.NoVideoText, TestUi.LastToast());
+        Assert.Equal(AdManager.NO_VIDEO_TEXT, TestUi.LastToast());
         video.Close();
         video.Reward();
         video.FailShow();   // a failed show tells nobody

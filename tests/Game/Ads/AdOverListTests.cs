@@ -5,7 +5,7 @@ namespace Tests.Game.Ads;
 /// <summary>The simulated network's ad over the song list: the list under it neither scrolls nor starts a song.</summary>
 public class AdOverListTests
 {
-    private const string VideoSong = "timetostrike";   // video-locked in the catalogue
+    private const string VIDEO_SONG = "timetostrike";   // video-locked in the catalogue
 
     private static Vector2 StartButton(Song s)
         => s.Owner.GetComponentsInChildren<UIButton>().First(b => b.Owner.Name == "Start Button").RectTransform.ScreenRect.Center;
@@ -13,12 +13,12 @@ public class AdOverListTests
     [Fact]
     public void While_the_unlock_video_shows_the_list_under_it_takes_no_drag_and_no_tap_and_the_close_starts_the_song()
     {
-        using var w = new DragWorld("fill", null, (VideoSong, TestSongs.Every(0.5f, 1f, 9f), 10f), ("free", TestSongs.Every(0.5f, 1f, 9f), 10f));
+        using var w = new DragWorld("fill", null, (VIDEO_SONG, TestSongs.Every(0.5f, 1f, 9f), 10f), ("free", TestSongs.Every(0.5f, 1f, 9f), 10f));
         w.Host.World.Device.ReachabilityOverride = InternetReachability.ReachableViaLocalAreaNetwork;
         SceneObject.Find("Play Button")!.GetComponent<UIButton>()!.Click();
         w.StepSeconds(3f);   // the network loads its first video
         var scroller = w.Host.World.Lifecycle.All<SongListScroller>().Single();
-        var (locked, free) = (w.Song(VideoSong), w.Song("free"));
+        var (locked, free) = (w.Song(VIDEO_SONG), w.Song("free"));
         var input = w.Host.Input;
 
         input.Tap(StartButton(locked));

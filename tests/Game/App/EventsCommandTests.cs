@@ -48,9 +48,9 @@ public class EventsStreamingTests
     [Fact]
     public void A_line_with_no_end_is_skipped_without_being_held_and_the_records_after_it_are_read()
     {
-        const long runaway = 100L * 1024 * 1024;
+        const long RUNAWAY = 100L * 1024 * 1024;
         var record = """{"time":"t","launch":4,"kind":"event","name":"after_the_runaway","params":[]}""" + "\n";
-        using var stream = new GeneratedStream(runaway, "\n" + record + record);
+        using var stream = new GeneratedStream(RUNAWAY, "\n" + record + record);
         var names = new List<string>();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -59,29 +59,29 @@ public class EventsStreamingTests
 
         Assert.Equal(1, unreadable);
         Assert.Equal(["after_the_runaway", "after_the_runaway"], names);
-        Assert.True(allocated < 4 * 1024 * 1024, $"{allocated} bytes allocated to read a {runaway}-byte line");
+        Assert.True(allocated < 4 * 1024 * 1024, $"{allocated} bytes allocated to read a {RUNAWAY}-byte line");
     }
 
     [Fact]
     public void Names_launches_and_properties_past_their_caps_are_counted_not_kept()
     {
         var summary = new EventsSummary(last: 2);
-        for (int i = 0; i < EventsSummary.MaxNames + 500; i++)
+        for (int i = 0; i < EventsSummary.MAX_NAMES + 500; i++)
             summary.Add(new AnalyticsRecord("t", i, "event", $"name{i}", [], null));
-        for (int i = 0; i < EventsSummary.MaxProperties + 3; i++)
+        for (int i = 0; i < EventsSummary.MAX_PROPERTIES + 3; i++)
             summary.Add(new AnalyticsRecord("t", 1, "user_property", $"p{i}", [], "v"));
-        for (int i = 0; i < EventsSummary.MaxLaunches; i++)
+        for (int i = 0; i < EventsSummary.MAX_LAUNCHES; i++)
             summary.Add(new AnalyticsRecord("t", 100_000 + i, "event", "name0", [], null));
         var output = new StringWriter();
         summary.Print("analytics.jsonl", 0, output);
         var text = output.ToString();
 
-        Assert.Contains($"analytics.jsonl: {EventsSummary.MaxNames + 500 + EventsSummary.MaxLaunches} events, {EventsSummary.MaxProperties + 3} user properties", text);
+        Assert.Contains($"analytics.jsonl: {EventsSummary.MAX_NAMES + 500 + EventsSummary.MAX_LAUNCHES} events, {EventsSummary.MAX_PROPERTIES + 3} user properties", text);
         Assert.Contains("(500 more names, 500 events, not listed)", text);
         Assert.Contains("(3 records of more properties, not listed)", text);
         Assert.Contains($"more launches", text);
-        Assert.Matches($@"\n  name0\s+{1 + EventsSummary.MaxLaunches}\s", text);
-        Assert.Contains($"{EventsSummary.MaxLaunches + 1 - EventsSummary.MaxLaunchesPerName} in other launches", text);
+        Assert.Matches($@"\n  name0\s+{1 + EventsSummary.MAX_LAUNCHES}\s", text);
+        Assert.Contains($"{EventsSummary.MAX_LAUNCHES + 1 - EventsSummary.MAX_LAUNCHES_PER_NAME} in other launches", text);
         Assert.Contains("Last 2 records:", text);
     }
 
@@ -89,8 +89,8 @@ public class EventsStreamingTests
     public void A_last_over_its_cap_is_refused()
     {
         var output = new StringWriter();
-        Assert.Equal(2, EventsCommand.Run(Path.GetTempPath(), EventsSummary.MaxLast + 1, output));
-        Assert.Contains($"--last must be from 0 to {EventsSummary.MaxLast}", output.ToString());
+        Assert.Equal(2, EventsCommand.Run(Path.GetTempPath(), EventsSummary.MAX_LAST + 1, output));
+        Assert.Contains($"--last must be from 0 to {EventsSummary.MAX_LAST}", output.ToString());
     }
 
     /// <summary>A long run of one byte, then a tail: a file of any size without the disk.</summary>

@@ -5,7 +5,7 @@ public class FileTextInLogTests
 {
     // A bare word where a value belongs: the JSON reader's own message would quote it whole, up to the brace,
     // line break, forged timestamp, terminal escape and all.
-    private const string Forged = "fa\n12:00:00.000 [Error] forged line\u001b[2J\u0007";
+    private const string FORGED = "fa\n12:00:00.000 [Error] forged line\u001b[2J\u0007";
 
     [Fact]
     public void Malformed_settings_files_and_kit_assets_are_reported_without_their_text_or_their_secrets()
@@ -16,9 +16,9 @@ public class FileTextInLogTests
             File.WriteAllText(Path.Combine(resources, "ironsource.json"), "{\"appKeyAndroid\": fakeKEY0123456789abcdef}");
             File.WriteAllText(Path.Combine(data, "messaging.json"), "{\"token\": tokSECRET0123456789, \"topics\": []}");
             foreach (var name in new[] { "ads.json", "cloud.json", "remote-config.json" })
-                File.WriteAllText(Path.Combine(data, name), "{\"mode\": " + Forged + "}");
+                File.WriteAllText(Path.Combine(data, name), "{\"mode\": " + FORGED + "}");
             Directory.CreateDirectory(Path.Combine(data, "inbox"));
-            File.WriteAllText(Path.Combine(data, "inbox", "message.json"), "{\"from\": " + Forged + "}");
+            File.WriteAllText(Path.Combine(data, "inbox", "message.json"), "{\"from\": " + FORGED + "}");
         }, lines => reported.All(name => lines.Any(l => l.Contains(name) && l.Contains("malformed JSON"))));
 
         Assert.True(menuShown);

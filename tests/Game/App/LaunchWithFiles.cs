@@ -33,7 +33,7 @@ public static class LaunchWithFiles
                     Extra = new Dictionary<string, string> { ["ads"] = "nofill" },
                 });
                 if (!offline) host.World.Device.ReachabilityOverride = InternetReachability.ReachableViaLocalAreaNetwork;
-                Assert.True(GameLauncher.LoadFirstScene(host.World, SceneNames.Drag));
+                Assert.True(GameLauncher.LoadFirstScene(host.World, SceneNames.DRAG));
                 var deadline = DateTime.UtcNow.AddSeconds(10);
                 while (DateTime.UtcNow < deadline && !done(Messages(host))) host.StepFrames(6);
                 host.StepFrames(6);

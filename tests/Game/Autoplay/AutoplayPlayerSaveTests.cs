@@ -19,7 +19,7 @@ public class AutoplayPlayerSaveTests
             using (var seed = new HeadlessHost(options)) seed.World.Prefs.SetInt("Currency", balance);
 
             using var host = new HeadlessHost(options);
-            Assert.True(GameLauncher.LoadFirstScene(host.World, SceneNames.Drag));
+            Assert.True(GameLauncher.LoadFirstScene(host.World, SceneNames.DRAG));
             var result = new AutoplaySession(host, entry.FileName, endlessPasses: null, ownSave: false).Run();
 
             Assert.Equal("complete", result.outcome);

@@ -113,7 +113,7 @@ public class ContinueScreenTests
         using var w = Offer(out var screen);
         w.Step(2);
         Button("Watch Button").Click();
-        Assert.Equal(AdManager.NoVideoText, TestUi.LastToast());
+        Assert.Equal(AdManager.NO_VIDEO_TEXT, TestUi.LastToast());
         Assert.Same(screen, AdManager.instance!.currentRC);
         w.StepSeconds(3.1f);
         Assert.Equal("0", screen.counter.Text);

@@ -62,7 +62,7 @@ public class JumpRunTests
         var session = new JumpAutoplaySession(w.Host);
         var first = session.Run();
         var panel = w.Host.World.Lifecycle.All<JumpResultPanel>().Single();
-        Assert.Equal(first.score, w.Host.World.Prefs.GetInt(JumpResultPanel.BestScoreKey));
+        Assert.Equal(first.score, w.Host.World.Prefs.GetInt(JumpResultPanel.BEST_SCORE_KEY));
         Assert.Equal(first.score.ToString(), panel.best.Text);
         Assert.True(panel.newBest.ActiveSelf);
         Assert.Equal(panel.winTitle, panel.title.Text);
@@ -73,7 +73,7 @@ public class JumpRunTests
         w.Step(2);
         w.Gc.PlayerDead();
         w.StepSeconds(0.5f);
-        Assert.Equal(first.score, w.Host.World.Prefs.GetInt(JumpResultPanel.BestScoreKey));
+        Assert.Equal(first.score, w.Host.World.Prefs.GetInt(JumpResultPanel.BEST_SCORE_KEY));
         Assert.Equal(first.score.ToString(), panel.best.Text);
         Assert.False(panel.newBest.ActiveSelf);
         Assert.Equal(panel.loseTitle, panel.title.Text);
@@ -93,7 +93,7 @@ public class JumpRunTests
         Assert.Empty(gc.listTilesActive);
         Assert.All(gc.listTiles, t => Assert.False(t.Owner.ActiveSelf));
         Assert.True(gc.textMessage!.Owner.ActiveInHierarchy);
-        Assert.Equal(GameController.SongUnplayableText, gc.textMessage.Text);
+        Assert.Equal(GameController.SONG_UNPLAYABLE_TEXT, gc.textMessage.Text);
         w.Press();
         w.StepSeconds(1f);
         gc.OnClickButtonReplay();
@@ -111,7 +111,7 @@ public class JumpRunTests
         w.Step();
         w.Host.Input.PressBack();
         w.Step(2);
-        Assert.Equal(SceneNames.Drag, w.Host.World.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.DRAG, w.Host.World.Scenes.ActiveScene);
         Assert.NotNull(UIManager.instance);
         Assert.True(UIManager.instance!.menu.ActiveSelf);
         Assert.Empty(w.Host.World.Lifecycle.All<GameController>());
@@ -123,7 +123,7 @@ public class JumpRunTests
         using var w = new DragWorld();
         SceneObject.Find("Jump Button")!.GetComponent<UIButton>()!.Click();
         w.Step(2);
-        Assert.Equal(SceneNames.Jump, w.Host.World.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.JUMP, w.Host.World.Scenes.ActiveScene);
         Assert.Single(w.Host.World.Lifecycle.All<GameController>());
     }
 }

@@ -21,14 +21,14 @@ public sealed class JumpWorld : IDisposable
     public JumpWorld(IEnumerable<float> noteTimes, float? seconds, bool autoPlay = true, int seed = 7)
     {
         Directory.CreateDirectory(SongsDir);
-        TestSongs.Write(SongsDir, JumpSceneValues.SongName, noteTimes.Select(t => (t, 0)), seconds ?? 1f);
-        if (seconds is null) File.Delete(Path.Combine(SongsDir, JumpSceneValues.Mp3File));
+        TestSongs.Write(SongsDir, JumpSceneValues.SONG_NAME, noteTimes.Select(t => (t, 0)), seconds ?? 1f);
+        if (seconds is null) File.Delete(Path.Combine(SongsDir, JumpSceneValues.MP3_FILE));
         GameConst.AUTO_PLAY = autoPlay;
         Host = new HeadlessHost(new EngineOptions
         {
             DataDir = Path.Combine(Root, "data"), SongsDir = SongsDir, LogToConsole = false, LogToFile = false, Seed = seed,
         });
-        GameLauncher.LoadFirstScene(Host.World, SceneNames.Jump);
+        GameLauncher.LoadFirstScene(Host.World, SceneNames.JUMP);
         if (GameController.Exists) Ball.onLanded += (tile, a) => Landings.Add((tile, tile.spawnPosition, tile.noteData.timeAppear, a, Gc.mainAudio.PlaybackTime));
     }
 

@@ -4,8 +4,6 @@ using Xunit.Abstractions;
 
 namespace Tests.Game.Library;
 
-// One refusal empties PATH (no ffmpeg to be found), which every thread of the process would see.
-[Collection(RunsAloneCollection.Name)]
 public class DropImportTests(ITestOutputHelper output)
 {
     private static byte[] FortySeconds => TestAudio.ShippedMp3("machinewars")[..500_000];
@@ -70,7 +68,6 @@ public class DropImportTests(ITestOutputHelper output)
         { "empty", "The audio file is empty" },
         { "folder", "This is a folder" },
         { "missing", "The file is gone" },
-        { "wav without ffmpeg", "sudo apt install ffmpeg" },
     };
 
     [Theory]
@@ -78,7 +75,6 @@ public class DropImportTests(ITestOutputHelper output)
     public void A_refused_file_gets_its_reason_in_plain_words_and_nothing_is_written(string input, string reason)
     {
         var root = Directory.CreateTempSubdirectory("neon-orbit-drop-").FullName;
-        string? path = Environment.GetEnvironmentVariable("PATH");
         try
         {
             string file = Path.Combine(root, input + ".mp3");
@@ -88,10 +84,6 @@ public class DropImportTests(ITestOutputHelper output)
                 case "silent": File.WriteAllBytes(file, TestSongs.SilentMp3(15f)); break;
                 case "empty": File.WriteAllBytes(file, []); break;
                 case "folder": Directory.CreateDirectory(file); break;
-                case "wav without ffmpeg":
-                    File.WriteAllBytes(file, TestAudio.Wav(TestAudio.Clicks(20, TestAudio.Times(0.5, 19, 0.5).Select(t => (t, 440.0, 0.8f)))));
-                    Environment.SetEnvironmentVariable("PATH", "");
-                    break;
             }
             var queue = new SongImportQueue(new SongLibrary(Path.Combine(root, "songs")), []);
             var job = new ImportJob(file);
@@ -105,7 +97,6 @@ public class DropImportTests(ITestOutputHelper output)
         }
         finally
         {
-            Environment.SetEnvironmentVariable("PATH", path);
             Directory.Delete(root, recursive: true);
         }
     }

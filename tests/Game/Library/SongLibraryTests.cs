@@ -72,7 +72,8 @@ public class SongLibraryTests(ITestOutputHelper output)
         var folder = Directory.CreateTempSubdirectory("neon-orbit-songs-").FullName;
         try
         {
-            using var exited = Process.Start(new ProcessStartInfo("true") { UseShellExecute = false })!;
+            // By its full path: a test run may have a PATH of only the SDK's folder.
+            using var exited = Process.Start(new ProcessStartInfo(File.Exists("/bin/true") ? "/bin/true" : "true") { UseShellExecute = false })!;
             exited.WaitForExit();
             foreach (var f in files)
             {

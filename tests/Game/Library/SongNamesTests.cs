@@ -46,7 +46,7 @@ public class SongNamesTests
         string name = SongNames.Choose(title, [], ReservedSongNames.Game);
 
         Assert.Equal(300, title.Length);
-        Assert.True(name.Length <= SongNames.MaxStemLength, name);
+        Assert.True(name.Length <= SongNames.MAX_STEM_LENGTH, name);
         Assert.Equal(Path.GetFileName(name), name);
         Assert.StartsWith("con-", name);
     }

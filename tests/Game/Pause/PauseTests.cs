@@ -141,4 +141,35 @@ public class PauseTests
         Assert.False(menu.panel.ActiveSelf);
         Assert.False(w.Gm.runPaused);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Losing_focus_pauses_a_run_as_the_setting_says_and_never_stops_the_frames(bool setting)
+    {
+        using var w = Running();
+        GameSettings.PauseOnFocusLoss = setting;
+        long frame = w.Host.World.Clock.FrameCount;
+        w.Host.World.Loop.SetBackground(BackgroundState.Unfocused);
+        w.Step(30);
+        Assert.Equal(frame + 30, w.Host.World.Clock.FrameCount);
+        Assert.Equal(setting, w.Gm.runPaused);
+        Assert.Equal(setting, Menu(w).panel.ActiveSelf);
+        Assert.Equal(!setting, w.Gm.mainAudio.IsPlaying);
+        w.Host.World.Loop.SetBackground(BackgroundState.Foreground);
+        w.Step();
+        Assert.Equal(setting, w.Gm.runPaused);   // coming back finds the panel, not a run that goes on by itself
+    }
+
+    [Fact]
+    public void Losing_focus_outside_a_run_stops_nothing_the_menu_plays_on()
+    {
+        using var w = new DragWorld(("song", TestSongs.Every(0.4f, 1f, 9f), 10f));
+        w.Host.World.Loop.SetBackground(BackgroundState.Unfocused);
+        long frame = w.Host.World.Clock.FrameCount;
+        w.Step(10);
+        Assert.Equal(frame + 10, w.Host.World.Clock.FrameCount);
+        Assert.False(w.Host.World.Loop.IsPaused);
+        Assert.False(Menu(w).panel.ActiveSelf);
+    }
 }

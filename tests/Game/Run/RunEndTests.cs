@@ -174,7 +174,7 @@ public class RunEndTests
         gm.EndGame();   // a hazard entered in the same contact pass as the black hole
         w.StepSeconds(0.6f);
         gm.Restart();
-        w.StepSeconds(DragSceneValues.BlackHoleExitAt + 1f);
+        w.StepSeconds(DragSceneValues.BLACK_HOLE_EXIT_AT + 1f);
 
         Assert.Equal(0, ScoreManager.instance!.score);
         Assert.False(gm.blackHoleTimeline.ActiveSelf);

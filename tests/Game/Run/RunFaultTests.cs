@@ -31,7 +31,7 @@ public class RunFaultTests
 
         song.StartGameWithSong();
         w.Step();
-        Assert.Equal(GameManager.SongLoadFailedText, TestUi.LastToast());
+        Assert.Equal(GameManager.SONG_LOAD_FAILED_TEXT, TestUi.LastToast());
         w.StepSeconds(4f);
 
         Assert.False(gm.gameStarted);

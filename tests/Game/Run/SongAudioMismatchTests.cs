@@ -36,6 +36,6 @@ public class SongAudioMismatchTests
 
         Assert.False(w.Gm.CanLoadSong(song));
         Assert.Contains(w.Host.LogSink.Lines, l => l.Level == LogLevel.Error && l.Message.EndsWith("The chart of 's' has no notes within its audio (2.98 s)."));
-        Assert.Equal(GameManager.SongLoadFailedText, TestUi.LastToast());
+        Assert.Equal(GameManager.SONG_LOAD_FAILED_TEXT, TestUi.LastToast());
     }
 }

@@ -30,7 +30,7 @@ public class CalibrationTests
     public void Fewer_taps_than_needed_propose_nothing()
     {
         var offsets = new TapOffsets();
-        foreach (var o in Jittered(TapOffsets.TapsNeeded - 1, 0.04f, 0.01f, 1)) offsets.Add(o);
+        foreach (var o in Jittered(TapOffsets.TAPS_NEEDED - 1, 0.04f, 0.01f, 1)) offsets.Add(o);
         offsets.Add(0.24f);   // wild: does not count towards the sixteen
         Assert.Null(offsets.ProposalMs());
     }
@@ -44,7 +44,7 @@ public class CalibrationTests
         public Screen()
         {
             Scenes.RegisterAll(Host.World);
-            Host.World.Scenes.Load(CalibrationScene.Name);
+            Host.World.Scenes.Load(CalibrationScene.NAME);
             Host.World.Scenes.RunPendingLoad();
             Cal = Host.World.Lifecycle.All<AudioCalibration>().Single();
         }
@@ -76,13 +76,13 @@ public class CalibrationTests
         using var screen = new Screen();
         var late = Jittered(20, 0.040f, 0.010f, 14);
         for (int i = 0; i < late.Count; i++)
-            screen.TapAt(1.0 + i * ClickTrack.BeatSeconds + late[i], space: i % 3 == 0);
+            screen.TapAt(1.0 + i * ClickTrack.BEAT_SECONDS + late[i], space: i % 3 == 0);
         Assert.InRange(screen.Cal.Proposal!.Value, 37, 43);
         Assert.True(screen.Cal.choice.ActiveSelf);
         Assert.StartsWith("Proposed offset: +", screen.Cal.resultText.Text);
 
         screen.Cal.Accept();
-        Assert.Equal(screen.Cal.Proposal, screen.Host.World.Prefs.GetInt(GameManager.AudioOffsetKey));
+        Assert.Equal(screen.Cal.Proposal, screen.Host.World.Prefs.GetInt(GameManager.AUDIO_OFFSET_KEY));
         Assert.False(screen.Cal.clickSource.IsPlaying);
     }
 
@@ -90,8 +90,8 @@ public class CalibrationTests
     public void Retry_forgets_the_taps_and_back_leaves_the_offset_as_it_was()
     {
         using var screen = new Screen();
-        screen.Host.World.Prefs.SetInt(GameManager.AudioOffsetKey, 12);
-        for (int i = 0; i < 18; i++) screen.TapAt(1.0 + i * ClickTrack.BeatSeconds - 0.03, space: true);
+        screen.Host.World.Prefs.SetInt(GameManager.AUDIO_OFFSET_KEY, 12);
+        for (int i = 0; i < 18; i++) screen.TapAt(1.0 + i * ClickTrack.BEAT_SECONDS - 0.03, space: true);
         Assert.InRange(screen.Cal.Proposal!.Value, -31, -29);
         screen.Cal.Retry();
         Assert.Null(screen.Cal.Proposal);
@@ -99,7 +99,7 @@ public class CalibrationTests
         Assert.False(screen.Cal.choice.ActiveSelf);
         screen.Host.Input.PressBack();
         screen.Host.Step();
-        Assert.Equal(12, screen.Host.World.Prefs.GetInt(GameManager.AudioOffsetKey));
+        Assert.Equal(12, screen.Host.World.Prefs.GetInt(GameManager.AUDIO_OFFSET_KEY));
         screen.Host.Step();
         Assert.NotNull(GameManager.instance);   // leaving the screen goes to the game
     }
@@ -108,7 +108,7 @@ public class CalibrationTests
     public void The_settings_screen_shows_the_offset_and_its_calibrate_button_opens_the_screen_and_comes_back()
     {
         using var w = new DragWorld();
-        w.Host.World.Prefs.SetInt(GameManager.AudioOffsetKey, 35);
+        w.Host.World.Prefs.SetInt(GameManager.AUDIO_OFFSET_KEY, 35);
         SceneObject.Find("Settings Button")!.GetComponent<UIButton>()!.Click();
         w.Step();
         var row = SceneObject.Find("Audio Offset Row")!;
@@ -129,6 +129,6 @@ public class CalibrationTests
         Assert.False(cal.Owner.ActiveSelf);
         Assert.True(settings.ActiveSelf);
         Assert.False(cal.clickSource.IsPlaying);
-        Assert.Equal(35, w.Host.World.Prefs.GetInt(GameManager.AudioOffsetKey));
+        Assert.Equal(35, w.Host.World.Prefs.GetInt(GameManager.AUDIO_OFFSET_KEY));
     }
 }

@@ -32,7 +32,7 @@ public class SoundCardClockTests
             Device.NextRealSeconds = real;
             World.Host.Step((float)real);
             float dt = Time.DeltaTime;
-            if (MathF.Abs(Gm.clockStep - dt) > GameManager.MaxSlew * dt + 1e-5f)
+            if (MathF.Abs(Gm.clockStep - dt) > GameManager.MAX_SLEW * dt + 1e-5f)
                 Jumps.Add($"{phase}: step {Gm.clockStep * 1000:0.0} ms in a frame of {dt * 1000:0.0} ms");
         }
 
@@ -89,7 +89,7 @@ public class SoundCardClockTests
     {
         using var card = new Card();
         Assert.Equal(0.03f, card.Gm.MusicLead(1f), 5);
-        card.World.Host.World.Prefs.SetInt(GameManager.AudioOffsetKey, -40);
+        card.World.Host.World.Prefs.SetInt(GameManager.AUDIO_OFFSET_KEY, -40);
         Assert.Equal(-0.01f, card.Gm.MusicLead(1f), 5);
         Assert.Equal(-0.02f, card.Gm.MusicLead(2f), 5);   // real time: at double speed, twice the song time
     }

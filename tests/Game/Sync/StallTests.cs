@@ -7,7 +7,7 @@ namespace Tests.Game.Sync;
 /// </summary>
 public class StallTests
 {
-    private const float Tolerance = 0.002f;
+    private const float TOLERANCE = 0.002f;
 
     // A card that keeps true time (no drift) and reports its position finely, so the crossing figure measures the
     // placement of targets, not the card's period.
@@ -31,9 +31,9 @@ public class StallTests
                 double real = uneven ? 0.004 + random.NextDouble() * 0.036 : 1 / 60.0;
                 if (next < stalls.Length && gm.totalTime > stalls[next].At) real = stalls[next++].Seconds;
                 card.NextRealSeconds = real;
-                float from = gm.totalTime + GameManager.NoteLeadTime;
+                float from = gm.totalTime + GameManager.NOTE_LEAD_TIME;
                 host.Step((float)real);
-                if (real > 0.05) StallSpans.Add((from, gm.totalTime + GameManager.NoteLeadTime));
+                if (real > 0.05) StallSpans.Add((from, gm.totalTime + GameManager.NOTE_LEAD_TIME));
                 foreach (int note in gm.TargetNotesThisFrame) Requests[note] = Requests.GetValueOrDefault(note) + 1;
             }
             Assert.True(budget > 0, "the run did not end");
@@ -89,10 +89,10 @@ public class StallTests
         Assert.Equal(3, run.StallSpans.Count);
         // Every other target crosses the ball, and on its note.
         var crossed = recorder.crossings;
-        int due = gm.notesData.Skip(1).Count(n => !run.InsideAStall(n.timeAppear + GameManager.NoteLeadTime));
+        int due = gm.notesData.Skip(1).Count(n => !run.InsideAStall(n.timeAppear + GameManager.NOTE_LEAD_TIME));
         Assert.True(crossed.Count >= due, $"{crossed.Count} crossings measured, {due} notes outside the stalls");
         var worst = crossed.MaxBy(c => MathF.Abs(c.Gap));
-        Assert.True(MathF.Abs(worst.Gap) <= Tolerance, $"the note at {worst.ChartTime:0.000} s crossed {worst.Gap * 1000:0.00} ms off");
+        Assert.True(MathF.Abs(worst.Gap) <= TOLERANCE, $"the note at {worst.ChartTime:0.000} s crossed {worst.Gap * 1000:0.00} ms off");
     }
 }
 
@@ -129,7 +129,7 @@ public static class ShippedSongStallTests
                 DataDir = data, SongsDir = Path.Combine(AppContext.BaseDirectory, "Data"), LogToConsole = false, LogToFile = false, Seed = 7,
                 Extra = new Dictionary<string, string> { ["ads"] = "nofill" },
             }, audio: card);
-            Assert.True(GameLauncher.LoadFirstScene(host.World, SceneNames.Drag));
+            Assert.True(GameLauncher.LoadFirstScene(host.World, SceneNames.DRAG));
             host.Step();
             var entry = host.World.Lifecycle.All<Song>().First(s => s.songFileName == song);
             entry.locked = false;
@@ -152,12 +152,12 @@ public static class ShippedSongStallTests
                 double real = 0.004 + random.NextDouble() * 0.036;
                 if (next < stalls.Length && gm.totalTime > stalls[next].Item1) real = stalls[next++].Item2;
                 card.NextRealSeconds = real;
-                float from = gm.totalTime + GameManager.NoteLeadTime;
+                float from = gm.totalTime + GameManager.NOTE_LEAD_TIME;
                 int firstNote = gm.currentNoteId;
                 bool inHole = gm.isInBlackHole || gm.blackHoleSpawned;
                 host.Step((float)real);
                 inHole |= gm.isInBlackHole || gm.blackHoleSpawned;
-                if (real > 0.05) spans.Add((from, gm.totalTime + GameManager.NoteLeadTime));
+                if (real > 0.05) spans.Add((from, gm.totalTime + GameManager.NOTE_LEAD_TIME));
                 foreach (int note in gm.TargetNotesThisFrame) requests[note] = requests.GetValueOrDefault(note) + 1;
                 DisarmHazards();
                 for (int note = firstNote; note < gm.currentNoteId; note++)
@@ -181,7 +181,7 @@ public static class ShippedSongStallTests
             }
 
             bool InsideAStall(float t) => spans.Any(s => t > s.From && t <= s.To);
-            int due = requests.Keys.Count(n => !InsideAStall(gm.notesData[n].timeAppear + GameManager.NoteLeadTime));
+            int due = requests.Keys.Count(n => !InsideAStall(gm.notesData[n].timeAppear + GameManager.NOTE_LEAD_TIME));
             var crossed = recorder.crossings;
             Assert.True(crossed.Count >= due - 1, $"{crossed.Count} crossings measured, {due} targets outside the stalls");
             var worst = crossed.MaxBy(c => MathF.Abs(c.Gap));

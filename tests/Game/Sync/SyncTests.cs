@@ -3,7 +3,7 @@ namespace Tests.Game.Sync;
 /// <summary>Targets cross the ball on their notes, measured against the music's own playback position.</summary>
 public class SyncTests
 {
-    private const float Tolerance = 0.002f;
+    private const float TOLERANCE = 0.002f;
 
     // Close runs, wide gaps, chords (two notes at one time: the second is requested a frame late) and notes that fall
     // just after a fixed step and just before a frame's end.
@@ -27,7 +27,7 @@ public class SyncTests
         var all = run.Recorder.SyncOverall;
         Assert.Equal(run.Recorder.targetsSpawned, all.count);
         Assert.True(all.count > 60);
-        Assert.InRange(all.max, 0f, Tolerance);
+        Assert.InRange(all.max, 0f, TOLERANCE);
     }
 
     [Theory]
@@ -43,7 +43,7 @@ public class SyncTests
         Assert.True(run.Recorder.passes >= 3, $"passes {run.Recorder.passes}");
         Assert.True(run.Recorder.syncByPass.Count >= 3);
         foreach (var pass in run.Recorder.syncByPass.Where(p => p.count > 0))
-            Assert.InRange(pass.max, 0f, Tolerance);
+            Assert.InRange(pass.max, 0f, TOLERANCE);
     }
 
     [Fact]
@@ -53,7 +53,7 @@ public class SyncTests
         run.PlayPasses(2);
         Assert.True(run.Recorder.passes >= 2);
         Assert.True(run.Recorder.SyncOverall.count > 20);
-        Assert.InRange(run.Recorder.SyncOverall.max, 0f, Tolerance);
+        Assert.InRange(run.Recorder.SyncOverall.max, 0f, TOLERANCE);
         Assert.True(TimeManager.instance!.totalTime > 3_600_000.0 + 10);
     }
 
@@ -72,7 +72,7 @@ public class SyncTests
         int before = run.Recorder.SyncOverall.count;
         run.PlayToTheEnd();
         Assert.True(run.Recorder.SyncOverall.count > before + 20);
-        Assert.InRange(run.Recorder.SyncOverall.max, 0f, Tolerance);
+        Assert.InRange(run.Recorder.SyncOverall.max, 0f, TOLERANCE);
     }
 
     // The player's offset shifts every target against the music by that much; a negative one starts the music after a
@@ -83,12 +83,12 @@ public class SyncTests
     [InlineData(400)]   // beyond the range: taken as 250
     public void The_audio_offset_moves_every_crossing_by_that_many_milliseconds_against_the_music(int offsetMs)
     {
-        using var run = new SyncRun(Chart(1f, 10f), 12f, before: w => w.Host.World.Prefs.SetInt(GameManager.AudioOffsetKey, offsetMs));
+        using var run = new SyncRun(Chart(1f, 10f), 12f, before: w => w.Host.World.Prefs.SetInt(GameManager.AUDIO_OFFSET_KEY, offsetMs));
         run.PlayToTheEnd();
         var all = run.Recorder.SyncOverall;
         double expected = Math.Clamp(offsetMs, -250, 250) / 1000.0;
         Assert.True(all.count > 40);
         Assert.Equal(expected, all.Mean, 3);
-        Assert.InRange(all.max - Math.Abs(expected), -Tolerance, Tolerance);
+        Assert.InRange(all.max - Math.Abs(expected), -TOLERANCE, TOLERANCE);
     }
 }

@@ -6,7 +6,7 @@ namespace Tests.Game.Tour;
 /// The screenshot tour run once in a real window under Xvfb; its pictures are read back and checked for what
 /// each state must show. The pictures stay in a temporary folder named in the failure messages.
 /// </summary>
-[Collection(WindowCollections.Tour)]
+[Collection(WindowCollections.TOUR)]
 public sealed partial class TourTests : IClassFixture<TourTests.Run>
 {
     public static readonly string[] States =

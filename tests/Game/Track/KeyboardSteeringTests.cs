@@ -28,13 +28,13 @@ public class KeyboardSteeringTests(ITestOutputHelper output)
         Assert.Equal(7 * speed / 60f, BallX(w), 3);   // a key moves from the frame it goes down
 
         w.StepSeconds(1f);   // far past the right edge
-        Assert.Equal(DragSceneValues.SteeringHalfWidth, BallX(w), 4);
+        Assert.Equal(DragSceneValues.STEERING_HALF_WIDTH, BallX(w), 4);
 
         // The other key moves the ball back at once: the key pointer never ran past the edge.
         w.Host.Input.ReleaseKey(GameKeys.Right);
         w.Host.Input.HoldKey(GameKeys.Left);
         w.Step(4);
-        Assert.True(BallX(w) < DragSceneValues.SteeringHalfWidth - 2 * speed / 60f + 0.01f, $"ball at {BallX(w)}");
+        Assert.True(BallX(w) < DragSceneValues.STEERING_HALF_WIDTH - 2 * speed / 60f + 0.01f, $"ball at {BallX(w)}");
 
         // Both keys held cancel out; letting go of both ends the drag where the ball is.
         w.Host.Input.HoldKey(GameKeys.Right);

@@ -63,13 +63,13 @@ public class TargetPassTests
         Assert.True(gm.isInBlackHole);
         Assert.True(gm.movementLocked);
         int before = ScoreManager.instance!.score;
-        w.StepSeconds(DragSceneValues.BlackHoleExitAt + 0.1f);
+        w.StepSeconds(DragSceneValues.BLACK_HOLE_EXIT_AT + 0.1f);
         Assert.Equal(before + 500, ScoreManager.instance.score);
         Assert.False(gm.isInBlackHole);
         Assert.False(gm.movementLocked);
 
         // A target whose hazard sits on the ball: offline, the hit ends the run.
-        var hazard = generator.targetTemplate.Instantiate(new Vector3(-(DragSceneValues.HitInner + DragSceneValues.HitOuter) / 2f, ballY, 0f));
+        var hazard = generator.targetTemplate.Instantiate(new Vector3(-(DragSceneValues.HIT_INNER + DragSceneValues.HIT_OUTER) / 2f, ballY, 0f));
         w.Step(3);
         hazard.Destroy();   // placed by hand, so no track reset removes it
         Assert.False(gm.gameStarted);

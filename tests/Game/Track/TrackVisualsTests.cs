@@ -65,10 +65,10 @@ public class TrackVisualsTests
         gm.flame.SetColor();
         gm.fire.SetColor();
         gm.particle.SetColor();
-        Assert.Equal(42f, gm.flame.GetComponent<SpriteRenderer>()!.Material.GetFloat(Material.HueShift));
-        Assert.Equal(42f, gm.fire.GetComponent<SpriteRenderer>()!.Material.GetFloat(Material.HueShift));
+        Assert.Equal(42f, gm.flame.GetComponent<SpriteRenderer>()!.Material.GetFloat(Material.HUE_SHIFT));
+        Assert.Equal(42f, gm.fire.GetComponent<SpriteRenderer>()!.Material.GetFloat(Material.HUE_SHIFT));
         var effect = gm.particle.GetComponent<ParticleEffect>()!;
-        Assert.Equal(42f, effect.Material.GetFloat(Material.HueShift));
+        Assert.Equal(42f, effect.Material.GetFloat(Material.HUE_SHIFT));
 
         // A child effect stops with its parent; what was emitted finishes its life.
         var child = gm.particle.Owner.CreateChild("sparks").AddComponent<ParticleEffect>();

@@ -19,7 +19,7 @@ public class FeedbackTests
 
         counter.ChangeText(count);
         Assert.Equal(text, counter.prefectText.Text);
-        Assert.True(animator.IsInState(PerfectCounter.CountState));
+        Assert.True(animator.IsInState(PerfectCounter.COUNT_STATE));
         Assert.Equal(0f, animator.NormalizedTime);
     }
 
@@ -34,11 +34,11 @@ public class FeedbackTests
             Ui.ChangeCurrentBG();
             perfect.Owner.SetActive(true);
             perfect.Show();
-            float hue = perfect.sprite1.Material.GetFloat(Material.HueShift);
+            float hue = perfect.sprite1.Material.GetFloat(Material.HUE_SHIFT);
             Assert.Contains(hue, Ui.currentBG.hueArray);
-            Assert.Equal(hue, perfect.sprite2.Material.GetFloat(Material.HueShift));
-            Assert.Equal(hue, perfect.line.Material.GetFloat(Material.HueShift));
-            Assert.Equal(hue, perfect.counter._renderer.Material.GetFloat(Material.HueShift));
+            Assert.Equal(hue, perfect.sprite2.Material.GetFloat(Material.HUE_SHIFT));
+            Assert.Equal(hue, perfect.line.Material.GetFloat(Material.HUE_SHIFT));
+            Assert.Equal(hue, perfect.counter._renderer.Material.GetFloat(Material.HUE_SHIFT));
             Assert.Same(perfect.sprite1.Texture, perfect.sprite2.Texture);
             words.Add(perfect.sprite1.Texture!);
         }

@@ -88,11 +88,11 @@ public class HudTests
         var run = Ui.currentBG;
         Assert.NotSame(menuBg, run);
         Assert.Same(run.backgroundImage, Ui.bgImage.Texture);
-        Assert.All(Ui.starImages, s => Assert.Equal(run.starHue, s.Material.GetFloat(Material.HueShift)));
+        Assert.All(Ui.starImages, s => Assert.Equal(run.starHue, s.Material.GetFloat(Material.HUE_SHIFT)));
 
         Ui.ResetBackground();
         Assert.Same(menuBg.backgroundImage, Ui.bgImage.Texture);
-        Assert.All(Ui.starImages, s => Assert.Equal(menuBg.starHue, s.Material.GetFloat(Material.HueShift)));
+        Assert.All(Ui.starImages, s => Assert.Equal(menuBg.starHue, s.Material.GetFloat(Material.HUE_SHIFT)));
         Assert.Same(run, Ui.currentBG);
     }
 

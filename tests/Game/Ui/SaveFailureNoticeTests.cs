@@ -16,7 +16,7 @@ public class SaveFailureNoticeTests : IDisposable
             DataDir = _dir, LogToConsole = false, LogToFile = true, FileSystem = disk,   // the log file fails too
             Extra = new Dictionary<string, string> { ["ads"] = "nofill" },
         });
-        Assert.True(GameLauncher.LoadFirstScene(host.World, SceneNames.Drag));
+        Assert.True(GameLauncher.LoadFirstScene(host.World, SceneNames.DRAG));
         host.StepSeconds(1);
 
         ScoreManager.instance!.IncreaseCurrency(3);
@@ -24,7 +24,7 @@ public class SaveFailureNoticeTests : IDisposable
         ScoreManager.instance.IncreaseCurrency(2);   // a second failed write in the same spell: no second toast
         host.StepSeconds(3);
 
-        Assert.Equal(SaveFailureNotice.DiskFullText, TestUi.LastToast());
+        Assert.Equal(SaveFailureNotice.DISK_FULL_TEXT, TestUi.LastToast());
         Assert.Single(host.LogSink.Lines, l => l.Message.StartsWith("Told the player:", StringComparison.Ordinal));
         var prefs = Path.Combine(_dir, "prefs.json");
         Assert.False(File.Exists(prefs));
@@ -32,7 +32,7 @@ public class SaveFailureNoticeTests : IDisposable
         disk.Full = false;
         host.StepSeconds(1.5f);
 
-        Assert.Equal(5, new PreferenceStore(prefs, new EngineLog()).GetInt(ScoreManager.CurrencyKey));
+        Assert.Equal(5, new PreferenceStore(prefs, new EngineLog()).GetInt(ScoreManager.CURRENCY_KEY));
         Assert.Single(host.LogSink.Lines, l => l.Message.StartsWith("Told the player:", StringComparison.Ordinal));
     }
 }

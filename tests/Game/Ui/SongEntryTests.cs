@@ -160,7 +160,7 @@ public class SongEntryTests
         Assert.False(w.Gm.mainAudio.IsPlaying);
         Assert.False(w.Gm.gameStarted);
         Assert.True(song.locked);
-        Assert.Equal(AdManager.NoVideoText, TestUi.LastToast());
+        Assert.Equal(AdManager.NO_VIDEO_TEXT, TestUi.LastToast());
     }
 
     [Theory]

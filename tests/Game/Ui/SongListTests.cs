@@ -79,7 +79,7 @@ public class SongListTests
         {
             var box = text.RectTransform.Size;
             Assert.True(TextFit.Width(text.Text, text.FontSize) <= box.X, $"'{text.Text}' at {text.FontSize} overflows {box.X}");
-            Assert.True(text.FontSize * TextFit.LineHeight <= box.Y + 0.01f);
+            Assert.True(text.FontSize * TextFit.LINE_HEIGHT <= box.Y + 0.01f);
         }
         if (title == "Short") Assert.Equal("Short", song.songName.Text);
         if (title.StartsWith('W')) Assert.EndsWith("...", song.songName.Text);

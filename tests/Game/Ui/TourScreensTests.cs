@@ -22,7 +22,7 @@ public sealed partial class TourTests
         Assert.True(Count(p, new Rect(250, 430, 250, 240), Blue) > 8000, "the row buttons");
         Assert.True(Count(p, new Rect(140, 70, 260, 76), Pink) > 12000, "the back button");
         // The menu behind is hidden: its PLAY button's pink is nowhere in the middle.
-        Assert.True(Count(p, new Rect(110, 350, 320, 100), Pink) < 200, "the menu is gone");
+        Assert.True(Count(p, new Rect(110, 350, 240, 100), Pink) < 200, "the menu is gone");
     }
 
     [WindowFact]

@@ -5,7 +5,7 @@ namespace Tests.Game.Visuals;
 /// <summary>Everything on the track takes its colour from the run's background, and each object from its own material.</summary>
 public class RunColoursTests
 {
-    private static float Hue(Renderer r) => r.Material.GetFloat(Material.HueShift);
+    private static float Hue(Renderer r) => r.Material.GetFloat(Material.HUE_SHIFT);
 
     [Fact]
     public void Targets_bursts_flames_particles_and_the_death_effect_take_the_runs_hues()

@@ -21,13 +21,13 @@ public class SequenceTests
         Assert.False(w.Gm.player.ActiveSelf);   // out of sight under the menus
         w.Start("s");
         Assert.True(w.Gm.player.ActiveSelf);
-        Assert.Equal(V.BallEntryY, ball.Position.Y, 3);
-        w.StepSeconds(V.BallEntryTime / 2f);
-        Assert.InRange(ball.Position.Y, V.BallEntryY + 0.1f, V.BallY - 0.05f);
+        Assert.Equal(V.BALL_ENTRY_Y, ball.Position.Y, 3);
+        w.StepSeconds(V.BALL_ENTRY_TIME / 2f);
+        Assert.InRange(ball.Position.Y, V.BALL_ENTRY_Y + 0.1f, V.BALL_Y - 0.05f);
         Assert.True(w.Gm.movementLocked);
-        w.StepSeconds(0.5f - V.BallEntryTime / 2f + 0.05f);
+        w.StepSeconds(0.5f - V.BALL_ENTRY_TIME / 2f + 0.05f);
         Assert.False(w.Gm.movementLocked);
-        Assert.Equal(new Vector3(0f, V.BallY, 0f), ball.Position);
+        Assert.Equal(new Vector3(0f, V.BALL_Y, 0f), ball.Position);
     }
 
     [Fact]
@@ -39,21 +39,21 @@ public class SequenceTests
         var trail = gm.player.GetComponentInChildren<LineRenderer>(includeInactive: true)!.Owner;
         w.Start("s");
         w.StepSeconds(2f);
-        ball.Position = new Vector3(1.2f, V.BallY, 0f);
+        ball.Position = new Vector3(1.2f, V.BALL_Y, 0f);
         int score = ScoreManager.instance!.score;
 
         gm.BlackHoleEnter();
-        w.StepSeconds(V.SwallowTime + 0.1f);
+        w.StepSeconds(V.SWALLOW_TIME + 0.1f);
         Assert.Equal(0f, ball.Position.X, 3);
         Assert.True(ball.LocalScale.X < 0.05f, $"scale {ball.LocalScale.X}");
         Assert.False(trail.ActiveSelf);
         Assert.True(SceneObject.Find("Vortex")!.ActiveInHierarchy);
 
-        w.StepSeconds(V.BlackHoleExitAt - V.SwallowTime);
+        w.StepSeconds(V.BLACK_HOLE_EXIT_AT - V.SWALLOW_TIME);
         Assert.False(gm.isInBlackHole);
         Assert.Equal(score + 500, ScoreManager.instance.score);
         Assert.Equal(Vector3.One, ball.LocalScale);
-        Assert.Equal(V.BallY, ball.Position.Y, 4);
+        Assert.Equal(V.BALL_Y, ball.Position.Y, 4);
         Assert.True(trail.ActiveSelf);
         Assert.False(SceneObject.Find("Vortex")?.ActiveInHierarchy ?? false);
     }

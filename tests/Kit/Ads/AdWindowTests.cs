@@ -7,7 +7,7 @@ namespace Tests.Kit.Ads;
 /// video and an interstitial through the ad facade; pictures of each are read back pixel by pixel, and a run
 /// without pictures plays both to their close buttons.
 /// </summary>
-[Collection(WindowCollections.Ads)]
+[Collection(WindowCollections.ADS)]
 public sealed class AdWindowTests : IClassFixture<AdWindowTests.Shots>
 {
     public sealed class Shots : IDisposable
@@ -22,12 +22,12 @@ public sealed class AdWindowTests : IClassFixture<AdWindowTests.Shots>
         {
             Directory.CreateDirectory(_dir);
             // Long enough that the picture is taken while the video still plays, whatever the machine's frame times.
-            _video = WindowRunTask.Start(() => Take("video", AdsCheckScene.Name, """{ "loadDelaySeconds": 0.2, "videoSeconds": 30 }"""));
-            _interstitial = WindowRunTask.Start(() => Take("interstitial", AdsCheckScene.InterstitialName, """{ "loadDelaySeconds": 0.2, "interstitialCloseSeconds": 0.2 }"""));
+            _video = WindowRunTask.Start(() => Take("video", AdsCheckScene.NAME, """{ "loadDelaySeconds": 0.2, "videoSeconds": 30 }"""));
+            _interstitial = WindowRunTask.Start(() => Take("interstitial", AdsCheckScene.INTERSTITIAL_NAME, """{ "loadDelaySeconds": 0.2, "interstitialCloseSeconds": 0.2 }"""));
             _closing = WindowRunTask.Start(() =>
             {
                 var data = DataDir("closing", """{ "loadDelaySeconds": 0.1, "videoSeconds": 0.5, "interstitialCloseSeconds": 0.3 }""");
-                return GameWindowRun.Run(data, "--scene", AdsCheckScene.Name, "--frames", "300");
+                return GameWindowRun.Run(data, "--scene", AdsCheckScene.NAME, "--frames", "300");
             });
         }
 

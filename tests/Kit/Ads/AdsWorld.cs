@@ -11,10 +11,10 @@ namespace Tests.Kit.Ads;
 /// </summary>
 internal sealed class AdsWorld : IDisposable
 {
-    public const string Key = "k3y-THAT-MUST-NEVER-SHOW-4f9a";
-    public const string FastAds = """{ "loadDelaySeconds": 0.5, "videoSeconds": 2, "interstitialCloseSeconds": 1 }""";
+    public const string KEY = "k3y-THAT-MUST-NEVER-SHOW-4f9a";
+    public const string FAST_ADS = """{ "loadDelaySeconds": 0.5, "videoSeconds": 2, "interstitialCloseSeconds": 1 }""";
 
-    public AdsWorld(string? adsJson = FastAds, string? mode = null, string? ironsource = null, string? packages = null,
+    public AdsWorld(string? adsJson = FAST_ADS, string? mode = null, string? ironsource = null, string? packages = null,
         bool development = false, int platform = 11)
     {
         Kit = new KitWorld(platformCode: platform, development: development,
@@ -23,9 +23,9 @@ internal sealed class AdsWorld : IDisposable
         if (adsJson != null)
         {
             Directory.CreateDirectory(World.Paths.UserDataFolder);
-            File.WriteAllText(Path.Combine(World.Paths.UserDataFolder, AdNetworkSettings.FileName), adsJson);
+            File.WriteAllText(Path.Combine(World.Paths.UserDataFolder, AdNetworkSettings.FILE_NAME), adsJson);
         }
-        Kit.Put("ironsource", ironsource ?? $$"""{ "appKeyIos": "ios-{{Key}}", "appKeyAndroid": "{{Key}}", "consent": false }""");
+        Kit.Put("ironsource", ironsource ?? $$"""{ "appKeyIos": "ios-{{KEY}}", "appKeyAndroid": "{{KEY}}", "consent": false }""");
         if (packages != null) Kit.Put("ServiceConfigurations", packages);
     }
 

@@ -39,9 +39,9 @@ public class NetworkStartupTests
         ads.Host.StepSeconds(3f);
 
         Assert.Contains(ads.Kit.Lines(""), l => l.Contains("app key set", StringComparison.Ordinal));
-        Assert.DoesNotContain(ads.Kit.Log.Lines, l => l.Message.Contains(AdsWorld.Key, StringComparison.Ordinal));
-        Assert.DoesNotContain(AdsWorld.Key, File.ReadAllText(AnalyticsRecorder.For(ads.World).FilePath));
-        Assert.DoesNotContain(AdsWorld.Key, Velmora.OrbitKit.Core.Bootstrap.GetService<IronSourceService>()!.configuration!.ToString());
+        Assert.DoesNotContain(ads.Kit.Log.Lines, l => l.Message.Contains(AdsWorld.KEY, StringComparison.Ordinal));
+        Assert.DoesNotContain(AdsWorld.KEY, File.ReadAllText(AnalyticsRecorder.For(ads.World).FilePath));
+        Assert.DoesNotContain(AdsWorld.KEY, Velmora.OrbitKit.Core.Bootstrap.GetService<IronSourceService>()!.configuration!.ToString());
     }
 
     [Theory]
@@ -101,7 +101,7 @@ public class NetworkStartupTests
     {
         // On the desktop's own platform code no attribution service stands in for the sink.
         using var ads = new AdsWorld(packages: """{ "configs": [ { "name": "VlmFirebase_Dotnet4", "enable": false } ] }""",
-            platform: DeviceInfo.LinuxPlayer).Boot();
+            platform: DeviceInfo.LINUX_PLAYER).Boot();
         int closed = 0;
         ads.Video.onVideoAdsClosedEvent += () => closed++;
         ads.StepUntil(() => ads.Video.RewardedVideoAvailability, "a video");

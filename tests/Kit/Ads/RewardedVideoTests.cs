@@ -6,7 +6,7 @@ namespace Tests.Kit.Ads;
 /// <summary>The rewarded video service over the simulated network, driven the way a player drives it.</summary>
 public class RewardedVideoTests
 {
-    private static (AdsWorld ads, List<string> calls) Ready(string? adsJson = AdsWorld.FastAds)
+    private static (AdsWorld ads, List<string> calls) Ready(string? adsJson = AdsWorld.FAST_ADS)
     {
         var ads = new AdsWorld(adsJson).Boot();
         var calls = new List<string>();

@@ -12,7 +12,7 @@ public class KitSamplesSceneTests
     public void Every_button_of_the_page_writes_its_line_and_escape_leads_to_the_menu()
     {
         using var kit = new KitWorld(platformCode: 13, development: true);
-        Assert.True(GameLauncher.LoadFirstScene(kit.World, SceneNames.KitSamples));
+        Assert.True(GameLauncher.LoadFirstScene(kit.World, SceneNames.KIT_SAMPLES));
         kit.Host.Step();
         var locator = Bootstrap.Instance!;
 
@@ -28,13 +28,13 @@ public class KitSamplesSceneTests
 
         kit.Host.Input.PressBack();
         kit.Host.StepFrames(2);
-        Assert.Equal(SceneNames.Drag, kit.World.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.DRAG, kit.World.Scenes.ActiveScene);
         Assert.Same(locator, Bootstrap.Instance);
 
         // In a development build the menu leads back; the page's own locator gives way to the live one.
         ButtonNamed("Kit Samples Button").Click();
         kit.Host.StepFrames(2);
-        Assert.Equal(SceneNames.KitSamples, kit.World.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.KIT_SAMPLES, kit.World.Scenes.ActiveScene);
         Assert.Same(locator, Bootstrap.Instance);
         Assert.Single(kit.World.Lifecycle.Objects, o => o.Name == "Bootstrap");
         Assert.Single(kit.World.Lifecycle.All<AdSample>());

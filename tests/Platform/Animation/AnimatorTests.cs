@@ -4,7 +4,7 @@ namespace Tests.Platform.Animation;
 
 public class AnimatorTests
 {
-    private const float Frame = 0.02f;
+    private const float FRAME = 0.02f;
 
     private sealed class ExitLog : StateBehaviour
     {
@@ -21,7 +21,7 @@ public class AnimatorTests
         c.AddState("Gone", 0f);
         c.AddTransition("Idle", "Burst").OnTrigger("End");
         c.AddTransition("Burst", "Gone").AtEnd();
-        c.AddTransition(AnimatorController.AnyState, "Idle").OnTrigger("Reset");
+        c.AddTransition(AnimatorController.ANY_STATE, "Idle").OnTrigger("Reset");
         return c;
     }
 
@@ -40,19 +40,19 @@ public class AnimatorTests
         ExitLog.Exits.Clear();
         using var host = new HeadlessHost();
         var (o, anim, sprite) = MakeTarget();
-        host.StepFrames(3, Frame);
+        host.StepFrames(3, FRAME);
         Assert.Equal("Idle", anim.CurrentStateName);
 
         anim.SetTrigger("End");
-        host.Step(Frame);
+        host.Step(FRAME);
         Assert.Equal("Burst", anim.CurrentStateName);
         Assert.False(anim.IsTriggerSet("End"));
 
-        host.StepFrames(5, Frame); // 0.1 s into a 0.2 s state
+        host.StepFrames(5, FRAME); // 0.1 s into a 0.2 s state
         Assert.Equal(1.5f, o.Transform.LocalScale.X, 3);
         Assert.Equal(0.5f, sprite.Color.Alpha, 2);
 
-        host.StepFrames(5, Frame);
+        host.StepFrames(5, FRAME);
         Assert.Equal("Gone", anim.CurrentStateName);
         Assert.Equal(new[] { "target:Burst" }, ExitLog.Exits);
         Assert.Equal(2f, o.Transform.LocalScale.X, 3); // a state without a scale curve leaves the last scale
@@ -65,19 +65,19 @@ public class AnimatorTests
         var (_, anim, _) = MakeTarget();
         anim.Play("Gone");
         anim.SetTrigger("End"); // Gone has no "End" transition: it stays set
-        host.StepFrames(3, Frame);
+        host.StepFrames(3, FRAME);
         Assert.True(anim.IsTriggerSet("End"));
 
         anim.SetTrigger("Reset");
-        host.Step(Frame);
+        host.Step(FRAME);
         Assert.Equal("Idle", anim.CurrentStateName);
-        host.Step(Frame);
+        host.Step(FRAME);
         Assert.Equal("Burst", anim.CurrentStateName); // the waiting trigger fires from Idle
 
         anim.Play("Idle");
         anim.SetTrigger("End");
         anim.ResetTrigger("End");
-        host.StepFrames(3, Frame);
+        host.StepFrames(3, FRAME);
         Assert.Equal("Idle", anim.CurrentStateName);
     }
 
@@ -95,15 +95,15 @@ public class AnimatorTests
         anim.Controller = c;
 
         anim.SetTrigger("Go");
-        host.StepFrames(2, Frame);
+        host.StepFrames(2, FRAME);
         Assert.Equal("Menu", anim.CurrentStateName);
         anim.SetInteger("screen", 3);
-        host.Step(Frame);
+        host.Step(FRAME);
         Assert.Equal("Help", anim.CurrentStateName);
 
         anim.Play("Menu");
         anim.SetInteger("screen", 2);
-        host.Step(Frame);
+        host.Step(FRAME);
         Assert.Equal("Score", anim.CurrentStateName);
         Assert.Equal(2, anim.GetInteger("screen"));
     }
@@ -127,9 +127,9 @@ public class AnimatorTests
         using var host = new HeadlessHost();
         var (o, anim, _) = MakeTarget();
         o.Transform.LocalPosition = new Vector3(3, 10, 0);
-        host.StepFrames(25, Frame); // half a second into the 1 s loop
+        host.StepFrames(25, FRAME); // half a second into the 1 s loop
         Assert.Equal(10.5f, o.Transform.LocalPosition.Y, 2);
-        host.StepFrames(50, Frame); // one full loop later: the same pose
+        host.StepFrames(50, FRAME); // one full loop later: the same pose
         Assert.Equal(10.5f, o.Transform.LocalPosition.Y, 2);
         Assert.Equal(3f, o.Transform.LocalPosition.X);
         Assert.Equal("Idle", anim.CurrentStateName);
@@ -158,7 +158,7 @@ public class AnimatorTests
         host.World.Clock.TimeScale = 0f;
         scaled.Play("Burst");
         unscaled.Play("Burst");
-        host.StepFrames(20, Frame);
+        host.StepFrames(20, FRAME);
         Assert.Equal("Burst", scaled.CurrentStateName);
         Assert.Equal("Gone", unscaled.CurrentStateName);
     }
@@ -174,7 +174,7 @@ public class AnimatorTests
         c.AddTransition("B", "A").AtEnd();
         var anim = new SceneObject("o").AddComponent<Animator>();
         anim.Controller = c;
-        host.StepFrames(3, Frame);
+        host.StepFrames(3, FRAME);
         Assert.NotNull(anim.CurrentStateName);
     }
 
@@ -204,7 +204,7 @@ public class AnimatorTests
         c.AddState("FadeIn", 0.2f).Alpha(AnimationCurve.Eased(0f, 1f, Ease.Linear));
         var anim = panel.AddComponent<Animator>();
         anim.Controller = c;
-        host.StepFrames(5, Frame);
+        host.StepFrames(5, FRAME);
         Assert.Equal(0.5f, group.Alpha, 2);
         Assert.Equal(1f, image.Color.Alpha);
         Assert.Equal(0.5f, image.GroupAlpha, 2);

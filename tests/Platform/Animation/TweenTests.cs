@@ -4,7 +4,7 @@ namespace Tests.Platform.Animation;
 
 public class TweenTests
 {
-    private const float Frame = 0.02f;
+    private const float FRAME = 0.02f;
 
     [Theory]
     [InlineData(Ease.Linear, 0.5f, 0.5f)]
@@ -36,12 +36,12 @@ public class TweenTests
         ball.Transform.Position = new Vector3(1, 2, 3);
         int completions = 0;
         Tween.MoveZ(ball.Transform, 10f, 0.5f).SetEase(ease).OnComplete(() => completions++);
-        host.StepFrames(24, Frame);
+        host.StepFrames(24, FRAME);
         Assert.Equal(0, completions);
-        host.StepFrames(1, Frame);
+        host.StepFrames(1, FRAME);
         Assert.Equal(1, completions);
         Assert.Equal(new Vector3(1, 2, 10), ball.Transform.Position);
-        host.StepFrames(5, Frame);
+        host.StepFrames(5, FRAME);
         Assert.Equal(1, completions);
     }
 
@@ -61,7 +61,7 @@ public class TweenTests
     {
         using var host = new HeadlessHost();
         var jumper = new SceneObject("ball").AddComponent<JumpOnFrame>();
-        host.StepFrames(40, Frame);
+        host.StepFrames(40, FRAME);
         Assert.Equal(3 + 25, jumper.LandedAt);
     }
 
@@ -74,7 +74,7 @@ public class TweenTests
         Tween.MoveX(a.Transform, 1f, 1f).SetEase(Ease.Linear);
         Tween.MoveX(b.Transform, 1f, 1f).SetEase(Ease.Linear).SetUnscaled();
         host.World.Clock.TimeScale = 2f;
-        host.StepFrames(10, Frame);
+        host.StepFrames(10, FRAME);
         Assert.Equal(0.4f, a.Transform.Position.X, 3);
         Assert.Equal(0.2f, b.Transform.Position.X, 3);
     }
@@ -103,11 +103,11 @@ public class TweenTests
         Tween.MoveY(a.Transform, 5f, 0.1f).OnComplete(() => aDone = true);
         Tween.Scale(a.Transform, 3f, 0.1f);
         Tween.MoveY(b.Transform, 5f, 0.1f).OnComplete(() => bDone = true);
-        host.Step(Frame);
-        host.Step(Frame);
+        host.Step(FRAME);
+        host.Step(FRAME);
         float yAtKill = a.Transform.Position.Y;
         Assert.Equal(2, Tween.KillAll(a.Transform));
-        host.StepFrames(10, Frame);
+        host.StepFrames(10, FRAME);
         Assert.False(aDone);
         Assert.Equal(yAtKill, a.Transform.Position.Y);
         Assert.True(bDone);
@@ -122,9 +122,9 @@ public class TweenTests
         bool fell = false;
         Tween.MoveY(o.Transform, 3f, 0.1f).OnComplete(() =>
             Tween.MoveY(o.Transform, 0.5f, 0.1f).SetEase(Ease.InSine).OnComplete(() => fell = true));
-        host.StepFrames(5, Frame);
+        host.StepFrames(5, FRAME);
         Assert.Equal(3f, o.Transform.Position.Y);
-        host.StepFrames(5, Frame);
+        host.StepFrames(5, FRAME);
         Assert.True(fell);
         Assert.Equal(0.5f, o.Transform.Position.Y);
     }
@@ -137,7 +137,7 @@ public class TweenTests
         bool done = false;
         Tween.MoveX(o.Transform, 1f, 0.1f).OnComplete(() => done = true);
         o.DestroyNow();
-        host.StepFrames(10, Frame);
+        host.StepFrames(10, FRAME);
         Assert.False(done);
         Assert.Equal(0, host.World.Tweens.ActiveCount);
     }

@@ -1,7 +1,7 @@
 namespace Tests.Platform.Audio;
 
 // Opens the sound card, of which Raylib holds one per process.
-[Collection(RunsAloneCollection.Name)]
+[Collection(RunsAloneCollection.NAME)]
 public class AudioDeviceTests
 {
     [Fact]

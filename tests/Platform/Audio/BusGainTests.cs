@@ -5,10 +5,10 @@ public class BusGainTests
     [Fact]
     public void A_bus_gain_scales_only_its_own_voices_on_top_of_their_volume_and_ramps_in()
     {
-        const int rate = 1000;
-        var pcm = new PcmAudio(Enumerable.Repeat(0.5f, 400).ToArray(), 1, rate);
-        var clip = new AudioClip("flat", (float)pcm.Duration, rate, 1) { DeviceData = pcm };
-        var mixer = new Mixer(rate);
+        const int RATE = 1000;
+        var pcm = new PcmAudio(Enumerable.Repeat(0.5f, 400).ToArray(), 1, RATE);
+        var clip = new AudioClip("flat", (float)pcm.Duration, RATE, 1) { DeviceData = pcm };
+        var mixer = new Mixer(RATE);
         var music = mixer.CreateVoice();
         var effect = mixer.CreateVoice();
         effect.Bus = AudioBus.Effects;

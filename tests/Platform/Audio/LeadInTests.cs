@@ -4,19 +4,19 @@ namespace Tests.Platform.Audio;
 /// learns the card's period from its pulls.</summary>
 public class LeadInTests
 {
-    private const int Rate = 1000;
+    private const int RATE = 1000;
 
     private static AudioClip Ramp(int frames)
     {
         var samples = Enumerable.Range(1, frames).Select(i => i / 10000f).ToArray();
-        var pcm = new PcmAudio(samples, 1, Rate);
-        return new AudioClip("ramp", (float)pcm.Duration, Rate, 1) { DeviceData = pcm };
+        var pcm = new PcmAudio(samples, 1, RATE);
+        return new AudioClip("ramp", (float)pcm.Duration, RATE, 1) { DeviceData = pcm };
     }
 
     [Fact]
     public void A_mixer_voice_plays_silence_for_its_lead_in_then_its_first_sample()
     {
-        var mixer = new Mixer(Rate);
+        var mixer = new Mixer(RATE);
         var voice = mixer.CreateVoice();
         voice.Clip = Ramp(100);
         voice.Play();
@@ -52,7 +52,7 @@ public class LeadInTests
     public void The_mixer_measures_the_cards_period_from_its_pulls_counting_a_split_pull_once()
     {
         double now = 0;
-        var mixer = new Mixer(Rate, () => now);
+        var mixer = new Mixer(RATE, () => now);
         Assert.Equal(0, mixer.PeriodSeconds);
         mixer.Render(new float[2 * 6]);
         mixer.Render(new float[2 * 4]);   // the same pull, in two calls

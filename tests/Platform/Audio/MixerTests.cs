@@ -2,10 +2,10 @@ namespace Tests.Platform.Audio;
 
 public class MixerTests
 {
-    private const int Rate = 1000;
+    private const int RATE = 1000;
 
     /// <summary>A mono clip whose sample i is i/10000, so the output shows which samples were played.</summary>
-    private static AudioClip Ramp(int frames, int rate = Rate)
+    private static AudioClip Ramp(int frames, int rate = RATE)
     {
         var samples = Enumerable.Range(0, frames).Select(i => i / 10000f).ToArray();
         var pcm = new PcmAudio(samples, 1, rate);
@@ -24,7 +24,7 @@ public class MixerTests
     [Fact]
     public void A_voice_plays_its_samples_in_order_on_both_channels_at_its_volume()
     {
-        var mixer = new Mixer(Rate);
+        var mixer = new Mixer(RATE);
         var voice = mixer.CreateVoice();
         voice.Clip = Ramp(100);
         voice.Volume = 0.5f;
@@ -45,7 +45,7 @@ public class MixerTests
     [InlineData(1.5f, 2000, 100, 0.150f)]
     public void Time_moves_by_output_time_times_pitch_whatever_the_clips_rate(float pitch, int clipRate, int outputFrames, float expectedTime)
     {
-        var mixer = new Mixer(Rate);
+        var mixer = new Mixer(RATE);
         var voice = mixer.CreateVoice();
         voice.Clip = Ramp(4000, clipRate);
         voice.Pitch = pitch;
@@ -60,7 +60,7 @@ public class MixerTests
     [Fact]
     public void Pitch_two_plays_every_other_sample_and_half_steps_interpolate()
     {
-        var mixer = new Mixer(Rate);
+        var mixer = new Mixer(RATE);
         var fast = mixer.CreateVoice();
         fast.Clip = Ramp(100);
         fast.Pitch = 2f;
@@ -76,7 +76,7 @@ public class MixerTests
     [Fact]
     public void Two_voices_sum_and_a_volume_change_ramps_across_one_render()
     {
-        var mixer = new Mixer(Rate);
+        var mixer = new Mixer(RATE);
         var a = mixer.CreateVoice();
         var b = mixer.CreateVoice();
         a.Clip = Constant(0.5f);
@@ -95,7 +95,7 @@ public class MixerTests
     [Fact]
     public void The_mix_is_kept_within_full_scale()
     {
-        var mixer = new Mixer(Rate);
+        var mixer = new Mixer(RATE);
         for (int i = 0; i < 3; i++)
         {
             var v = mixer.CreateVoice();
@@ -108,7 +108,7 @@ public class MixerTests
     [Fact]
     public void Pause_and_the_applications_pause_hold_the_time_and_go_silent()
     {
-        var mixer = new Mixer(Rate);
+        var mixer = new Mixer(RATE);
         var voice = mixer.CreateVoice();
         voice.Clip = Constant(0.5f);
         voice.Play();
@@ -133,7 +133,7 @@ public class MixerTests
     [Fact]
     public void At_the_clips_end_a_voice_stops_and_rewinds_unless_it_loops()
     {
-        var mixer = new Mixer(Rate);
+        var mixer = new Mixer(RATE);
         var once = mixer.CreateVoice();
         var looping = mixer.CreateVoice();
         once.Clip = Ramp(100);
@@ -155,9 +155,9 @@ public class MixerTests
     [Fact]
     public void A_clip_without_samples_plays_as_silence_of_its_length()
     {
-        var mixer = new Mixer(Rate);
+        var mixer = new Mixer(RATE);
         var voice = mixer.CreateVoice();
-        voice.Clip = new AudioClip("probed", 0.5f, Rate, 2);
+        voice.Clip = new AudioClip("probed", 0.5f, RATE, 2);
         voice.Play();
 
         Assert.All(Render(mixer, 300), v => Assert.Equal(0f, v));
@@ -170,7 +170,7 @@ public class MixerTests
     public void Between_renders_time_moves_with_the_real_clock_but_never_past_what_was_rendered()
     {
         double now = 10.0;
-        var mixer = new Mixer(Rate, () => now);
+        var mixer = new Mixer(RATE, () => now);
         var voice = mixer.CreateVoice();
         voice.Clip = Ramp(4000);
         voice.Play();
@@ -191,7 +191,7 @@ public class MixerTests
     public void A_new_pitch_applies_from_the_next_render_and_the_time_between_renders_never_jumps()
     {
         double now = 0;
-        var mixer = new Mixer(Rate, () => now);
+        var mixer = new Mixer(RATE, () => now);
         var voice = mixer.CreateVoice();
         voice.Clip = Ramp(4000);
         voice.Play();
@@ -215,7 +215,7 @@ public class MixerTests
     public void When_the_card_stops_pulling_voices_keep_time_by_the_frame_clock_and_still_end()
     {
         double now = 0;
-        var mixer = new Mixer(Rate, () => now);
+        var mixer = new Mixer(RATE, () => now);
         var voice = mixer.CreateVoice();
         voice.Clip = Ramp(1000); // 1 s
         voice.Play();
@@ -227,7 +227,7 @@ public class MixerTests
         Assert.Equal(0.1f, voice.Time, 4);
 
         // No pull for longer than a stall: each frame moves the voice on, to its end.
-        now = 0.1 + Mixer.StallSeconds;
+        now = 0.1 + Mixer.STALL_SECONDS;
         mixer.KeepTimeWithoutCard(0.25);
         Assert.Equal(0.35f, voice.Time, 4);
         for (int i = 0; i < 10; i++) mixer.KeepTimeWithoutCard(0.1);
@@ -243,7 +243,7 @@ public class MixerTests
     [Fact]
     public void Setting_a_clip_stops_the_voice_and_time_stays_inside_the_clip()
     {
-        var mixer = new Mixer(Rate);
+        var mixer = new Mixer(RATE);
         var voice = mixer.CreateVoice();
         voice.Clip = Ramp(1000);
         voice.Play();
@@ -263,7 +263,7 @@ public class MixerTests
     public void The_click_fixture_decoded_and_mixed_as_the_sound_card_gets_it_sounds_at_half_a_second()
     {
         var pcm = Mp3Decoder.Decode(AudioFixtures.Bytes("click-at-500ms.mp3"), out _)!;
-        var mixer = new Mixer(RaylibAudioDevice.OutputRate);
+        var mixer = new Mixer(RaylibAudioDevice.OUTPUT_RATE);
         var voice = mixer.CreateVoice();
         voice.Clip = new AudioClip("click", (float)pcm.Duration, pcm.SampleRate, pcm.Channels) { DeviceData = pcm };
         voice.Play();
@@ -272,7 +272,7 @@ public class MixerTests
         var heard = new List<float>();
         for (int i = 0; i < 100; i++) heard.AddRange(Render(mixer, 441));
 
-        double onset = Mp3DecoderTests.FirstLoudFrame(heard.ToArray(), 2) / (double)RaylibAudioDevice.OutputRate;
+        double onset = Mp3DecoderTests.FirstLoudFrame(heard.ToArray(), 2) / (double)RaylibAudioDevice.OUTPUT_RATE;
         Assert.InRange(onset, 0.499, 0.501);
         Assert.False(voice.IsPlaying); // one second rendered: the clip is over
     }
@@ -285,7 +285,7 @@ public class MixerTests
 
     private static AudioClip Constant(float value)
     {
-        var pcm = new PcmAudio(Enumerable.Repeat(value, 10000).ToArray(), 1, Rate);
-        return new AudioClip("constant", (float)pcm.Duration, Rate, 1) { DeviceData = pcm };
+        var pcm = new PcmAudio(Enumerable.Repeat(value, 10000).ToArray(), 1, RATE);
+        return new AudioClip("constant", (float)pcm.Duration, RATE, 1) { DeviceData = pcm };
     }
 }

@@ -2,7 +2,7 @@ namespace Tests.Platform.Audio;
 
 public class Mp3ProbeTests
 {
-    private const string Chord = "chord-vbr.mp3";
+    private const string CHORD = "chord-vbr.mp3";
 
     [Theory]
     [MemberData(nameof(AudioFixtures.Files), MemberType = typeof(AudioFixtures))]
@@ -34,9 +34,9 @@ public class Mp3ProbeTests
     [MemberData(nameof(Wrappings))]
     public void Tags_and_junk_around_the_frames_change_nothing(string wrapping, Func<byte[], byte[]> wrap)
     {
-        var plain = Mp3Probe.Read(AudioFixtures.Bytes(Chord), out _)!;
+        var plain = Mp3Probe.Read(AudioFixtures.Bytes(CHORD), out _)!;
 
-        var wrapped = Mp3Probe.Read(wrap(AudioFixtures.Bytes(Chord)), out var error);
+        var wrapped = Mp3Probe.Read(wrap(AudioFixtures.Bytes(CHORD)), out var error);
 
         Assert.True(wrapped is not null, $"{wrapping}: {error}");
         Assert.Equal(plain.FrameCount, wrapped.FrameCount);
@@ -47,7 +47,7 @@ public class Mp3ProbeTests
     [Fact]
     public void A_file_cut_inside_its_last_frame_drops_that_frame_and_keeps_no_padding()
     {
-        var bytes = AudioFixtures.Bytes(Chord);
+        var bytes = AudioFixtures.Bytes(CHORD);
         var plain = Mp3Probe.Read(bytes, out _)!;
 
         var cut = Mp3Probe.Read(bytes.AsSpan(0, bytes.Length - 100), out var error);
@@ -62,7 +62,7 @@ public class Mp3ProbeTests
     [Fact]
     public void A_file_cut_in_half_is_as_long_as_the_frames_it_still_has_not_as_its_info_frame_says()
     {
-        var bytes = AudioFixtures.Bytes(Chord);
+        var bytes = AudioFixtures.Bytes(CHORD);
         var plain = Mp3Probe.Read(bytes, out _)!;
 
         var half = Mp3Probe.Read(bytes.AsSpan(0, plain.FrameOffsets[40]), out _)!;
@@ -106,6 +106,8 @@ public class Mp3ProbeTests
         { "an ID3 tag and nothing else", AudioFixtures.Id3v2(100), "no MPEG audio" },
         { "random bytes", RandomBytes(1, 65536), "no MPEG audio" },
         { "free-format frames", FreeFormatFrames(), "free-format" },
+        { "an OGG Vorbis song named .mp3", AudioFixtures.Bytes("plucked-20s-22k-mono.ogg"), "holds OGG audio, not MPEG audio" },
+        { "a WAV song named .mp3", Tests.Importer.TestAudio.Wav(Enumerable.Range(0, 44100).Select(i => MathF.Sin(i * 0.05f)).ToArray()), "holds WAV audio, not MPEG audio" },
     };
 
     [Theory]
@@ -121,7 +123,7 @@ public class Mp3ProbeTests
     [Fact]
     public void Damaged_files_never_throw()
     {
-        var original = AudioFixtures.Bytes(Chord);
+        var original = AudioFixtures.Bytes(CHORD);
         var random = new Random(7);
         for (int i = 0; i < 300; i++)
         {

@@ -30,7 +30,7 @@ public class TemplateReuseTests
         public StringWriter notes = new();
     }
 
-    private static void LetReleasedTreesWait(HeadlessHost host) => host.StepFrames(ObjectTemplate.ReuseAfterFrames + 1);
+    private static void LetReleasedTreesWait(HeadlessHost host) => host.StepFrames(ObjectTemplate.REUSE_AFTER_FRAMES + 1);
 
     // A template records its trees once its first build has had its types got ready (on a worker).
     private static ObjectTemplate Ready(ObjectTemplate template)
@@ -154,7 +154,7 @@ public class TemplateReuseTests
     public void A_recycled_drag_template_instance_is_indistinguishable_from_a_fresh_one(string name)
     {
         using var host = new HeadlessHost(new EngineOptions { DataDir = Directory.CreateTempSubdirectory("reuse").FullName, LogToConsole = false, LogToFile = false, Seed = 3 });
-        Assert.True(GameLauncher.LoadFirstScene(host.World, SceneNames.Drag));
+        Assert.True(GameLauncher.LoadFirstScene(host.World, SceneNames.DRAG));
         host.StepFrames(5);
         var template = Ready(TemplateNamed(name));
 
@@ -226,7 +226,7 @@ public class TemplateReuseTests
                 {
                     r.SortingOrder += 2;
                     r.Material.SetFloat("_Changed", 1f);
-                    r.Material.SetColor(Material.GlowColor, Color.White);
+                    r.Material.SetColor(Material.GLOW_COLOR, Color.White);
                     r.Material.TextureScale = new Vector2(2f, 2f);
                 }
                 if (c is SpriteRenderer s) s.Color = new Color(1, 2, 3, 4);

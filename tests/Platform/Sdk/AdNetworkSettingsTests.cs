@@ -10,7 +10,7 @@ public class AdNetworkSettingsTests
         var dir = Directory.CreateTempSubdirectory("neon-orbit-ads-").FullName;
         try
         {
-            var path = Path.Combine(dir, AdNetworkSettings.FileName);
+            var path = Path.Combine(dir, AdNetworkSettings.FILE_NAME);
             if (file != null) File.WriteAllText(path, file);
             var log = new EngineLog();
             var sink = new MemoryLogSink();

@@ -34,7 +34,7 @@ public class AnalyticsRecorderTests
         var dir = Directory.CreateTempSubdirectory("neon-orbit-cloud-").FullName;
         try
         {
-            var path = Path.Combine(dir, AnalyticsRecorder.FileName);
+            var path = Path.Combine(dir, AnalyticsRecorder.FILE_NAME);
             File.WriteAllText(path,
                 """{"time":"t","launch":4,"kind":"event","name":"a","params":[]}""" + "\n" +
                 "not json at all\n" +
@@ -61,6 +61,6 @@ public class AnalyticsRecorderTests
         Directory.CreateDirectory(recorder.FilePath);
         recorder.CollectionEnabled = true;
         var e = Assert.Throws<CloudSdkException>(() => CloudAnalytics.LogEvent("x"));
-        Assert.Contains(AnalyticsRecorder.FileName, e.Message);
+        Assert.Contains(AnalyticsRecorder.FILE_NAME, e.Message);
     }
 }

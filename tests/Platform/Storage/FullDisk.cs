@@ -6,7 +6,7 @@ namespace Tests.Platform.Storage;
 /// </summary>
 public sealed class FullDisk : IFileSystem
 {
-    public const int NoSpace = 28;
+    public const int NO_SPACE = 28;
 
     public volatile bool Full = true;
 
@@ -21,7 +21,7 @@ public sealed class FullDisk : IFileSystem
     private IOException NoRoom(string? path)
     {
         Interlocked.Increment(ref Refused);
-        return new IOException($"No space left on device : '{path}'", NoSpace);
+        return new IOException($"No space left on device : '{path}'", NO_SPACE);
     }
 
     private sealed class Guarded(Stream inner, FullDisk disk) : Stream

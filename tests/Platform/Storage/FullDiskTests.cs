@@ -71,7 +71,7 @@ public class FullDiskTests : IDisposable
         _disk.Full = false;
         log.Info("too soon");   // the file is tried again only after a while
         Assert.Equal(0, new FileInfo(path).Length);
-        now = FileLogSink.RetrySeconds;
+        now = FileLogSink.RETRY_SECONDS;
         log.Info("back");
 
         var written = File.ReadAllLines(path);
@@ -83,6 +83,6 @@ public class FullDiskTests : IDisposable
 
     private sealed class ThrowingSink : ILogSink
     {
-        public void Write(LogLevel level, string message) => throw new IOException("No space left on device", FullDisk.NoSpace);
+        public void Write(LogLevel level, string message) => throw new IOException("No space left on device", FullDisk.NO_SPACE);
     }
 }

@@ -5,10 +5,10 @@ namespace Tests.Platform.Storage;
 /// <summary>Puts something that is not a regular file where a file is expected: a named pipe, a link to an endless device, a folder.</summary>
 public static class OddFiles
 {
-    public const string Pipe = "pipe", EndlessDevice = "link to /dev/zero", Folder = "folder";
+    public const string PIPE = "pipe", ENDLESS_DEVICE = "link to /dev/zero", FOLDER = "folder";
 
     /// <summary>The kinds to try, for a theory's member data.</summary>
-    public static TheoryData<string> Kinds => new() { Pipe, EndlessDevice, Folder };
+    public static TheoryData<string> Kinds => new() { PIPE, ENDLESS_DEVICE, FOLDER };
 
     /// <summary>Replaces whatever is at <paramref name="path"/> by the odd kind named.</summary>
     public static void Put(string path, string kind)
@@ -18,13 +18,13 @@ public static class OddFiles
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         switch (kind)
         {
-            case Pipe:
+            case PIPE:
                 if (MakeFifo(path, Convert.ToInt32("644", 8)) != 0) throw new IOException($"mkfifo {path} failed");
                 break;
-            case EndlessDevice:
+            case ENDLESS_DEVICE:
                 File.CreateSymbolicLink(path, "/dev/zero");
                 break;
-            case Folder:
+            case FOLDER:
                 Directory.CreateDirectory(path);
                 File.WriteAllText(Path.Combine(path, "inside.json"), "{}");
                 break;

@@ -17,7 +17,7 @@ public class RegularFileTests : IDisposable
         var read = OddFiles.EndsWithin(5, () => BoundedFile.Read(path, 1024));
         var appended = OddFiles.EndsWithin(5, () => Record.Exception(() => RegularFile.OpenAppend(path).Dispose()));
 
-        string expected = kind switch { OddFiles.Pipe => "a named pipe", OddFiles.EndlessDevice => "a device", _ => "a folder" };
+        string expected = kind switch { OddFiles.PIPE => "a named pipe", OddFiles.ENDLESS_DEVICE => "a device", _ => "a folder" };
         Assert.Equal($"{path} is {expected}, not a regular file", refusal.Message);
         Assert.Equal(FileReadStatus.Unreadable, read.Status);
         Assert.Equal($"Cannot read {path}: it is {expected}, not a regular file", read.Error);

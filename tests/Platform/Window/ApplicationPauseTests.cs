@@ -3,15 +3,22 @@ namespace Tests.Platform.Window;
 public class ApplicationPauseTests
 {
     [Theory]
-    // Window states frame by frame as (focused, minimised); the expected pause per frame.
+    // Window states frame by frame as (focused, minimised); the expected state per frame: - foreground,
+    // U unfocused (frames go on, a run pauses), M minimised (frames stop).
     [InlineData(true, "FF FF FF", "- - -")]       // never focused (no window manager): runs
-    [InlineData(true, "TF FF TF", "- P -")]       // focus lost after having it: pauses, and resumes on return
-    [InlineData(true, "FT TF", "P -")]            // minimised: pauses even before any focus
-    [InlineData(false, "TF FF FT", "- - -")]      // turned off: never pauses
-    public void Pauses_when_minimised_or_after_losing_focus(bool enabled, string states, string expected)
+    [InlineData(true, "TF FF TF", "- U -")]       // focus lost after having it, and back
+    [InlineData(true, "FT TF", "M -")]            // minimised: even before any focus
+    [InlineData(true, "TF FT FF TF", "- M U -")]  // restored without focus, then focused
+    [InlineData(false, "TF FF FT", "- - -")]      // turned off: never
+    public void Tells_minimised_and_unfocused_apart(bool enabled, string states, string expected)
     {
         var policy = new BackgroundPolicy(enabled);
-        var got = states.Split(' ').Select(s => policy.InBackground(s[0] == 'T', s[1] == 'T') ? "P" : "-");
+        var got = states.Split(' ').Select(s => policy.State(s[0] == 'T', s[1] == 'T') switch
+        {
+            BackgroundState.Minimised => "M",
+            BackgroundState.Unfocused => "U",
+            _ => "-",
+        });
         Assert.Equal(expected, string.Join(' ', got));
     }
 

@@ -5,7 +5,7 @@ using Xunit.Abstractions;
 
 namespace Tests.Platform.Window;
 
-[Collection(WindowCollections.Drop)]
+[Collection(WindowCollections.DROP)]
 public class DropWindowTests(ITestOutputHelper output)
 {
     [WindowFact]

@@ -7,6 +7,36 @@ public static class GameWindowRun
 {
     private static readonly Lazy<string?> Xvfb = new(() => FindOnPath("xvfb-run"));
     private static readonly Lazy<string?> Openbox = new(() => FindOnPath("openbox"));
+    private static readonly Lazy<string?> Xdotool = new(() => FindOnPath("xdotool"));
+
+    /// <summary>True when xdotool is there to send the X server pointer and key events as a player's hands would.</summary>
+    public static bool XdotoolAvailable => Xdotool.Value != null;
+
+    /// <summary>Runs the game (without pausing on focus loss) while a shell script sends it input through xdotool
+    /// once its first frame is on screen; the script sees the game's window id in <c>$W</c>. The run ends when the game does.</summary>
+    public static (int exitCode, string output) RunDriven(string dataDir, string script, params string[] args)
+    {
+        var log = Path.Combine(dataDir + "-driven.log");
+        Directory.CreateDirectory(dataDir);
+        var quoted = string.Join(' ', new[] { "dotnet", Path.Combine(AppContext.BaseDirectory, "NeonOrbit.dll"), "--data-dir", dataDir, "--no-pause-on-focus-loss" }
+            .Concat(args).Select(a => "'" + a.Replace("'", "'\\''") + "'"));
+        var driver = $$"""
+            {{quoted}} > '{{log}}' 2>&1 &
+            game=$!
+            i=0; while [ $i -lt 300 ] && ! grep -q 'First frame on screen' '{{log}}' 2>/dev/null; do sleep 0.1; i=$((i+1)); done
+            W=$(xdotool search --sync --name 'Neon Orbit' | head -1)
+            {{script}}
+            wait $game
+            """;
+        (int exitCode, string output) result = default;
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            result = RunOnce(dataDir, noPause: false, [], shell: driver);
+            result.output += File.Exists(log) ? File.ReadAllText(log) : "";
+            if (!LostTheDisplay(result.output)) break;
+        }
+        return result;
+    }
 
     public static bool XvfbAvailable => Xvfb.Value != null;
 
@@ -57,7 +87,7 @@ public static class GameWindowRun
     private static int NextDisplay() =>
         2000 + Environment.ProcessId % 1000 * 32 + Interlocked.Increment(ref _nextDisplay) % 32;
 
-    private static (int exitCode, string output) RunOnce(string dataDir, bool noPause, string[] args, bool windowManager = false)
+    private static (int exitCode, string output) RunOnce(string dataDir, bool noPause, string[] args, bool windowManager = false, string? shell = null)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "NeonOrbit.dll");
         var psi = new ProcessStartInfo(Xvfb.Value!)
@@ -70,9 +100,19 @@ public static class GameWindowRun
             psi.ArgumentList.Add(a);
         // The window manager starts first and the game replaces the shell, so the run ends when the game does.
         if (windowManager) foreach (var a in new[] { "sh", "-c", "openbox >/dev/null 2>&1 & exec \"$@\"", "sh" }) psi.ArgumentList.Add(a);
+        if (shell != null)
+        {
+            foreach (var a in new[] { "sh", "-c", shell }) psi.ArgumentList.Add(a);
+            return Wait(psi);
+        }
         foreach (var a in new[] { "dotnet", game, "--data-dir", dataDir }) psi.ArgumentList.Add(a);
         if (noPause) psi.ArgumentList.Add("--no-pause-on-focus-loss");
         foreach (var a in args) psi.ArgumentList.Add(a);
+        return Wait(psi);
+    }
+
+    private static (int exitCode, string output) Wait(ProcessStartInfo psi)
+    {
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

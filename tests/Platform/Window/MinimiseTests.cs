@@ -9,7 +9,7 @@ namespace Tests.Platform.Window;
 /// the loop while iconified, with the music playing on), pause, show the pause panel, and go on with the music
 /// where the run clock is.
 /// </summary>
-[Collection(WindowCollections.Minimise)]
+[Collection(WindowCollections.MINIMISE)]
 public sealed class MinimiseTests
 {
     [WindowManagerFact]

@@ -4,7 +4,7 @@ namespace Tests.Platform.Window;
 /// Pictures of the drawing check scene, taken by the game itself with --screenshot-after, read back pixel by pixel.
 /// One run at the default window size and one in a wider window, where the picture is letter-boxed and scaled.
 /// </summary>
-[Collection(WindowCollections.Screenshots)]
+[Collection(WindowCollections.SCREENSHOTS)]
 public sealed class ScreenshotTests : IClassFixture<ScreenshotTests.Shots>
 {
     public sealed class Shots : IDisposable
@@ -31,7 +31,7 @@ public sealed class ScreenshotTests : IClassFixture<ScreenshotTests.Shots>
         public Picture FirstScene => _first.GetAwaiter().GetResult();
         public Picture Landscape => _landscape.GetAwaiter().GetResult();
 
-        private Picture Take(string file, params string[] extra) => TakeScene(file, RenderCheckScene.Name, extra);
+        private Picture Take(string file, params string[] extra) => TakeScene(file, RenderCheckScene.NAME, extra);
 
         private Picture TakeScene(string file, string? scene, params string[] extra) => TakeScene(file, scene, 20, true, extra);
 
@@ -110,7 +110,7 @@ public sealed class ScreenshotTests : IClassFixture<ScreenshotTests.Shots>
         var plain = p.At(135, 576);
         var shifted = p.At(404, 576);
         Assert.True(Near(plain, RenderCheckScene.SpriteColor), $"plain sprite: {plain}");
-        Assert.True(Near(shifted, RenderCheckScene.SpriteColor.HueShifted(RenderCheckScene.HueShift)), $"shifted sprite: {shifted}");
+        Assert.True(Near(shifted, RenderCheckScene.SpriteColor.HueShifted(RenderCheckScene.HUE_SHIFT)), $"shifted sprite: {shifted}");
         Assert.True(shifted.G > 200 && shifted.R < 80, $"a red shifted by 120 degrees is green: {shifted}");
     }
 

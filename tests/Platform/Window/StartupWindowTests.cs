@@ -8,7 +8,7 @@ namespace Tests.Platform.Window;
 /// its worker then was once freed twice, aborting the process), says where its start went, and leaves the record
 /// the next launch compiles ahead from.
 /// </summary>
-[Collection(WindowCollections.Startup)]
+[Collection(WindowCollections.STARTUP)]
 public sealed class StartupWindowTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "neon-orbit-startup-" + Guid.NewGuid().ToString("N"));

@@ -8,14 +8,15 @@ namespace Tests.Platform.Window;
 public static class WindowCollections
 {
     /// <summary>What every window collection's name begins with (such collections start first).</summary>
-    public const string Prefix = "Window: ";
+    public const string PREFIX = "Window: ";
 
-    public const string Tour = Prefix + "screenshot tour";
-    public const string Minimise = Prefix + "minimise";
-    public const string KitSamples = Prefix + "kit samples";
-    public const string Ads = Prefix + "ads";
-    public const string Screenshots = Prefix + "screenshots";
-    public const string Calibration = Prefix + "calibration";
-    public const string Startup = Prefix + "start-up";
-    public const string Drop = Prefix + "drop to import";
+    public const string TOUR = PREFIX + "screenshot tour";
+    public const string MINIMISE = PREFIX + "minimise";
+    public const string KIT_SAMPLES = PREFIX + "kit samples";
+    public const string ADS = PREFIX + "ads";
+    public const string SCREENSHOTS = PREFIX + "screenshots";
+    public const string CALIBRATION = PREFIX + "calibration";
+    public const string STARTUP = PREFIX + "start-up";
+    public const string DROP = PREFIX + "drop to import";
+    public const string SHORT_PRESSES = PREFIX + "short presses";
 }

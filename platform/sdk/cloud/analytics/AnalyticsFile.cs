@@ -11,10 +11,10 @@ namespace NeonOrbit.Platform.Sdk.Cloud;
 public static class AnalyticsFile
 {
     // Enough for the last few hundred lines; the launch number lives on every line, so the tail suffices.
-    private const int TailBytes = 64 * 1024;
+    private const int TAIL_BYTES = 64 * 1024;
 
     /// <summary>Lines longer than this are not records of ours: skipped unread (and counted unreadable).</summary>
-    public const int MaxLineBytes = 64 * 1024;
+    public const int MAX_LINE_BYTES = 64 * 1024;
 
     /// <summary>The records of the file in order, and how many lines could not be read; a missing file has none.
     /// Holds every record: for a file of any size, use <see cref="ReadEach"/>.</summary>
@@ -42,7 +42,7 @@ public static class AnalyticsFile
     public static long ReadEach(Stream stream, Action<AnalyticsRecord> onRecord)
     {
         long unreadable = 0;
-        long tooLong = LineReader.ForEach(stream, MaxLineBytes, line =>
+        long tooLong = LineReader.ForEach(stream, MAX_LINE_BYTES, line =>
         {
             if (line.Length == 0) return;
             if (Parse(line) is { } r) onRecord(r);
@@ -58,7 +58,7 @@ public static class AnalyticsFile
         {
             if (!RegularFile.Occupied(path)) return 0;
             using var stream = RegularFile.OpenRead(path);
-            long start = Math.Max(0, stream.Length - TailBytes);
+            long start = Math.Max(0, stream.Length - TAIL_BYTES);
             stream.Seek(start, SeekOrigin.Begin);
             var bytes = new byte[stream.Length - start];
             stream.ReadExactly(bytes);

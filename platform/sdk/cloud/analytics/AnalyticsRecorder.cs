@@ -10,7 +10,7 @@ namespace NeonOrbit.Platform.Sdk.Cloud;
 public sealed class AnalyticsRecorder
 {
     /// <summary>The file name in the user data folder.</summary>
-    public const string FileName = "analytics.jsonl";
+    public const string FILE_NAME = "analytics.jsonl";
 
     private static readonly ConditionalWeakTable<World, AnalyticsRecorder> PerWorld = new();
     private readonly object _gate = new();
@@ -27,7 +27,7 @@ public sealed class AnalyticsRecorder
 
     /// <summary>The recorder of a world, made on first use.</summary>
     public static AnalyticsRecorder For(World world)
-        => PerWorld.GetValue(world, w => new AnalyticsRecorder(Path.Combine(w.Paths.UserDataFolder, FileName), w.Log));
+        => PerWorld.GetValue(world, w => new AnalyticsRecorder(Path.Combine(w.Paths.UserDataFolder, FILE_NAME), w.Log));
 
     /// <summary>Where the lines go.</summary>
     public string FilePath { get; }
@@ -43,7 +43,7 @@ public sealed class AnalyticsRecorder
                 if (_collection == value) return;
                 _collection = value;
             }
-            _log.Info(value ? "Cloud analytics: data collection on, recording to " + FileName : "Cloud analytics: data collection off");
+            _log.Info(value ? "Cloud analytics: data collection on, recording to " + FILE_NAME : "Cloud analytics: data collection off");
         }
     }
 

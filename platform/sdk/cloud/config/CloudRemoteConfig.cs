@@ -130,9 +130,9 @@ public sealed class CloudRemoteConfig
             var values = RemoteConfigFile.Read(_folder, _log, out var reason);
             if (values is null)
             {
-                _log.Warning($"[Cloud] {RemoteConfigFile.FileName} skipped: {reason}");
+                _log.Warning($"[Cloud] {RemoteConfigFile.FILE_NAME} skipped: {reason}");
                 SetInfo(i => i with { LastFetchStatus = LastFetchStatus.Failure, LastFetchFailureReason = FetchFailureReason.Error });
-                done.SetException(new InvalidDataException($"The backend's answer ({RemoteConfigFile.FileName}) is unusable: {reason}"));
+                done.SetException(new InvalidDataException($"The backend's answer ({RemoteConfigFile.FILE_NAME}) is unusable: {reason}"));
                 return;
             }
             lock (_gate)

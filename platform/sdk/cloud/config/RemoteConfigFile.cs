@@ -10,16 +10,16 @@ namespace NeonOrbit.Platform.Sdk.Cloud;
 public static class RemoteConfigFile
 {
     /// <summary>The file's name in the user data folder.</summary>
-    public const string FileName = "remote-config.json";
+    public const string FILE_NAME = "remote-config.json";
 
     /// <summary>Keys longer than this are refused: no configuration key needs more.</summary>
-    public const int MaxKeyLength = 256;
+    public const int MAX_KEY_LENGTH = 256;
 
     /// <summary>The values in file order, or null with the reason the file cannot be used. A missing file holds no values.</summary>
     public static List<KeyValuePair<string, string>>? Read(string userDataFolder, EngineLog log, out string reason)
     {
         reason = "";
-        var path = Path.Combine(userDataFolder, FileName);
+        var path = Path.Combine(userDataFolder, FILE_NAME);
         if (!SdkFile.Exists(path)) return new List<KeyValuePair<string, string>>();
         using var doc = SdkFile.TryReadJson(path, out reason);
         if (doc is null) return null;
@@ -38,10 +38,10 @@ public static class RemoteConfigFile
                 _ => null,
             };
             string key = SdkText.Escape(p.Name);
-            if (text is null) { log.Warning($"[Cloud] {FileName}: \"{key}\" skipped: its value is {Kind(p.Value)}, not a string, number or true/false"); continue; }
-            if (p.Name.Length == 0 || p.Name.Length > MaxKeyLength) { log.Warning($"[Cloud] {FileName}: a key of {p.Name.Length} characters skipped (1 to {MaxKeyLength} allowed)"); continue; }
+            if (text is null) { log.Warning($"[Cloud] {FILE_NAME}: \"{key}\" skipped: its value is {Kind(p.Value)}, not a string, number or true/false"); continue; }
+            if (p.Name.Length == 0 || p.Name.Length > MAX_KEY_LENGTH) { log.Warning($"[Cloud] {FILE_NAME}: a key of {p.Name.Length} characters skipped (1 to {MAX_KEY_LENGTH} allowed)"); continue; }
             // JSON allows a key twice; the first one is the value, as with every other reader of these files.
-            if (!seen.Add(p.Name)) { log.Warning($"[Cloud] {FileName}: a second \"{key}\" skipped"); continue; }
+            if (!seen.Add(p.Name)) { log.Warning($"[Cloud] {FILE_NAME}: a second \"{key}\" skipped"); continue; }
             values.Add(new(p.Name, text));
         }
         return values;

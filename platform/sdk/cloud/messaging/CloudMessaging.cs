@@ -13,14 +13,14 @@ namespace NeonOrbit.Platform.Sdk.Cloud;
 public sealed class CloudMessaging
 {
     /// <summary>The inbox folder's name in the user data folder.</summary>
-    public const string InboxName = "inbox";
+    public const string INBOX_NAME = "inbox";
 
     private static readonly ConditionalWeakTable<World, CloudMessaging> Instances = new();
     private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(250);
 
     // A file younger than this may still be being written by whoever drops it in.
     private static readonly TimeSpan SettleTime = TimeSpan.FromMilliseconds(100);
-    private const int MaxFilesPerPoll = 50;
+    private const int MAX_FILES_PER_POLL = 50;
 
     private readonly object _gate = new();
     private readonly object _pollGate = new();
@@ -40,7 +40,7 @@ public sealed class CloudMessaging
         _log = world.Log;
         _device = world.Device;
         _store = new MessagingStore(world.Paths.UserDataFolder, world.Log);
-        InboxFolder = Path.Combine(world.Paths.UserDataFolder, InboxName);
+        InboxFolder = Path.Combine(world.Paths.UserDataFolder, INBOX_NAME);
     }
 
     /// <summary>The messaging of a world.</summary>
@@ -131,7 +131,7 @@ public sealed class CloudMessaging
             // Every entry, folders too: a folder by a message's name is refused with its reason like any bad message.
             foreach (var path in Directory.EnumerateFileSystemEntries(InboxFolder, "*.json").Order(StringComparer.Ordinal).ToList())
             {
-                if (handled == MaxFilesPerPoll) break;
+                if (handled == MAX_FILES_PER_POLL) break;
                 var name = Path.GetFileName(path);
                 if (name.StartsWith('.') || _unmovable.Contains(name)) continue;
                 bool folder = Directory.Exists(path);
@@ -158,7 +158,7 @@ public sealed class CloudMessaging
         var message = InboxMessageReader.Read(path, out var reason);
         if (message is null)
         {
-            _log.Warning($"[Cloud] {InboxName}/{shown} rejected: {reason}");
+            _log.Warning($"[Cloud] {INBOX_NAME}/{shown} rejected: {reason}");
             MoveTo(path, name, "rejected");
             return;
         }
@@ -185,7 +185,7 @@ public sealed class CloudMessaging
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _unmovable.Add(name);
-            _log.Warning($"[Cloud] {InboxName}/{SdkText.Escape(name)} could not be moved to {folder}/ and is left alone: {e.Message}");
+            _log.Warning($"[Cloud] {INBOX_NAME}/{SdkText.Escape(name)} could not be moved to {folder}/ and is left alone: {e.Message}");
             return false;
         }
     }

@@ -10,10 +10,10 @@ namespace NeonOrbit.Platform.Sdk.Cloud;
 public static class InboxMessageReader
 {
     /// <summary>Longest text accepted in any one field.</summary>
-    public const int MaxTextLength = 4096;
+    public const int MAX_TEXT_LENGTH = 4096;
 
     /// <summary>Most data entries accepted in one message.</summary>
-    public const int MaxDataEntries = 100;
+    public const int MAX_DATA_ENTRIES = 100;
 
     /// <summary>The message in a file, or null with the reason it was refused.</summary>
     public static CloudMessage? Read(string path, out string reason)
@@ -76,8 +76,8 @@ public static class InboxMessageReader
         var entries = new List<KeyValuePair<string, string>>();
         foreach (var p in e.EnumerateObject())
         {
-            if (entries.Count == MaxDataEntries) { reason = $"\"data\" holds more than {MaxDataEntries} entries"; return null; }
-            if (p.Name.Length > MaxTextLength) { reason = "a data key is too long"; return null; }
+            if (entries.Count == MAX_DATA_ENTRIES) { reason = $"\"data\" holds more than {MAX_DATA_ENTRIES} entries"; return null; }
+            if (p.Name.Length > MAX_TEXT_LENGTH) { reason = "a data key is too long"; return null; }
             // A push message's data map is text to text; a number or a nested object is the sender's mistake.
             if (!Text(p.Value, "a data value", out var value, out reason)) return null;
             entries.Add(new(p.Name, value));
@@ -91,7 +91,7 @@ public static class InboxMessageReader
         reason = "";
         if (e.ValueKind != JsonValueKind.String) { reason = what + " is not a string"; return false; }
         text = e.GetString() ?? "";
-        if (text.Length > MaxTextLength) { reason = $"{what} is longer than {MaxTextLength} characters"; return false; }
+        if (text.Length > MAX_TEXT_LENGTH) { reason = $"{what} is longer than {MAX_TEXT_LENGTH} characters"; return false; }
         return true;
     }
 }

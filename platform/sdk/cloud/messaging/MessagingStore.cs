@@ -9,8 +9,8 @@ namespace NeonOrbit.Platform.Sdk.Cloud;
 /// </summary>
 internal sealed class MessagingStore
 {
-    public const string FileName = "messaging.json";
-    private const int MaxTopics = 100;
+    public const string FILE_NAME = "messaging.json";
+    private const int MAX_TOPICS = 100;
 
     private readonly string _path;
     private readonly EngineLog _log;
@@ -20,7 +20,7 @@ internal sealed class MessagingStore
 
     public MessagingStore(string userDataFolder, EngineLog log)
     {
-        _path = Path.Combine(userDataFolder, FileName);
+        _path = Path.Combine(userDataFolder, FILE_NAME);
         _log = log;
     }
 
@@ -49,7 +49,7 @@ internal sealed class MessagingStore
     {
         Load();
         if (_topics.Contains(topic, StringComparer.Ordinal)) return;
-        if (_topics.Count >= MaxTopics) { _log.Warning($"[Cloud] {FileName}: already {MaxTopics} topics; not subscribing to more"); return; }
+        if (_topics.Count >= MAX_TOPICS) { _log.Warning($"[Cloud] {FILE_NAME}: already {MAX_TOPICS} topics; not subscribing to more"); return; }
         _topics.Add(topic);
         Save();
     }
@@ -62,7 +62,7 @@ internal sealed class MessagingStore
         using var doc = SdkFile.TryReadJson(_path, out var reason);
         if (doc is null || doc.RootElement.ValueKind != JsonValueKind.Object)
         {
-            _log.Warning($"[Cloud] {FileName} skipped and started afresh: {(doc is null ? reason : "the top level is not an object")}");
+            _log.Warning($"[Cloud] {FILE_NAME} skipped and started afresh: {(doc is null ? reason : "the top level is not an object")}");
             return;
         }
         foreach (var p in doc.RootElement.EnumerateObject())
@@ -71,13 +71,13 @@ internal sealed class MessagingStore
             {
                 if (p.Value.ValueKind == JsonValueKind.String && p.Value.GetString() is { Length: > 0 and <= 512 } t) _token = t;
                 // Never the value itself: it is the device's registration token.
-                else _log.Warning($"[Cloud] {FileName}: \"token\" is {Describe(p.Value)}, not a text of 1 to 512 characters; a new registration token will replace it");
+                else _log.Warning($"[Cloud] {FILE_NAME}: \"token\" is {Describe(p.Value)}, not a text of 1 to 512 characters; a new registration token will replace it");
             }
             if (p.Name == "topics")
             {
                 if (p.Value.ValueKind != JsonValueKind.Array)
                 {
-                    _log.Warning($"[Cloud] {FileName}: \"topics\" is {Describe(p.Value)}, not a list; the topics are subscribed afresh");
+                    _log.Warning($"[Cloud] {FILE_NAME}: \"topics\" is {Describe(p.Value)}, not a list; the topics are subscribed afresh");
                     continue;
                 }
                 int skipped = 0;
@@ -85,11 +85,11 @@ internal sealed class MessagingStore
                 {
                     if (topic.ValueKind == JsonValueKind.String && topic.GetString() is { Length: > 0 } s)
                     {
-                        if (_topics.Count < MaxTopics && !_topics.Contains(s)) _topics.Add(s);
+                        if (_topics.Count < MAX_TOPICS && !_topics.Contains(s)) _topics.Add(s);
                     }
                     else skipped++;
                 }
-                if (skipped > 0) _log.Warning($"[Cloud] {FileName}: {skipped} of \"topics\" {(skipped == 1 ? "is not a topic name" : "are not topic names")}; left out");
+                if (skipped > 0) _log.Warning($"[Cloud] {FILE_NAME}: {skipped} of \"topics\" {(skipped == 1 ? "is not a topic name" : "are not topic names")}; left out");
             }
         }
     }
@@ -113,7 +113,7 @@ internal sealed class MessagingStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"[Cloud] {FileName} could not be saved: {e.Message}");
+            _log.Warning($"[Cloud] {FILE_NAME} could not be saved: {e.Message}");
         }
     }
 }

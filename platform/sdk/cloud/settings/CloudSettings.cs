@@ -12,7 +12,7 @@ namespace NeonOrbit.Platform.Sdk.Cloud;
 public sealed record CloudSettings
 {
     /// <summary>The settings file's name in the user data folder.</summary>
-    public const string FileName = "cloud.json";
+    public const string FILE_NAME = "cloud.json";
 
     /// <summary>The answer of the dependency check, a status code from 0 (available) to 7 (other).</summary>
     public int DependencyStatus { get; init; }
@@ -36,7 +36,7 @@ public sealed record CloudSettings
     /// <summary>The settings in a user data folder; the defaults when the file is missing or unusable (logged once for each fault).</summary>
     public static CloudSettings Load(string userDataFolder, EngineLog log)
     {
-        var path = Path.Combine(userDataFolder, FileName);
+        var path = Path.Combine(userDataFolder, FILE_NAME);
         if (!SdkFile.Exists(path)) return Fine(log, new CloudSettings());
         using var doc = SdkFile.TryReadJson(path, out var reason);
         var settings = doc is null ? null : Parse(doc.RootElement, out reason);
@@ -47,7 +47,7 @@ public sealed record CloudSettings
             if (last.Value == reason) return new CloudSettings();
             last.Value = reason;
         }
-        log.Warning($"[Cloud] {FileName} skipped: {reason}");
+        log.Warning($"[Cloud] {FILE_NAME} skipped: {reason}");
         return new CloudSettings();
     }
 

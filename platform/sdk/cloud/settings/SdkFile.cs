@@ -9,7 +9,7 @@ namespace NeonOrbit.Platform.Sdk.Cloud;
 public static class SdkFile
 {
     /// <summary>Files above this size are refused unread: none of them has a reason to be larger.</summary>
-    public const long MaxBytes = BoundedFile.SettingsCapBytes;
+    public const long MAX_BYTES = BoundedFile.SETTINGS_CAP_BYTES;
 
     private static readonly JsonDocumentOptions Options = new()
     {
@@ -26,7 +26,7 @@ public static class SdkFile
     public static JsonDocument? TryReadJson(string path, out string reason)
     {
         reason = "";
-        var read = BoundedFile.ReadText(path, MaxBytes, out var text);
+        var read = BoundedFile.ReadText(path, MAX_BYTES, out var text);
         switch (read.Status)
         {
             case FileReadStatus.Missing: reason = "the file does not exist"; return null;

@@ -10,9 +10,9 @@ namespace Tests.Kit.Analytics.Attribution;
 /// <summary>The attribution service's start-up per platform, its events, and what happens without its keys.</summary>
 public class AttributionServiceTests
 {
-    private const string DevKey = "dev-KEY-8c1f";
-    private const string AppId = "id-APP-4411";
-    private static readonly string Asset = $"{{ \"devKey\": \"{DevKey}\", \"appId\": \"{AppId}\" }}";
+    private const string DEV_KEY = "dev-KEY-8c1f";
+    private const string APP_ID = "id-APP-4411";
+    private static readonly string Asset = $"{{ \"devKey\": \"{DEV_KEY}\", \"appId\": \"{APP_ID}\" }}";
 
     private static readonly string[] Services =
     [
@@ -32,7 +32,7 @@ public class AttributionServiceTests
 
     private static List<JsonElement> Lines(CloudKit kit)
     {
-        var path = Path.Combine(kit.DataDir, AttributionTracker.FileName);
+        var path = Path.Combine(kit.DataDir, AttributionTracker.FILE_NAME);
         return File.Exists(path) ? File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList() : [];
     }
 
@@ -63,7 +63,7 @@ public class AttributionServiceTests
 
         Assert.True(kit.Service<AppsflyerIosService>().IsInitialized);
         Assert.Equal(["set_dev_key", "set_app_id", "conversion_request", "app_launch", "rich_event"], tracker.Calls);
-        Assert.Equal(AppId, tracker.AppId);
+        Assert.Equal(APP_ID, tracker.AppId);
         Assert.Equal(["conversion_request", "launch", "event"], Lines(kit).Select(l => l.GetProperty("kind").GetString()));
         Assert.All(Lines(kit), l => Assert.True(l.GetProperty("appIdSet").GetBoolean()));
         AssertKeysNowhere(kit);
@@ -86,7 +86,7 @@ public class AttributionServiceTests
 
         Assert.False(service.IsInitialized);
         Assert.Empty(AttributionTracker.For(kit.World).Calls);
-        Assert.False(File.Exists(Path.Combine(kit.DataDir, AttributionTracker.FileName)));
+        Assert.False(File.Exists(Path.Combine(kit.DataDir, AttributionTracker.FILE_NAME)));
         AssertKeysNowhere(kit);
     }
 
@@ -100,7 +100,7 @@ public class AttributionServiceTests
         Assert.Null(Bootstrap.GetService<IAppsflyerService>());
         Assert.NotNull(kit.Service<TrackCallback>().GetComponent<AttributionCallbackReceiver>());
         Assert.Equal("AppsFlyerTrackerCallbacks", kit.Service<TrackCallback>().Owner.Name);
-        Assert.False(File.Exists(Path.Combine(kit.DataDir, AttributionTracker.FileName)));
+        Assert.False(File.Exists(Path.Combine(kit.DataDir, AttributionTracker.FILE_NAME)));
     }
 
     [Theory]
@@ -137,7 +137,7 @@ public class AttributionServiceTests
         }
         using (var kit = Boot(11, asset: "{ \"devKey\": \"\" }"))
         {
-            Assert.False(File.Exists(Path.Combine(kit.DataDir, AttributionTracker.FileName)));
+            Assert.False(File.Exists(Path.Combine(kit.DataDir, AttributionTracker.FILE_NAME)));
             Assert.Contains("[Attribution] the developer key is empty: nothing will be sent", kit.Lines("", LogLevel.Warning));
             Assert.Contains("[Attribution] event af_open_session not sent: no developer key", kit.Lines("", LogLevel.Warning));
         }
@@ -167,7 +167,7 @@ public class AttributionServiceTests
 
     private static void AssertKeysNowhere(CloudKit kit)
     {
-        foreach (var secret in new[] { DevKey, AppId })
+        foreach (var secret in new[] { DEV_KEY, APP_ID })
         {
             Assert.DoesNotContain(kit.Log.Lines, l => l.Message.Contains(secret, StringComparison.Ordinal));
             foreach (var file in Directory.EnumerateFiles(kit.DataDir, "*", SearchOption.AllDirectories))

@@ -98,6 +98,6 @@ internal sealed class CloudKit : IDisposable
         public static HashSet<string> Names { get => names.Value ?? []; set => names.Value = value; }
 
         protected override IEnumerable<Type> DiscoverServices<A>()
-            => Utils.FindTypesWithAttribute<A>(KitModuleName).Where(t => Names.Contains(t.Name));
+            => Utils.FindTypesWithAttribute<A>(KIT_MODULE_NAME).Where(t => Names.Contains(t.Name));
     }
 }

@@ -5,14 +5,14 @@ namespace Tests.Kit.Analytics.Cloud;
 /// <summary>The remote configuration's fetch, its hand-over to the main thread, activation and the typed getters.</summary>
 public class RemoteConfigServiceTests
 {
-    private const string Values = "{ \"speed\": 4294967301, \"ratio\": 2.5, \"banner\": true, \"title\": \"Neon\" }";
+    private const string VALUES = "{ \"speed\": 4294967301, \"ratio\": 2.5, \"banner\": true, \"title\": \"Neon\" }";
 
     [Fact]
     public void A_successful_fetch_activates_the_values_before_saying_they_are_ready()
     {
         using var kit = new CloudKit();
         kit.Cloud();
-        kit.Write("remote-config.json", Values);
+        kit.Write("remote-config.json", VALUES);
         var results = new List<(bool ok, int thread)>();
         FirebaseRemoteConfigService.onRemoteConfigFetchComplete = ok => results.Add((ok, Environment.CurrentManagedThreadId));
         var probe = new ReadyProbe();
@@ -55,7 +55,7 @@ public class RemoteConfigServiceTests
     {
         using var kit = new CloudKit();
         kit.Cloud();
-        kit.Write("remote-config.json", Values);
+        kit.Write("remote-config.json", VALUES);
         var results = new List<bool>();
         FirebaseRemoteConfigService.onRemoteConfigFetchComplete = results.Add;
         kit.Boot();

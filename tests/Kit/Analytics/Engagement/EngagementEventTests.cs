@@ -7,25 +7,25 @@ namespace Tests.Kit.Analytics.Engagement;
 /// <summary>The song-funnel events: their names, their keys in order, and the values the context gives them.</summary>
 public class EngagementEventTests
 {
-    private const string Song = "song_id song_name type_song level";
-    private const string Result = Song + " unlock progress score playtime note_midi playtime_midi currency type_currency";
+    private const string SONG = "song_id song_name type_song level";
+    private const string RESULT = SONG + " unlock progress score playtime note_midi playtime_midi currency type_currency";
 
     public static TheoryData<string, string, string> Events => new()
     {
-        { nameof(EngagmentAnalytics.LogEventSongStart), "song_start", Song + " item_source unlock" },
-        { nameof(EngagmentAnalytics.LogEventSongEnd), "song_end", Song + " unlock" },
-        { nameof(EngagmentAnalytics.LogEventSongResult), "song_result", Result },
-        { nameof(EngagmentAnalytics.LogEventSongFailed), "song_fail", Result + " challenge obstacle AbleToContinue" },
-        { nameof(EngagmentAnalytics.LogEventSongRevive), "song_revive", Song + " unlock" },
-        { nameof(EngagmentAnalytics.LogEventSongSuggestShow), "song_suggest_show", Song + " item_source unlock" },
-        { nameof(EngagmentAnalytics.LogEventSongSuggestClick), "song_suggest_click", Song + " item_source unlock" },
-        { nameof(EngagmentAnalytics.LogEventSongPreview), "song_preview", Song + " item_source unlock" },
-        { nameof(EngagmentAnalytics.LogEventSongPreviewClick), "song_preview_click", Song + " item_source unlock" },
-        { nameof(EngagmentAnalytics.LogEventSongImpression), "song_impression", Song + " unlock" },
-        { nameof(EngagmentAnalytics.LogEventSongClick), "song_click", Song + " item_source unlock" },
-        { nameof(EngagmentAnalytics.LogEventSongAp), "song_ap", Song + " item_source unlock response_time" },
-        { nameof(EngagmentAnalytics.LogEventContinueImpression), "continue_impression", Song + " item_source unlock" },
-        { nameof(EngagmentAnalytics.LogEventUnlockSong), "song_unlock", Song + " unlock item_source num_accumulate" },
+        { nameof(EngagmentAnalytics.LogEventSongStart), "song_start", SONG + " item_source unlock" },
+        { nameof(EngagmentAnalytics.LogEventSongEnd), "song_end", SONG + " unlock" },
+        { nameof(EngagmentAnalytics.LogEventSongResult), "song_result", RESULT },
+        { nameof(EngagmentAnalytics.LogEventSongFailed), "song_fail", RESULT + " challenge obstacle AbleToContinue" },
+        { nameof(EngagmentAnalytics.LogEventSongRevive), "song_revive", SONG + " unlock" },
+        { nameof(EngagmentAnalytics.LogEventSongSuggestShow), "song_suggest_show", SONG + " item_source unlock" },
+        { nameof(EngagmentAnalytics.LogEventSongSuggestClick), "song_suggest_click", SONG + " item_source unlock" },
+        { nameof(EngagmentAnalytics.LogEventSongPreview), "song_preview", SONG + " item_source unlock" },
+        { nameof(EngagmentAnalytics.LogEventSongPreviewClick), "song_preview_click", SONG + " item_source unlock" },
+        { nameof(EngagmentAnalytics.LogEventSongImpression), "song_impression", SONG + " unlock" },
+        { nameof(EngagmentAnalytics.LogEventSongClick), "song_click", SONG + " item_source unlock" },
+        { nameof(EngagmentAnalytics.LogEventSongAp), "song_ap", SONG + " item_source unlock response_time" },
+        { nameof(EngagmentAnalytics.LogEventContinueImpression), "continue_impression", SONG + " item_source unlock" },
+        { nameof(EngagmentAnalytics.LogEventUnlockSong), "song_unlock", SONG + " unlock item_source num_accumulate" },
     };
 
     [Theory]
