@@ -58,6 +58,7 @@ public sealed class UiFocus
         if (confirm)
         {
             input.TakeKey(GameKeys.Confirm);
+            if (Focused.Interactable) _ui.RaisePressed(Focused);
             Focused.Click();
             return;
         }
