@@ -7,7 +7,7 @@ public static class PausePanel
 {
     /// <summary>Adds the pause screens to the canvas (above the HUD) and the pause button to the HUD, holding the
     /// given run (the drag mode's when none is given); the last button leaves for the mode's menu under its label.</summary>
-    public static PauseMenu Build(SceneObject canvas, SceneObject hud, IPausableRun? run = null, string leaveLabel = "SONGS", bool buttonTopRight = false)
+    public static PauseMenu Build(SceneObject canvas, SceneObject hud, IPausableRun? run = null, string leaveLabel = "SONGS")
     {
         var root = Fill(canvas, "Pause");
         var menu = root.AddComponent<PauseMenu>();
@@ -35,9 +35,9 @@ public static class PausePanel
         countdown.SetActive(false);
         menu.countdown = countdown;
 
-        // Top left of the HUD (or right, where the left holds a label), clear of the score in the middle.
+        // Top left of the HUD, clear of the score in the middle.
         // Not for the focus: in a run the arrows and the d-pad steer (Escape, P and Start pause).
-        Button(hud, "Pause Button", "II", new Vector2(buttonTopRight ? 1f : 0f, 1f), new Vector2(buttonTopRight ? -24f : 24f, -24f), new Vector2(64f, 64f), V.ButtonSecondary.WithAlpha(0.8f), menu.Pause).Focusable = false;
+        Button(hud, "Pause Button", "II", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(64f, 64f), V.ButtonSecondary.WithAlpha(0.8f), menu.Pause).Focusable = false;
         return menu;
     }
 }
