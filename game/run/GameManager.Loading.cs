@@ -98,6 +98,8 @@ public sealed partial class GameManager
             string declared = clip.DeclaredLength > clip.Length ? $" of the {seconds(clip.DeclaredLength)} its header declares" : "";
             Log.Warning($"The audio of '{name}' is cut short: it holds {seconds(clip.Length)}{declared}; the song plays to the end of its audio.");
         }
+        if (clip.LostSeconds > 0)
+            Log.Warning($"The audio of '{name}' is damaged: {seconds(clip.LostSeconds)} of it from {seconds(clip.FirstLossAt)} on could not be read and plays as silence; the rest stays in time with the chart.");
         int dropped = RunNotes.DropPastAudio(notes, clip.Length);
         if (dropped == 0) return null;
         if (notes.Count <= 1) return $"The chart of '{name}' has no notes within its audio ({seconds(clip.Length)}).";
