@@ -83,6 +83,7 @@ public static class DragUiHud
         perfect.sprite2 = glow;
         perfect.line = line;
         perfect.sprites = DragUiArt.PerfectWords;
+        wordObj.AddComponent<WordClearance>().word = glow;
         wordObj.SetActive(false);
         return (perfect, counter);
     }

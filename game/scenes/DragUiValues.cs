@@ -17,6 +17,8 @@ public static class DragUiValues
     public static readonly Color Hazard = DragSceneValues.Hazard;
     /// <summary>Dark glass behind cards.</summary>
     public static readonly Color Panel = new(14, 10, 36, 215);
+    /// <summary>The glass of a card nothing may show through (dialogs, cards over a list).</summary>
+    public static readonly Color PanelOpaque = new(14, 10, 36);
     /// <summary>The thin edge around cards.</summary>
     public static readonly Color PanelEdge = new(60, 200, 255, 120);
     /// <summary>Dims the game behind a full-screen panel.</summary>

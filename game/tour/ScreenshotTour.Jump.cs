@@ -7,8 +7,6 @@ public sealed partial class ScreenshotTour
 {
     private IEnumerator JumpTour()
     {
-        // The tour and its bot live on in the next scene.
-        Owner.KeepAcrossSceneLoads();
         Time.TimeScale = 1f;
         World.Scenes.Load(SceneNames.JUMP);
         yield return Until("the jump mode", () => World.Scenes.ActiveScene == SceneNames.JUMP && GameController.Exists);
@@ -33,6 +31,8 @@ public sealed partial class ScreenshotTour
         }
         yield return Shot("17-jump-mid", () => JumpFacts(gc));
         Hold(gc, false);
+        // The top of a long jump: the ball's halo high on the screen, near the score.
+        yield return HighJump(gc);
 
         // Left to itself the ball drifts back to where the press put it, and soon a tile lies out of reach.
         GameConst.AUTO_PLAY = false;
@@ -43,6 +43,32 @@ public sealed partial class ScreenshotTour
 
         input.PressBack();
         yield return Until("the menu after the jump mode's back key", () => World.Scenes.ActiveScene == SceneNames.DRAG && UIManager.instance?.menu.ActiveSelf == true);
+    }
+
+    // Waits (a few seconds at most) for the ball's highest point on the screen in a jump that goes higher than the
+    // ones before, and takes it there.
+    private IEnumerator HighJump(GameController gc)
+    {
+        float highest = float.NegativeInfinity, waited = 0f, last = float.NegativeInfinity;
+        bool rising = false;
+        while (waited < 6f && gc.gameStage == GameStage.Start)
+        {
+            var cam = World.MainCamera!;
+            float y = cam.WorldToScreen(PlayerController.Instance.Transform.Position).Y;
+            if (rising && y < last && last > highest)
+            {
+                highest = last;
+                if (waited > 2f) break;
+            }
+            rising = y > last;
+            last = y;
+            waited += Time.UnscaledDeltaTime;
+            yield return null;
+        }
+        Hold(gc, true);
+        yield return Shot("17b-jump-high", () => JumpFacts(gc));
+        yield return null;
+        Hold(gc, false);
     }
 
     private static void Hold(GameController gc, bool still)
@@ -70,6 +96,7 @@ public sealed partial class ScreenshotTour
         var ball = PlayerController.Instance.Transform.Position;
         var at = cam.WorldToScreen(ball);
         (f["ballX"], f["ballY"]) = (at.X, at.Y);
+        f["ballHeight"] = ball.Y - PlayerController.STANDING_Y;
         f["ballRadius"] = cam.WorldToScreen(ball + new Vector3(JumpSceneValues.BALL_SIZE / 2f, 0f, 0f)).X - at.X;
         var shadow = World.Lifecycle.All<BallShadow>().FirstOrDefault();
         if (shadow != null && shadow.shadow.Color.A > 0)

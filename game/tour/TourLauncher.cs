@@ -35,7 +35,7 @@ public static class TourLauncher
         tour.folder = folder;
         tour.input = input;
         tour.bot = bot;
-        tour.saveFrame = (path, saved) => host.SaveNextFrame(path, saved);
+        tour.saveFrame = (path, saved, layout) => host.SaveNextFrame(path, saved, layout);
         tour.stop = host.Stop;
         return host.Run();
     }
