@@ -25,7 +25,7 @@ public static class LaunchWithFiles
                 File.Copy(shipped, Path.Combine(resources, Path.GetFileName(shipped)));
             fill(resources, data);
 
-            var result = OddFiles.EndsWithin<(List<string>, bool)>(30, () =>
+            var result = OddFiles.EndsWithin<(List<string>, bool)>(90, () =>
             {
                 using var host = new HeadlessHost(new EngineOptions
                 {
@@ -34,7 +34,7 @@ public static class LaunchWithFiles
                 });
                 if (!offline) host.World.Device.ReachabilityOverride = InternetReachability.ReachableViaLocalAreaNetwork;
                 Assert.True(GameLauncher.LoadFirstScene(host.World, SceneNames.DRAG));
-                var deadline = DateTime.UtcNow.AddSeconds(10);
+                var deadline = DateTime.UtcNow.AddSeconds(60);   // patience for a loaded machine, not a bound on speed
                 while (DateTime.UtcNow < deadline && !done(Messages(host))) host.StepFrames(6);
                 host.StepFrames(6);
                 return (Messages(host), UIManager.instance!.menu.ActiveInHierarchy);
