@@ -8,7 +8,7 @@ public static class LaunchWithFiles
 {
     /// <summary>
     /// Runs the drag scene (as on a phone, so the attribution service reads its asset too) until
-    /// <paramref name="done"/> holds for the log (at most 10 s of wall time: the stand-ins answer on their workers).
+    /// <paramref name="done"/> holds for the log (at most a minute of wall time: the stand-ins answer on their workers).
     /// Answers the log's lines and whether the menu shows. Fails, rather than hangs, when the start is stuck.
     /// </summary>
     public static (List<string> Lines, bool MenuShown) Run(Action<string, string> fill, Func<IReadOnlyList<string>, bool> done,
