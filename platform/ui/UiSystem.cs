@@ -27,7 +27,14 @@ public sealed class UiSystem
         _lifecycle = lifecycle;
         _device = device;
         _log = log;
+        Focus = new UiFocus(this);
     }
+
+    /// <summary>The keyboard and pad focus among the buttons on screen.</summary>
+    public UiFocus Focus { get; }
+
+    /// <summary>Moves or presses the focus with this frame's keys; called by the frame loop after the pointer.</summary>
+    internal void ProcessFocus() => Focus.Process(_input);
 
     internal void Register(Canvas canvas) { _canvases.Add(canvas); _sortDirty = true; }
     internal void Unregister(Canvas canvas) { _canvases.Remove(canvas); _sortDirty = true; }

@@ -80,10 +80,23 @@ internal sealed class UiPass
         Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(r.XMax) - x, (int)MathF.Ceiling(r.YMax) - y);
     }
 
+    // The keyboard and pad focus: a bright outline just outside the button, in its own corner shape.
+    private static void DrawFocus(UIImage image, Letterbox box, float alpha)
+    {
+        var r = box.ScreenToWindow(image.RectTransform.ScreenRect);
+        float k = box.Width / 540f, grow = 6f * k;
+        var rect = new Rectangle(r.X - grow, r.Y - grow, r.Width + 2f * grow, r.Height + 2f * grow);
+        float radius = image.CornerRadius * k + grow;
+        float roundness = Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)), 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 12, MathF.Max(2f, 4f * k), new Raylib_cs.Color(255, 255, 255, (int)(235 * alpha)));
+    }
+
     private void DrawImage(UIImage image, Letterbox box, float alpha)
     {
         var color = image.Color.WithAlpha(image.Color.Alpha * alpha);
-        if (image.GetComponent<UIButton>() is { IsPressed: true } b) color = Rl.Dim(color, b.PressedBrightness);
+        var button = image.GetComponent<UIButton>();
+        if (button is { IsPressed: true } b) color = Rl.Dim(color, b.PressedBrightness);
+        if (button is { HasVisibleFocus: true }) DrawFocus(image, box, alpha);
         if (color.A == 0) return;
         var rt = image.RectTransform;
         var rect = box.ScreenToWindow(rt.ScreenRect);

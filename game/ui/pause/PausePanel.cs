@@ -36,7 +36,8 @@ public static class PausePanel
         menu.countdown = countdown;
 
         // Top left of the HUD, clear of the score in the middle.
-        Button(hud, "Pause Button", "II", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(64f, 64f), V.ButtonSecondary.WithAlpha(0.8f), menu.Pause);
+        // Not for the focus: in a run the arrows and the d-pad steer (Escape, P and Start pause).
+        Button(hud, "Pause Button", "II", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(64f, 64f), V.ButtonSecondary.WithAlpha(0.8f), menu.Pause).Focusable = false;
         return menu;
     }
 }
