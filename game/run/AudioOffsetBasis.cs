@@ -6,9 +6,6 @@
 /// </summary>
 public static class AudioOffsetBasis
 {
-    /// <summary>The preference that says a stored offset is measured from the device's own delay (1).</summary>
-    public const string KEY = "SettingAudioOffsetBasis";
-
     /// <summary>The basis of offsets stored now.</summary>
     public const int MEASURED = 1;
 
@@ -16,26 +13,26 @@ public static class AudioOffsetBasis
     public static bool MigrateOnce(World world)
     {
         var prefs = world.Prefs;
-        if (prefs.GetInt(KEY, 0) >= MEASURED) return true;
+        if (prefs.GetInt(PrefKeys.AUDIO_OFFSET_BASIS, 0) >= MEASURED) return true;
         var audio = world.Audio;
         // Only a sound card tells the two meanings apart; a silent launch leaves the stored value as it is.
         if (!audio.IsAudible || !audio.OutputDelaySettled) return false;
-        if (prefs.HasKey(GameManager.AUDIO_OFFSET_KEY))
+        if (prefs.HasKey(PrefKeys.AUDIO_OFFSET_MS))
         {
-            int old = prefs.GetInt(GameManager.AUDIO_OFFSET_KEY, 0);
+            int old = prefs.GetInt(PrefKeys.AUDIO_OFFSET_MS, 0);
             int moved = (int)Math.Round(old + (audio.EstimatedOutputDelaySeconds - audio.OutputDelaySeconds) * 1000.0);
             moved = Math.Clamp(moved, -GameManager.MAX_AUDIO_OFFSET_MS, GameManager.MAX_AUDIO_OFFSET_MS);
-            prefs.SetInt(GameManager.AUDIO_OFFSET_KEY, moved);
+            prefs.SetInt(PrefKeys.AUDIO_OFFSET_MS, moved);
             if (moved != old) Log.Info($"Audio offset {old} ms, stored against an assumed output delay, is now {moved} ms against the measured one");
         }
-        prefs.SetInt(KEY, MEASURED);
+        prefs.SetInt(PrefKeys.AUDIO_OFFSET_BASIS, MEASURED);
         return true;
     }
 
     /// <summary>Stores an offset measured from the device's own delay (the calibration's proposal).</summary>
     public static void Store(World world, int ms)
     {
-        world.Prefs.SetInt(GameManager.AUDIO_OFFSET_KEY, Math.Clamp(ms, -GameManager.MAX_AUDIO_OFFSET_MS, GameManager.MAX_AUDIO_OFFSET_MS));
-        world.Prefs.SetInt(KEY, MEASURED);
+        world.Prefs.SetInt(PrefKeys.AUDIO_OFFSET_MS, Math.Clamp(ms, -GameManager.MAX_AUDIO_OFFSET_MS, GameManager.MAX_AUDIO_OFFSET_MS));
+        world.Prefs.SetInt(PrefKeys.AUDIO_OFFSET_BASIS, MEASURED);
     }
 }

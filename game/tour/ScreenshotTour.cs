@@ -132,7 +132,7 @@ public sealed partial class ScreenshotTour : Component
         yield return Shot("12-score");
 
         yield return VideoUnlock(gm, ui);
-        yield return JumpTour();
+        yield return new JumpTourVisit(Shot, Until, input).Run();
         // Last: the bot steers the first scene's ball, and the way back from the samples page builds the menu anew.
         World.Device.ReachabilityOverride = InternetReachability.ReachableViaLocalAreaNetwork;
         yield return KitBanner();

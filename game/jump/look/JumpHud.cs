@@ -27,6 +27,6 @@ public sealed class JumpHud : Component
         if (gc.gameStage == _shown) return;
         _shown = gc.gameStage;
         startHint.SetActive(gc.gameStage == GameStage.Ready && gc.IsPlayable);
-        best.Text = "BEST " + Prefs.GetInt(JumpResultPanel.BEST_SCORE_KEY, 0);
+        best.Text = "BEST " + Prefs.GetInt(PrefKeys.JUMP_BEST_SCORE, 0);
     }
 }

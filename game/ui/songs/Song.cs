@@ -28,6 +28,11 @@ public sealed partial class Song : Component, IRewardCatcher
     public string songFileName = "";
     /// <summary>Folder of the song's files when it is one of the player's own; null for the data folder.</summary>
     public string? folder;
+
+    /// <summary>The base name of the song's audio and chart now: <see cref="songFileName"/>, or for one of the player's
+    /// own songs that was imported over, the generation its info file names (read anew each time, so a song replaced
+    /// while the game runs plays as it now is).</summary>
+    public string FileStem() => folder is null ? songFileName : SongFiles.LiveStem(folder, songFileName);
     /// <summary>Title shown in the list, the selector and on the score screen.</summary>
     public string displayName = "";
     /// <summary>The item's background.</summary>
@@ -65,11 +70,11 @@ public sealed partial class Song : Component, IRewardCatcher
     /// <summary>Stored state as read at creation, or 2 after <see cref="UnlockEndless"/>.</summary>
     public int playType;
 
-    private string ScoreKey => songFileName + "Score";
+    private string ScoreKey => PrefKeys.SongScore(songFileName);
 
     protected override void OnCreated()
     {
-        playType = Prefs.GetInt(songFileName);
+        playType = Prefs.GetInt(PrefKeys.SongState(songFileName));
         songName.Text = displayName;
         highScore = Prefs.GetInt(ScoreKey);
         highScoreText.Text = highScore.ToString(CultureInfo.InvariantCulture);
@@ -107,7 +112,7 @@ public sealed partial class Song : Component, IRewardCatcher
     public void UnlockEndless()
     {
         playType = ENDLESS;
-        Prefs.SetInt(songFileName, ENDLESS);
+        Prefs.SetInt(PrefKeys.SongState(songFileName), ENDLESS);
     }
 
     /// <summary>Keeps the better score: the store is written only when the new score beats the best.</summary>

@@ -48,8 +48,8 @@ public class OutputDelayTests
             }
             Assert.InRange(cal.Proposal!.Value, 37, 43);
             cal.Accept();
-            Assert.Equal(cal.Proposal, host.World.Prefs.GetInt(GameManager.AUDIO_OFFSET_KEY));
-            Assert.Equal(AudioOffsetBasis.MEASURED, host.World.Prefs.GetInt(AudioOffsetBasis.KEY));
+            Assert.Equal(cal.Proposal, host.World.Prefs.GetInt(PrefKeys.AUDIO_OFFSET_MS));
+            Assert.Equal(AudioOffsetBasis.MEASURED, host.World.Prefs.GetInt(PrefKeys.AUDIO_OFFSET_BASIS));
         }
         finally { Directory.Delete(data, recursive: true); }
     }
@@ -74,12 +74,12 @@ public class OutputDelayTests
                 : new SilentAudioDevice();
             using var host = Host(audio, data);
             var prefs = host.World.Prefs;
-            if (stored is int s) prefs.SetInt(GameManager.AUDIO_OFFSET_KEY, s);
-            if (basis is int b) prefs.SetInt(AudioOffsetBasis.KEY, b);
+            if (stored is int s) prefs.SetInt(PrefKeys.AUDIO_OFFSET_MS, s);
+            if (basis is int b) prefs.SetInt(PrefKeys.AUDIO_OFFSET_BASIS, b);
             GameLauncher.LoadFirstScene(host.World, SceneNames.DRAG);
             host.StepFrames(3);
-            Assert.Equal(after, prefs.HasKey(GameManager.AUDIO_OFFSET_KEY) ? prefs.GetInt(GameManager.AUDIO_OFFSET_KEY) : null);
-            Assert.Equal(basisAfter, prefs.GetInt(AudioOffsetBasis.KEY, 0));
+            Assert.Equal(after, prefs.HasKey(PrefKeys.AUDIO_OFFSET_MS) ? prefs.GetInt(PrefKeys.AUDIO_OFFSET_MS) : null);
+            Assert.Equal(basisAfter, prefs.GetInt(PrefKeys.AUDIO_OFFSET_BASIS, 0));
         }
         finally { Directory.Delete(data, recursive: true); }
     }

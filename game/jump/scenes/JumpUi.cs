@@ -24,8 +24,9 @@ public static class JumpUi
         var hud = Fill(canvas, "HUD");
         // At the top edge: the ball's halo at the top of a jump comes up to about a sixth of the screen.
         gc.textScore = Label(hud, "Score", "0", Top, new Vector2(0f, -18f), new Vector2(400f, 100f), 88f, U.Text, U.Cyan);
-        // In the top left corner, out of reach of the ball's halo at the top of a long jump (under the score it was not).
-        var best = Label(hud, "Best", "BEST 0", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(180f, 32f), 24f, U.TextDim, align: TextAlignment.Left);
+        // In the top right corner, out of reach of the ball's halo at the top of a long jump (under the score it was
+        // not); the top left corner holds the pause button.
+        var best = Label(hud, "Best", "BEST 0", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(180f, 32f), 24f, U.TextDim, align: TextAlignment.Right);
 
         var hint = Node(hud, "Start Hint", Middle, new Vector2(0f, 10f), new Vector2(480f, 130f));
         Label(hint, "Text", V.START_HINT, Top, new Vector2(0f, -30f), new Vector2(440f, 60f), 48f, U.Text, U.Magenta);

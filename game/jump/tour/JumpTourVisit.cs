@@ -1,48 +1,55 @@
 using System.Collections;
 using System.Numerics;
 
-/// <summary>The tour's visit to the jump mode: its start, a moment just before a landing with the ball above the
-/// next tile and its shadow on it, and the result panel after a missed tile; then the back key to the menu.</summary>
-public sealed partial class ScreenshotTour
+/// <summary>The screenshot tour's visit to the jump mode: its start, a moment just before a landing with the ball
+/// above the next tile and its shadow on it, and the result panel after a missed tile; then the back key to the
+/// menu. The tour lends its steps: a picture with the facts read once it is drawn, a wait for a state, its input.</summary>
+/// <param name="shot">Takes the picture of that name; the facts are read once it is drawn.</param>
+/// <param name="until">Waits until the condition holds (a failure of the tour, named so, when it never comes).</param>
+/// <param name="input">The tour's scripted input.</param>
+public sealed class JumpTourVisit(Func<string, Func<Dictionary<string, float>>?, IEnumerator> shot,
+    Func<string, Func<bool>, IEnumerator> until, ScriptedInput input)
 {
-    private IEnumerator JumpTour()
+    /// <summary>The visit, as a routine of the tour.</summary>
+    public IEnumerator Run()
     {
+        var world = World.Current;
         Time.TimeScale = 1f;
-        World.Scenes.Load(SceneNames.JUMP);
-        yield return Until("the jump mode", () => World.Scenes.ActiveScene == SceneNames.JUMP && GameController.Exists);
+        world.Scenes.Load(SceneNames.JUMP);
+        yield return until("the jump mode", () => world.Scenes.ActiveScene == SceneNames.JUMP && GameController.Exists);
         var gc = GameController.Instance;
         yield return new WaitUnscaledSeconds(1f);
-        yield return Shot("16-jump-start", () => JumpFacts(gc));
+        yield return shot("16-jump-start", () => JumpFacts(gc));
 
         GameConst.AUTO_PLAY = true;
-        input.Tap(new Vector2(World.Screen.Width / 2f, World.Screen.Height * 0.3f));
-        yield return Until("the jump run to start", () => gc.gameStage == GameStage.Start);
+        input.Tap(new Vector2(world.Screen.Width / 2f, world.Screen.Height * 0.3f));
+        yield return until("the jump run to start", () => gc.gameStage == GameStage.Start);
         yield return new WaitSeconds(3f);
         // Held still for the picture (game time and music). The frame that saw the moment still moves the ball on
         // in its tween step, and a slow frame may land it: the moment is checked again once all is still.
         for (int attempt = 0; attempt < 40; attempt++)
         {
-            yield return Until("the ball coming down over the next tile", () => BallAboveTile(gc) || gc.gameStage != GameStage.Start);
+            yield return until("the ball coming down over the next tile", () => BallAboveTile(gc) || gc.gameStage != GameStage.Start);
             Hold(gc, true);
             yield return null;
             if (BallAboveTile(gc) || gc.gameStage != GameStage.Start) break;
             Hold(gc, false);
             yield return null;
         }
-        yield return Shot("17-jump-mid", () => JumpFacts(gc));
+        yield return shot("17-jump-mid", () => JumpFacts(gc));
         Hold(gc, false);
         // The top of a long jump: the ball's halo high on the screen, near the score.
         yield return HighJump(gc);
 
         // Left to itself the ball drifts back to where the press put it, and soon a tile lies out of reach.
         GameConst.AUTO_PLAY = false;
-        yield return Until("a missed tile", () => gc.gameStage != GameStage.Start);
-        yield return Until("the jump result panel", () => gc.resultScreen.ActiveSelf);
+        yield return until("a missed tile", () => gc.gameStage != GameStage.Start);
+        yield return until("the jump result panel", () => gc.resultScreen.ActiveSelf);
         yield return new WaitUnscaledSeconds(0.8f);
-        yield return Shot("18-jump-result", () => JumpFacts(gc));
+        yield return shot("18-jump-result", () => JumpFacts(gc));
 
         input.PressBack();
-        yield return Until("the menu after the jump mode's back key", () => World.Scenes.ActiveScene == SceneNames.DRAG && UIManager.instance?.menu.ActiveSelf == true);
+        yield return until("the menu after the jump mode's back key", () => world.Scenes.ActiveScene == SceneNames.DRAG && UIManager.instance?.menu.ActiveSelf == true);
     }
 
     // Waits (a few seconds at most) for the ball's highest point on the screen in a jump that goes higher than the
@@ -53,7 +60,7 @@ public sealed partial class ScreenshotTour
         bool rising = false;
         while (waited < 6f && gc.gameStage == GameStage.Start)
         {
-            var cam = World.MainCamera!;
+            var cam = World.Current.MainCamera!;
             float y = cam.WorldToScreen(PlayerController.Instance.Transform.Position).Y;
             if (rising && y < last && last > highest)
             {
@@ -66,7 +73,7 @@ public sealed partial class ScreenshotTour
             yield return null;
         }
         Hold(gc, true);
-        yield return Shot("17b-jump-high", () => JumpFacts(gc));
+        yield return shot("17b-jump-high", () => JumpFacts(gc));
         yield return null;
         Hold(gc, false);
     }
@@ -88,17 +95,18 @@ public sealed partial class ScreenshotTour
         return shadow != null && gc.listTilesActive.Count >= 2 && shadow.IsOver(gc.listTilesActive[0], ball) && height > 0.3f;
     }
 
-    private Dictionary<string, float> JumpFacts(GameController gc)
+    private static Dictionary<string, float> JumpFacts(GameController gc)
     {
+        var world = World.Current;
         var f = new Dictionary<string, float> { ["score"] = gc.score, ["stage"] = (int)gc.gameStage };
-        var cam = World.MainCamera;
+        var cam = world.MainCamera;
         if (cam is null) return f;
         var ball = PlayerController.Instance.Transform.Position;
         var at = cam.WorldToScreen(ball);
         (f["ballX"], f["ballY"]) = (at.X, at.Y);
         f["ballHeight"] = ball.Y - PlayerController.STANDING_Y;
         f["ballRadius"] = cam.WorldToScreen(ball + new Vector3(JumpSceneValues.BALL_SIZE / 2f, 0f, 0f)).X - at.X;
-        var shadow = World.Lifecycle.All<BallShadow>().FirstOrDefault();
+        var shadow = world.Lifecycle.All<BallShadow>().FirstOrDefault();
         if (shadow != null && shadow.shadow.Color.A > 0)
         {
             var s = cam.WorldToScreen(shadow.shadow.Transform.Position);
