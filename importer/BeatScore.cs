@@ -7,6 +7,8 @@
 /// beats at the reference's metrical level; AMLt the best share over the reference, double and half tempo (both
 /// phases) and the off-beat. Beats in the first <see cref="SKIP_SECONDS"/> are left out of those, as is usual.
 /// <see cref="OnBeat"/> is the share of the detected times within ±70 ms of any reference beat (no trimming).
+/// On a song faster than <see cref="HALF_TIME_BPM"/> the easy chart may keep every second beat, so there CMLt is the
+/// best of the reference and its two half-tempo grids (either parity): what counts is that the kept half never switches.
 /// </remarks>
 public readonly record struct BeatScore(double FMeasure, double Cmlt, double Amlt, double OnBeat, int Detected, int Reference)
 {
@@ -18,6 +20,9 @@ public readonly record struct BeatScore(double FMeasure, double Cmlt, double Aml
 
     /// <summary>Beats before this time are not scored by the F-measure and the continuity measures.</summary>
     public const double SKIP_SECONDS = 5;
+
+    /// <summary>Above this reference tempo a grid at half tempo counts as the song's own level for CMLt.</summary>
+    public const double HALF_TIME_BPM = 160;
 
     /// <summary>Scores <paramref name="detected"/> against <paramref name="reference"/> (both in seconds).</summary>
     public static BeatScore Compute(IEnumerable<double> reference, IEnumerable<double> detected)
@@ -33,6 +38,9 @@ public readonly record struct BeatScore(double FMeasure, double Cmlt, double Aml
         var doubled = r.Concat(midpoints).Order().ToArray();
         double[][] variants = [r, doubled, r.Where((_, i) => i % 2 == 0).ToArray(), r.Where((_, i) => i % 2 == 1).ToArray(), midpoints];
         double cmlt = Continuity(r, d);
+        var gaps = r.Zip(r.Skip(1), (a, b) => b - a).Order().ToArray();
+        if (60 / gaps[gaps.Length / 2] > HALF_TIME_BPM)
+            cmlt = variants[2..4].Where(v => v.Length >= 2).Select(v => Continuity(v, d)).Append(cmlt).Max();
         double amlt = variants.Where(v => v.Length >= 2).Max(v => Continuity(v, d));
         return new BeatScore(f, cmlt, amlt, onBeat, allDet.Length, allRef.Length);
     }

@@ -10,11 +10,16 @@ public static class BeatsCommand
     {
         var audio = new Argument<string>("AUDIO") { Description = "MP3, OGG Vorbis or WAV file." };
         var beatsOnly = new Option<bool>("--beats") { Description = "Print the tracked beats instead of the Easy notes." };
-        var command = new Command("easy", "Print the times of the Easy notes the importer would chart, one time in seconds per line.") { audio, beatsOnly };
+        var tracker = new Option<BeatTracking>("--tracker")
+        {
+            Description = "The beat tracker: Learned (the network and the tempo model) or Dsp (the onset functions' tempo path and phase step).",
+            DefaultValueFactory = _ => SongAnalysis.DefaultTracking,
+        };
+        var command = new Command("easy", "Print the times of the Easy notes the importer would chart, one time in seconds per line.") { audio, beatsOnly, tracker };
         command.SetAction(result => MeasureCommandIo.Run("easy", () =>
         {
             var decoded = MeasureCommandIo.DecodeAudio(result.GetValue(audio)!);
-            var analysis = SongAnalysis.Analyse(decoded);
+            var analysis = SongAnalysis.Analyse(decoded, tracking: result.GetValue(tracker));
             var times = result.GetValue(beatsOnly)
                 ? analysis.Beats
                 : ChartPlanner.Plan(analysis.Onsets, analysis.Beats, analysis.Bpm, decoded.Duration, analysis.SectionChange, musicEnd: analysis.MusicEnd).Times[NoteTab.Easy];

@@ -64,7 +64,7 @@ public static class ChartChecker
     {
         var mp3 = Path.ChangeExtension(chartPath, ".mp3");
         if (!File.Exists(mp3)) return (true, "");
-        var read = BoundedFile.Read(mp3, Storage.MAX_FILE_BYTES);
+        var read = BoundedFile.Read(mp3, BoundedFile.MAX_FILE_BYTES);
         if (read.Bytes is null) return (false, $"the audio beside it cannot be read ({read.Error})");
         var info = Mp3Probe.Read(read.Bytes, out var error);
         if (info is null) return (false, $"the audio beside it does not load ({error})");

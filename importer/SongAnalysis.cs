@@ -17,8 +17,12 @@ public sealed class SongAnalysis
     public required double SectionChange { get; init; }
 
     /// <summary>Runs every analysis on decoded audio, reporting progress from 0 to 1.</summary>
-    public static SongAnalysis Analyse(DecodedAudio audio, OnsetDetector? detector = null, IProgress<double>? progress = null) =>
-        Analyse(SpectrogramOf(audio, progress), audio.Duration, detector, progress);
+    public static SongAnalysis Analyse(DecodedAudio audio, OnsetDetector? detector = null, IProgress<double>? progress = null,
+        BeatTracking tracking = DefaultTracking) =>
+        Analyse(SpectrogramOf(audio, progress), audio.Duration, detector, progress, tracking);
+
+    /// <summary>The beat tracker the importer charts with.</summary>
+    public const BeatTracking DefaultTracking = BeatTracking.Dsp;
 
     /// <summary>The first step of <see cref="Analyse(DecodedAudio, OnsetDetector?, IProgress{double}?)"/>, the only one that
     /// reads the samples; reports progress from 0 to 0.7.</summary>
@@ -26,17 +30,30 @@ public sealed class SongAnalysis
         Spectrogram.Compute(audio, new Progress01(progress, 0, 0.7));
 
     /// <summary>Every analysis after the spectrogram of a song of <paramref name="duration"/> seconds; reports progress from 0.7 to 1.</summary>
-    public static SongAnalysis Analyse(Spectrogram spec, double duration, OnsetDetector? detector = null, IProgress<double>? progress = null)
+    public static SongAnalysis Analyse(Spectrogram spec, double duration, OnsetDetector? detector = null, IProgress<double>? progress = null,
+        BeatTracking tracking = DefaultTracking, BeatNetwork? network = null)
     {
+        var learned = tracking == BeatTracking.Learned ? Task.Run(() => LearnedBeatTracker.Track(spec, network ?? BeatNetwork.Shipped)) : null;
         var odf = OnsetDetector.DetectionFunction(spec);
         var onsets = EchoFilter.Remove(spec, (detector ?? new OnsetDetector()).PickPeaks(spec, odf));
         progress?.Report(0.8);
-        var low = OnsetDetector.DetectionFunction(spec, BeatTracker.LOW_BAND_HZ);
-        var pulse = BeatTracker.PulseFunction(odf, low);
-        var periods = TempoTracker.PeriodPerFrame(pulse, spec.FramesPerSecond);
-        var tracked = BeatTracker.Track(pulse, periods);
-        var noteFrames = onsets.Select(o => o.Time * spec.FramesPerSecond).ToArray();
-        var beats = BeatPhase.Align(tracked, low, noteFrames, HarmonicChange.Of(spec), spec.FramesPerSecond).Select(f => spec.TimeOf(f)).ToList();
+        List<double> beats;
+        double fallbackBpm;
+        if (learned is not null)
+        {
+            beats = learned.Result;
+            fallbackBpm = 120;
+        }
+        else
+        {
+            var low = OnsetDetector.DetectionFunction(spec, BeatTracker.LOW_BAND_HZ);
+            var pulse = BeatTracker.PulseFunction(odf, low);
+            var periods = TempoTracker.PeriodPerFrame(pulse, spec.FramesPerSecond);
+            var tracked = BeatTracker.Track(pulse, periods);
+            var noteFrames = onsets.Select(o => o.Time * spec.FramesPerSecond).ToArray();
+            beats = BeatPhase.Align(tracked, low, noteFrames, HarmonicChange.Of(spec), spec.FramesPerSecond).Select(f => spec.TimeOf(f)).ToList();
+            fallbackBpm = 60 * spec.FramesPerSecond / periods.Average();
+        }
         progress?.Report(0.95);
         double musicEnd = onsets.Count > 0 ? onsets[^1].Time : duration;
         double change = SectionFinder.FindChange(spec, musicEnd);
@@ -45,7 +62,7 @@ public sealed class SongAnalysis
         {
             Onsets = onsets,
             Beats = beats,
-            Bpm = Math.Round(TempoOf(beats, 60 * spec.FramesPerSecond / periods.Average()), 2),
+            Bpm = Math.Round(TempoOf(beats, fallbackBpm), 2),
             SectionChange = change,
             MusicEnd = musicEnd,
         };

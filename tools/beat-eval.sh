@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Measures the Easy chart's beat against the quarter-note grid of MIDI files rendered to audio, with aubiotrack
 # side by side: beat F-measure (±70 ms), CMLt and AMLt (17.5 % tolerance; first 5 s left out), and the share of
-# Easy notes (of aubiotrack's beats) within ±70 ms of a quarter-note beat.
+# Easy notes (of aubiotrack's beats) within ±70 ms of a quarter-note beat. F, CMLt and AMLt are the tracked beat
+# grid's (`easy --beats`); above 160 BPM CMLt also accepts either half-tempo grid (the easy chart may keep every
+# second beat there).
 #
 # Two sets. The development set (the default; the importer's weights were chosen on it): MIDI files of Debian
 # packages, planetblupi-music-midi (GPL-3+) and the examples of mma (GPL-2+), fetched with apt-get download.
@@ -22,7 +24,7 @@
 # player rounds its clock at every tempo event and drifts over the hundreds a ramp needs.
 #
 # Needs fluidsynth, fluid-soundfont-gm, aubio-tools and python3.
-# Usage: tools/beat-eval.sh [--held-out] [WORK_DIR]      (run from the repository root)
+# Usage: [TRACKER=Dsp|Learned] [SOUNDFONT=FILE] tools/beat-eval.sh [--held-out] [WORK_DIR]   (from the repository root)
 set -euo pipefail
 set_name=dev
 if [ "${1:-}" = "--held-out" ]; then set_name=held-out; shift; fi
@@ -115,7 +117,10 @@ dotnet build game/Game.csproj -c Release -v quiet -nologo >/dev/null
 game=$repo/game/bin/Release/net10.0/NeonOrbit
 
 printf "%-16s %-34s %-34s\n" song "Easy: F CMLt AMLt on-beat" "aubiotrack: F CMLt AMLt on-beat"
-totals=$work/beat-totals.txt
+# TRACKER=Dsp or TRACKER=Learned picks the importer's beat tracker (the default: the one it charts with).
+tracker=${TRACKER:+--tracker $TRACKER}
+suffix=${TRACKER:+-$TRACKER}
+totals=$work/beat-totals$suffix.txt
 : > "$totals"
 while IFS='|' read -r name src opts; do
   [ -n "$name" ] || continue
@@ -133,9 +138,14 @@ while IFS='|' read -r name src opts; do
   # shellcheck disable=SC2086
   [ -f "$mid" ] || python3 "$repo/tools/midi-retime.py" "$src" "$mid" $opts --flat "$work/$name.flat.mid"
   [ -f "$wav" ] || fluidsynth -ni -q -F "$wav" -r 44100 -g 0.6 "$soundfont" "$work/$name.flat.mid" >/dev/null 2>&1
-  nice "$game" easy "$wav" > "$work/$name.easy.txt"
-  nice aubiotrack -i "$wav" > "$work/$name.aubiotrack.txt" 2>/dev/null
-  ours=$("$game" score-beats "$mid" "$work/$name.easy.txt")
+  # F, CMLt and AMLt are read from the tracked grid, the on-beat share from the Easy notes (Easy may rest where
+  # nothing sounds; the grid runs on).
+  nice "$game" easy "$wav" $tracker > "$work/$name.easy$suffix.txt"
+  nice "$game" easy --beats "$wav" $tracker > "$work/$name.grid$suffix.txt"
+  [ -f "$work/$name.aubiotrack.txt" ] || nice aubiotrack -i "$wav" > "$work/$name.aubiotrack.txt" 2>/dev/null
+  grid=$("$game" score-beats "$mid" "$work/$name.grid$suffix.txt")
+  notes=$("$game" score-beats "$mid" "$work/$name.easy$suffix.txt")
+  ours=$(awk -v n="$notes" '{split(n, m, " "); $8 = m[8]; print}' <<<"$grid")
   theirs=$("$game" score-beats "$mid" "$work/$name.aubiotrack.txt")
   echo "ours $ours" >> "$totals"
   echo "aubio $theirs" >> "$totals"

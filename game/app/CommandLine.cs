@@ -23,7 +23,8 @@ public static class CommandLine
         var endlessPasses = new Option<int?>("--endless-passes") { Description = "With --autoplay: after the song, play N passes of its endless mode, then end the run on a hazard." };
         var hitAt = new Option<float?>("--autoplay-hit-at") { Description = "With --autoplay: steer into the first hazard after this many seconds of run time (once per run)." };
         var refuse = new Option<bool>("--autoplay-refuse") { Description = "With --autoplay: refuse the continue offer (after its countdown) instead of watching the video." };
-        var runs = new Option<int?>("--autoplay-runs") { Description = "With --autoplay: play N runs in a row, each after the first through the replay button." };
+        var runs = new Option<int?>("--autoplay-runs") { Description = "With --autoplay: play N runs in a row, each after the first through the replay button (in a window: then print a RESULT line, its sync measured against the music heard, and exit)." };
+        var crossings = new Option<string?>("--crossings") { Description = "With --autoplay in a window: write each target's crossing of the ball to this file, one line per crossing: its note's song time and the system's monotonic clock, in seconds." };
         var tour = new Option<string?>("--tour") { Description = "Walk the game through its screens in a window (the drag mode, its ad flows, then the jump mode) and save one PNG per state into this folder, then exit." };
 
         var root = new RootCommand("Neon Orbit: steer a glowing ball through targets that fall in time with the music.")
@@ -32,6 +33,7 @@ public static class CommandLine
             autoplay, song, endlessPasses, hitAt, refuse, runs, tour,
         };
         root.Options.Add(autoplayKeyboard);
+        root.Options.Add(crossings);
         // The version is the game's own (the project file's), whatever program hosts the command line.
         foreach (var option in root.Options.OfType<VersionOption>()) option.Action = new PrintVersion();
         var window = WindowFlags.AddTo(root);
@@ -58,6 +60,7 @@ public static class CommandLine
                 AutoplayHitAt = result.GetValue(hitAt),
                 AutoplayRefuse = result.GetValue(refuse),
                 AutoplayRuns = result.GetValue(runs),
+                CrossingsPath = result.GetValue(crossings),
                 TourDir = result.GetValue(tour),
             };
             (options, var windowError) = window.Apply(result, options);

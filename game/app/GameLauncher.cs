@@ -32,7 +32,13 @@ public static class GameLauncher
         host.Startup.Mark("scene");
         if (demoInput != null && options.Scene == SceneNames.KIT_SAMPLES) KitSamplesDemo.Attach(host.World, demoInput);
         else if (demoInput != null && options.Scene == SceneNames.JUMP) JumpAutoplayDemo.Attach(host.World, demoInput, options.AutoplayKeyboard);
-        else if (demoInput != null) AutoplayDemo.Attach(host.World, demoInput, options.Song, options.AutoplayKeyboard);
+        else if (demoInput != null)
+        {
+            var demo = AutoplayDemo.Attach(host.World, demoInput, options.Song, options.AutoplayKeyboard);
+            demo.runsWanted = options.AutoplayRuns;
+            demo.crossingsPath = options.CrossingsPath;
+            demo.stop = host.Stop;
+        }
         return host.Run();
     }
 

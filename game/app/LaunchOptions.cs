@@ -20,6 +20,8 @@ public sealed record LaunchOptions
     public float? AutoplayHitAt { get; init; }
     public bool AutoplayRefuse { get; init; }
     public int? AutoplayRuns { get; init; }
+    /// <summary>With --autoplay in a window: the file that receives each crossing of the ball.</summary>
+    public string? CrossingsPath { get; init; }
     public string? TourDir { get; init; }
 
     // Window host

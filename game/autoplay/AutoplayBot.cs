@@ -17,6 +17,8 @@ public sealed class AutoplayBot : Component
     public bool seekHazard;
     /// <summary>When set, the bot steers with the arrow keys alone and never touches the pointer.</summary>
     public bool useKeyboard;
+    /// <summary>When set, the bot steers with the gamepad's d-pad alone (as with the keys) and never touches the pointer.</summary>
+    public bool usePad;
 
     private GameKeys _key;
     private float _lastBallX;
@@ -52,7 +54,7 @@ public sealed class AutoplayBot : Component
         // A paused run is held as it stands: the pointer stays where it was, as a player's finger would.
         if (gm.runPaused) return;
         float ballX = ball.Position.X;
-        if (useKeyboard) { SteerWithKeys(ballX); return; }
+        if (useKeyboard || usePad) { SteerWithKeys(ballX); return; }
         if (!_held)
         {
             Press(ballX);
@@ -95,6 +97,12 @@ public sealed class AutoplayBot : Component
     private void HoldKey(GameKeys key)
     {
         if (key == _key) return;
+        if (usePad)
+        {
+            input.SetPad(key == GameKeys.Left ? PadButtons.DPadLeft : key == GameKeys.Right ? PadButtons.DPadRight : PadButtons.None);
+            _key = key;
+            return;
+        }
         if (_key != GameKeys.None) input.ReleaseKey(_key);
         if (key != GameKeys.None) input.HoldKey(key);
         _key = key;

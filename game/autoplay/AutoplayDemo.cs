@@ -13,18 +13,79 @@ public sealed class AutoplayDemo : Component
     /// <summary>Real seconds the demo leaves the pause panel up before it resumes, as a player coming back would.</summary>
     public float resumeAfter = 0.5f;
 
+    /// <summary>After this many runs the demo prints its RESULT line and ends the program (null: it plays on).</summary>
+    public int? runsWanted;
+    /// <summary>Where to write each crossing of the ball (its note's song time and the system's monotonic clock), or null.</summary>
+    public string? crossingsPath;
+    /// <summary>Ends the program with an exit code (the window host's stop).</summary>
+    public Action<int>? stop;
+
     private float _idle, _pausedFor, _sinceResume = -1f;
-    private int _next;
+    private int _next, _runsSeen;
     private bool _menuLeft, _reported;
+    private RunRecorder? _recorder;
+    private int _runScore;
+
+    /// <summary>The report printed once the runs asked for were played (null before).</summary>
+    public AutoplayResult? Result { get; private set; }
+
+    /// <summary>The recorder on the ball: the demo's runs measured against the music heard.</summary>
+    public RunRecorder? Recorder => _recorder;
 
     /// <summary>Adds the demo and its bot to a world whose drag-mode scene is loaded.</summary>
-    public static void Attach(World world, ScriptedInput input, string? songName, bool keyboard = false)
+    public static AutoplayDemo Attach(World world, ScriptedInput input, string? songName, bool keyboard = false)
     {
         var obj = new SceneObject(world, "Autoplay");
         AutoplayBot.AddTo(obj, input).useKeyboard = keyboard;
         var demo = obj.AddComponent<AutoplayDemo>();
         demo.songName = songName;
         demo._idle = demo.pauseBetweenSongs - 1f;
+        return demo;
+    }
+
+    // Every run is watched as the headless session watches it, against what is heard: the music source's position
+    // less the device's output delay.
+    private RunRecorder Watch(GameManager gm)
+    {
+        var recorder = gm.player.GetComponentInChildren<Player>(includeInactive: true)!.Owner.AddComponent<RunRecorder>();
+        if (crossingsPath != null) recorder.wallCrossings = new();
+        return recorder;
+    }
+
+    // After each run: once the runs asked for are played, the report and the end of the program.
+    private void RunEnded(GameManager gm)
+    {
+        _runsSeen = gm.numberOfGames;
+        if (runsWanted is not int wanted || _runsSeen < wanted || _recorder is not { } r) return;
+        var all = r.SyncOverall;
+        var result = new AutoplayResult
+        {
+            song = gm.GetCurrentSongName() is { Length: > 0 } ? gm.currentSong!.songFileName : songName ?? "",
+            outcome = r.hits > 0 ? "dead" : "complete",
+            score = _runScore,
+            perfects = r.perfects, targetsSpawned = r.targetsSpawned, targetsPassed = r.targetsPassed, targetsCleared = r.targetsCleared,
+            misses = r.misses, hits = r.hits, blackHoles = r.blackHoles, frames = Time.FrameCount,
+            maxSyncErrorMs = Math.Round(r.maxSyncError * 1000.0, 2),
+            meanSyncErrorMs = Math.Round(all.Mean * 1000.0, 2),
+            heardSync = new AutoplayResult.HeardSync
+            {
+                crossings = all.count, unmeasured = r.unmeasured,
+                outputDelayMs = Math.Round(World.Audio.OutputDelaySeconds * 1000.0, 2),
+                audible = World.Audio.IsAudible,
+                meanAbsErrorMs = Math.Round(all.MeanAbs * 1000.0, 2),
+            },
+        };
+        Result = result;
+        if (crossingsPath != null && r.wallCrossings != null) WriteCrossings(crossingsPath, r.wallCrossings);
+        Console.Out.Flush();
+        Console.WriteLine(result.ToLine());
+        stop?.Invoke(0);
+    }
+
+    private static void WriteCrossings(string path, List<(float ChartTime, double Monotonic)> crossings)
+    {
+        var lines = crossings.Select(c => FormattableString.Invariant($"{c.ChartTime:0.000000} {c.Monotonic:0.000000}"));
+        File.WriteAllLines(path, lines);
     }
 
     // A pause (the window went to the background) is left with the panel's own button; the run clock and the music
@@ -59,12 +120,14 @@ public sealed class AutoplayDemo : Component
     {
         var gm = GameManager.instance;
         if (gm is null) return;
+        _recorder ??= Watch(gm);
+        if (gm.numberOfGames != _runsSeen) RunEnded(gm);
         if (!_menuLeft)
         {
             SceneObject.Find("Play Button")?.GetComponent<UIButton>()?.Click();
             _menuLeft = true;
         }
-        if (gm.gameStarted) { _idle = 0f; ResumeWhenPaused(gm); return; }
+        if (gm.gameStarted) { _idle = 0f; _runScore = ScoreManager.instance?.score ?? 0; ResumeWhenPaused(gm); return; }
         _idle += Time.UnscaledDeltaTime;
         if (_idle < pauseBetweenSongs) return;
         _idle = 0f;

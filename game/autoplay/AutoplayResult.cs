@@ -36,6 +36,8 @@ public sealed record AutoplayResult
     public double maxSyncErrorMs { get; init; }
     /// <summary>The mean gap between a target crossing the ball's height and its note, in song milliseconds.</summary>
     public double meanSyncErrorMs { get; init; }
+    /// <summary>A window run's sync against what is heard (the figures above then measure the same).</summary>
+    public HeardSync? heardSync { get; init; }
     /// <summary>Endless passes completed (endless sessions only).</summary>
     public int? passes { get; init; }
     /// <summary>The highest speed factor reached (endless sessions only).</summary>
@@ -56,6 +58,21 @@ public sealed record AutoplayResult
     public int musicBackAfterAds { get; init; }
     /// <summary>Every run in the order played, with how it ended.</summary>
     public IReadOnlyList<AutoplayRun>? runs { get; init; }
+
+    /// <summary>The figures of a run measured against the music heard: the source's position less the device's delay.</summary>
+    public sealed record HeardSync
+    {
+        /// <summary>Crossings measured.</summary>
+        public int crossings { get; init; }
+        /// <summary>Crossings that came while no music played (not measured).</summary>
+        public int unmeasured { get; init; }
+        /// <summary>The output delay the device reported at the end, in milliseconds.</summary>
+        public double outputDelayMs { get; init; }
+        /// <summary>The device plays through a sound card (false: the silent device, whose delay is 0).</summary>
+        public bool audible { get; init; }
+        /// <summary>The mean of the gaps' sizes, in song milliseconds.</summary>
+        public double meanAbsErrorMs { get; init; }
+    }
 
     private static readonly JsonSerializerOptions Json = new()
     {

@@ -10,6 +10,7 @@ public sealed class RunRecorder : Component
     {
         public required SceneObject Target;
         public float ChartTime, LastY, LastSongTime;
+        public double LastWall;
         public AudioSource? LastSource;
         public bool Crossed;
     }
@@ -32,6 +33,10 @@ public sealed class RunRecorder : Component
 
     /// <summary>When set, each measured crossing is added: the note's song time and the crossing's gap to it (song seconds).</summary>
     public List<(float ChartTime, float Gap)>? crossings;
+
+    /// <summary>When set, each measured crossing is added with its moment on the system's monotonic clock (seconds),
+    /// interpolated between the two frames it fell between: to hold against a recording of what was played.</summary>
+    public List<(float ChartTime, double Monotonic)>? wallCrossings;
 
     /// <summary>Every gap measured over all runs watched.</summary>
     public SyncStats SyncOverall
@@ -81,6 +86,8 @@ public sealed class RunRecorder : Component
         _wasCrossFading = gm.isInCrossFade;
         if (gm.crossFadeSource != null && !_hadNextSource && syncByPass[^1].count > 0) syncByPass.Add(new SyncStats());
         _hadNextSource = gm.crossFadeSource != null;
+        // The moment of this frame's clock (a measurement, not game time: compared with the system's other clocks).
+        double wall = wallCrossings is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
         var source = SyncSource(gm);
         // What is heard now: the source's position less the device's output delay (real seconds, so times the pitch).
         float songTime = source.PlaybackTime - (float)(World.Audio.OutputDelaySeconds * source.Pitch);
@@ -92,7 +99,7 @@ public sealed class RunRecorder : Component
             if (!_known.Add(o) || o.GetComponent<Circle>() is null or BlackHole) continue;
             var note = gm.notesData[nextRequest < requested.Count ? requested[nextRequest++] : gm.currentNoteId - 1];
             targetsSpawned++;
-            _tracked.Add(new Tracked { Target = o, ChartTime = note.timeAppear + GameManager.NOTE_LEAD_TIME, LastY = o.Transform.Position.Y, LastSongTime = songTime, LastSource = source });
+            _tracked.Add(new Tracked { Target = o, ChartTime = note.timeAppear + GameManager.NOTE_LEAD_TIME, LastY = o.Transform.Position.Y, LastSongTime = songTime, LastWall = wall, LastSource = source });
         }
         float ballY = gm.player.Transform.Position.Y;
         for (int i = _tracked.Count - 1; i >= 0; i--)
@@ -119,11 +126,13 @@ public sealed class RunRecorder : Component
                     maxSyncError = MathF.Max(maxSyncError, MathF.Abs(gap));
                     syncByPass[^1].Add(gap);
                     crossings?.Add((t.ChartTime, gap));
+                    wallCrossings?.Add((t.ChartTime, t.LastWall + (wall - t.LastWall) * f));
                 }
                 else unmeasured++;
             }
             t.LastY = y;
             t.LastSongTime = songTime;
+            t.LastWall = wall;
             t.LastSource = source;
             _tracked[i] = t;
         }

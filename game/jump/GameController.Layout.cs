@@ -52,6 +52,7 @@ public sealed partial class GameController
         }
         var p = new Vector3(x, 0f, z);
         var tile = GetTile();
+        tile.Settle();
         tile.Owner.SetActive(true);
         tile.noteData = note;
         tile.spawnPosition = p;

@@ -53,11 +53,19 @@ public sealed class TileController : Component
     public IEnumerator Disable()
     {
         yield return new WaitSeconds(DISABLE_DELAY);
+        Settle();
+        Owner.SetActive(false);
+    }
+
+    /// <summary>Ends whatever the tile's last use left running: its tweens (a landing's swell, a slide along z), its
+    /// scale back to 1, both effects stopped. A tile taken from the pool is settled first, however its last use
+    /// ended (a reset hides the tiles without waiting for their disabling).</summary>
+    public void Settle()
+    {
         Tween.KillAll(Transform);
         Transform.LocalScale = Vector3.One;
         effectHit.Stop();
         effectPerfect.Stop();
-        Owner.SetActive(false);
     }
 
     /// <summary>Starts <see cref="Disable"/> on the tile.</summary>

@@ -4,9 +4,6 @@
 /// </summary>
 public sealed partial class GameManager
 {
-    /// <summary>The preference that holds the player's audio offset in milliseconds.</summary>
-    public const string AUDIO_OFFSET_KEY = "SettingAudioOffsetMs";
-
     /// <summary>The audio offset's range in milliseconds, each way.</summary>
     public const int MAX_AUDIO_OFFSET_MS = 250;
 
@@ -40,7 +37,7 @@ public sealed partial class GameManager
     public float TrackStep => _clockStepFrame == Time.FrameCount ? clockStep : Time.DeltaTime;
 
     /// <summary>The player's audio offset in milliseconds from the preferences, kept inside its range.</summary>
-    public static int AudioOffsetMs => Math.Clamp(Prefs.GetInt(AUDIO_OFFSET_KEY, 0), -MAX_AUDIO_OFFSET_MS, MAX_AUDIO_OFFSET_MS);
+    public static int AudioOffsetMs => Math.Clamp(Prefs.GetInt(PrefKeys.AUDIO_OFFSET_MS, 0), -MAX_AUDIO_OFFSET_MS, MAX_AUDIO_OFFSET_MS);
 
     /// <summary>How far (song seconds) the music source must be ahead of the run clock for the two to be heard in
     /// step: the sound device's output delay, where it can tell it, and the player's own offset, both real time.</summary>

@@ -84,6 +84,10 @@ public sealed partial class GameManager
         HoldRunTimers();
         UIManager.instance!.HideHUD();
         UIManager.instance.ShowContinue();
+        // The streak and its word belong to the run, not to the offer drawn over it: hidden until the run goes on
+        // (which ends the streak in any case).
+        perfectCounter.ChangeText(0);
+        perfect.Owner.SetActive(false);
         adShown = true;
         ClearTrack();
         // The reset took away a black hole that was on its way; waiting for its exit would leave the rest of an

@@ -95,9 +95,12 @@ public sealed partial class GameManager : Component
         if (instance == this) instance = null;
     }
 
+    private bool _offsetBasisSettled;
+
     protected override void OnFrame()
     {
         _targetNotesThisFrame.Clear();
+        if (!_offsetBasisSettled) _offsetBasisSettled = AudioOffsetBasis.MigrateOnce(World);
         if (!gameStarted || endSequenceStarted) return;
         float dt = Time.DeltaTime;
         AdvanceClock(dt);

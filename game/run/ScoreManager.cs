@@ -1,9 +1,6 @@
 /// <summary>Holds the run's score (in memory) and the diamond balance (stored under "Currency" at every change).</summary>
 public sealed class ScoreManager : Component
 {
-    /// <summary>The preference key of the diamond balance.</summary>
-    public const string CURRENCY_KEY = "Currency";
-
     /// <summary>The live store.</summary>
     public static ScoreManager? instance { get => Instances.Value; set => Instances.Value = value; }
 
@@ -24,7 +21,7 @@ public sealed class ScoreManager : Component
             return;
         }
         instance = this;
-        currency = Prefs.GetInt(CURRENCY_KEY, 0);
+        currency = Prefs.GetInt(PrefKeys.CURRENCY, 0);
     }
 
     protected override void OnDestroyed()
@@ -53,7 +50,7 @@ public sealed class ScoreManager : Component
     public void IncreaseCurrency(int cur)
     {
         currency += cur;
-        Prefs.SetInt(CURRENCY_KEY, currency);
+        Prefs.SetInt(PrefKeys.CURRENCY, currency);
     }
 
     /// <summary>The diamond balance.</summary>
@@ -64,7 +61,7 @@ public sealed class ScoreManager : Component
     {
         if (currency < cost) return false;
         currency -= cost;
-        Prefs.SetInt(CURRENCY_KEY, currency);
+        Prefs.SetInt(PrefKeys.CURRENCY, currency);
         return true;
     }
 

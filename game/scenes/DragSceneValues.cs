@@ -75,7 +75,7 @@ public static class DragSceneValues
     /// <summary>The miss zones.</summary>
     public static readonly Color MissZone = new(255, 200, 60, 170);
     /// <summary>The hazard bars and the death flash.</summary>
-    public static readonly Color Hazard = new(255, 40, 120);
+    public static readonly Color Hazard = DragUiValues.Hazard;
     /// <summary>The black hole's rim and core.</summary>
     public static readonly Color BlackHoleRim = new(170, 70, 255), BlackHoleCore = new(8, 0, 20);
     /// <summary>The two flames, invisible until a streak fades them in.</summary>

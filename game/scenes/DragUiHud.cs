@@ -83,6 +83,10 @@ public static class DragUiHud
         perfect.sprite2 = glow;
         perfect.line = line;
         perfect.sprites = DragUiArt.PerfectWords;
+        var clearance = wordObj.AddComponent<WordClearance>();
+        clearance.word = glow;
+        clearance.targetSpeed = DragSceneValues.SPEED;
+        clearance.ringDiameter = DragSceneValues.RING_DIAMETER;
         wordObj.SetActive(false);
         return (perfect, counter);
     }

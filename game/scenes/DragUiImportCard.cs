@@ -7,15 +7,16 @@ public static class DragUiImportCard
 {
     private static readonly Vector2 Size = new(500f, 110f);
 
-    /// <summary>The column the cards stack in, from the top of the list screen down; the list scrolls its new songs
-    /// and the ADD SONG entry, at its end, into view below them.</summary>
-    public static SceneObject Column(SceneObject panel) => Node(panel, "Imports", Top, new Vector2(0f, -115f), new Vector2(Size.X, Size.Y));
+    /// <summary>The column the cards stack in, up from the foot of the list screen, over the list's last entries and
+    /// clear of its header and NOW PLAYING line.</summary>
+    public static SceneObject Column(SceneObject panel) => Node(panel, "Imports", Bottom, new Vector2(0f, 24f), new Vector2(Size.X, Size.Y));
 
     /// <summary>A card for one import.</summary>
     public static ImportCard Build(SceneObject column, ImportJob job)
     {
-        var card = Card(column, "Import", Top, Vector2.Zero, Size);
-        card.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
+        // Opaque, and it takes the taps on it: the entries it lies over can be neither seen nor started through it.
+        var card = Card(column, "Import", Bottom, Vector2.Zero, Size, opaque: true);
+        card.GetComponent<UIImage>()!.BlocksPointer = true;
         var left = new Vector2(0f, 0.5f);
         var name = Label(card, "File", job.FileName, left, new Vector2(18f, 34f), new Vector2(300f, 30f), 22f, V.Text, align: TextAlignment.Left);
         name.Owner.GetComponent<RectTransform>()!.Pivot = left;

@@ -111,7 +111,9 @@ public static class DragUiSongList
         Image(badge, Color.White, texture: DragUiArt.UnlockedBadge);
         song.rotator2 = badge.AddComponent<UIImageRotator>().Also(r => r.rotationSpeed = 140f);
 
-        song.songName = Label(item, "Name", entry.DisplayName, left, new Vector2(122f, 16f), new Vector2(250f, 44f), 30f, V.Text, V.Cyan, TextAlignment.Left);
+        // One of the player's own songs has its X at the name's right: the name stops short of it.
+        float nameWidth = entry.Folder != null ? 200f : 250f;
+        song.songName = Label(item, "Name", entry.DisplayName, left, new Vector2(122f, 16f), new Vector2(nameWidth, 44f), 30f, V.Text, V.Cyan, TextAlignment.Left);
         Label(item, "Best Label", "BEST", left, new Vector2(122f, -26f), new Vector2(52f, 26f), 18f, V.TextDim, align: TextAlignment.Left);
         song.highScoreText = Label(item, "Best", "0", left, new Vector2(176f, -26f), new Vector2(110f, 30f), 24f, V.Text, align: TextAlignment.Left);
         song.infinity = Badge(item);

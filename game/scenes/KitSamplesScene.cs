@@ -43,6 +43,7 @@ public static class KitSamplesScene
         var canvas = new SceneObject(world, "Canvas");
         canvas.AddComponent<Canvas>().SortingOrder = 10;
         canvas.AddComponent<KitSamplesBackKey>();
+        canvas.AddComponent<KitSamplesBanner>();
 
         Label(canvas, "Title", "KIT SAMPLES", Top, new Vector2(0f, -40f), new Vector2(460f, 60f), 44f, V.Text, V.Cyan);
         Label(canvas, "Hint", "Esc: back to the game", Top, new Vector2(0f, -104f),

@@ -11,6 +11,8 @@ public sealed partial class ScreenshotTour
     // The first death makes the offer, pictured at "2"; the video is watched and pictured; its close continues the run.
     private IEnumerator ContinueOffer(GameManager gm, UIManager ui)
     {
+        // A streak going when the ball dies: the offer must not show it behind.
+        yield return Until("a streak before the hazard", () => gm.perfectCount >= 3 || !gm.gameStarted);
         bot.seekHazard = true;
         yield return Until("the ball hitting a hazard", () => !gm.gameStarted);
         bot.seekHazard = false;

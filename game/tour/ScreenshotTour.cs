@@ -22,8 +22,9 @@ public sealed partial class ScreenshotTour : Component
     public string folder = "";
     /// <summary>The pointer the tour and its bot drive.</summary>
     public ScriptedInput input = null!;
-    /// <summary>Asks the window to save its next frame to a file; the callback says whether it was written.</summary>
-    public Action<string, Action<bool>> saveFrame = null!;
+    /// <summary>Asks the window to save its next frame to a file; the first callback says whether it was written,
+    /// the second is told what the frame drew where.</summary>
+    public Action<string, Action<bool>, Action<IReadOnlyList<LayoutBox>>> saveFrame = null!;
     /// <summary>Ends the program with an exit code.</summary>
     public Action<int> stop = null!;
     /// <summary>The bot that steers the tour's run.</summary>
@@ -45,16 +46,20 @@ public sealed partial class ScreenshotTour : Component
 
     private IEnumerator Tour()
     {
-        var ui = UIManager.instance!;
-        var gm = GameManager.instance!;
+        // The tour and its bot live on in the scenes it visits.
+        Owner.KeepAcrossSceneLoads();
         yield return new WaitUnscaledSeconds(1.2f);
         yield return Shot("01-menu");
+        var ui = UIManager.instance!;
+        var gm = GameManager.instance!;
 
         Tap(Button(ui.menu, "Settings Button"));
         var settings = World.Lifecycle.All<SettingsScreen>().First().Owner;
         yield return Until("the settings screen", () => settings.ActiveSelf);
         yield return new WaitUnscaledSeconds(0.6f);
         yield return Shot("01b-settings");
+        yield return Calibration(settings);
+        yield return new WaitUnscaledSeconds(0.4f);
         input.PressBack();
         yield return Until("the menu after the settings", () => ui.menu.ActiveSelf);
         yield return new WaitUnscaledSeconds(0.3f);
@@ -77,6 +82,7 @@ public sealed partial class ScreenshotTour : Component
         yield return new WaitUnscaledSeconds(0.5f);
         yield return Shot("04-toast");
         yield return Until("the toast to hide itself", () => !ui.toast.ActiveSelf);
+        yield return OwnSong(ui);
         // Online from here on: the ad network loads its videos while the run plays.
         World.Device.ReachabilityOverride = InternetReachability.ReachableViaLocalAreaNetwork;
 
@@ -126,10 +132,14 @@ public sealed partial class ScreenshotTour : Component
         yield return Shot("12-score");
 
         yield return VideoUnlock(gm, ui);
-        yield return JumpTour();
+        yield return new JumpTourVisit(Shot, Until, input).Run();
+        // Last: the bot steers the first scene's ball, and the way back from the samples page builds the menu anew.
+        World.Device.ReachabilityOverride = InternetReachability.ReachableViaLocalAreaNetwork;
+        yield return KitBanner();
 
         while (_pending > 0) yield return null;
         File.WriteAllText(Path.Combine(folder, "tour.json"), JsonSerializer.Serialize(facts, new JsonSerializerOptions { WriteIndented = true }));
+        WriteOverlapReport();
         foreach (var f in _failures) Log.Error("Tour: " + f);
         Log.Info($"Tour: saved {saved.Count} pictures to '{folder}'.");
         stop(_failures.Count == 0 ? 0 : 1);
@@ -154,7 +164,7 @@ public sealed partial class ScreenshotTour : Component
             if (factsWhenDrawn != null) facts[name] = factsWhenDrawn();
             if (ok) saved.Add(path);
             else _failures.Add($"could not save '{path}'.");
-        });
+        }, drawn => CheckLayout(name, drawn));
         yield return null;
     }
 
@@ -184,6 +194,7 @@ public sealed partial class ScreenshotTour : Component
             ["targets"] = TargetsOnTrack(),
         };
         VideoEntryFacts(f);
+        f["playFieldTop"] = HudBottom();
         var cam = World.MainCamera;
         if (cam is null) return f;
         var ball = cam.WorldToScreen(gm.player.Transform.Position);

@@ -139,7 +139,8 @@ public sealed class InputManager : Component
     // The key pointer stops where the ball meets an edge, so the other key moves the ball back at once.
     private float MoveKeyPointer()
     {
-        float dir = (Input.KeyHeld(GameKeys.Right) ? 1f : 0f) - (Input.KeyHeld(GameKeys.Left) ? 1f : 0f);
+        // The keys, the pad's d-pad or its stick (leaning part way moves part speed).
+        float dir = Input.SteerAxis;
         float span = 4f * maxPositionX;
         _keyViewportX += dir * keyboardSpeed / span * Time.DeltaTime;
         float lo = startingTouchPosition.X + (-maxPositionX - startingPlayerPosition.X) / span;

@@ -1,16 +1,16 @@
 /// <summary>
 /// Stores a WAV or Ogg Vorbis song as the MP3 the game loads, encoded in the process (<see cref="Mp3Encoder"/>):
-/// stereo at <see cref="StereoKbps"/> kbit/s or mono at <see cref="MonoKbps"/>, at the song's own rate when MPEG-1
+/// stereo at <see cref="STEREO_KBPS"/> kbit/s or mono at <see cref="MONO_KBPS"/>, at the song's own rate when MPEG-1
 /// carries it (32, 44.1, 48 kHz), else resampled to 44.1 kHz (rates of that family) or 48 kHz. More than two channels
 /// are folded into two. The MP3 decodes to the song's timeline: its sample 0 is the source's.
 /// </summary>
 public static class Mp3Transcoder
 {
     /// <summary>The bitrate of a stereo song.</summary>
-    public const int StereoKbps = 160;
+    public const int STEREO_KBPS = 160;
 
     /// <summary>The bitrate of a mono song.</summary>
-    public const int MonoKbps = 96;
+    public const int MONO_KBPS = 96;
 
     /// <summary>Encodes <paramref name="data"/> (a "wav" or "ogg" as <see cref="AudioDecoder.Sniff"/> names it) to
     /// <paramref name="output"/>, reporting progress from 0 to 1 against <paramref name="expectedSeconds"/>.</summary>
@@ -22,7 +22,7 @@ public static class Mp3Transcoder
             "ogg" => OggReader.Open(data),
             _ => throw new ArgumentException($"not a format to encode: {format}", nameof(format)),
         });
-        var encoder = new Mp3Encoder(output, source.SampleRate, source.Channels, source.Channels == 2 ? StereoKbps : MonoKbps);
+        var encoder = new Mp3Encoder(output, source.SampleRate, source.Channels, source.Channels == 2 ? STEREO_KBPS : MONO_KBPS);
         var block = new float[8192 * source.Channels];
         int read;
         long expected = (long)(expectedSeconds * source.SampleRate);

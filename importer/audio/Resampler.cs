@@ -5,8 +5,8 @@
 /// </summary>
 public sealed class Resampler : PcmSource
 {
-    private const int ZeroCrossings = 16;
-    private const int MaxPhases = 2048;
+    private const int ZERO_CROSSINGS = 16;
+    private const int MAX_PHASES = 2048;
 
     private readonly PcmSource inner;
     private readonly int channels, rate, inRate, halfWidth, phases;
@@ -28,9 +28,9 @@ public sealed class Resampler : PcmSource
         inRate = inner.SampleRate;
         step = inRate / (double)rate;
         double band = Math.Min(1.0, 1.0 / step) * 0.95;
-        halfWidth = (int)Math.Ceiling(ZeroCrossings / band);
+        halfWidth = (int)Math.Ceiling(ZERO_CROSSINGS / band);
         long g = Gcd(inRate, rate);
-        phases = (int)Math.Min(MaxPhases, rate / g);
+        phases = (int)Math.Min(MAX_PHASES, rate / g);
         int taps = 2 * halfWidth;
         kernels = new float[phases * taps];
         for (int p = 0; p < phases; p++)

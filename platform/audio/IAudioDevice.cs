@@ -28,6 +28,14 @@ public interface IAudioDevice : IDisposable
     /// <summary>How long after a voice reports a sample it reaches the speakers, in real seconds, as far as the device
     /// can tell (0 when it cannot, or when nothing is heard).</summary>
     double OutputDelaySeconds => 0;
+
+    /// <summary>True once <see cref="OutputDelaySeconds"/> is what the device will go on reporting: measured, or
+    /// known to be an estimate (a device that measures it takes a moment after it opens).</summary>
+    bool OutputDelaySettled => true;
+
+    /// <summary>The delay as estimated from the card's period alone, without asking the sound server (what offsets
+    /// stored before the device could measure were set against).</summary>
+    double EstimatedOutputDelaySeconds => OutputDelaySeconds;
 }
 
 /// <summary>One playing position over a clip, with its own pitch and volume.</summary>

@@ -51,7 +51,9 @@ public sealed class RaylibAudioDevice : IAudioDevice
         Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
         log.Info($"Audio device open: mixing at {OUTPUT_RATE} Hz");
-        return new RaylibAudioDevice(log, mixer, stream);
+        var device = new RaylibAudioDevice(log, mixer, stream);
+        new Thread(device.MeasureDelay) { IsBackground = true, Name = "Audio output delay" }.Start();
+        return device;
     }
 
     /// <summary>Loads and decodes an MP3 whole (the last two stay decoded); null with an error naming the file when it is missing or undecodable.</summary>
@@ -67,14 +69,73 @@ public sealed class RaylibAudioDevice : IAudioDevice
     /// <summary>The sound card's thread pulls the mix; should it stop pulling, voices keep time by the frame clock.</summary>
     public void Update(float unscaledDelta) => _mixer.KeepTimeWithoutCard(unscaledDelta);
 
-    /// <summary>The periods a sample waits behind before it is played: miniaudio, under Raylib, keeps three periods
-    /// of playback buffer, so what is rendered now follows the two already queued.</summary>
+    /// <summary>Where the sound server cannot be asked, the periods a sample waits behind before it is played:
+    /// miniaudio, under Raylib, keeps three periods of playback buffer, so what is rendered now follows the two
+    /// already queued.</summary>
     public const int QUEUED_PERIODS = 2;
 
-    /// <summary>The part of the delay from rendering to the speakers that the library lets us see: the periods queued
-    /// ahead of each render, measured from the card's pulls. The system's mixer and the speakers add their own, which
-    /// the player's audio offset covers.</summary>
-    public double OutputDelaySeconds => _mixer.PeriodSeconds * QUEUED_PERIODS;
+    /// <summary>How long after it is rendered a sample is played: measured from the sound server where it reports
+    /// it (PulseAudio, or PipeWire's PulseAudio service: the stream's queue plus the sink's latency), otherwise
+    /// estimated from the card's pulls as <see cref="QUEUED_PERIODS"/> periods.</summary>
+    public double OutputDelaySeconds
+    {
+        get
+        {
+            double measured = Volatile.Read(ref _measuredDelay);
+            return double.IsNaN(measured) ? EstimatedOutputDelaySeconds : measured;
+        }
+    }
+
+    /// <summary>The estimate from the card's period alone: <see cref="QUEUED_PERIODS"/> periods.</summary>
+    public double EstimatedOutputDelaySeconds => _mixer.PeriodSeconds * QUEUED_PERIODS;
+
+    /// <summary>True once the first attempt to measure the delay has ended, whether it measured it or not.</summary>
+    public bool OutputDelaySettled => Volatile.Read(ref _delaySettled);
+
+    private double _measuredDelay = double.NaN;
+    private bool _delaySettled;
+    private readonly ManualResetEventSlim _closing = new();
+
+    // Asks the sound server now and then (its buffering may change while it plays); off the main thread, since each
+    // reading is a round trip to the server.
+    private void MeasureDelay()
+    {
+        // The stream settles its buffering in its first moments, and the card's period is known once it has pulled
+        // a few times.
+        if (_closing.Wait(TimeSpan.FromSeconds(0.4))) return;
+        for (int i = 0; i < 40 && _mixer.PeriodSeconds <= 0; i++)
+            if (_closing.Wait(TimeSpan.FromSeconds(0.05))) return;
+        double logged = double.NaN;
+        var random = new Random(Environment.ProcessId);
+        var rounds = new List<double>();
+        while (true)
+        {
+            // Readings at random moments against the card's period, so their mean is that over a whole period.
+            var readings = PulseOutputLatency.Read(48, _ => 1 + random.Next(9));
+            double period = _mixer.PeriodSeconds;
+            if (readings is { Count: > 0 } && period > 0)
+            {
+                // A reading is the time until the last sample queued is played; it falls by the time since the last
+                // render, which is half a period on average. What a render's first sample waits is the queue before it.
+                double mean = readings.Average(r => r.QueueSeconds + r.SinkSeconds);
+                rounds.Add(Math.Max(0, mean - period / 2));
+                if (rounds.Count > 5) rounds.RemoveAt(0);
+                // The median of the last few rounds: one round's readings scatter by a millisecond or so.
+                double delay = rounds.Order().ElementAt(rounds.Count / 2);
+                Volatile.Write(ref _measuredDelay, delay);
+                if (double.IsNaN(logged) || Math.Abs(delay - logged) > 0.002)
+                {
+                    _log.Info(FormattableString.Invariant($"Audio output delay: {delay * 1000:0.0} ms, measured from the sound server (stream queue {readings.Average(r => r.QueueSeconds) * 1000:0.0} ms, sink {readings.Average(r => r.SinkSeconds) * 1000:0.0} ms, period {period * 1000:0.0} ms)"));
+                    logged = delay;
+                }
+            }
+            else if (double.IsNaN(logged) && !Volatile.Read(ref _delaySettled))
+                _log.Info(FormattableString.Invariant($"Audio output delay: {OutputDelaySeconds * 1000:0.0} ms, estimated ({QUEUED_PERIODS} periods of {period * 1000:0.0} ms; the sound server does not report it)"));
+            Volatile.Write(ref _delaySettled, true);
+            if (readings is null && double.IsNaN(logged)) return;   // no server to ask: the estimate stands
+            if (_closing.Wait(TimeSpan.FromSeconds(5))) return;
+        }
+    }
 
     /// <summary>Silences and holds every voice while the application is paused.</summary>
     public void SetAllPaused(bool paused) => _mixer.Paused = paused;
@@ -84,6 +145,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
     {
         if (_disposed) return;
         _disposed = true;
+        _closing.Set();
         Raylib.StopAudioStream(_stream);
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();

@@ -17,6 +17,7 @@ public sealed class DeviceInfo
     public const int LINUX_PLAYER = 13, WINDOWS_PLAYER = 2, MAC_PLAYER = 1;
 
     private readonly bool _offline;
+    private readonly object _gate = new();
     private InternetReachability? _cached;
     private DateTime _cachedAt;
 
@@ -39,22 +40,28 @@ public sealed class DeviceInfo
     public InternetReachability? ReachabilityOverride { get; set; }
 
     /// <summary>Reachable through the local network when a non-loopback interface is up; --offline forces none.
-    /// Checked at most once a second.</summary>
+    /// Checked at most once a second. Safe from any thread (the cloud stand-ins ask from their workers).</summary>
     public InternetReachability Reachability
     {
         get
         {
             if (_offline) return InternetReachability.NotReachable;
-            if (ReachabilityOverride is { } forced) return forced;
-            var now = DateTime.UtcNow;
-            if (_cached is null || (now - _cachedAt).TotalSeconds >= 1)
+            lock (_gate)
             {
-                _cached = Probe();
-                _cachedAt = now;
+                if (ReachabilityOverride is { } forced) return forced;
+                var now = DateTime.UtcNow;
+                if (_cached is null || (now - _cachedAt).TotalSeconds >= 1)
+                {
+                    _cached = Probe();
+                    _cachedAt = now;
+                }
+                return _cached.Value;
             }
-            return _cached.Value;
         }
     }
+
+    /// <summary>True when the internet cannot be reached (or --offline says so).</summary>
+    public bool IsOffline => Reachability == InternetReachability.NotReachable;
 
     private static InternetReachability Probe()
     {

@@ -31,7 +31,7 @@ public sealed class WindowHost : IDisposable
     private readonly FontWarmer _fontWarmer;
     private readonly TextureWarmer _textureWarmer;
     private CodeWarmer? _codeWarmer;
-    private readonly Queue<(string path, Action<bool>? saved)> _frameRequests = new();
+    private readonly Queue<(string path, Action<bool>? saved, Action<IReadOnlyList<LayoutBox>>? layout)> _frameRequests = new();
     private int? _stopCode;
     private readonly MinimiseCheck? _minimiseCheck;
     private bool _fullScreen;
@@ -125,7 +125,10 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>Saves the next drawn frame (the picture without the letter-box bars) as PNG, then tells the caller
     /// whether it was written. A driver running inside the world (a screenshot tour) asks for its pictures here.</summary>
-    public void SaveNextFrame(string path, Action<bool>? saved = null) => _frameRequests.Enqueue((path, saved));
+    /// <summary>When <paramref name="layout"/> is given, it is also told what the frame drew where: its texts,
+    /// buttons and opaque images in drawing order (<see cref="LayoutCheck"/> finds the overlaps among them).</summary>
+    public void SaveNextFrame(string path, Action<bool>? saved = null, Action<IReadOnlyList<LayoutBox>>? layout = null)
+        => _frameRequests.Enqueue((path, saved, layout));
 
     /// <summary>Ends <see cref="Run"/> after the current frame with the given exit code.</summary>
     public void Stop(int exitCode) => _stopCode ??= exitCode;
@@ -215,7 +218,12 @@ public sealed class WindowHost : IDisposable
             Raylib.BeginDrawing();
             double drawStart = clock.Elapsed.TotalSeconds;
             if (_drawnFrames == 0) FirstPicture.Finish(_textures, _fonts);
+            var recorder = WantsLayout() ? new LayoutRecorder() : null;
+            _uiPass.Recorder = recorder;
+            _worldPass.Recorder = recorder;
             Draw();
+            _uiPass.Recorder = null;
+            _worldPass.Recorder = null;
             // Not in the first frame: its picture goes to the screen without the warmers' workers beside it.
             if (_drawnFrames > 0)
             {
@@ -238,6 +246,7 @@ public sealed class WindowHost : IDisposable
             while (_frameRequests.TryDequeue(out var request))
             {
                 bool ok = SaveScreenshot(request.path);
+                if (recorder != null) request.layout?.Invoke(recorder.Boxes);
                 request.saved?.Invoke(ok);
             }
             Raylib.EndDrawing();
@@ -260,6 +269,13 @@ public sealed class WindowHost : IDisposable
             if (_window.MaxFrames is int max && _steppedFrames >= max) return 0;
         }
         return 0;
+    }
+
+    private bool WantsLayout()
+    {
+        foreach (var request in _frameRequests)
+            if (request.layout != null) return true;
+        return false;
     }
 
     private void ReportFirstFrame(double step, double draw)
@@ -342,8 +358,11 @@ public sealed class WindowHost : IDisposable
         Raylib.DrawRectangle(0, 0, w, h, Rl.C(bg));
         var screen = (World.Screen.Width, World.Screen.Height);
         (World.Screen.Width, World.Screen.Height) = (cover.Width, cover.Height);
+        // The bars are not the picture: what they show is left out of a layout being recorded.
+        var recorder = _uiPass.Recorder;
+        _uiPass.Recorder = null;
         try { _uiPass.Draw(World, cover, behindWorld: true); }
-        finally { (World.Screen.Width, World.Screen.Height) = screen; }
+        finally { (World.Screen.Width, World.Screen.Height) = screen; _uiPass.Recorder = recorder; }
         Raylib.DrawRectangle(0, 0, w, h, new Raylib_cs.Color(0, 0, 0, 110));
         Rlgl.DrawRenderBatchActive();
         Raylib.EndScissorMode();

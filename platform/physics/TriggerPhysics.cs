@@ -6,7 +6,6 @@ namespace NeonOrbit.Platform;
 /// </summary>
 public sealed class TriggerPhysics
 {
-    private readonly World _world;
     private readonly List<Collider2D> _colliders = new();
     private HashSet<long> _previous = new();
     private HashSet<long> _current = new();
@@ -14,8 +13,6 @@ public sealed class TriggerPhysics
     private readonly List<Collider2D> _live = new();
     private readonly List<Body2D?> _bodies = new();
     private int _nextId = 1;
-
-    internal TriggerPhysics(World world) { _world = world; }
 
     internal void Add(Collider2D c) { c.id = _nextId++; _colliders.Add(c); }
     internal void Remove(Collider2D c) => _colliders.Remove(c);

@@ -4,7 +4,7 @@ namespace NeonOrbit.Platform;
 /// Base of everything drawn in world space. The world is drawn by sorting order, then by creation order;
 /// canvases are drawn over it afterwards.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, IRenumbered
 {
     private static long _nextSequence;
 
@@ -12,7 +12,7 @@ public abstract class Renderer : Component
     internal long Sequence { get; private set; } = Interlocked.Increment(ref _nextSequence);
 
     /// <summary>Takes a new place in creation order, as a renderer built now would.</summary>
-    internal void Renumber() => Sequence = Interlocked.Increment(ref _nextSequence);
+    void IRenumbered.Renumber() => Sequence = Interlocked.Increment(ref _nextSequence);
 
     /// <summary>Higher orders draw later, on top.</summary>
     public int SortingOrder { get; set; }

@@ -32,9 +32,9 @@ internal sealed class RecordedState
         {
             var value = f.GetValue(live);
             if (value is null) continue;
-            if (value is Material m)
+            if (RestoreKinds.IsPart(value.GetType()))
             {
-                var nested = Record(m, inTree, out refusal);
+                var nested = Record(value, inTree, out refusal);
                 if (nested is null) return null;
                 owned.Add(nested.AsContent());
             }

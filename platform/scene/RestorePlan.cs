@@ -15,13 +15,12 @@ internal sealed class RestorePlan
 {
     private static readonly ConcurrentDictionary<Type, RestorePlan> Plans = new();
 
-    // Classes whose instances a field may share with any number of objects: descriptions that nothing changes once
-    // built, scene references (checked against the tree when recorded), text and callbacks.
+    // Classes whose instances a field may share with any number of objects: scene references (checked against the
+    // tree when recorded), templates, text and callbacks; the layers above add their descriptions (RestoreKinds).
     private static readonly Type[] Shared =
     [
-        typeof(string), typeof(Delegate), typeof(SceneObject), typeof(Transform), typeof(Component), typeof(World),
-        typeof(ObjectTemplate), typeof(AnimatorController), typeof(AnimatorState), typeof(AnimationCurve),
-        typeof(ColorCurve), typeof(TextureSource), typeof(Type), typeof(TemplateInstance),
+        typeof(string), typeof(Delegate), typeof(SceneObject), typeof(Transform), typeof(Component),
+        typeof(ObjectTemplate), typeof(Type), typeof(TemplateInstance),
     ];
 
     private readonly Action<object, object>? _copy;
@@ -38,9 +37,9 @@ internal sealed class RestorePlan
                 var ft = f.FieldType;
                 if (!f.IsInitOnly) changing.Add(f);
                 if (ft.IsValueType) continue;
-                if (IsOwnedCollection(ft) || ft == typeof(Material)) owned.Add(f);
+                if (IsOwnedCollection(ft) || RestoreKinds.IsPart(ft)) owned.Add(f);
                 else if (IsSceneReference(ft)) scene.Add(f);
-                else if (!Shared.Any(s => s.IsAssignableFrom(ft)))
+                else if (!Shared.Any(s => s.IsAssignableFrom(ft)) && !RestoreKinds.IsShared(ft))
                 {
                     Refusal = $"{type.Name}.{f.Name} is a {ft.Name}, which may be state of its own";
                     return;
@@ -55,7 +54,7 @@ internal sealed class RestorePlan
     /// <summary>Why objects of this type cannot be restored, or null when they can.</summary>
     public string? Refusal { get; }
 
-    /// <summary>Fields holding collections or materials the object owns, refilled in place.</summary>
+    /// <summary>Fields holding collections or parts (a material) the object owns, refilled in place.</summary>
     public FieldInfo[] OwnedFields { get; } = [];
 
     /// <summary>Fields holding scene objects, transforms or components: a recorded value must lie inside the tree.</summary>

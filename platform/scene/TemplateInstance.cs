@@ -10,7 +10,7 @@ internal sealed class TemplateInstance
     private readonly ObjectTemplate _template;
     private readonly SceneObject[] _objects;
     private readonly Component[] _components;
-    private readonly Renderer[] _renderers;
+    private readonly IRenumbered[] _renumbered;
     private RecordedState[] _states = [];
     private int _live;
 
@@ -20,7 +20,7 @@ internal sealed class TemplateInstance
         Root = root;
         _objects = objects;
         _components = components;
-        _renderers = components.OfType<Renderer>().ToArray();
+        _renumbered = components.OfType<IRenumbered>().ToArray();
         _live = objects.Length;
     }
 
@@ -95,7 +95,7 @@ internal sealed class TemplateInstance
     {
         for (int i = 0; i < _states.Length; i++) _states[i].Restore();
         // Drawn in creation order among equals, as a newly built tree would be.
-        for (int i = 0; i < _renderers.Length; i++) _renderers[i].Renumber();
+        for (int i = 0; i < _renumbered.Length; i++) _renumbered[i].Renumber();
         _live = _objects.Length;
         life.Reenter(_objects, _components);
         return Root;

@@ -21,7 +21,7 @@ internal static class TemplateWarmup
         foreach (var field in plan.OwnedFields)
         {
             var kind = field.FieldType;
-            if (kind == typeof(Material)) Warm(kind);
+            if (RestoreKinds.IsPart(kind)) Warm(kind);
             else ContentRestore.Of(kind.IsArray ? Array.CreateInstance(kind.GetElementType()!, 0) : Activator.CreateInstance(kind)!).Restore();
         }
     }

@@ -12,6 +12,9 @@ public static class BoundedFile
     /// <summary>The cap on a kit asset or an SDK stand-in's settings file.</summary>
     public const long SETTINGS_CAP_BYTES = 1024 * 1024;
 
+    /// <summary>Shipped files (songs) larger than this are refused rather than read into memory.</summary>
+    public const long MAX_FILE_BYTES = 512L * 1024 * 1024;
+
     /// <summary>Reads <paramref name="path"/> whole when it holds at most <paramref name="capBytes"/> bytes. Never throws.</summary>
     public static FileReadResult Read(string path, long capBytes)
     {

@@ -112,7 +112,7 @@ public sealed class PreferenceStore
         if (kind == PathKind.Folder)
         {
             // A folder would refuse every write: move it aside like a damaged store.
-            MoveAside($"is {RegularFile.Describe(kind)}, not a file", "starting fresh");
+            MoveAside($"is {RegularFile.Describe(kind)}, not a regular file", "starting fresh");
             return;
         }
         JsonDocument document;

@@ -32,7 +32,7 @@ public sealed class ResourceStore
     }
 
     /// <summary>
-    /// Reads the named asset's text, telling a missing asset from one over <see cref="BoundedFile.SETTINGS_CAP_BYTES"/>
+    /// Reads the named asset's text, telling a missing asset from one over <see cref="BoundedFile.SettingsCapBytes"/>
     /// (nothing past the cap is read) or one that cannot be read. Logs nothing: the caller decides what each costs.
     /// </summary>
     public FileReadResult ReadText(string name, out string? text)
@@ -51,7 +51,8 @@ public sealed class ResourceStore
         foreach (var ext in new[] { ".json", ".txt", "" })
         {
             var path = Path.Combine(Folder, name + ext);
-            if (!File.Exists(path)) continue;
+            // A folder or a pipe by the asset's name is reported as unreadable, not taken for a missing asset.
+            if (!RegularFile.Occupied(path)) continue;
             return BoundedFile.ReadText(path, BoundedFile.SETTINGS_CAP_BYTES, out text);
         }
         return new FileReadResult(FileReadStatus.Missing, null, $"no resource named '{name}' in {Folder}");
@@ -65,7 +66,7 @@ public sealed class ResourceStore
         try { return JsonSerializer.Deserialize<T>(text, options ?? DefaultJson); }
         catch (JsonException e)
         {
-            _log.Error($"Resource '{name}' is not valid JSON for {typeof(T).Name}: {e.Message}");
+            _log.Error($"Resource '{name}' is not valid JSON for {typeof(T).Name}: {OutsideText.JsonFault(e)}");
             return null;
         }
     }

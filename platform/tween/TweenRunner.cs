@@ -7,10 +7,10 @@ namespace NeonOrbit.Platform;
 /// </summary>
 public sealed class TweenRunner
 {
-    private readonly World _world;
+    private readonly Clock _clock;
     private readonly List<TweenHandle> _tweens = new();
 
-    internal TweenRunner(World world) { _world = world; }
+    internal TweenRunner(Clock clock) { _clock = clock; }
 
     /// <summary>Tweens still running.</summary>
     public int ActiveCount
@@ -25,7 +25,7 @@ public sealed class TweenRunner
 
     internal TweenHandle Add(TweenHandle tween)
     {
-        tween.CreatedFrame = _world.Clock.FrameCount;
+        tween.CreatedFrame = _clock.FrameCount;
         // The start value is taken now, so a zero-length tween lands (and completes) at once.
         tween.Begin();
         if (tween.IsActive) _tweens.Add(tween);
@@ -49,7 +49,7 @@ public sealed class TweenRunner
     /// <summary>Advances every tween; called by the frame loop after the late steps.</summary>
     internal void Step()
     {
-        var clock = _world.Clock;
+        var clock = _clock;
         // Index loop: completion callbacks may add tweens, which wait for the next frame.
         for (int i = 0; i < _tweens.Count; i++)
         {

@@ -12,6 +12,13 @@ public sealed class UIButton : Component
     /// <summary>A button that is not interactable still takes the press (so nothing below reacts) but does nothing.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The arrow keys and the pad's d-pad may move the focus here (false for a button that only a pointer
+    /// should press: a run's HUD button, whose keys steer).</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>True while this button has the shown keyboard and pad focus.</summary>
+    public bool HasVisibleFocus => World.Ui.Focus is { Visible: true } f && f.Focused == this;
+
     /// <summary>True while a press that began on this button is held.</summary>
     public bool IsPressed { get; internal set; }
 

@@ -11,14 +11,30 @@ namespace NeonOrbit.Platform;
 /// </summary>
 public sealed class UiSystem
 {
-    private readonly World _world;
+    private readonly InputState _input;
+    private readonly Lifecycle _lifecycle;
+    private readonly DeviceInfo _device;
+    private readonly EngineLog _log;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _sorted = new();
     private bool _sortDirty;
     private UIButton? _pressed;
     private bool _pressOnUi;
 
-    internal UiSystem(World world) { _world = world; }
+    internal UiSystem(InputState input, Lifecycle lifecycle, DeviceInfo device, EngineLog log)
+    {
+        _input = input;
+        _lifecycle = lifecycle;
+        _device = device;
+        _log = log;
+        Focus = new UiFocus(this);
+    }
+
+    /// <summary>The keyboard and pad focus among the buttons on screen.</summary>
+    public UiFocus Focus { get; }
+
+    /// <summary>Moves or presses the focus with this frame's keys; called by the frame loop after the pointer.</summary>
+    internal void ProcessFocus() => Focus.Process(_input);
 
     internal void Register(Canvas canvas) { _canvases.Add(canvas); _sortDirty = true; }
     internal void Unregister(Canvas canvas) { _canvases.Remove(canvas); _sortDirty = true; }
@@ -91,7 +107,7 @@ public sealed class UiSystem
     /// its release between two frames is a click too); called by the frame loop right after input sampling.</summary>
     internal void ProcessPointer()
     {
-        var input = _world.Input;
+        var input = _input;
         var events = input.PointerEvents;
         // The press held from an earlier frame, or any press of this frame, that landed on the interface.
         bool onUi = _pressOnUi, clicked = false;
@@ -123,10 +139,10 @@ public sealed class UiSystem
         pressed.IsPressed = false;
         if (!pressed.IsActiveAndEnabled || !pressed.Interactable || !UIGroup.InteractableAt(pressed.Owner)) return false;
         if (HitTest(at) != pressed) return false;
-        if (_world.Device.IsDevelopmentBuild) _world.Log.Info($"Clicked '{pressed.Owner.Name}'.");
+        if (_device.IsDevelopmentBuild) _log.Info($"Clicked '{pressed.Owner.Name}'.");
         // A failing click handler is the game's fault, not the frame's: report it and go on, like a component step.
         try { pressed.OnClick?.Invoke(); }
-        catch (Exception e) { _world.Lifecycle.Report(pressed, e); }
+        catch (Exception e) { _lifecycle.Report(pressed, e); }
         return true;
     }
 }

@@ -17,10 +17,16 @@ internal sealed class UiPass
     /// <summary>Draws with a painter.</summary>
     public UiPass(Painter paint) { _paint = paint; }
 
+    /// <summary>When set, each drawn text, button and opaque image is noted here (picture pixels) as it is drawn.</summary>
+    public LayoutRecorder? Recorder { get; set; }
+
+    private Letterbox _box;
+
     /// <summary>Draws either the canvases marked to lie behind the world or all the others.</summary>
     public void Draw(World world, Letterbox box, bool behindWorld = false)
     {
         _clip = new Rect(box.OffsetX, box.OffsetY, box.Width, box.Height);
+        _box = box;
         // By index: walking the read-only view would box its enumerator, twice a drawn frame.
         var canvases = world.Ui.CanvasesInDrawOrder();
         for (int i = 0; i < canvases.Count; i++)
@@ -48,6 +54,9 @@ internal sealed class UiPass
             if (!c.Enabled) continue;
             if (c is UIImage image) DrawImage(image, box, alpha);
             else if (c is UIText text) DrawText(text, box, alpha);
+            // A button with no action only keeps presses from what lies under it (a dialog's backdrop): not a control.
+            else if (c is UIButton { OnClick: not null } button && Recorder != null && alpha >= LayoutRecorder.SEEN_ALPHA)
+                Note(LayoutBoxKind.Button, LayoutRecorder.PathOf(obj), box.ScreenToWindow(button.RectTransform.ScreenRect), obj);
         }
         foreach (var child in obj.Transform.Children) Visit(child.Owner, box, alpha);
         if (_clip != outer)
@@ -71,10 +80,23 @@ internal sealed class UiPass
         Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(r.XMax) - x, (int)MathF.Ceiling(r.YMax) - y);
     }
 
+    // The keyboard and pad focus: a bright outline just outside the button, in its own corner shape.
+    private static void DrawFocus(UIImage image, Letterbox box, float alpha)
+    {
+        var r = box.ScreenToWindow(image.RectTransform.ScreenRect);
+        float k = box.Width / 540f, grow = 6f * k;
+        var rect = new Rectangle(r.X - grow, r.Y - grow, r.Width + 2f * grow, r.Height + 2f * grow);
+        float radius = image.CornerRadius * k + grow;
+        float roundness = Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)), 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 12, MathF.Max(2f, 4f * k), new Raylib_cs.Color(255, 255, 255, (int)(235 * alpha)));
+    }
+
     private void DrawImage(UIImage image, Letterbox box, float alpha)
     {
         var color = image.Color.WithAlpha(image.Color.Alpha * alpha);
-        if (image.GetComponent<UIButton>() is { IsPressed: true } b) color = Rl.Dim(color, b.PressedBrightness);
+        var button = image.GetComponent<UIButton>();
+        if (button is { IsPressed: true } b) color = Rl.Dim(color, b.PressedBrightness);
+        if (button is { HasVisibleFocus: true }) DrawFocus(image, box, alpha);
         if (color.A == 0) return;
         var rt = image.RectTransform;
         var rect = box.ScreenToWindow(rt.ScreenRect);
@@ -99,6 +121,9 @@ internal sealed class UiPass
             if (filled.Width <= 0 || filled.Height <= 0) return;
             Scissor(filled);
         }
+        if (Recorder != null && !partial && color.Alpha >= LayoutRecorder.COVER_ALPHA && angle == 0f
+            && shape is SpriteShape.Rect or SpriteShape.RoundedRect)
+            Note(LayoutBoxKind.Cover, LayoutRecorder.PathOf(image.Owner), rect, image.Owner, color.Alpha);
         var center = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
         var size = new Vector2(rect.Width, rect.Height);
         if (shape is SpriteShape.Circle or SpriteShape.Ring or SpriteShape.Glow) size = new Vector2(MathF.Min(rect.Width, rect.Height));
@@ -161,6 +186,7 @@ internal sealed class UiPass
         if (text.ShrinkToFit) (px, lines) = Shrink(text, rect, px, MathF.Min(px, text.MinFontSize * unit), lines);
         float lineH = px * LINE_SPACING;
         float total = lines.Count * lineH;
+        Rect? ink = null;
         float y = text.VerticalAlignment switch
         {
             VerticalAlignment.Top => rect.Y,
@@ -177,7 +203,24 @@ internal sealed class UiPass
                 _ => rect.X + (rect.Width - w) / 2f,
             };
             _paint.TextLine(line, new Vector2(x, y + (lineH - px) / 2f), px, color, text.Material);
+            if (Recorder != null && color.Alpha >= LayoutRecorder.SEEN_ALPHA)
+                ink = Union(ink, new Rect(x, y + (lineH - px) / 2f, w, px));
             y += lineH;
         }
+        if (ink is Rect drawn) Note(LayoutBoxKind.Text, $"{LayoutRecorder.PathOf(text.Owner)} \"{text.Text.Replace('\n', ' ')}\"", drawn, text.Owner);
+    }
+
+    private static Rect? Union(Rect? a, Rect b)
+    {
+        if (a is not Rect r) return b;
+        float x = MathF.Min(r.X, b.X), y = MathF.Min(r.Y, b.Y);
+        return new Rect(x, y, MathF.Max(r.XMax, b.XMax) - x, MathF.Max(r.YMax, b.YMax) - y);
+    }
+
+    // Window pixels, clipped to what masks let through, noted as picture pixels.
+    private void Note(LayoutBoxKind kind, string name, Rect window, SceneObject owner, float opacity = 1f)
+    {
+        var seen = Intersect(window, _clip);
+        Recorder?.Add(kind, name, seen with { X = seen.X - _box.OffsetX, Y = seen.Y - _box.OffsetY }, owner, opacity: opacity);
     }
 }

@@ -17,11 +17,17 @@ internal sealed class WorldPass
     public WorldPass(Painter paint) { _paint = paint; }
 
     /// <summary>Draws the world's visible renderers through its main camera.</summary>
+    /// <summary>When set, each drawn world text is noted here (picture pixels) as it is drawn.</summary>
+    public LayoutRecorder? Recorder { get; set; }
+
+    private Letterbox _box;
+
     public void Draw(World world, Letterbox box)
     {
+        _box = box;
         var cam = world.MainCamera;
         if (cam is null || cam.IsDestroyed) return;
-        DrawOrder.Collect(world, _renderers);
+        DrawOrder.Collect(world.Lifecycle, _renderers);
         if (cam.Orthographic) Draw2D(cam, box);
         else Draw3D(cam, box);
     }
@@ -96,6 +102,8 @@ internal sealed class WorldPass
                 _ => anchor.X - size.X / 2f,
             };
             _paint.TextLine(line, new Vector2(x, top), px, t.Color, t.Material);
+            if (Recorder != null && t.Color.Alpha >= LayoutRecorder.SEEN_ALPHA)
+                Recorder.Add(LayoutBoxKind.Text, $"{LayoutRecorder.PathOf(t.Owner)} \"{line}\"", new Rect(x - _box.OffsetX, top - _box.OffsetY, size.X, px), t.Owner, inScene: true);
             top += lineH;
         }
     }

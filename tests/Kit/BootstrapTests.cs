@@ -112,7 +112,7 @@ public class BootstrapTests
 
         var error = Assert.Single(kit.Errors);
         Assert.Contains("ServiceConfigurations", error);
-        Assert.Contains("LineNumber", error); // the JSON reader's own account of where it failed
+        Assert.Contains("malformed JSON at line 1", error); // where it failed, without quoting the asset
         Assert.Equal(AndroidInjections.Append("FixtureBootstrap`1"), Registered(locator));
         Assert.Equal(AndroidStartups, kit.Lines("Startup "));
         Assert.True(locator.IsServiceEnable("VlmIronSource"));

@@ -29,6 +29,8 @@ internal sealed class KitWorld : IDisposable
             LogToFile = false,
             Extra = extra ?? new Dictionary<string, string>(),
         });
+        // The stand-ins go offline with the machine; a test that wants that says so.
+        Host.World.Device.ReachabilityOverride = InternetReachability.ReachableViaLocalAreaNetwork;
         DoOnMainThread.ClearQueue();
         Development.SetActiveLog(true);
     }

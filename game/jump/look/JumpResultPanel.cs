@@ -4,10 +4,6 @@
 /// </summary>
 public sealed class JumpResultPanel : Component
 {
-    /// <summary>The preference key of the best jump score. A slash cannot be part of a song's file name, so no
-    /// song's keys ever meet it.</summary>
-    public const string BEST_SCORE_KEY = "jump/bestScore";
-
     /// <summary>The panel's title.</summary>
     public UIText title = null!;
     /// <summary>The best score.</summary>
@@ -21,9 +17,9 @@ public sealed class JumpResultPanel : Component
     {
         var gc = GameController.Instance;
         title.Text = gc.gameStage == GameStage.Win ? winTitle : loseTitle;
-        int stored = Prefs.GetInt(BEST_SCORE_KEY, 0);
+        int stored = Prefs.GetInt(PrefKeys.JUMP_BEST_SCORE, 0);
         bool beaten = gc.score > stored;
-        if (beaten) Prefs.SetInt(BEST_SCORE_KEY, gc.score);
+        if (beaten) Prefs.SetInt(PrefKeys.JUMP_BEST_SCORE, gc.score);
         best.Text = (beaten ? gc.score : stored).ToString();
         newBest.SetActive(beaten);
     }

@@ -1,8 +1,8 @@
 /// <summary>
 /// Finds the player's audio offset: a steady click track plays, the player taps along (a click or the space bar),
 /// and once enough taps count the median of their offsets from the beats is proposed, to accept or try again.
-/// The offset is how late the player hears the music beyond what the sound device reports; the run keeps its
-/// targets that much behind the music.
+/// The offset is how late the player hears the music beyond the output delay the sound device measures (or
+/// estimates, where the sound server does not report it); the run keeps its targets that much behind the music.
 /// </summary>
 public sealed class AudioCalibration : Component
 {
@@ -69,7 +69,7 @@ public sealed class AudioCalibration : Component
     /// <summary>Keeps the proposed offset and closes the screen.</summary>
     public void Accept()
     {
-        if (_proposal is int ms) Prefs.SetInt(GameManager.AUDIO_OFFSET_KEY, Math.Clamp(ms, -GameManager.MAX_AUDIO_OFFSET_MS, GameManager.MAX_AUDIO_OFFSET_MS));
+        if (_proposal is int ms) AudioOffsetBasis.Store(World, ms);
         Close();
     }
 

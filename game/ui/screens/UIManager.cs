@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 /// <summary>
 /// Switches the drag mode's screens on and off and drives the in-run HUD. It holds no game rules:
@@ -105,8 +106,24 @@ public sealed partial class UIManager : Component
     public void ShowHelper() => helperScreen.SetActive(true);
     /// <summary>Hides the help screen.</summary>
     public void HideHelper() => helperScreen.SetActive(false);
+    /// <summary>Where the endless banner stands during the run's end (top edge from the canvas's top) and its size.</summary>
+    public static readonly (Vector2 at, Vector2 size) EndlessBannerInRun = (new(0f, -210f), new(440f, 74f));
+    /// <summary>Where it stands on the score screen: at the foot, below SONGS, clear of SCORE and the buttons.</summary>
+    public static readonly (Vector2 at, Vector2 size) EndlessBannerOnScore = (new(0f, -886f), new(440f, 62f));
+
     /// <summary>Shows the endless-mode banner.</summary>
-    public void ShowEndlessText() => endlessText.SetActive(true);
+    public void ShowEndlessText()
+    {
+        PlaceEndlessBanner(EndlessBannerInRun);
+        endlessText.SetActive(true);
+    }
+
+    private void PlaceEndlessBanner((Vector2 at, Vector2 size) place)
+    {
+        if (endlessText.GetComponent<RectTransform>() is not { } rect) return;
+        rect.AnchoredPosition = place.at;
+        rect.SizeDelta = place.size;
+    }
 
     /// <summary>Hides the score screen and the endless banner, so a banner never survives into the next run.</summary>
     public void HideScore()
@@ -120,6 +137,7 @@ public sealed partial class UIManager : Component
     {
         ScoreManager.instance!.IncreaseCurrency(diamondCount);
         scoreScreen.SetActive(true);
+        if (endlessText.ActiveSelf) PlaceEndlessBanner(EndlessBannerOnScore);
         endGameScore.Text = ScoreManager.instance.score.ToString(CultureInfo.InvariantCulture);
         endGameSong.Text = GameManager.instance!.GetCurrentSongName();
         if (endGameDiamonds != null) endGameDiamonds.Text = "+" + diamondCount.ToString(CultureInfo.InvariantCulture);

@@ -5,43 +5,35 @@
 /// </summary>
 public static class GameSettings
 {
-    /// <summary>Preference key of the music volume, 0 to 100.</summary>
-    public const string MUSIC_VOLUME_KEY = "SettingMusicVolume";
-    /// <summary>Preference key of the effects volume, 0 to 100.</summary>
-    public const string EFFECTS_VOLUME_KEY = "SettingEffectsVolume";
-    /// <summary>Preference key of full screen, 0 or 1.</summary>
-    public const string FULLSCREEN_KEY = "SettingFullscreen";
-    /// <summary>Preference key of pausing a run when the window loses focus, 0 or 1 (never set: on).</summary>
-    public const string PAUSE_ON_FOCUS_LOSS_KEY = "SettingPauseOnFocusLoss";
     /// <summary>A volume never set is full.</summary>
     public const int DEFAULT_VOLUME = 100;
 
     /// <summary>The music volume, 0 to 100.</summary>
     public static int MusicVolume
     {
-        get => Volume(MUSIC_VOLUME_KEY);
-        set { Prefs.SetInt(MUSIC_VOLUME_KEY, Math.Clamp(value, 0, 100)); Apply(World.Current); }
+        get => Volume(PrefKeys.MUSIC_VOLUME);
+        set { Prefs.SetInt(PrefKeys.MUSIC_VOLUME, Math.Clamp(value, 0, 100)); Apply(World.Current); }
     }
 
     /// <summary>The effects volume, 0 to 100.</summary>
     public static int EffectsVolume
     {
-        get => Volume(EFFECTS_VOLUME_KEY);
-        set { Prefs.SetInt(EFFECTS_VOLUME_KEY, Math.Clamp(value, 0, 100)); Apply(World.Current); }
+        get => Volume(PrefKeys.EFFECTS_VOLUME);
+        set { Prefs.SetInt(PrefKeys.EFFECTS_VOLUME, Math.Clamp(value, 0, 100)); Apply(World.Current); }
     }
 
     /// <summary>Borderless full screen.</summary>
     public static bool FullScreen
     {
-        get => Prefs.GetInt(FULLSCREEN_KEY) != 0;
-        set { Prefs.SetInt(FULLSCREEN_KEY, value ? 1 : 0); Apply(World.Current); }
+        get => Prefs.GetInt(PrefKeys.FULLSCREEN) != 0;
+        set { Prefs.SetInt(PrefKeys.FULLSCREEN, value ? 1 : 0); Apply(World.Current); }
     }
 
     /// <summary>A run pauses when the window loses focus (a minimised window always pauses the whole game).</summary>
     public static bool PauseOnFocusLoss
     {
-        get => Prefs.GetInt(PAUSE_ON_FOCUS_LOSS_KEY, 1) != 0;
-        set => Prefs.SetInt(PAUSE_ON_FOCUS_LOSS_KEY, value ? 1 : 0);
+        get => Prefs.GetInt(PrefKeys.PAUSE_ON_FOCUS_LOSS, 1) != 0;
+        set => Prefs.SetInt(PrefKeys.PAUSE_ON_FOCUS_LOSS, value ? 1 : 0);
     }
 
     /// <summary>Puts the stored settings into effect: the bus gains and the window's full screen.</summary>

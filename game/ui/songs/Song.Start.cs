@@ -16,7 +16,7 @@ public sealed partial class Song
             // Check the files first, so a song that cannot be played never costs diamonds.
             if (!game.CanLoadSong(this)) return;
             if (!ScoreManager.instance!.UseCurrency(UNLOCK_COST)) return;
-            Prefs.SetInt(songFileName, UNLOCKED);
+            Prefs.SetInt(PrefKeys.SongState(songFileName), UNLOCKED);
             locked = false;
         }
         game.StartGame(this);
@@ -37,7 +37,7 @@ public sealed partial class Song
         rotator2.Image.Texture = unlocked;
         adIcon.SetActive(false);
         playIcon.SetActive(true);
-        Prefs.SetInt(songFileName, UNLOCKED);
+        Prefs.SetInt(PrefKeys.SongState(songFileName), UNLOCKED);
     }
 
     /// <summary>The video closed: the run starts, unlocked or not.</summary>

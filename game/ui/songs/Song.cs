@@ -65,11 +65,11 @@ public sealed partial class Song : Component, IRewardCatcher
     /// <summary>Stored state as read at creation, or 2 after <see cref="UnlockEndless"/>.</summary>
     public int playType;
 
-    private string ScoreKey => songFileName + "Score";
+    private string ScoreKey => PrefKeys.SongScore(songFileName);
 
     protected override void OnCreated()
     {
-        playType = Prefs.GetInt(songFileName);
+        playType = Prefs.GetInt(PrefKeys.SongState(songFileName));
         songName.Text = displayName;
         highScore = Prefs.GetInt(ScoreKey);
         highScoreText.Text = highScore.ToString(CultureInfo.InvariantCulture);
@@ -107,7 +107,7 @@ public sealed partial class Song : Component, IRewardCatcher
     public void UnlockEndless()
     {
         playType = ENDLESS;
-        Prefs.SetInt(songFileName, ENDLESS);
+        Prefs.SetInt(PrefKeys.SongState(songFileName), ENDLESS);
     }
 
     /// <summary>Keeps the better score: the store is written only when the new score beats the best.</summary>

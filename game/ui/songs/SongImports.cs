@@ -109,13 +109,13 @@ public sealed class SongImports : Component
         Arrange();
     }
 
-    // Oldest card at the top, the newer ones below it.
+    // Stacked up from the foot of the list: the oldest card at the top, the newest at the bottom.
     private void Arrange()
     {
         for (int i = 0; i < _cards.Count; i++)
         {
             var rect = _cards[i].Owner.GetComponent<RectTransform>()!;
-            rect.AnchoredPosition = new Vector2(0f, -i * CARD_HEIGHT);
+            rect.AnchoredPosition = new Vector2(0f, (_cards.Count - 1 - i) * CARD_HEIGHT);
         }
     }
 }

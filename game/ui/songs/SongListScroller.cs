@@ -49,6 +49,7 @@ public sealed class SongListScroller : Component
 
     protected override void OnFrame()
     {
+        FollowFocus();
         var canvas = viewport.Canvas;
         float y = canvas?.FromScreen(Input.PointerPosition).Y ?? Input.PointerPosition.Y;
         float dt = Time.UnscaledDeltaTime;
@@ -88,6 +89,22 @@ public sealed class SongListScroller : Component
             if (MathF.Abs(_velocity) < 5f) _velocity = 0f;
             ScrollTo(_scroll + _velocity * dt);
         }
+    }
+
+    // The keys' and the pad's focus on an entry: the list scrolls so that entry and its neighbours are in view (a
+    // faded entry takes no focus, so the focus could otherwise never move past the viewport's edge).
+    private void FollowFocus()
+    {
+        if (World.Ui.Focus is not { Visible: true, Focused: { } focused }) return;
+        var t = focused.Transform;
+        while (t.Parent != null && t.Parent != content.Transform) t = t.Parent;
+        if (t.Parent != content.Transform) return;
+        int i = 0;
+        var children = content.Transform.Children;
+        while (i < children.Count && children[i] != t) i++;
+        float lo = (i + 2) * itemHeight - viewport.Size.Y, hi = (i - 1) * itemHeight;
+        float want = Math.Clamp(_scroll, MathF.Min(lo, hi), MathF.Max(lo, hi));
+        if (MathF.Abs(want - _scroll) > 0.5f) { _velocity = 0f; ScrollTo(want); }
     }
 
     // True when what takes the pointer is on another canvas drawn over the list's (the ad network's, say).

@@ -32,8 +32,8 @@ public sealed class SongRemoval : Component
             Log.Warning($"Song '{song.songFileName}': some of its files could not be deleted.");
         if (withScores)
         {
-            Prefs.DeleteKey(song.songFileName);
-            Prefs.DeleteKey(song.songFileName + "Score");
+            Prefs.DeleteKey(PrefKeys.SongState(song.songFileName));
+            Prefs.DeleteKey(PrefKeys.SongScore(song.songFileName));
         }
         Log.Info($"Removed song '{song.songFileName}'{(withScores ? " with its scores" : "; its scores are kept")}.");
         removeEntry(song);

@@ -29,7 +29,7 @@ public sealed class ConfigurationService
             }
             catch (JsonException e)
             {
-                World.Current.Log.Error($"The {name} asset is not valid JSON for {typeof(C).Name} ({e.Message})");
+                World.Current.Log.Error($"The {name} asset is not valid JSON for {typeof(C).Name} ({OutsideText.JsonFault(e)})");
                 return null;
             }
         }

@@ -68,7 +68,7 @@ public sealed class ServiceConfigurations
         }
         catch (JsonException e)
         {
-            NeonOrbit.Platform.Log.Error($"The {ASSET_NAME} asset is not valid JSON ({e.Message}); every service package stays enabled.");
+            NeonOrbit.Platform.Log.Error($"The {ASSET_NAME} asset is not valid JSON ({OutsideText.JsonFault(e)}); every service package stays enabled.");
             return new ServiceConfigurations();
         }
     }

@@ -31,7 +31,7 @@ public sealed partial class AdNetwork
         VideoReady = false;
         Showing = new AdShow(AdShowKind.RewardedVideo, placement, Settings.VideoSeconds);
         _driver!.Present(Showing);
-        _log.Info($"Ad network: showing a rewarded video at {placement!.PlacementName} ({Settings.VideoSeconds:0.#} s).");
+        _log.Info($"Ad network: showing a rewarded video at {OutsideText.Escape(placement!.PlacementName)} ({Settings.VideoSeconds:0.#} s).");
         Post(() => RewardedVideoAdOpenedEvent);
         Post(() => RewardedVideoAdStartedEvent);
         ReportAvailability();

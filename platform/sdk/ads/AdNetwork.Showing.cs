@@ -5,7 +5,9 @@ public sealed partial class AdNetwork
     private void AdvanceShow(float dt)
     {
         var show = Showing;
-        if (show is null || show.PlayedOut) return;
+        if (show is null) return;
+        show.OnScreen += dt;
+        if (show.PlayedOut) return;
         show.Elapsed = MathF.Min(show.Length, show.Elapsed + dt);
         if (show.Elapsed < show.Length) return;
         show.PlayedOut = true;

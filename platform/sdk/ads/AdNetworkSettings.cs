@@ -34,7 +34,7 @@ public sealed class AdNetworkSettings
     public static AdNetworkSettings Load(string path, string? modeOverride, EngineLog log)
     {
         var settings = new AdNetworkSettings();
-        if (File.Exists(path)) settings.ReadFile(path, log);
+        if (RegularFile.Occupied(path)) settings.ReadFile(path, log);
         if (modeOverride != null)
         {
             if (TryParseMode(modeOverride, out var mode)) settings.Mode = mode;
@@ -74,7 +74,7 @@ public sealed class AdNetworkSettings
         }
         catch (JsonException e)
         {
-            log.Warning($"Ad network: {FILE_NAME} cannot be read ({e.Message}); using the default settings.");
+            log.Warning($"Ad network: {FILE_NAME} cannot be read ({OutsideText.JsonFault(e)}); using the default settings.");
             return;
         }
         using (doc)

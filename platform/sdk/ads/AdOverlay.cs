@@ -24,7 +24,8 @@ public sealed class AdOverlay
         Canvas = AdCanvasParts.Canvas(parent, "Ad Canvas", SORTING_ORDER);
         var root = Canvas.Owner;
 
-        var backdrop = AdCanvasParts.Image(root, "Ad Backdrop", new Vector2(0.5f), Vector2.Zero, Vector2.Zero, new Color(6, 4, 16, 246));
+        // Opaque: nothing of the game (its buttons, its text) shows behind a full-window ad.
+        var backdrop = AdCanvasParts.Image(root, "Ad Backdrop", new Vector2(0.5f), Vector2.Zero, Vector2.Zero, new Color(6, 4, 16));
         backdrop.RectTransform.Stretch();
         backdrop.BlocksPointer = true;
         var top = new Vector2(0.5f, 1f);
@@ -59,10 +60,16 @@ public sealed class AdOverlay
 
         CloseButton = AdCanvasParts.Button(root, "Ad Close", "X", new Vector2(1f, 1f), new Vector2(-52, -44), new Vector2(64, 64),
             new Color(255, 255, 255, 235), new Color(20, 12, 30), network.Close, SpriteShape.Circle, 34f);
-        SkipButton = AdCanvasParts.Button(root, "Ad Skip", "Skip (no reward)", new Vector2(1f, 1f), new Vector2(-116, -44), new Vector2(200, 52),
+        // Right of the sponsor line, clear of it.
+        SkipButton = AdCanvasParts.Button(root, "Ad Skip", "Skip (no reward)", new Vector2(1f, 1f), new Vector2(-20, -26), new Vector2(180, 46),
             new Color(255, 255, 255, 40), new Color(230, 230, 240), network.Skip, SpriteShape.RoundedRect, 22f);
         root.SetActive(false);
     }
+
+    /// <summary>For this long after an ad appears (seconds of the ad) its buttons take presses but do nothing: a
+    /// tap meant for the game's button that was there a moment before never lands on the ad. A banner's page is
+    /// guarded the same way.</summary>
+    public const float PRESS_GUARD_SECONDS = 0.5f;
 
     /// <summary>The canvas the ad is drawn on.</summary>
     public Canvas Canvas { get; }
@@ -103,6 +110,10 @@ public sealed class AdOverlay
     internal void Update(AdShow show)
     {
         bool video = show.Kind == AdShowKind.RewardedVideo;
+        // A press that began before the ad was shown belongs to the game's button under it and never clicks the ad
+        // (a click is a press and release on the same button); the guard covers presses begun just after.
+        bool armed = show.OnScreen >= PRESS_GUARD_SECONDS;
+        AdButton.Interactable = CloseButton.Interactable = SkipButton.Interactable = armed;
         CloseButton.Owner.SetActive(show.PlayedOut);
         SkipButton.Owner.SetActive(video && !show.PlayedOut);
         _progressBack.Owner.SetActive(show.Kind != AdShowKind.BannerLanding);

@@ -22,6 +22,9 @@ public sealed class AdShow
     /// <summary>Seconds shown so far; held while the application is paused.</summary>
     public float Elapsed { get; internal set; }
 
+    /// <summary>Seconds on screen so far, not stopped at <see cref="Length"/> (held while the application is paused).</summary>
+    public float OnScreen { get; internal set; }
+
     /// <summary>True once the video has played to its end (its reward granted) or the interstitial may close.</summary>
     public bool PlayedOut { get; internal set; }
 

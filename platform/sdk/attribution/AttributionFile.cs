@@ -12,20 +12,34 @@ public static class AttributionFile
     /// <summary>Lines longer than this are not records of ours and are skipped unread.</summary>
     public const int MAX_LINE_CHARS = 64 * 1024;
 
-    /// <summary>The records in order and the number of unreadable lines; a missing file has none.</summary>
+    /// <summary>The records in order and the number of unreadable lines; a missing file has none. Holds every
+    /// record: for a file of any size, use <see cref="ReadEach"/>.</summary>
     public static (List<AttributionRecord> records, int unreadable) Read(string path)
     {
         var records = new List<AttributionRecord>();
-        int unreadable = 0;
-        if (!File.Exists(path)) return (records, 0);
-        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite), Encoding.UTF8);
-        while (reader.ReadLine() is { } line)
+        long unreadable = ReadEach(path, records.Add);
+        return (records, (int)Math.Min(int.MaxValue, unreadable));
+    }
+
+    /// <summary>Hands each record to <paramref name="onRecord"/> in order, one line held at a time; answers the number of
+    /// unreadable lines. A missing file has none; one that cannot be read (a pipe or a folder in its place) raises <see cref="IOException"/>.</summary>
+    public static long ReadEach(string path, Action<AttributionRecord> onRecord)
+    {
+        FileStream stream;
+        try { stream = RegularFile.OpenRead(path, 1 << 16); }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return 0; }
+        long unreadable = 0, tooLong;
+        using (stream)
         {
-            if (line.Length == 0) continue;
-            if (line.Length <= MAX_LINE_CHARS && Parse(line) is { } r) records.Add(r);
-            else unreadable++;
+            // The bound is in bytes, which a line of that many characters may exceed: every line we write is far shorter.
+            tooLong = LineReader.ForEach(stream, MAX_LINE_CHARS * 4, line =>
+            {
+                if (line.Length == 0) return;
+                if (line.Length <= MAX_LINE_CHARS && Parse(line) is { } r) onRecord(r);
+                else unreadable++;
+            });
         }
-        return (records, unreadable);
+        return unreadable + tooLong;
     }
 
     /// <summary>One line as a record, or null when it is not one.</summary>

@@ -62,7 +62,7 @@ public class JumpRunTests
         var session = new JumpAutoplaySession(w.Host);
         var first = session.Run();
         var panel = w.Host.World.Lifecycle.All<JumpResultPanel>().Single();
-        Assert.Equal(first.score, w.Host.World.Prefs.GetInt(JumpResultPanel.BEST_SCORE_KEY));
+        Assert.Equal(first.score, w.Host.World.Prefs.GetInt(PrefKeys.JUMP_BEST_SCORE));
         Assert.Equal(first.score.ToString(), panel.best.Text);
         Assert.True(panel.newBest.ActiveSelf);
         Assert.Equal(panel.winTitle, panel.title.Text);
@@ -73,7 +73,7 @@ public class JumpRunTests
         w.Step(2);
         w.Gc.PlayerDead();
         w.StepSeconds(0.5f);
-        Assert.Equal(first.score, w.Host.World.Prefs.GetInt(JumpResultPanel.BEST_SCORE_KEY));
+        Assert.Equal(first.score, w.Host.World.Prefs.GetInt(PrefKeys.JUMP_BEST_SCORE));
         Assert.Equal(first.score.ToString(), panel.best.Text);
         Assert.False(panel.newBest.ActiveSelf);
         Assert.Equal(panel.loseTitle, panel.title.Text);

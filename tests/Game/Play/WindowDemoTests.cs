@@ -40,3 +40,37 @@ public class WindowDemoTests
         Assert.Contains("real", errors[0].Message);
     }
 }
+
+/// <summary>The window demo's report: after the runs asked for, the sync measured against the music heard.</summary>
+public class WindowDemoResultTests
+{
+    [Fact]
+    public void After_the_runs_asked_for_the_demo_reports_its_heard_sync_writes_its_crossings_and_stops()
+    {
+        var card = new Tests.Game.Sync.CardClockDevice { Rate = 1.0, PeriodSeconds = 1e-6, OutputDelaySeconds = 0.02 };
+        using var w = new DragWorld(() => card, ("demo", TestSongs.Every(0.4f, 1f, 6f), 7f));
+        w.Song("demo").locked = false;
+        string crossings = Path.Combine(w.Root, "crossings.txt");
+        int? stopped = null;
+        var demo = AutoplayDemo.Attach(w.Host.World, w.Host.Input, "demo");
+        demo.runsWanted = 1;
+        demo.crossingsPath = crossings;
+        demo.stop = code => stopped = code;
+        Assert.True(w.Host.StepUntil(() => stopped != null, 60 * 30), "the demo did not stop");
+
+        var result = demo.Result!;
+        Assert.Equal(0, stopped);
+        Assert.Equal("complete", result.outcome);
+        Assert.NotNull(result.heardSync);
+        Assert.True(result.heardSync!.audible);
+        Assert.Equal(20.0, result.heardSync.outputDelayMs, 3);
+        Assert.True(result.heardSync.crossings >= 12, $"{result.heardSync.crossings} crossings");
+        Assert.InRange(result.maxSyncErrorMs, 0, 2);
+        Assert.Contains("\"heardSync\":{", result.ToLine());
+        var lines = File.ReadAllLines(crossings);
+        Assert.Equal(result.heardSync.crossings, lines.Length);
+        // Each line: the note's song time, then a moment of the monotonic clock, in order.
+        var moments = lines.Select(l => double.Parse(l.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(moments.Order(), moments);
+    }
+}

@@ -82,7 +82,7 @@ public class CalibrationTests
         Assert.StartsWith("Proposed offset: +", screen.Cal.resultText.Text);
 
         screen.Cal.Accept();
-        Assert.Equal(screen.Cal.Proposal, screen.Host.World.Prefs.GetInt(GameManager.AUDIO_OFFSET_KEY));
+        Assert.Equal(screen.Cal.Proposal, screen.Host.World.Prefs.GetInt(PrefKeys.AUDIO_OFFSET_MS));
         Assert.False(screen.Cal.clickSource.IsPlaying);
     }
 
@@ -90,7 +90,7 @@ public class CalibrationTests
     public void Retry_forgets_the_taps_and_back_leaves_the_offset_as_it_was()
     {
         using var screen = new Screen();
-        screen.Host.World.Prefs.SetInt(GameManager.AUDIO_OFFSET_KEY, 12);
+        screen.Host.World.Prefs.SetInt(PrefKeys.AUDIO_OFFSET_MS, 12);
         for (int i = 0; i < 18; i++) screen.TapAt(1.0 + i * ClickTrack.BEAT_SECONDS - 0.03, space: true);
         Assert.InRange(screen.Cal.Proposal!.Value, -31, -29);
         screen.Cal.Retry();
@@ -99,7 +99,7 @@ public class CalibrationTests
         Assert.False(screen.Cal.choice.ActiveSelf);
         screen.Host.Input.PressBack();
         screen.Host.Step();
-        Assert.Equal(12, screen.Host.World.Prefs.GetInt(GameManager.AUDIO_OFFSET_KEY));
+        Assert.Equal(12, screen.Host.World.Prefs.GetInt(PrefKeys.AUDIO_OFFSET_MS));
         screen.Host.Step();
         Assert.NotNull(GameManager.instance);   // leaving the screen goes to the game
     }
@@ -108,7 +108,7 @@ public class CalibrationTests
     public void The_settings_screen_shows_the_offset_and_its_calibrate_button_opens_the_screen_and_comes_back()
     {
         using var w = new DragWorld();
-        w.Host.World.Prefs.SetInt(GameManager.AUDIO_OFFSET_KEY, 35);
+        w.Host.World.Prefs.SetInt(PrefKeys.AUDIO_OFFSET_MS, 35);
         SceneObject.Find("Settings Button")!.GetComponent<UIButton>()!.Click();
         w.Step();
         var row = SceneObject.Find("Audio Offset Row")!;
@@ -129,6 +129,6 @@ public class CalibrationTests
         Assert.False(cal.Owner.ActiveSelf);
         Assert.True(settings.ActiveSelf);
         Assert.False(cal.clickSource.IsPlaying);
-        Assert.Equal(35, w.Host.World.Prefs.GetInt(GameManager.AUDIO_OFFSET_KEY));
+        Assert.Equal(35, w.Host.World.Prefs.GetInt(PrefKeys.AUDIO_OFFSET_MS));
     }
 }

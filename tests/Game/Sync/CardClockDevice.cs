@@ -21,6 +21,8 @@ public sealed class CardClockDevice : IAudioDevice
 
     public bool IsAudible => true;
     public double OutputDelaySeconds { get; set; } = 0.03;
+    public double EstimatedOutputDelaySeconds { get; set; } = 0.03;
+    public bool OutputDelaySettled { get; set; } = true;
 
     public AudioClip? LoadClip(string path, out string? error) => ClipLoader.Probe(path, out error);
 
@@ -77,7 +79,9 @@ public sealed class CardClockDevice : IAudioDevice
         {
             if (!IsPlaying || Clip is null) return;
             _time += seconds * Pitch;
-            if (_time >= Clip.Length) Stop();
+            if (_time < Clip.Length) return;
+            if (Loop) _time %= Clip.Length;
+            else Stop();
         }
 
         public void Dispose() => card._voices.Remove(this);

@@ -89,7 +89,7 @@ public class SoundCardClockTests
     {
         using var card = new Card();
         Assert.Equal(0.03f, card.Gm.MusicLead(1f), 5);
-        card.World.Host.World.Prefs.SetInt(GameManager.AUDIO_OFFSET_KEY, -40);
+        card.World.Host.World.Prefs.SetInt(PrefKeys.AUDIO_OFFSET_MS, -40);
         Assert.Equal(-0.01f, card.Gm.MusicLead(1f), 5);
         Assert.Equal(-0.02f, card.Gm.MusicLead(2f), 5);   // real time: at double speed, twice the song time
     }

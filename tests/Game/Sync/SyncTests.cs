@@ -83,7 +83,7 @@ public class SyncTests
     [InlineData(400)]   // beyond the range: taken as 250
     public void The_audio_offset_moves_every_crossing_by_that_many_milliseconds_against_the_music(int offsetMs)
     {
-        using var run = new SyncRun(Chart(1f, 10f), 12f, before: w => w.Host.World.Prefs.SetInt(GameManager.AUDIO_OFFSET_KEY, offsetMs));
+        using var run = new SyncRun(Chart(1f, 10f), 12f, before: w => w.Host.World.Prefs.SetInt(PrefKeys.AUDIO_OFFSET_MS, offsetMs));
         run.PlayToTheEnd();
         var all = run.Recorder.SyncOverall;
         double expected = Math.Clamp(offsetMs, -250, 250) / 1000.0;

@@ -10,8 +10,10 @@ namespace Tests.Game.Tour;
 public sealed partial class TourTests : IClassFixture<TourTests.Run>
 {
     public static readonly string[] States =
-        { "01-menu", "02-help", "03-songs", "04-toast", "05-start", "06-streak", "07-black-hole", "08-black-hole-bonus", "09-continue",
-          "10-video", "11-death", "12-score", "13-reward", "14-interstitial", "15-unlocked", "16-jump-start", "17-jump-mid", "18-jump-result" };
+        { "01-menu", "01b-settings", "01c-calibration", "02-help", "03-songs", "04-toast", "04b-import", "04c-imported", "04d-remove",
+          "05-start", "06-streak", "06b-pause", "06c-countdown", "07-black-hole", "08-black-hole-bonus", "09-continue",
+          "10-video", "11-death", "12-score", "13-reward", "14-interstitial", "15-unlocked", "16-jump-start", "17-jump-mid",
+          "17b-jump-high", "18-jump-result", "19-kit-banner" };
 
     public sealed class Run : IDisposable
     {
@@ -109,6 +111,17 @@ public sealed partial class TourTests : IClassFixture<TourTests.Run>
             int colours = p.Pixels.Where((_, i) => i % 7 == 0).Select(c => (c.R >> 3, c.G >> 3, c.B >> 3)).Distinct().Count();
             Assert.True(colours > 40, $"'{state}' looks blank: {colours} colours");
         }
+    }
+
+    [WindowFact]
+    public void No_text_or_button_overlaps_another_or_a_shape_of_the_scene_in_any_picture()
+    {
+        _ = _run.Result;
+        var path = Path.Combine(_run.Dir, "overlaps.txt");
+        Assert.True(File.Exists(path), $"no overlaps.txt in {_run.Dir}:\n{_run.Result.log}");
+        var report = File.ReadAllLines(path);
+        var missing = States.Where(state => !report.Contains($"{state}: no overlaps")).ToList();
+        Assert.True(missing.Count == 0, $"overlaps in {string.Join(", ", missing)}:\n{string.Join("\n", report)}");
     }
 
     [WindowFact]

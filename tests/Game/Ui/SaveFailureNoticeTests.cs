@@ -32,7 +32,7 @@ public class SaveFailureNoticeTests : IDisposable
         disk.Full = false;
         host.StepSeconds(1.5f);
 
-        Assert.Equal(5, new PreferenceStore(prefs, new EngineLog()).GetInt(ScoreManager.CURRENCY_KEY));
+        Assert.Equal(5, new PreferenceStore(prefs, new EngineLog()).GetInt(PrefKeys.CURRENCY));
         Assert.Single(host.LogSink.Lines, l => l.Message.StartsWith("Told the player:", StringComparison.Ordinal));
     }
 }

@@ -82,7 +82,7 @@ public sealed class AdWindowTests : IClassFixture<AdWindowTests.Shots>
         Assert.True(played.R > 200 && played.G > 150 && played.B < 100, $"bar's played part: {played}");
         Assert.False(p.At(480, 87).G > 150 && p.At(480, 87).B < 100, "the bar is not yet full");
         Assert.False(Light(p.At(456, 884)), "no close button while the video plays");
-        int words = p.Count(new Rect(230, 866, 190, 46), Light);
+        int words = p.Count(new Rect(345, 890, 170, 42), Light);
         Assert.True(words > 150, $"the skip button's words are drawn ({words} light pixels)");
         Assert.Contains("videoads_show", p.Log);
     }

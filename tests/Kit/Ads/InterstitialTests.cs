@@ -1,3 +1,4 @@
+using NeonOrbit.Platform.Sdk.Ads;
 namespace Tests.Kit.Ads;
 
 /// <summary>The interstitial service over the simulated network.</summary>
@@ -23,6 +24,7 @@ public class InterstitialTests
         Assert.True(ads.Overlay.IsShown);
         Assert.False(ia.IsInterstitialReady);
         Assert.False(ads.Overlay.SkipButton.Owner.ActiveInHierarchy);
+        ads.Host.StepSeconds(AdOverlay.PRESS_GUARD_SECONDS);
         ads.Tap(ads.Overlay.AdButton);
         ads.StepUntil(() => ads.Overlay.CloseButton.Owner.ActiveInHierarchy, "the close button");
         ads.Tap(ads.Overlay.CloseButton);
@@ -30,6 +32,41 @@ public class InterstitialTests
         Assert.False(ads.Overlay.IsShown);
         Assert.Equal(["fullads_request", "fullads_request_success", "fullads_show", "fullads_click", "fullads_finish"], ads.Events());
         Assert.Equal(["ready after fullads_request", "shown after fullads_request_success", "closed after fullads_finish"], seen);
+    }
+
+    [Fact]
+    public void A_press_begun_before_the_ad_showed_never_clicks_it()
+    {
+        using var ads = new AdsWorld().Boot();
+        var ia = ads.Interstitial;
+        ia.LoadInterstitial();
+        ads.StepUntil(() => ia.IsInterstitialReady, "the interstitial to load");
+        // A press held from before the ad, let go over its button once the guard is over: it was meant for the game.
+        var learnMore = AdOverlay.CentreOf(ads.Overlay.AdButton);
+        ads.Host.Input.Press(learnMore);
+        ads.Host.Step();
+        ia.ShowInterstitial();
+        ads.Host.StepSeconds(AdOverlay.PRESS_GUARD_SECONDS + 0.1f);
+        ads.Host.Input.Release();
+        ads.Host.StepFrames(2);
+        Assert.DoesNotContain("fullads_click", ads.Events());
+        // A press of its own, after the guard, is a click.
+        ads.Tap(ads.Overlay.AdButton);
+        Assert.Single(ads.Events(), "fullads_click");
+    }
+
+    [Fact]
+    public void A_tap_in_the_first_half_second_of_an_ad_does_nothing()
+    {
+        using var ads = new AdsWorld().Boot();
+        var ia = ads.Interstitial;
+        ia.LoadInterstitial();
+        ads.StepUntil(() => ia.IsInterstitialReady, "the interstitial to load");
+        ia.ShowInterstitial();
+        ads.Host.StepSeconds(0.2f);
+        ads.Tap(ads.Overlay.AdButton);
+        Assert.True(ads.Overlay.IsShown);
+        Assert.DoesNotContain("fullads_click", ads.Events());
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using NeonOrbit.Platform.Sdk.Ads;
 using NeonOrbit.Platform.Sdk.Cloud;
 using Velmora.OrbitKit.Core.AdUnits;
 using Velmora.OrbitKit.Ironsrc;
@@ -88,6 +89,7 @@ public class NetworkStartupTests
         ads.Banner.ShowBanner();
         ads.Tap(strip.Button);
         Assert.True(ads.Overlay.IsShown);
+        ads.Host.StepSeconds(AdOverlay.PRESS_GUARD_SECONDS);
         ads.Tap(ads.Overlay.CloseButton);
         Assert.False(ads.Overlay.IsShown);
 

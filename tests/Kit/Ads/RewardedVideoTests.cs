@@ -56,6 +56,7 @@ public class RewardedVideoTests
         using var _ = ads;
         ads.Video.ShowRewardedVideo(ads.Network.Settings.Placements[0].PlacementName);
         ads.Host.StepFrames(2);
+        ads.Host.StepSeconds(AdOverlay.PRESS_GUARD_SECONDS);
         ads.Tap(ads.Overlay.AdButton);
         ads.Tap(ads.Overlay.SkipButton);
 

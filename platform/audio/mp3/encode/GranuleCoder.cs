@@ -7,8 +7,8 @@ namespace NeonOrbit.Platform;
 /// </summary>
 internal sealed class GranuleCoder
 {
-    private const int Lines = GranuleTransform.Lines;
-    private const int LargestValue = 15 + 8191;
+    private const int LINES = GranuleTransform.LINES;
+    private const int LARGEST_VALUE = 15 + 8191;
 
     // How many scale factor bands region 0 and region 1 span, by how many bands the big values cover.
     private static readonly (int Region0, int Region1)[] Subdivision =
@@ -18,9 +18,9 @@ internal sealed class GranuleCoder
     ];
 
     private readonly int[] bands;
-    private readonly float[] magnitudes = new float[Lines];
-    private readonly int[] quantised = new int[Lines];
-    private readonly bool[] negative = new bool[Lines];
+    private readonly float[] magnitudes = new float[LINES];
+    private readonly int[] quantised = new int[LINES];
+    private readonly bool[] negative = new bool[LINES];
 
     /// <summary>A coder for one sample rate's scale factor bands.</summary>
     public GranuleCoder(int sampleRate) => bands = Mp3EncoderTables.ScaleFactorBands(sampleRate);
@@ -33,7 +33,7 @@ internal sealed class GranuleCoder
     public void Quantise(ReadOnlySpan<float> lines, int cutoff, int budget)
     {
         float peak = 0;
-        for (int i = 0; i < Lines; i++)
+        for (int i = 0; i < LINES; i++)
         {
             float x = i < cutoff ? lines[i] : 0f;
             negative[i] = x < 0;
@@ -68,9 +68,9 @@ internal sealed class GranuleCoder
     private void Fit(int budget)
     {
         float scale = MathF.Pow(2f, -0.1875f * 45);
-        for (int i = 0; i < Lines; i++) quantised[i] = Math.Min(LargestValue, (int)(magnitudes[i] * scale + 0.4054f));
+        for (int i = 0; i < LINES; i++) quantised[i] = Math.Min(LARGEST_VALUE, (int)(magnitudes[i] * scale + 0.4054f));
         int bits = Measure();
-        for (int top = Lines - 1; bits > budget && top >= 0; top--)
+        for (int top = LINES - 1; bits > budget && top >= 0; top--)
         {
             quantised[top] = 0;
             bits = Measure();
@@ -82,15 +82,15 @@ internal sealed class GranuleCoder
     private int Count(int step, float peak)
     {
         float scale = MathF.Pow(2f, -0.1875f * step);
-        if (peak * scale > LargestValue) return int.MaxValue;
-        for (int i = 0; i < Lines; i++) quantised[i] = (int)(magnitudes[i] * scale + 0.4054f);
+        if (peak * scale > LARGEST_VALUE) return int.MaxValue;
+        for (int i = 0; i < LINES; i++) quantised[i] = (int)(magnitudes[i] * scale + 0.4054f);
         return Measure();
     }
 
     /// <summary>Splits the quantised lines into regions, picks each region's table and counts the bits they take.</summary>
     private int Measure()
     {
-        int i = Lines;
+        int i = LINES;
         while (i > 1 && quantised[i - 1] == 0 && quantised[i - 2] == 0) i -= 2;
         int count1 = 0;
         while (i > 3 && quantised[i - 1] <= 1 && quantised[i - 2] <= 1 && quantised[i - 3] <= 1 && quantised[i - 4] <= 1)

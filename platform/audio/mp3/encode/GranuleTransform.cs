@@ -7,7 +7,7 @@ namespace NeonOrbit.Platform;
 /// </summary>
 internal sealed class GranuleTransform
 {
-    public const int Lines = 576;
+    public const int LINES = 576;
 
     private static readonly float[] Mdct = MakeMdct();
     private static readonly (float Cs, float Ca)[] Butterflies = MakeButterflies();
@@ -59,11 +59,11 @@ internal sealed class GranuleTransform
     private static float[] MakeMdct()
     {
         // The decoder's inverse transform is unscaled, and an unscaled pair returns 9 times the input.
-        const double Scale = 1.0 / 9;
+        const double SCALE = 1.0 / 9;
         var table = new float[18 * 36];
         for (int m = 0; m < 18; m++)
             for (int k = 0; k < 36; k++)
-                table[m * 36 + k] = (float)(Scale * Math.Sin(Math.PI / 36 * (k + 0.5)) * Math.Cos(Math.PI / 72 * (2 * k + 19) * (2 * m + 1)));
+                table[m * 36 + k] = (float)(SCALE * Math.Sin(Math.PI / 36 * (k + 0.5)) * Math.Cos(Math.PI / 72 * (2 * k + 19) * (2 * m + 1)));
         return table;
     }
 

@@ -10,7 +10,7 @@ namespace NeonOrbit.Platform;
 public sealed class Mp3Encoder
 {
     /// <summary>Input samples (per channel) in one frame.</summary>
-    public const int SamplesPerFrame = 1152;
+    public const int SAMPLES_PER_FRAME = 1152;
 
     /// <summary>What the information frame names as the encoder (nine bytes, where LAME writes its version).</summary>
     internal static ReadOnlySpan<byte> EncoderName => "NeonOrbit"u8;
@@ -18,14 +18,14 @@ public sealed class Mp3Encoder
     // The decoded stream runs this many samples behind the input: the decoder's own delay, which the probe adds to
     // what the information frame states, and this encoder's 528 (the analysis filter bank and the transform's
     // overlap), measured by cross-correlating a decoded song with its input.
-    internal const int StreamDelay = Mp3Info.DECODER_DELAY + 528;
+    internal const int STREAM_DELAY = Mp3Info.DECODER_DELAY + 528;
 
     private readonly Stream output;
     private readonly int sampleRate, channels, bitrateIndex, kbps, cutoffLine, sideInfoBytes;
     private readonly GranuleTransform[] transforms;
     private readonly GranuleCoder[,] coders;
     private readonly float[][] pending;
-    private readonly float[] lines = new float[GranuleTransform.Lines];
+    private readonly float[] lines = new float[GranuleTransform.LINES];
     private readonly long infoFramePosition;
     private int filled;
     private long inputSamples, frames, bytes;
@@ -52,12 +52,12 @@ public sealed class Mp3Encoder
         // Lines above this carry less than the bits they would take from the rest: below about 80 kbit/s per
         // channel the top of the band goes, as every constant-rate encoder does.
         double top = kbitPerSecond / channels >= 80 ? 17000 : kbitPerSecond / channels >= 56 ? 15000 : 11000;
-        cutoffLine = (int)Math.Min(GranuleTransform.Lines, Math.Round(top / (sampleRate / 2.0) * GranuleTransform.Lines));
+        cutoffLine = (int)Math.Min(GranuleTransform.LINES, Math.Round(top / (sampleRate / 2.0) * GranuleTransform.LINES));
         transforms = Enumerable.Range(0, channels).Select(_ => new GranuleTransform()).ToArray();
         coders = new GranuleCoder[2, channels];
         for (int gr = 0; gr < 2; gr++)
             for (int ch = 0; ch < channels; ch++) coders[gr, ch] = new GranuleCoder(sampleRate);
-        pending = Enumerable.Range(0, channels).Select(_ => new float[SamplesPerFrame]).ToArray();
+        pending = Enumerable.Range(0, channels).Select(_ => new float[SAMPLES_PER_FRAME]).ToArray();
         infoFramePosition = output.Position;
         output.Write(new byte[FrameBytes(padding: false)]);
     }
@@ -73,7 +73,7 @@ public sealed class Mp3Encoder
         for (int i = 0; i < interleaved.Length; i += channels)
         {
             for (int ch = 0; ch < channels; ch++) pending[ch][filled] = Math.Clamp(interleaved[i + ch], -1f, 1f);
-            if (++filled == SamplesPerFrame) EncodeFrame();
+            if (++filled == SAMPLES_PER_FRAME) EncodeFrame();
         }
         inputSamples += interleaved.Length / channels;
     }
@@ -83,15 +83,15 @@ public sealed class Mp3Encoder
     {
         if (finished) return;
         finished = true;
-        long needed = (StreamDelay + inputSamples + SamplesPerFrame - 1) / SamplesPerFrame;
+        long needed = (STREAM_DELAY + inputSamples + SAMPLES_PER_FRAME - 1) / SAMPLES_PER_FRAME;
         while (frames < needed)
         {
-            Array.Clear(pending[0], filled, SamplesPerFrame - filled);
-            if (channels == 2) Array.Clear(pending[1], filled, SamplesPerFrame - filled);
-            filled = SamplesPerFrame;
+            Array.Clear(pending[0], filled, SAMPLES_PER_FRAME - filled);
+            if (channels == 2) Array.Clear(pending[1], filled, SAMPLES_PER_FRAME - filled);
+            filled = SAMPLES_PER_FRAME;
             EncodeFrame();
         }
-        int padding = (int)(frames * SamplesPerFrame - StreamDelay - inputSamples) + Mp3Info.DECODER_DELAY;
+        int padding = (int)(frames * SAMPLES_PER_FRAME - STREAM_DELAY - inputSamples) + Mp3Info.DECODER_DELAY;
         long end = output.Position;
         output.Position = infoFramePosition;
         output.Write(InfoFrame(padding));
@@ -116,7 +116,7 @@ public sealed class Mp3Encoder
         for (int gr = 0; gr < 2; gr++)
             for (int ch = 0; ch < channels; ch++)
             {
-                transforms[ch].Transform(pending[ch].AsSpan(gr * GranuleTransform.Lines, GranuleTransform.Lines), lines);
+                transforms[ch].Transform(pending[ch].AsSpan(gr * GranuleTransform.LINES, GranuleTransform.LINES), lines);
                 coders[gr, ch].Quantise(lines, cutoffLine, budget);
             }
         filled = 0;
@@ -182,7 +182,7 @@ public sealed class Mp3Encoder
         WriteBigEndian(frame, at + 12, (uint)(bytes + frame.Length));
         int lame = at + 16;
         EncoderName.CopyTo(frame.AsSpan(lame));
-        int delay = StreamDelay - Mp3Info.DECODER_DELAY;
+        int delay = STREAM_DELAY - Mp3Info.DECODER_DELAY;
         frame[lame + 21] = (byte)(delay >> 4);
         frame[lame + 22] = (byte)((delay & 0x0F) << 4 | (padding >> 8 & 0x0F));
         frame[lame + 23] = (byte)padding;

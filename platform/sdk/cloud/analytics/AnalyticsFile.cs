@@ -13,20 +13,42 @@ public static class AnalyticsFile
     // Enough for the last few hundred lines; the launch number lives on every line, so the tail suffices.
     private const int TAIL_BYTES = 64 * 1024;
 
-    /// <summary>The records of the file in order, and how many lines could not be read; a missing file has none.</summary>
+    /// <summary>Lines longer than this are not records of ours: skipped unread (and counted unreadable).</summary>
+    public const int MAX_LINE_BYTES = 64 * 1024;
+
+    /// <summary>The records of the file in order, and how many lines could not be read; a missing file has none.
+    /// Holds every record: for a file of any size, use <see cref="ReadEach"/>.</summary>
     public static (List<AnalyticsRecord> records, int unreadable) Read(string path)
     {
         var records = new List<AnalyticsRecord>();
-        int unreadable = 0;
-        if (!File.Exists(path)) return (records, 0);
-        using var reader = new StreamReader(path, Encoding.UTF8);
-        while (reader.ReadLine() is { } line)
+        long unreadable = ReadEach(path, records.Add);
+        return (records, (int)Math.Min(int.MaxValue, unreadable));
+    }
+
+    /// <summary>
+    /// Hands each record of the file to <paramref name="onRecord"/> in order, holding one line at a time, and answers
+    /// how many lines could not be read; a missing file has none. Raises <see cref="IOException"/> when the file
+    /// cannot be read (a pipe or a folder in its place among them).
+    /// </summary>
+    public static long ReadEach(string path, Action<AnalyticsRecord> onRecord)
+    {
+        FileStream stream;
+        try { stream = RegularFile.OpenRead(path, 1 << 16); }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return 0; }
+        using (stream) return ReadEach(stream, onRecord);
+    }
+
+    /// <summary>As <see cref="ReadEach(string, Action{AnalyticsRecord})"/>, from a stream.</summary>
+    public static long ReadEach(Stream stream, Action<AnalyticsRecord> onRecord)
+    {
+        long unreadable = 0;
+        long tooLong = LineReader.ForEach(stream, MAX_LINE_BYTES, line =>
         {
-            if (line.Length == 0) continue;
-            if (Parse(line) is { } r) records.Add(r);
+            if (line.Length == 0) return;
+            if (Parse(line) is { } r) onRecord(r);
             else unreadable++;
-        }
-        return (records, unreadable);
+        });
+        return unreadable + tooLong;
     }
 
     /// <summary>The launch number of the file's last readable line; 0 when there is none (or no file).</summary>
@@ -34,8 +56,8 @@ public static class AnalyticsFile
     {
         try
         {
-            if (!File.Exists(path)) return 0;
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            if (!RegularFile.Occupied(path)) return 0;
+            using var stream = RegularFile.OpenRead(path);
             long start = Math.Max(0, stream.Length - TAIL_BYTES);
             stream.Seek(start, SeekOrigin.Begin);
             var bytes = new byte[stream.Length - start];

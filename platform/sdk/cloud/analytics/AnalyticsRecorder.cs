@@ -86,7 +86,8 @@ public sealed class AnalyticsRecorder
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-                using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+                // Only a regular file: a pipe would hold the game until someone read it.
+                using var stream = RegularFile.OpenAppend(FilePath);
                 if (!_tailChecked) EndPartialLine(stream);
                 stream.Write(line);
                 // Handed to the operating system at once, so a crash of the game loses nothing; waiting for the disk
@@ -105,7 +106,7 @@ public sealed class AnalyticsRecorder
     {
         _tailChecked = true;
         if (stream.Length == 0) return;
-        using var reader = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = RegularFile.OpenRead(FilePath);
         reader.Seek(-1, SeekOrigin.End);
         if (reader.ReadByte() != '\n') stream.WriteByte((byte)'\n');
     }

@@ -4,7 +4,8 @@ namespace NeonOrbit.Platform.Sdk.Cloud;
 
 /// <summary>
 /// The cloud SDK's remote configuration, one per world. A fetch runs on a worker thread: it reads the stand-in
-/// backend (remote-config.json) and ends as cloud.json's "fetch" says. Fetched values take effect only when
+/// backend (remote-config.json) and ends as cloud.json's "fetch" says; on a device that is offline (--offline, or
+/// no network) it fails as a real fetch does without the network. Fetched values take effect only when
 /// activated. Every member is safe from any thread.
 /// </summary>
 public sealed class CloudRemoteConfig
@@ -14,6 +15,7 @@ public sealed class CloudRemoteConfig
     private readonly object _gate = new();
     private readonly string _folder;
     private readonly EngineLog _log;
+    private readonly DeviceInfo _device;
     private List<KeyValuePair<string, string>>? _fetched;
     private List<KeyValuePair<string, string>> _active = new();
     private ConfigInfo _info = new();
@@ -23,6 +25,7 @@ public sealed class CloudRemoteConfig
     {
         _folder = world.Paths.UserDataFolder;
         _log = world.Log;
+        _device = world.Device;
     }
 
     /// <summary>The remote configuration of a world.</summary>
@@ -80,6 +83,13 @@ public sealed class CloudRemoteConfig
     {
         try
         {
+            if (_device.IsOffline)
+            {
+                _log.Info("[Cloud] the device is offline: the remote configuration is not fetched");
+                SetInfo(i => i with { LastFetchStatus = LastFetchStatus.Failure, LastFetchFailureReason = FetchFailureReason.Error });
+                done.SetException(new IOException("The remote configuration backend could not be reached: the device is offline."));
+                return;
+            }
             var settings = CloudSettings.Load(_folder, _log);
             // The backend's answer takes time; waiting for it holds no worker thread.
             if (settings.FetchDelayMs > 0) await Task.Delay(settings.FetchDelayMs).ConfigureAwait(false);

@@ -6,7 +6,9 @@ namespace NeonOrbit.Platform.Sdk.Cloud;
 /// The cloud SDK's push messaging, one per world. Subscriptions are recorded in messaging.json; every JSON file
 /// dropped into the inbox folder of the user data folder arrives as a message (on a worker thread, checked four
 /// times a second while anyone listens) and is moved to inbox/delivered, or to inbox/rejected with the reason
-/// logged when it is not a message. Handlers run on worker threads.
+/// logged when it is not a message. Handlers run on worker threads. On a device that is offline (--offline, or no
+/// network) nothing reaches the backend: a subscription fails, the inbox is not delivered (its files wait) and a
+/// registration token not made before is not made.
 /// </summary>
 public sealed class CloudMessaging
 {
@@ -23,6 +25,7 @@ public sealed class CloudMessaging
     private readonly object _gate = new();
     private readonly object _pollGate = new();
     private readonly EngineLog _log;
+    private readonly DeviceInfo _device;
     private readonly MessagingStore _store;
     private readonly HashSet<string> _unmovable = new(StringComparer.Ordinal);
     private EventHandler<MessageReceivedEventArgs>? _messageReceived;
@@ -30,10 +33,12 @@ public sealed class CloudMessaging
     private Timer? _poller;
     private bool _tokenRegistrationOnInit;
     private bool _tokenDelivered;
+    private bool _toldOffline;
 
     private CloudMessaging(World world)
     {
         _log = world.Log;
+        _device = world.Device;
         _store = new MessagingStore(world.Paths.UserDataFolder, world.Log);
         InboxFolder = Path.Combine(world.Paths.UserDataFolder, INBOX_NAME);
     }
@@ -90,9 +95,14 @@ public sealed class CloudMessaging
     /// <summary>The topics this device is subscribed to.</summary>
     public IReadOnlyList<string> Topics { get { lock (_gate) return _store.Topics; } }
 
-    /// <summary>Subscribes to a topic, recorded in messaging.json, on a worker thread.</summary>
+    /// <summary>Subscribes to a topic, recorded in messaging.json, on a worker thread. Fails while the device is offline.</summary>
     public Task SubscribeAsync(string topic) => Task.Run(() =>
     {
+        if (_device.IsOffline)
+        {
+            _log.Info($"[Cloud] the device is offline: not subscribed to \"{SdkText.Escape(topic)}\"");
+            throw new IOException("The messaging backend could not be reached: the device is offline.");
+        }
         lock (_gate) _store.AddTopic(topic);
     });
 
@@ -107,15 +117,25 @@ public sealed class CloudMessaging
         {
             // Nobody listens: the messages wait in the inbox rather than arrive unheard.
             lock (_gate) if (_messageReceived is null) return 0;
+            if (_device.IsOffline)
+            {
+                // Offline, nothing arrives: the files wait for a launch that is online.
+                if (!_toldOffline) _log.Info("[Cloud] the device is offline: the inbox's messages wait");
+                _toldOffline = true;
+                return 0;
+            }
+            _toldOffline = false;
             if (!Directory.Exists(InboxFolder)) return 0;
             var now = DateTime.UtcNow;
             int handled = 0;
-            foreach (var path in Directory.EnumerateFiles(InboxFolder, "*.json").Order(StringComparer.Ordinal).ToList())
+            // Every entry, folders too: a folder by a message's name is refused with its reason like any bad message.
+            foreach (var path in Directory.EnumerateFileSystemEntries(InboxFolder, "*.json").Order(StringComparer.Ordinal).ToList())
             {
                 if (handled == MAX_FILES_PER_POLL) break;
                 var name = Path.GetFileName(path);
                 if (name.StartsWith('.') || _unmovable.Contains(name)) continue;
-                if (settle && now - File.GetLastWriteTimeUtc(path) < SettleTime) continue;
+                bool folder = Directory.Exists(path);
+                if (settle && !folder && now - File.GetLastWriteTimeUtc(path) < SettleTime) continue;
                 handled++;
                 Handle(path, name);
             }
@@ -156,9 +176,10 @@ public sealed class CloudMessaging
         {
             var dir = Directory.CreateDirectory(Path.Combine(InboxFolder, folder)).FullName;
             var target = Path.Combine(dir, name);
-            for (int n = 1; File.Exists(target); n++)
+            for (int n = 1; RegularFile.Occupied(target); n++)
                 target = Path.Combine(dir, $"{Path.GetFileNameWithoutExtension(name)}-{n}{Path.GetExtension(name)}");
-            File.Move(path, target);
+            if (Directory.Exists(path)) Directory.Move(path, target);
+            else File.Move(path, target);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -180,8 +201,14 @@ public sealed class CloudMessaging
         }
         ThreadPool.QueueUserWorkItem(_ =>
         {
-            string token;
-            lock (_gate) token = _store.Token();
+            string? token;
+            // A token is the backend's to give: offline, only one kept from an earlier launch can be handed out.
+            lock (_gate) token = _device.IsOffline ? _store.KeptToken() : _store.Token();
+            if (token is null)
+            {
+                _log.Info("[Cloud] the device is offline: no registration token this launch");
+                return;
+            }
             Raise(handlers, new TokenReceivedEventArgs(token));
         });
     }

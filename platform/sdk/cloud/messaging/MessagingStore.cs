@@ -26,6 +26,13 @@ internal sealed class MessagingStore
 
     public IReadOnlyList<string> Topics { get { Load(); return _topics.ToList(); } }
 
+    /// <summary>The token kept from an earlier launch, or null when none was made yet.</summary>
+    public string? KeptToken()
+    {
+        Load();
+        return _token;
+    }
+
     /// <summary>The kept token, made and saved on first use.</summary>
     public string Token()
     {
@@ -60,13 +67,42 @@ internal sealed class MessagingStore
         }
         foreach (var p in doc.RootElement.EnumerateObject())
         {
-            if (p.Name == "token" && p.Value.ValueKind == JsonValueKind.String && p.Value.GetString() is { Length: > 0 and <= 512 } t) _token = t;
-            if (p.Name == "topics" && p.Value.ValueKind == JsonValueKind.Array)
+            if (p.Name == "token")
+            {
+                if (p.Value.ValueKind == JsonValueKind.String && p.Value.GetString() is { Length: > 0 and <= 512 } t) _token = t;
+                // Never the value itself: it is the device's registration token.
+                else _log.Warning($"[Cloud] {FILE_NAME}: \"token\" is {Describe(p.Value)}, not a text of 1 to 512 characters; a new registration token will replace it");
+            }
+            if (p.Name == "topics")
+            {
+                if (p.Value.ValueKind != JsonValueKind.Array)
+                {
+                    _log.Warning($"[Cloud] {FILE_NAME}: \"topics\" is {Describe(p.Value)}, not a list; the topics are subscribed afresh");
+                    continue;
+                }
+                int skipped = 0;
                 foreach (var topic in p.Value.EnumerateArray())
-                    if (topic.ValueKind == JsonValueKind.String && topic.GetString() is { Length: > 0 } s && _topics.Count < MAX_TOPICS && !_topics.Contains(s))
-                        _topics.Add(s);
+                {
+                    if (topic.ValueKind == JsonValueKind.String && topic.GetString() is { Length: > 0 } s)
+                    {
+                        if (_topics.Count < MAX_TOPICS && !_topics.Contains(s)) _topics.Add(s);
+                    }
+                    else skipped++;
+                }
+                if (skipped > 0) _log.Warning($"[Cloud] {FILE_NAME}: {skipped} of \"topics\" {(skipped == 1 ? "is not a topic name" : "are not topic names")}; left out");
+            }
         }
     }
+
+    private static string Describe(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.String => $"a text of {e.GetString()!.Length} characters",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.Null => "null",
+        _ => "true or false",
+    };
 
     private void Save()
     {

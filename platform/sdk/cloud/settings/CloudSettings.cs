@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 
 namespace NeonOrbit.Platform.Sdk.Cloud;
@@ -28,23 +29,31 @@ public sealed record CloudSettings
     /// <summary>How long a fetch takes.</summary>
     public int FetchDelayMs { get; init; } = 100;
 
-    /// <summary>The settings in a user data folder; the defaults when the file is missing or unusable (logged).</summary>
+    // The last fault logged per log (one per world): the dependency check and every fetch read the file, and
+    // the same fault is told once, a new one again.
+    private static readonly ConditionalWeakTable<EngineLog, StrongBox<string?>> LastFault = new();
+
+    /// <summary>The settings in a user data folder; the defaults when the file is missing or unusable (logged once for each fault).</summary>
     public static CloudSettings Load(string userDataFolder, EngineLog log)
     {
         var path = Path.Combine(userDataFolder, FILE_NAME);
-        if (!SdkFile.Exists(path)) return new CloudSettings();
+        if (!SdkFile.Exists(path)) return Fine(log, new CloudSettings());
         using var doc = SdkFile.TryReadJson(path, out var reason);
-        if (doc is null)
+        var settings = doc is null ? null : Parse(doc.RootElement, out reason);
+        if (settings is not null) return Fine(log, settings);
+        var last = LastFault.GetValue(log, _ => new StrongBox<string?>());
+        lock (last)
         {
-            log.Warning($"[Cloud] {FILE_NAME} skipped: {reason}");
-            return new CloudSettings();
+            if (last.Value == reason) return new CloudSettings();
+            last.Value = reason;
         }
-        var settings = Parse(doc.RootElement, out reason);
-        if (settings is null)
-        {
-            log.Warning($"[Cloud] {FILE_NAME} skipped: {reason}");
-            return new CloudSettings();
-        }
+        log.Warning($"[Cloud] {FILE_NAME} skipped: {reason}");
+        return new CloudSettings();
+    }
+
+    private static CloudSettings Fine(EngineLog log, CloudSettings settings)
+    {
+        if (LastFault.TryGetValue(log, out var last)) lock (last) last.Value = null;
         return settings;
     }
 

@@ -18,8 +18,9 @@ public static class SdkFile
         MaxDepth = 32,
     };
 
-    /// <summary>Whether the file exists at all (a missing file is not a fault: the defaults hold).</summary>
-    public static bool Exists(string path) => File.Exists(path);
+    /// <summary>Whether anything is at the path (a missing file is not a fault: the defaults hold). A folder, a pipe or
+    /// a device counts, so that reading it reports what it is rather than pass for a missing file.</summary>
+    public static bool Exists(string path) => RegularFile.Occupied(path);
 
     /// <summary>The file parsed as JSON, or null with the reason (missing, too large, unreadable, malformed).</summary>
     public static JsonDocument? TryReadJson(string path, out string reason)
@@ -30,7 +31,8 @@ public static class SdkFile
         {
             case FileReadStatus.Missing: reason = "the file does not exist"; return null;
             case FileReadStatus.TooLarge:
-            case FileReadStatus.Unreadable: reason = read.Error ?? "the file cannot be read"; return null;
+            // The message names the path, whose file name (an inbox message's) is anyone's to choose.
+            case FileReadStatus.Unreadable: reason = OutsideText.Escape(read.Error ?? "the file cannot be read"); return null;
         }
         try
         {
@@ -38,7 +40,7 @@ public static class SdkFile
         }
         catch (JsonException e)
         {
-            reason = "not valid JSON (" + e.Message + ")";
+            reason = "not valid JSON (" + OutsideText.JsonFault(e) + ")";
             return null;
         }
     }
@@ -50,7 +52,7 @@ public static class SdkFile
     public static void AppendLine(string path, string line)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        using var stream = RegularFile.OpenAppend(path);
         var bytes = System.Text.Encoding.UTF8.GetBytes(line + "\n");
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);

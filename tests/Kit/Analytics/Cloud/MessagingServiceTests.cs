@@ -36,6 +36,7 @@ public class MessagingServiceTests
     {
         var service = new FirebaseMessagingService();
         using var host = new HeadlessHost();
+        host.World.Device.ReachabilityOverride = InternetReachability.ReachableViaLocalAreaNetwork;
         new SceneObject("m").AddComponent(service);
         host.LogSink.Clear();
 

@@ -78,4 +78,23 @@ public class CloudSettingsTests
     [InlineData("{0} %s <i>", "{0} %s <i>")]
     public void Outside_text_becomes_one_inert_log_line(string text, string shown)
         => Assert.Equal(shown, SdkText.Escape(text));
+
+    [Fact]
+    public async Task A_fault_is_told_once_though_the_dependency_check_and_every_fetch_read_the_file_and_a_new_fault_again()
+    {
+        using var host = new HeadlessHost();
+        host.World.Device.ReachabilityOverride = InternetReachability.ReachableViaLocalAreaNetwork;
+        var path = Path.Combine(host.World.Paths.UserDataFolder, "cloud.json");
+        File.WriteAllText(path, "{ \"fetch\": \"sometimes\", \"fetchDelayMs\": 0, \"dependencyDelayMs\": 0 }");
+        int Told() => host.LogSink.Lines.Count(l => l.Message.StartsWith("[Cloud] cloud.json skipped", StringComparison.Ordinal));
+
+        await CloudApp.CheckAndFixDependenciesAsync(host.World).WaitAsync(TimeSpan.FromSeconds(5));
+        await CloudRemoteConfig.For(host.World).FetchAsync(TimeSpan.Zero).WaitAsync(TimeSpan.FromSeconds(5));
+        await CloudRemoteConfig.For(host.World).FetchAsync(TimeSpan.Zero).WaitAsync(TimeSpan.FromSeconds(5));
+        Assert.Equal(1, Told());
+
+        File.WriteAllText(path, "{ \"dependencyStatus\": 99 }");
+        await CloudApp.CheckAndFixDependenciesAsync(host.World).WaitAsync(TimeSpan.FromSeconds(5));
+        Assert.Equal(2, Told());
+    }
 }

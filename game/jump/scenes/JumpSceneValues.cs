@@ -65,4 +65,6 @@ public static class JumpSceneValues
     public const string START_HINT = "TAP TO START";
     /// <summary>How to play, under the start hint.</summary>
     public const string HOW_TO = "drag to steer · land in time · Esc for menu";
+    /// <summary>Under the message for a song that cannot be played: how to leave.</summary>
+    public const string UNPLAYABLE_WAY_OUT = "Esc or MENU goes back to the menu";
 }

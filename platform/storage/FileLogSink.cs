@@ -22,6 +22,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private double _shutAt;
     private long _lost;
     private bool _shut;
+    private bool _warned;
 
     /// <summary>Opens (and empties) the log file. <paramref name="now"/> is the steady clock of the retries, in seconds.</summary>
     public FileLogSink(string path, IFileSystem? fileSystem = null, Func<double>? now = null)
@@ -61,7 +62,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 }
                 _lost = 0;
             }
-            if (!Append(Line(level, message))) _lost++;
+            if (Append(Line(level, message))) _warned = false;
+            else _lost++;
         }
     }
 
@@ -107,11 +109,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private void Shut(string warning)
     {
-        bool first = !_shut;
         Close();
         _shut = true;
         _shutAt = _now();
-        if (!first) return;
+        // Once for each spell: a retry that opens the file and fails to write again is the same spell.
+        if (_warned) return;
+        _warned = true;
         try { Console.Error.WriteLine($"[Warning] {warning}"); }
         catch (IOException) { }
     }

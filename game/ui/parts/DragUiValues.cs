@@ -13,10 +13,12 @@ public static class DragUiValues
     public static readonly Color Magenta = new(255, 60, 200);
     /// <summary>Video locks and the endless badge and banner.</summary>
     public static readonly Color Gold = new(255, 200, 70);
-    /// <summary>The hazards' red, as the track draws them.</summary>
-    public static readonly Color Hazard = DragSceneValues.Hazard;
+    /// <summary>The hazards' red: the track's hazard bars and death flash, and the screens that show them.</summary>
+    public static readonly Color Hazard = new(255, 40, 120);
     /// <summary>Dark glass behind cards.</summary>
     public static readonly Color Panel = new(14, 10, 36, 215);
+    /// <summary>The glass of a card nothing may show through (dialogs, cards over a list).</summary>
+    public static readonly Color PanelOpaque = new(14, 10, 36);
     /// <summary>The thin edge around cards.</summary>
     public static readonly Color PanelEdge = new(60, 200, 255, 120);
     /// <summary>Dims the game behind a full-screen panel.</summary>

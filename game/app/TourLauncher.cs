@@ -35,7 +35,7 @@ public static class TourLauncher
         tour.folder = folder;
         tour.input = input;
         tour.bot = bot;
-        tour.saveFrame = (path, saved) => host.SaveNextFrame(path, saved);
+        tour.saveFrame = (path, saved, layout) => host.SaveNextFrame(path, saved, layout);
         tour.stop = host.Stop;
         return host.Run();
     }
@@ -44,12 +44,12 @@ public static class TourLauncher
     private static void SeedProgress(World world)
     {
         var prefs = world.Prefs;
-        if (prefs.HasKey("Currency")) return;
-        prefs.SetInt("Currency", SEED_CURRENCY);
-        prefs.SetInt("frontiers", Song.ENDLESS);
-        prefs.SetInt("frontiersScore", 4260);
-        prefs.SetInt("digitalpursuit", Song.UNLOCKED);
-        prefs.SetInt("digitalpursuitScore", 1830);
-        prefs.SetInt(ScreenshotTour.TOUR_SONG + "Score", 960);
+        if (prefs.HasKey(PrefKeys.CURRENCY)) return;
+        prefs.SetInt(PrefKeys.CURRENCY, SEED_CURRENCY);
+        prefs.SetInt(PrefKeys.SongState("frontiers"), Song.ENDLESS);
+        prefs.SetInt(PrefKeys.SongScore("frontiers"), 4260);
+        prefs.SetInt(PrefKeys.SongState("digitalpursuit"), Song.UNLOCKED);
+        prefs.SetInt(PrefKeys.SongScore("digitalpursuit"), 1830);
+        prefs.SetInt(PrefKeys.SongScore(ScreenshotTour.TOUR_SONG), 960);
     }
 }

@@ -48,12 +48,13 @@ public static class DragUiParts
         return image;
     }
 
-    /// <summary>A dark glass card with a thin neon edge.</summary>
-    public static SceneObject Card(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>A dark glass card with a thin neon edge; an opaque one (a dialog over a screen, a card over a moving
+    /// list) hides what lies behind it.</summary>
+    public static SceneObject Card(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, bool opaque = false)
     {
         var edge = Node(parent, name, anchor, position, size);
         Image(edge, V.PanelEdge, corner: 22f);
-        Image(Fill(edge, "Glass", 2f), V.Panel, corner: 20f);
+        Image(Fill(edge, "Glass", 2f), opaque ? V.PanelOpaque : V.Panel, corner: 20f);
         return edge;
     }
 

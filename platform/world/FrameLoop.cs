@@ -55,6 +55,7 @@ public sealed class FrameLoop
 
         _world.Input.Sample(_world.InputSource.Sample());
         _world.Ui.ProcessPointer();
+        _world.Ui.ProcessFocus();
         _world.Audio.Update(clamped);
 
         life.RunStarts();

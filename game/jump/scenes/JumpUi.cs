@@ -22,17 +22,23 @@ public static class JumpUi
         var canvas = new SceneObject(world, "Jump Canvas");
         canvas.AddComponent<Canvas>().SortingOrder = 10;
         var hud = Fill(canvas, "HUD");
-        gc.textScore = Label(hud, "Score", "0", Top, new Vector2(0f, -80f), new Vector2(400f, 100f), 88f, U.Text, U.Cyan);
-        var best = Label(hud, "Best", "BEST 0", Top, new Vector2(0f, -176f), new Vector2(300f, 34f), 24f, U.TextDim);
+        // At the top edge: the ball's halo at the top of a jump comes up to about a sixth of the screen.
+        gc.textScore = Label(hud, "Score", "0", Top, new Vector2(0f, -18f), new Vector2(400f, 100f), 88f, U.Text, U.Cyan);
+        // In the top right corner, out of reach of the ball's halo at the top of a long jump (under the score it was
+        // not); the top left corner holds the pause button.
+        var best = Label(hud, "Best", "BEST 0", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(180f, 32f), 24f, U.TextDim, align: TextAlignment.Right);
 
         var hint = Node(hud, "Start Hint", Middle, new Vector2(0f, 10f), new Vector2(480f, 130f));
         Label(hint, "Text", V.START_HINT, Top, new Vector2(0f, -30f), new Vector2(440f, 60f), 48f, U.Text, U.Magenta);
         Label(hint, "How", V.HOW_TO, Top, new Vector2(0f, -90f), new Vector2(460f, 34f), 22f, U.TextDim);
         hint.AddComponent<UIGroup>();
         hint.AddComponent<Animator>().Also(a => { a.Controller = DragUiAnimations.PanelShow; a.UseUnscaledTime = true; });
-        hud.AddComponent<JumpHud>().Also(h => { h.startHint = hint; h.best = best; });
+        hud.AddComponent<JumpHud>().Also(h => { h.startHint = hint; h.best = best; h.score = gc.textScore; });
 
         var message = Label(canvas, "Message", "", Middle, new Vector2(0f, 40f), new Vector2(480f, 60f), 30f, U.Text, U.Magenta);
+        // The way out, said and offered: the back key, or the button.
+        Label(message.Owner, "Way Out", V.UNPLAYABLE_WAY_OUT, Middle, new Vector2(0f, -56f), new Vector2(460f, 34f), 22f, U.TextDim);
+        Button(message.Owner, "Menu Button", "MENU", Middle, new Vector2(0f, -140f), new Vector2(260f, 72f), U.ButtonSecondary, () => world.Scenes.Load(menuScene));
         message.Owner.SetActive(false);
         gc.textMessage = message;
 

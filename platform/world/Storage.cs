@@ -3,9 +3,6 @@ namespace NeonOrbit.Platform;
 /// <summary>Reads shipped files: plain paths or file:// locations. Failures are reported on the request, never thrown.</summary>
 public sealed class Storage
 {
-    /// <summary>Files larger than this are refused rather than read into memory.</summary>
-    public const long MAX_FILE_BYTES = 512L * 1024 * 1024;
-
     private readonly World _world;
 
     internal Storage(World world) { _world = world; }
@@ -13,8 +10,8 @@ public sealed class Storage
     /// <summary>The read-only data folder (songs).</summary>
     public string DataFolder => _world.Paths.DataFolder;
 
-    /// <summary>Reads a location's bytes, refusing a file over <see cref="MAX_FILE_BYTES"/>.</summary>
-    public FileRequest Get(string location) => Get(location, MAX_FILE_BYTES);
+    /// <summary>Reads a location's bytes, refusing a file over <see cref="BoundedFile.MAX_FILE_BYTES"/>.</summary>
+    public FileRequest Get(string location) => Get(location, BoundedFile.MAX_FILE_BYTES);
 
     /// <summary>Reads a location's bytes, refusing (unread) a file over <paramref name="capBytes"/>.</summary>
     public FileRequest Get(string location, long capBytes)

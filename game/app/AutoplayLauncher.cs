@@ -25,23 +25,11 @@ public static class AutoplayLauncher
             return 2;
         }
         var plan = new AutoplayPlan { HitAt = options.AutoplayHitAt, Refuse = options.AutoplayRefuse, Runs = options.AutoplayRuns ?? 1 };
-        // Without --data-dir the session keeps its progress in a fresh folder: a check never touches a player's data.
-        string? tempDir = options.DataDir is null ? Directory.CreateTempSubdirectory("neon-orbit-autoplay-").FullName : null;
-        AutoplayResult result;
-        try
-        {
-            var engine = options.ToEngineOptions(logToConsole: true) with { DataDir = options.DataDir ?? tempDir, LogToFile = tempDir is null };
-            using var host = new HeadlessHost(engine);
-            result = GameLauncher.LoadFirstScene(host.World, options.Scene)
-                ? new AutoplaySession(host, options.Song, options.EndlessPasses, ownSave: tempDir != null, plan) { Keyboard = options.AutoplayKeyboard }.Run()
-                : new AutoplayResult { song = options.Song, outcome = "error", message = "The scene could not be loaded." };
-        }
-        finally
-        {
-            if (tempDir != null) try { Directory.Delete(tempDir, recursive: true); } catch (IOException) { }
-        }
-        Console.Out.Flush();
-        Console.WriteLine(result.ToLine());
-        return result.outcome == "error" ? 1 : 0;
+        string song = options.Song;
+        return HeadlessLauncher.Run(options, "neon-orbit-autoplay-", options.Scene,
+            (host, ownSave) => Report(new AutoplaySession(host, song, options.EndlessPasses, ownSave, plan) { Keyboard = options.AutoplayKeyboard }.Run()),
+            () => Report(new AutoplayResult { song = song, outcome = "error", message = "The scene could not be loaded." }));
     }
+
+    private static HeadlessLauncher.Report Report(AutoplayResult result) => new(result.ToLine(), result.outcome == "error");
 }

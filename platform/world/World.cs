@@ -12,13 +12,15 @@ public sealed class World
     private object?[] _slots = [];
     private readonly object _slotGate = new();
 
+    static World() => EngineRestoreKinds.Register();
+
     public World(EngineOptions options, IAudioDevice audio, IInputSource input, EngineLog log)
     {
         Options = options;
         Log = log;
         Clock = new Clock();
         Lifecycle = new Lifecycle(this);
-        Physics = new TriggerPhysics(this);
+        Physics = new TriggerPhysics();
         Audio = audio;
         InputSource = input;
         Input = new InputState();
@@ -32,8 +34,8 @@ public sealed class World
         Scenes = new SceneManager(this);
         Screen = new ScreenInfo();
         Loop = new FrameLoop(this);
-        Ui = new UiSystem(this);
-        Tweens = new TweenRunner(this);
+        Ui = new UiSystem(Input, Lifecycle, Device, log);
+        Tweens = new TweenRunner(Clock);
     }
 
     /// <summary>The world that components of the running game belong to.</summary>

@@ -16,7 +16,8 @@ public static class PausePanel
         // No fade-in: when the window goes to the background the panel must be whole in the one frame drawn.
         var panel = Fill(root, "Pause Panel");
         Image(Fill(panel, "Shade"), V.Shade, SpriteShape.Rect).BlocksPointer = true;
-        var card = Card(panel, "Card", Middle, new Vector2(0f, 10f), new Vector2(440f, 560f));
+        // Opaque: the stopped run's rings and words must not show through the buttons' card.
+        var card = Card(panel, "Card", Middle, new Vector2(0f, 10f), new Vector2(440f, 560f), opaque: true);
         Label(card, "Title", "PAUSED", Top, new Vector2(0f, -70f), new Vector2(380f, 80f), 64f, V.Text, V.Magenta);
         menu.songName = Label(card, "Song", "", Top, new Vector2(0f, -150f), new Vector2(380f, 40f), 28f, V.Text, V.Cyan);
         Button(card, "Resume Button", "RESUME", Top, new Vector2(0f, -215f), new Vector2(320f, 88f), V.ButtonPrimary, menu.Resume);
@@ -35,7 +36,8 @@ public static class PausePanel
         menu.countdown = countdown;
 
         // Top left of the HUD, clear of the score in the middle.
-        Button(hud, "Pause Button", "II", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(64f, 64f), V.ButtonSecondary.WithAlpha(0.8f), menu.Pause);
+        // Not for the focus: in a run the arrows and the d-pad steer (Escape, P and Start pause).
+        Button(hud, "Pause Button", "II", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(64f, 64f), V.ButtonSecondary.WithAlpha(0.8f), menu.Pause).Focusable = false;
         return menu;
     }
 }

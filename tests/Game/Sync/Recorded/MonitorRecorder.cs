@@ -1,0 +1,138 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Tests.Game.Sync.Recorded;
+
+/// <summary>
+/// Records what a PulseAudio sink plays, from its monitor, with the moment on the monotonic clock at which the sink
+/// played the recording's first sample: after each read the client library's latency of the stream (negative on a
+/// monitor, whose data come as the sink renders them, ahead of their playing) says when the next sample to read was
+/// played.
+/// </summary>
+public sealed unsafe class MonitorRecorder : IDisposable
+{
+    private const string LIB = "libpulse.so.0";
+
+    /// <summary>Frames per second of the recording (mono).</summary>
+    public const int RATE = 44100;
+
+    private readonly Thread _thread;
+    private volatile bool _stop;
+    private readonly List<float> _samples = new();
+    private readonly List<double> _starts = new();
+    private string? _error;
+
+    public MonitorRecorder(string source)
+    {
+        _thread = new Thread(() => Record(source)) { IsBackground = true, Name = "Monitor recorder" };
+        _thread.Start();
+    }
+
+    /// <summary>Stops and returns the recording, and when (monotonic seconds) its first sample was played.</summary>
+    public (float[] Samples, double StartSeconds) Finish()
+    {
+        _stop = true;
+        _thread.Join();
+        if (_error != null) throw new InvalidOperationException(_error);
+        if (_starts.Count < 10) throw new InvalidOperationException($"the recording has only {_starts.Count} timed reads");
+        var sorted = _starts.Order().ToList();
+        return (_samples.ToArray(), sorted[sorted.Count / 2]);
+    }
+
+    /// <summary>The spread of the start's estimates (their 10th to 90th percentile), seconds.</summary>
+    public double StartSpread
+    {
+        get
+        {
+            var sorted = _starts.Order().ToList();
+            return sorted.Count == 0 ? double.NaN : sorted[sorted.Count * 9 / 10] - sorted[sorted.Count / 10];
+        }
+    }
+
+    private static double Now() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+
+    private void Record(string source)
+    {
+        var loop = pa_mainloop_new();
+        var context = pa_context_new(pa_mainloop_get_api(loop), "Neon Orbit sync recorder");
+        void* stream = null;
+        try
+        {
+            if (pa_context_connect(context, null, 1, null) < 0) { _error = "cannot connect to the sound server"; return; }
+            while (pa_context_get_state(context) is int s && s != 4)
+            {
+                if (s is 5 or 6) { _error = "the sound server refused the connection"; return; }
+                pa_mainloop_iterate(loop, 1, null);
+            }
+            var spec = new SampleSpec { format = 5, rate = RATE, channels = 1 };   // float32le mono
+            stream = pa_stream_new(context, "monitor", &spec, null);
+            var attr = new BufferAttr { maxlength = uint.MaxValue, tlength = uint.MaxValue, prebuf = uint.MaxValue, minreq = uint.MaxValue, fragsize = RATE * 4 * 2 / 1000 };
+            // Interpolated timing, updated by the library; a small fragment so reads come often.
+            if (pa_stream_connect_record(stream, source, &attr, 0x2 | 0x8 | 0x2000) < 0) { _error = "cannot record " + source; return; }
+            while (!_stop)
+            {
+                pa_mainloop_iterate(loop, 0, null);
+                int state = pa_stream_get_state(stream);
+                if (state is 3 or 4) { _error = "the recording stream failed"; return; }
+                bool read = false;
+                while (state == 2 && pa_stream_readable_size(stream) > 0)
+                {
+                    void* data;
+                    nuint bytes;
+                    if (pa_stream_peek(stream, &data, &bytes) < 0) break;
+                    if (bytes == 0) break;
+                    int frames = (int)bytes / 4;
+                    if (data != null) for (int i = 0; i < frames; i++) _samples.Add(((float*)data)[i]);
+                    else _samples.AddRange(new float[frames]);   // a hole: silence
+                    pa_stream_drop(stream);
+                    read = true;
+                }
+                if (read && pa_stream_get_latency(stream, out ulong usec, out int negative) == 0)
+                {
+                    double latency = (negative != 0 ? -1.0 : 1.0) * usec / 1e6;
+                    // The next sample to read (index = the count so far) was played `latency` ago.
+                    _starts.Add(Now() - latency - _samples.Count / (double)RATE);
+                }
+                if (!read) Thread.Sleep(1);
+            }
+        }
+        finally
+        {
+            if (stream != null) { pa_stream_disconnect(stream); pa_stream_unref(stream); }
+            pa_context_disconnect(context);
+            pa_context_unref(context);
+            pa_mainloop_free(loop);
+        }
+    }
+
+    public void Dispose()
+    {
+        _stop = true;
+        _thread.Join();
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct SampleSpec { public int format; public uint rate; public byte channels; }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct BufferAttr { public uint maxlength, tlength, prebuf, minreq, fragsize; }
+
+    [DllImport(LIB)] private static extern void* pa_mainloop_new();
+    [DllImport(LIB)] private static extern void* pa_mainloop_get_api(void* loop);
+    [DllImport(LIB)] private static extern int pa_mainloop_iterate(void* loop, int block, int* retval);
+    [DllImport(LIB)] private static extern void pa_mainloop_free(void* loop);
+    [DllImport(LIB)] private static extern void* pa_context_new(void* api, [MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+    [DllImport(LIB)] private static extern int pa_context_connect(void* context, byte* server, int flags, void* api);
+    [DllImport(LIB)] private static extern int pa_context_get_state(void* context);
+    [DllImport(LIB)] private static extern void pa_context_disconnect(void* context);
+    [DllImport(LIB)] private static extern void pa_context_unref(void* context);
+    [DllImport(LIB)] private static extern void* pa_stream_new(void* context, [MarshalAs(UnmanagedType.LPUTF8Str)] string name, SampleSpec* spec, void* map);
+    [DllImport(LIB)] private static extern int pa_stream_connect_record(void* stream, [MarshalAs(UnmanagedType.LPUTF8Str)] string device, BufferAttr* attr, int flags);
+    [DllImport(LIB)] private static extern int pa_stream_get_state(void* stream);
+    [DllImport(LIB)] private static extern nuint pa_stream_readable_size(void* stream);
+    [DllImport(LIB)] private static extern int pa_stream_peek(void* stream, void** data, nuint* bytes);
+    [DllImport(LIB)] private static extern int pa_stream_drop(void* stream);
+    [DllImport(LIB)] private static extern int pa_stream_get_latency(void* stream, out ulong usec, out int negative);
+    [DllImport(LIB)] private static extern int pa_stream_disconnect(void* stream);
+    [DllImport(LIB)] private static extern void pa_stream_unref(void* stream);
+}

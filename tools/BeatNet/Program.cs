@@ -1,0 +1,82 @@
+using System.Globalization;
+
+// features LIST OUT_DIR: for each "AUDIO ..." line of LIST, OUT_DIR/NAME.f32 (int32 channels, int32 frames, then
+// the rows of BeatFeatures, channel-major, little-endian float32).
+if (args.Length == 3 && args[0] == "features")
+{
+    Directory.CreateDirectory(args[2]);
+    var lines = File.ReadAllLines(args[1]).Where(l => l.Trim().Length > 0).ToList();
+    int done = 0;
+    Parallel.ForEach(lines, new ParallelOptions { MaxDegreeOfParallelism = 4 }, line =>
+    {
+        var audio = line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[0];
+        var output = Path.Combine(args[2], Path.GetFileNameWithoutExtension(audio) + ".f32");
+        if (File.Exists(output)) return;
+        var spec = Spectrogram.Compute(AudioDecoder.Decode(File.ReadAllBytes(audio)));
+        var x = BeatFeatures.Compute(spec);
+        using (var w = new BinaryWriter(File.Create(output + ".part")))
+        {
+            w.Write(BeatFeatures.CHANNELS);
+            w.Write(spec.FrameCount);
+            foreach (var v in x) w.Write(v);
+        }
+        File.Move(output + ".part", output, true);
+        int n = Interlocked.Increment(ref done);
+        if (n % 50 == 0) Console.Error.WriteLine($"{n} of {lines.Count}");
+    });
+    return 0;
+}
+// activations AUDIO [WEIGHTS]: the network's beat and downbeat activations, one frame a line.
+if (args.Length is 2 or 3 && args[0] == "activations")
+{
+    var spec = Spectrogram.Compute(AudioDecoder.Decode(File.ReadAllBytes(args[1])));
+    var network = args.Length == 3 ? BeatNetwork.Read(File.OpenRead(args[2])) : BeatNetwork.Shipped;
+    var (beat, downbeat) = network.Run(BeatFeatures.Compute(spec), spec.FrameCount);
+    for (int t = 0; t < beat.Length; t++)
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{t / spec.FramesPerSecond:0.00} {beat[t]:0.0000} {downbeat[t]:0.0000}"));
+    return 0;
+}
+// bench AUDIO: the learned tracker's stages' wall times, five runs.
+if (args.Length == 2 && args[0] == "bench")
+{
+    var spec = Spectrogram.Compute(AudioDecoder.Decode(File.ReadAllBytes(args[1])));
+    for (int run = 0; run < 5; run++)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var x = BeatFeatures.Compute(spec);
+        double features = clock.Elapsed.TotalMilliseconds;
+        var (beat, _) = BeatNetwork.Shipped.Run(x, spec.FrameCount);
+        double network = clock.Elapsed.TotalMilliseconds;
+        var beats = BeatDecoder.Decode(beat, spec.FramesPerSecond);
+        double decode = clock.Elapsed.TotalMilliseconds;
+        Console.WriteLine($"features {features:0.0} ms, network {network - features:0.0} ms, decoding {decode - network:0.0} ms ({beats.Count} beats, {spec.FrameCount} frames)");
+    }
+    return 0;
+}
+// easy WEIGHTS AUDIO...: for each AUDIO, AUDIO.grid.txt (the learned tracker's beats with these weights) and
+// AUDIO.easy.txt (the Easy notes charted on them), to measure a network before it is embedded.
+if (args.Length >= 3 && args[0] == "easy")
+{
+    var network = BeatNetwork.Read(File.OpenRead(args[1]));
+    Parallel.ForEach(args.Skip(2), new ParallelOptions { MaxDegreeOfParallelism = 3 }, audio =>
+    {
+        var decoded = AudioDecoder.Decode(File.ReadAllBytes(audio));
+        var spec = Spectrogram.Compute(decoded);
+        var analysis = SongAnalysis.Analyse(spec, decoded.Duration, tracking: BeatTracking.Learned, network: network);
+        var beats = analysis.Beats;
+        // BEAT_LAMBDA and BEAT_STEP try the tempo model's other settings
+        if (Environment.GetEnvironmentVariable("BEAT_LAMBDA") is { } lambda && Environment.GetEnvironmentVariable("BEAT_STEP") is { } step)
+        {
+            var (activation, _) = network.Run(BeatFeatures.Compute(spec), spec.FrameCount);
+            beats = BeatDecoder.Decode(activation, spec.FramesPerSecond, double.Parse(lambda, CultureInfo.InvariantCulture), double.Parse(step, CultureInfo.InvariantCulture))
+                .Select(spec.TimeOf).ToList();
+        }
+        var easy = ChartPlanner.Plan(analysis.Onsets, beats, SongAnalysis.TempoOf(beats, analysis.Bpm), decoded.Duration, analysis.SectionChange, musicEnd: analysis.MusicEnd)
+            .Times[Velmora.ContentReader.NoteTab.Easy];
+        File.WriteAllLines(audio + ".grid.txt", beats.Select(t => t.ToString("0.000", CultureInfo.InvariantCulture)));
+        File.WriteAllLines(audio + ".easy.txt", easy.Select(t => t.ToString("0.000", CultureInfo.InvariantCulture)));
+    });
+    return 0;
+}
+Console.Error.WriteLine("usage: BeatNet features LIST OUT_DIR | BeatNet activations AUDIO | BeatNet easy WEIGHTS AUDIO...");
+return 2;
