@@ -137,7 +137,7 @@ public static partial class SongImporter
             if (!File.Exists(path)) throw new ImportException($"{path}: no such {what}");
             var read = BoundedFile.Read(path, cap);
             if (read.Status == FileReadStatus.TooLarge)
-                throw new ImportException($"{path}: too large for a {what} (over {cap / (1024 * 1024)} MB)");
+                throw new ImportException($"{path}: the {what} is too large: {BoundedFile.TooLargeMessage("it", read.Size, cap)}");
             var bytes = read.Bytes ?? throw new ImportException($"{path}: cannot read the {what} ({read.Error})");
             if (bytes.Length == 0) throw new ImportException($"{path}: the {what} is empty");
             return bytes;

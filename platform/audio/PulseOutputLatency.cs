@@ -45,7 +45,7 @@ internal static unsafe class PulseOutputLatency
             var readings = new List<Reading>(count);
             for (int i = 0; i < count; i++)
             {
-                if (Query(loop, context) is not { } reading) return readings.Count > 0 ? readings : null;
+                if (Ask(loop, context) is not { } reading) return readings.Count > 0 ? readings : null;
                 readings.Add(reading);
                 Thread.Sleep(pauseMs(i));
             }
@@ -62,41 +62,49 @@ internal static unsafe class PulseOutputLatency
         }
     }
 
-    // The reading of the one query under way (the callback runs inside the loop's iteration, on this thread).
-    [ThreadStatic] private static Reading? t_found;
-    [ThreadStatic] private static bool t_done;
-
-    private static Reading? Query(void* loop, void* context)
+    // What one query gathers; the callback reaches it through the query's user data.
+    private sealed class Query
     {
-        t_found = null;
-        t_done = false;
-        var op = pa_context_get_sink_input_info_list(context, &OnSinkInput, null);
-        if (op == null) return null;
+        public Reading? Found;
+        public bool Done;
+    }
+
+    private static Reading? Ask(void* loop, void* context)
+    {
+        var query = new Query();
+        var handle = GCHandle.Alloc(query);
         try
         {
-            var deadline = DateTime.UtcNow.AddMilliseconds(500);
-            while (!t_done && pa_operation_get_state(op) == 0 && DateTime.UtcNow < deadline)
-                if (pa_mainloop_iterate(loop, 0, null) <= 0) Thread.Sleep(0);
-            return t_done ? t_found : null;
+            var op = pa_context_get_sink_input_info_list(context, &OnSinkInput, (void*)GCHandle.ToIntPtr(handle));
+            if (op == null) return null;
+            try
+            {
+                var deadline = DateTime.UtcNow.AddMilliseconds(500);
+                while (!query.Done && pa_operation_get_state(op) == 0 && DateTime.UtcNow < deadline)
+                    if (pa_mainloop_iterate(loop, 0, null) <= 0) Thread.Sleep(0);
+                return query.Done ? query.Found : null;
+            }
+            finally { pa_operation_unref(op); }
         }
-        finally { pa_operation_unref(op); }
+        finally { handle.Free(); }
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
     private static void OnSinkInput(void* context, SinkInputInfo* info, int eol, void* userdata)
     {
+        if (GCHandle.FromIntPtr((IntPtr)userdata).Target is not Query query) return;
         try
         {
-            if (eol != 0 || info == null) { t_done = true; return; }
+            if (eol != 0 || info == null) { query.Done = true; return; }
             var pid = Marshal.PtrToStringUTF8((IntPtr)pa_proplist_gets(info->proplist, "application.process.id"));
             if (pid != Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)) return;
             // The first stream of this process that is playing (not corked) is the game's own.
-            if (info->corked != 0 && t_found is not null) return;
-            t_found = new Reading(info->buffer_usec / 1e6, info->sink_usec / 1e6);
+            if (info->corked != 0 && query.Found is not null) return;
+            query.Found = new Reading(info->buffer_usec / 1e6, info->sink_usec / 1e6);
         }
         catch (Exception)
         {
-            t_done = true;
+            query.Done = true;
         }
     }
 
