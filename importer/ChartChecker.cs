@@ -77,6 +77,8 @@ public static class ChartChecker
                 ? $"; audio cut short: {Seconds(length)} of the {Seconds((float)declared)} its header declares"
                 : $"; audio cut short: {Seconds(length)} (it ends inside a frame)"
             : $"; audio {Seconds(length)}";
+        if (info.LostFrames > 0)
+            text += $"; audio damaged: {Seconds((float)(info.LostFrames * (double)info.SamplesPerFrame / info.SampleRate))} of frames lost, played as silence";
         int dropped = RunNotes.DropPastAudio(played, length);
         if (played.Count <= 1) return (false, $"no Easy notes within its audio ({Seconds(length)}){(info.IsCutShort ? text : "")}");
         if (dropped > 0) text += $"; {dropped} notes after the audio's end, which the game drops";
