@@ -23,9 +23,7 @@ public sealed class RecordingAlignment
         {
             int from = (int)(s * rate);
             if (Energy(song, from, window) < 1e-4 * window) continue;
-            (double Lag, double Corr)? found = lag is double previous
-                ? Best(song, from, window, recording, (int)previous - rate / 100, (int)previous + rate / 100, 1)
-                : Coarse(song, from, window, recording);
+            (double Lag, double Corr)? found = Coarse(song, from, window, recording, lag is double previous ? ((int)previous - rate / 4, (int)previous + rate / 4) : null);
             if (found is not { } f || f.Corr < MIN_CORRELATION) continue;
             lag = f.Lag;
             _anchors.Add((s + WINDOW_SECONDS / 2, f.Lag, f.Corr));
@@ -63,13 +61,17 @@ public sealed class RecordingAlignment
         return e;
     }
 
-    // First a search over the whole recording at a sixteenth of the rate, then a fine one around its best.
-    private static (double Lag, double Corr)? Coarse(float[] song, int from, int window, float[] recording)
+    // First a search at a sixteenth of the rate (over the whole recording, or a quarter second each way of the last
+    // stretch's offset: a lost or late period of the card moves it), then a fine one around its best.
+    private float[]? _decimated;
+
+    private (double Lag, double Corr)? Coarse(float[] song, int from, int window, float[] recording, (int Lo, int Hi)? around)
     {
         const int D = 16;
         var s = Decimate(song, from, window, D);
-        var r = Decimate(recording, 0, recording.Length, D);
-        var best = Best(s, 0, s.Length, r, -from / D, r.Length - s.Length - from / D, 1, offsetBase: from / D);
+        var r = _decimated ??= Decimate(recording, 0, recording.Length, D);
+        int lo = around?.Lo / D ?? -from / D, hi = around?.Hi / D ?? r.Length - s.Length - from / D;
+        var best = Best(s, 0, s.Length, r, lo, hi, 1, offsetBase: from / D);
         if (best is not { } b) return null;
         int centre = (int)Math.Round(b.Lag * D);
         return Best(song, from, window, recording, centre - 2 * D, centre + 2 * D, 1);
