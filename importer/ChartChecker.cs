@@ -59,11 +59,12 @@ public static class ChartChecker
     }
 
     // The song's audio beside the chart, read as the game reads it: its length (and whether the file lost its end),
-    // and the notes the game drops past that end. Without an MP3 there is nothing to check.
+    // and the notes the game drops past that end. Without an MP3 the chart itself may be fine, but the game lists
+    // only songs with both files: the line says so.
     private static (bool Ok, string Text) CheckAudio(string chartPath, List<NoteData> played)
     {
         var mp3 = Path.ChangeExtension(chartPath, ".mp3");
-        if (!File.Exists(mp3)) return (true, "");
+        if (!RegularFile.Occupied(mp3)) return (true, $"; no audio beside it ({Path.GetFileName(mp3)}), so the game does not list this song");
         var read = BoundedFile.Read(mp3, BoundedFile.MAX_FILE_BYTES);
         if (read.Bytes is null) return (false, $"the audio beside it cannot be read ({read.Error})");
         var info = Mp3Probe.Read(read.Bytes, out var error);
@@ -76,6 +77,8 @@ public static class ChartChecker
                 ? $"; audio cut short: {Seconds(length)} of the {Seconds((float)declared)} its header declares"
                 : $"; audio cut short: {Seconds(length)} (it ends inside a frame)"
             : $"; audio {Seconds(length)}";
+        if (info.LostFrames > 0)
+            text += $"; audio damaged: {Seconds((float)(info.LostFrames * (double)info.SamplesPerFrame / info.SampleRate))} of frames lost, played as silence";
         int dropped = RunNotes.DropPastAudio(played, length);
         if (played.Count <= 1) return (false, $"no Easy notes within its audio ({Seconds(length)}){(info.IsCutShort ? text : "")}");
         if (dropped > 0) text += $"; {dropped} notes after the audio's end, which the game drops";

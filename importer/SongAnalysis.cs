@@ -33,7 +33,7 @@ public sealed class SongAnalysis
     public static SongAnalysis Analyse(Spectrogram spec, double duration, OnsetDetector? detector = null, IProgress<double>? progress = null,
         BeatTracking tracking = DefaultTracking, BeatNetwork? network = null)
     {
-        var learned = tracking == BeatTracking.Learned ? Task.Run(() => LearnedBeatTracker.Track(spec, network ?? BeatNetwork.Shipped)) : null;
+        var learned = tracking == BeatTracking.Learned ? Task.Run(() => LearnedBeatTracker.TrackFrames(spec, network ?? BeatNetwork.Shipped)) : null;
         var odf = OnsetDetector.DetectionFunction(spec);
         var onsets = EchoFilter.Remove(spec, (detector ?? new OnsetDetector()).PickPeaks(spec, odf));
         progress?.Report(0.8);
@@ -41,7 +41,7 @@ public sealed class SongAnalysis
         double fallbackBpm;
         if (learned is not null)
         {
-            beats = learned.Result;
+            beats = learned.Result.Select(spec.TimeOf).ToList();
             fallbackBpm = 120;
         }
         else

@@ -79,22 +79,51 @@ public static partial class SongImporter
         var info = new SongInfo(title, tags.Artist ?? "", duration, plan.Bpm, DateTimeOffset.UtcNow);
 
         progress?.Report(("writing", 0));
-        string chartPath = Path.Combine(outDir, name + ".bin"), audioPath = Path.Combine(outDir, name + ".mp3");
         string infoPath = Path.Combine(outDir, name + ".json");
+        // Over a listed song, a new generation is written beside the old one and switched in by one rename.
+        bool replacing = File.Exists(infoPath);
+        string stem = replacing ? SongFiles.NewGeneration(name) : name;
+        if (replacing) info = info with { Files = stem };
+        string chartPath = Path.Combine(outDir, stem + ".bin"), audioPath = Path.Combine(outDir, stem + ".mp3");
         string tag = TEMP_TAG + Environment.ProcessId;
-        string chartTemp = chartPath + tag, audioTemp = audioPath + tag, infoTemp = infoPath + tag;
+        string chartTemp = replacing ? chartPath : chartPath + tag, audioTemp = replacing ? audioPath : audioPath + tag, infoTemp = infoPath + tag;
+        bool switched = false;
         try
         {
             Directory.CreateDirectory(outDir);
-            File.WriteAllBytes(chartTemp, chart);
-            if (format == "mp3") File.WriteAllBytes(audioTemp, bytes);
+            string? oldStem = replacing ? SongFiles.LiveStem(outDir, name) : null;
+            WriteDurably(chartTemp, chart);
+            Step?.Invoke("chart written");
+            if (format == "mp3") WriteDurably(audioTemp, bytes);
             else Encode(options.AudioPath, bytes, format, audioTemp, duration, Stage(progress, "encoding"));
-            File.WriteAllBytes(infoTemp, info.ToJson());
-            // The info file goes last: a song counts as imported once it is there, so an import cut off
-            // between these renames leaves files that the library knows to be unfinished.
-            File.Move(audioTemp, audioPath, overwrite: true);
-            File.Move(chartTemp, chartPath, overwrite: true);
-            File.Move(infoTemp, infoPath, overwrite: true);
+            Step?.Invoke("audio written");
+            WriteDurably(infoTemp, info.ToJson());
+            // The files' contents are on the disk before any name points at them.
+            DurableFile.SyncFolder(outDir);
+            Step?.Invoke("info written");
+            if (replacing)
+            {
+                File.Move(infoTemp, infoPath, overwrite: true);
+                switched = true;
+                DurableFile.SyncFolder(outDir);
+                Step?.Invoke("switched");
+                // The old generation goes now; should this be cut off, the library's clean-up removes it.
+                TryDelete(Path.Combine(outDir, oldStem + ".mp3"));
+                TryDelete(Path.Combine(outDir, oldStem + ".bin"));
+                Step?.Invoke("old generation removed");
+            }
+            else
+            {
+                // The info file goes last: a song counts as imported once it is there, so an import cut off
+                // between these renames leaves files that the library knows to be unfinished.
+                File.Move(audioTemp, audioPath, overwrite: true);
+                Step?.Invoke("audio renamed");
+                File.Move(chartTemp, chartPath, overwrite: true);
+                Step?.Invoke("chart renamed");
+                File.Move(infoTemp, infoPath, overwrite: true);
+                DurableFile.SyncFolder(outDir);
+                Step?.Invoke("info renamed");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -102,12 +131,28 @@ public static partial class SongImporter
         }
         finally
         {
-            TryDelete(chartTemp);
-            TryDelete(audioTemp);
+            if (!switched)
+            {
+                TryDelete(chartTemp);
+                TryDelete(audioTemp);
+            }
             TryDelete(infoTemp);
         }
         progress?.Report(("writing", 1));
         return new Result(chartPath, audioPath, name, title, plan) { InfoPath = infoPath, Info = info };
+    }
+
+    /// <summary>Told each step of writing a song, in the caller's flow of execution only (tests look at the folder
+    /// at each step: what a kill at that moment would leave).</summary>
+    internal static Action<string>? Step { get => step.Value; set => step.Value = value; }
+
+    private static readonly AsyncLocal<Action<string>?> step = new();
+
+    private static void WriteDurably(string path, ReadOnlySpan<byte> bytes)
+    {
+        using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16);
+        file.Write(bytes);
+        file.Flush(flushToDisk: true);
     }
 
     private static void TryDelete(string path)
@@ -137,7 +182,7 @@ public static partial class SongImporter
             if (!File.Exists(path)) throw new ImportException($"{path}: no such {what}");
             var read = BoundedFile.Read(path, cap);
             if (read.Status == FileReadStatus.TooLarge)
-                throw new ImportException($"{path}: too large for a {what} (over {cap / (1024 * 1024)} MB)");
+                throw new ImportException($"{path}: the {what} is too large: {BoundedFile.TooLargeMessage("it", read.Size, cap)}");
             var bytes = read.Bytes ?? throw new ImportException($"{path}: cannot read the {what} ({read.Error})");
             if (bytes.Length == 0) throw new ImportException($"{path}: the {what} is empty");
             return bytes;
@@ -195,6 +240,7 @@ public static partial class SongImporter
         try
         {
             Mp3Transcoder.Write(bytes, format, file, seconds, progress);
+            file.Flush(flushToDisk: true);
         }
         catch (Exception e) when (e is InvalidDataException or IndexOutOfRangeException or ArgumentException
                                       or EndOfStreamException or InvalidOperationException or NotSupportedException

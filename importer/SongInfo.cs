@@ -7,6 +7,10 @@ public sealed record SongInfo(string Title, string Artist, double Seconds, doubl
     /// <summary>Largest info file read; a real one is a few hundred bytes.</summary>
     public const long MAX_BYTES = 64 * 1024;
 
+    /// <summary>The stem of the song's audio and chart when it is not the song's name: a generation written by an
+    /// import over the song (<see cref="SongFiles"/>). Null for NAME.mp3 and NAME.bin.</summary>
+    public string? Files { get; init; }
+
     /// <summary>The info as a small JSON object.</summary>
     public byte[] ToJson()
     {
@@ -19,6 +23,7 @@ public sealed record SongInfo(string Title, string Artist, double Seconds, doubl
             json.WriteNumber("seconds", Math.Round(Seconds, 2));
             json.WriteNumber("bpm", Math.Round(Bpm, 2));
             json.WriteString("importedAt", ImportedAt.ToUniversalTime().ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture));
+            if (Files is not null) json.WriteString("files", Files);
             json.WriteEndObject();
         }
         return stream.ToArray();
@@ -37,7 +42,8 @@ public sealed record SongInfo(string Title, string Artist, double Seconds, doubl
             double bpm = root.TryGetProperty("bpm", out var b) && b.TryGetDouble(out var bv) ? bv : 0;
             var at = root.TryGetProperty("importedAt", out var i) && i.ValueKind == JsonValueKind.String
                 && DateTimeOffset.TryParse(i.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var iv) ? iv : DateTimeOffset.MinValue;
-            return new SongInfo(title.GetString()!, artist, seconds, bpm, at);
+            string? files = root.TryGetProperty("files", out var f) && f.ValueKind == JsonValueKind.String ? f.GetString() : null;
+            return new SongInfo(title.GetString()!, artist, seconds, bpm, at) { Files = files };
         }
         catch (JsonException) { return null; }
     }

@@ -10,6 +10,7 @@ cross-entropy of both outputs, the downbeat's at half weight. Songs numbered 0 m
 validation loss.
 
 Usage: beat-train.py LIST FEATURE_DIR OUT.bin [--channels C] [--layers L] [--epochs N] [--threads T] [--seed S]
+                     [--init WEIGHTS.bin] [--max-lr LR]
   LIST is the corpus's corpus.list ("AUDIO BEATS" a line); FEATURE_DIR holds NAME.f32 for each AUDIO.
 Needs Debian's python3-torch and python3-numpy (/usr/bin/python3). CPU only.
 """
@@ -93,6 +94,19 @@ def held_aside_loss(net, x, y, weight):
     return (F.binary_cross_entropy_with_logits(logits, y[None], reduction="none") * weight).mean().item()
 
 
+def load_weights(net, path):
+    """Starts from a weights file written by export (same shape)."""
+    with open(path, "rb") as f:
+        assert f.read(4) == b"NOBN"
+        count = struct.unpack("<i", f.read(4))[0]
+        convs = [net.front] + list(net.blocks) + [net.head]
+        assert count == len(convs), "the weights file has another number of layers"
+        for conv in convs:
+            _, out, inp, k, _ = struct.unpack("<5i", f.read(20))
+            conv.weight.data = torch.from_numpy(np.frombuffer(f.read(4 * out * inp * k), "<f4").reshape(out, inp, k).copy())
+            conv.bias.data = torch.from_numpy(np.frombuffer(f.read(4 * out), "<f4").copy())
+
+
 def export(net, path):
     layers = [(0, net.front)] + [(1, b) for b in net.blocks] + [(2, net.head)]
     with open(path, "wb") as f:
@@ -118,6 +132,8 @@ def main():
     ap.add_argument("--crop", type=int, default=3072)
     ap.add_argument("--batch", type=int, default=8)
     ap.add_argument("--dropout", type=float, default=0.1)
+    ap.add_argument("--init", help="a weights file to start from (fine-tuning)")
+    ap.add_argument("--max-lr", type=float, default=3e-3)
     a = ap.parse_args()
     torch.set_num_threads(a.threads)
     torch.manual_seed(a.seed)
@@ -128,9 +144,11 @@ def main():
     print(f"{len(train)} training songs, {len(val)} held aside", flush=True)
     net = Net(songs[0][1].shape[0], a.channels, a.layers, a.dropout)
     print(f"{sum(p.numel() for p in net.parameters())} parameters", flush=True)
+    if a.init:
+        load_weights(net, a.init)
     opt = torch.optim.Adam(net.parameters(), lr=2e-3)
     steps_per_epoch = max(1, sum(s[1].shape[1] for s in train) // (a.crop * a.batch))
-    sched = torch.optim.lr_scheduler.OneCycleLR(opt, max_lr=3e-3, total_steps=a.epochs * steps_per_epoch)
+    sched = torch.optim.lr_scheduler.OneCycleLR(opt, max_lr=a.max_lr, total_steps=a.epochs * steps_per_epoch)
     weight = torch.tensor([1.0, 0.5]).view(1, 2, 1)
     for epoch in range(a.epochs):
         net.train()

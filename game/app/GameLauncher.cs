@@ -10,6 +10,12 @@ public static class GameLauncher
             Console.Error.WriteLine("--frames must be zero or more.");
             return 2;
         }
+        if (options.DropAtFrame != null && (options.Autoplay || options.TourDir != null))
+        {
+            // The bot's and the tour's runs script the screens themselves: a drop in the middle would fight them.
+            Console.Error.WriteLine("--drop-at works in the window or with --headless alone, not with --autoplay or --tour.");
+            return 2;
+        }
         if (options.Headless && options.Autoplay && options.Scene == SceneNames.JUMP) return JumpAutoplayLauncher.RunHeadless(options);
         if (options.Headless && options.Autoplay) return AutoplayLauncher.RunHeadless(options);
         if (options.TourDir != null) return TourLauncher.Run(options);
@@ -47,9 +53,38 @@ public static class GameLauncher
         using var host = new HeadlessHost(options.ToEngineOptions(logToConsole: true));
         if (!LoadFirstScene(host.World, options.Scene)) return 2;
         int frames = options.Frames ?? DEFAULT_HEADLESS_FRAMES;
-        host.StepFrames(frames);
-        Console.WriteLine($"Ran {frames} frames headless ({host.World.Clock.ScaledTime:0.00} s of game time).");
+        if (options.DropAtFrame is int dropAt && dropAt >= frames)
+        {
+            Console.Error.WriteLine($"--drop-at {dropAt} comes after the run's last frame ({frames}): give a smaller frame or more --frames.");
+            return 2;
+        }
+        for (int frame = 0; frame < frames; frame++)
+        {
+            // As the window drops them: between frames, before the frame of that number is stepped.
+            if (frame == options.DropAtFrame) host.World.Drops.Drop(options.DropFiles);
+            host.Step();
+        }
+        int more = options.DropAtFrame is null ? 0 : FinishImports(host);
+        Console.WriteLine($"Ran {frames} frames headless{(more > 0 ? $" and {more} more while the dropped files were imported" : "")} ({host.World.Clock.ScaledTime:0.00} s of game time).");
         return 0;
+    }
+
+    // The imports of dropped files run on workers in real time, which headless frames outrun: the run goes on until
+    // they have ended (each logs how), so a headless drop tells what a window's would.
+    private static int FinishImports(HeadlessHost host)
+    {
+        var imports = host.World.Lifecycle.Objects.Where(o => o.Transform.Parent == null)
+            .SelectMany(o => o.GetComponentsInChildren<SongImports>(includeInactive: true)).ToList();
+        int more = 0;
+        var deadline = DateTime.UtcNow.AddMinutes(30);
+        while (imports.Any(i => i.IsImporting) && DateTime.UtcNow < deadline)
+        {
+            host.Step();
+            more++;
+            if (more % 60 == 0) Thread.Sleep(10);   // a second of frames, then let the workers have the core
+        }
+        host.Step();   // the frame that reports the last outcome
+        return more + 1;
     }
 
     /// <summary>Registers the scenes and loads the asked-for one; false (with a message) when it does not exist.</summary>

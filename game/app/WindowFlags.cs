@@ -26,7 +26,7 @@ public sealed class WindowFlags
     };
     private readonly Option<string[]> _drop = new("--drop-at")
     {
-        Description = "Drop files onto the window at frame N, as a player dragging them there would (for tests): --drop-at N FILE...",
+        Description = "Drop files onto the window at frame N, as a player dragging them there would (for tests; with --headless too, the run then lasting until they are imported): --drop-at N FILE...",
         Arity = new ArgumentArity(2, 64),
         AllowMultipleArgumentsPerToken = true,
     };

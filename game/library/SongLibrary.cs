@@ -1,9 +1,10 @@
 using System.Diagnostics;
 
 /// <summary>
-/// The player's own songs: NAME.mp3 + NAME.bin + NAME.json in the songs folder of the player's data folder.
+/// The player's own songs: NAME.mp3 + NAME.bin + NAME.json in the songs folder of the player's data folder, or, for
+/// a song imported over, the generation of audio and chart that NAME.json names (<see cref="SongFiles"/>).
 /// A song exists once its NAME.json is there (the importer renames it into place last); anything else in the
-/// folder that the importer writes is an unfinished import and is cleared away at start-up.
+/// folder that the importer writes is an unfinished import or a replaced generation and is cleared away at start-up.
 /// </summary>
 public sealed class SongLibrary(string folder)
 {
@@ -33,9 +34,10 @@ public sealed class SongLibrary(string folder)
         {
             var name = Path.GetFileNameWithoutExtension(json);
             if (!IsSongName(name) || skip.Contains(name)) continue;
-            if (!File.Exists(Path.Combine(Folder, name + ".mp3")) || !File.Exists(Path.Combine(Folder, name + ".bin"))) continue;
             var read = BoundedFile.Read(json, SongInfo.MAX_BYTES);
             if (read.Bytes is not { } bytes || SongInfo.FromJson(bytes) is not { } info) continue;
+            var stem = SongFiles.LiveStem(name, info);
+            if (!File.Exists(Path.Combine(Folder, stem + ".mp3")) || !File.Exists(Path.Combine(Folder, stem + ".bin"))) continue;
             songs.Add((name, info));
         }
         songs.Sort((a, b) => a.Info.ImportedAt != b.Info.ImportedAt ? a.Info.ImportedAt.CompareTo(b.Info.ImportedAt) : string.CompareOrdinal(a.Name, b.Name));
@@ -44,12 +46,13 @@ public sealed class SongLibrary(string folder)
 
     /// <summary>Base names of every song file in the folder, finished or not, so a new name meets none of them.</summary>
     public IEnumerable<string> TakenNames() =>
-        Extensions.SelectMany(e => Files("*" + e)).Select(Path.GetFileNameWithoutExtension).OfType<string>();
+        Extensions.SelectMany(e => Files("*" + e)).Select(f => SongFiles.NameOf(Path.GetFileName(f)));
 
     /// <summary>
     /// Removes what unfinished imports left: the temporary files of importers that no longer run and, for a song
-    /// whose info file never arrived, the files already renamed into place. Files put here by hand are left alone.
-    /// Returns the files removed.
+    /// whose info file never arrived, the files already renamed into place; and the generations of audio and chart
+    /// that a listed song's info does not name, once their importer no longer runs. Files put here by hand are
+    /// left alone. Returns the files removed.
     /// </summary>
     public List<string> CleanUp()
     {
@@ -68,6 +71,8 @@ public sealed class SongLibrary(string folder)
                 if (File.Exists(placed) && TryDelete(placed)) removed.Add(placed);
             }
         }
+        foreach (var file in SongFiles.Leftovers(Folder, IsRunning))
+            if (TryDelete(file)) removed.Add(file);
         return removed;
     }
 
@@ -76,8 +81,9 @@ public sealed class SongLibrary(string folder)
     {
         if (!IsSongName(name)) return false;
         // The info file first, so a removal cut short leaves files that the next start-up clears, never a broken entry.
-        bool ok = true;
-        foreach (var ext in new[] { ".json", ".mp3", ".bin" }) ok &= TryDelete(Path.Combine(Folder, name + ext));
+        var stem = SongFiles.LiveStem(Folder, name);
+        bool ok = TryDelete(Path.Combine(Folder, name + ".json"));
+        foreach (var ext in new[] { ".mp3", ".bin" }) ok &= TryDelete(Path.Combine(Folder, stem + ext));
         return ok;
     }
 

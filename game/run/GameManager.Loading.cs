@@ -27,8 +27,9 @@ public sealed partial class GameManager
     /// finds it ready. The run still loads and checks both itself, and sets its clip as always.</summary>
     public void PrepareSong(Song s)
     {
-        World.Storage.PrepareAudioClip(Utils.SongFilePath(s.folder, s.songFileName + ".mp3"));
-        string chart = Storage.ToPath(Utils.SongFilePath(s.folder, s.songFileName + ".bin"));
+        string stem = s.FileStem();
+        World.Storage.PrepareAudioClip(Utils.SongFilePath(s.folder, stem + ".mp3"));
+        string chart = Storage.ToPath(Utils.SongFilePath(s.folder, stem + ".bin"));
         Task.Run(() =>
         {
             var read = BoundedFile.Read(chart, NoteGeneration.MAX_CHART_BYTES);
@@ -69,10 +70,12 @@ public sealed partial class GameManager
     // rewards for music never heard.
     private LoadedSong? LoadSong(Song s)
     {
-        var notes = GetNotesData(s.songFileName + ".bin", out var chartError, s.folder);
+        // One look at the song's info: its audio and chart are those of one import even if it is replaced meanwhile.
+        string stem = s.FileStem();
+        var notes = GetNotesData(stem + ".bin", out var chartError, s.folder);
         string? problem = chartError;
         if (problem is null && notes.Count <= 1) problem = $"The chart of '{s.songFileName}' has no notes at the Easy difficulty.";
-        AudioClip? clip = problem is null ? GetAudioClip(s.songFileName + ".mp3", s.folder) : null;
+        AudioClip? clip = problem is null ? GetAudioClip(stem + ".mp3", s.folder) : null;
         if (problem is null && clip is null) problem = $"The audio of '{s.songFileName}' could not be loaded.";
         if (problem is null && clip!.Length <= 0f) problem = $"The audio of '{s.songFileName}' is empty.";
         if (problem is null) problem = FitToAudio(s.songFileName, notes, clip!);
@@ -95,6 +98,8 @@ public sealed partial class GameManager
             string declared = clip.DeclaredLength > clip.Length ? $" of the {seconds(clip.DeclaredLength)} its header declares" : "";
             Log.Warning($"The audio of '{name}' is cut short: it holds {seconds(clip.Length)}{declared}; the song plays to the end of its audio.");
         }
+        if (clip.LostSeconds > 0)
+            Log.Warning($"The audio of '{name}' is damaged: {seconds(clip.LostSeconds)} of it from {seconds(clip.FirstLossAt)} on could not be read and plays as silence; the rest stays in time with the chart.");
         int dropped = RunNotes.DropPastAudio(notes, clip.Length);
         if (dropped == 0) return null;
         if (notes.Count <= 1) return $"The chart of '{name}' has no notes within its audio ({seconds(clip.Length)}).";

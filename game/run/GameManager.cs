@@ -145,7 +145,7 @@ public sealed partial class GameManager : Component
     /// <summary>Plays a song's audio as a preview and makes it the selected song; the run state is not touched.</summary>
     public void PlaySong(Song s)
     {
-        var clip = GetAudioClip(s.songFileName + ".mp3", s.folder);
+        var clip = GetAudioClip(s.FileStem() + ".mp3", s.folder);
         if (clip != null)
         {
             mainAudio.Clip = clip;

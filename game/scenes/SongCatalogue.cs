@@ -45,7 +45,8 @@ public static class SongCatalogue
             foreach (var mp3 in Directory.EnumerateFiles(folder, "*.mp3"))
             {
                 var name = Path.GetFileNameWithoutExtension(mp3);
-                if (!known.Contains(name) && File.Exists(Path.Combine(folder, name + ".bin"))) names.Add(name);
+                // A name with a dot is a generation of an imported song's files (see SongFiles), not a song.
+                if (!known.Contains(name) && !name.Contains('.') && File.Exists(Path.Combine(folder, name + ".bin"))) names.Add(name);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }

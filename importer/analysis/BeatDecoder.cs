@@ -3,11 +3,14 @@
 /// <i>An efficient state-space model for joint tempo and meter tracking</i>, ISMIR 2015, beats only).</summary>
 /// <remarks>
 /// A state is a period of τ frames and a position 0 ≤ p &lt; τ; the position advances one a frame, and from the last one
-/// the chain moves to position 0 of any period τ′ with probability ∝ exp(−λ |τ′/τ − 1|) (λ = 100: the tempo follows an
-/// accelerando or a new section, but a jump to another metrical level costs far more than a bar of evidence). The
-/// first 1/16 of each period (at least one frame) is the beat: there the activation is the observation's likelihood,
-/// elsewhere (1 − activation)/15. So the grid runs on through a quiet stretch at the tempo it had, and the phase only
-/// moves where several beats' evidence moves it.
+/// the chain moves to position 0 of any period τ′ with probability ∝ exp(−λ |τ′/τ − 1|). λ = 300 (madmom's default is
+/// 100) was chosen on the training corpus's held-aside songs: the tempo still follows an accelerando or a new section
+/// over a few beats, but the phase no longer hops to the "and"s where the network's activation peaks as high there
+/// as on the beat. The first 1/16 of each period (at least one frame) is the beat: there the activation is the
+/// observation's likelihood, elsewhere (1 − activation)/15. So the grid runs on through a quiet stretch at the tempo
+/// it had, and the phase only moves where several beats' evidence moves it. A tempo prior at every beat, flat over
+/// 80–160 BPM and falling off as a Gaussian of 0.15 octave outside (the onset tracker's), chooses the metrical level
+/// a listener taps to where the activation peaks on the eighths too.
 /// Each period's scores live in a ring of τ slots indexed by frame minus position, so advancing every position is
 /// free; per frame only the beat positions take the observation, and only the chain's moves out of the last position
 /// are searched. Only those moves need a back-pointer (one byte per period and frame); the rest is implied.
@@ -18,7 +21,14 @@ public static class BeatDecoder
     public const double MIN_BPM = 55, MAX_BPM = 215;
 
     /// <summary>How sharply a change of period at a beat is punished.</summary>
-    public const double TRANSITION_LAMBDA = 100;
+    public const double TRANSITION_LAMBDA = 300;
+
+    /// <summary>The tempo a listener taps to: no cost inside this range, and outside it each beat costs half the square
+    /// of its distance in octaves over <see cref="TEMPO_PRIOR_OCTAVES"/> (the tempo tracker's prior).</summary>
+    public const double PRIOR_LOW_BPM = 80, PRIOR_HIGH_BPM = 160;
+
+    /// <summary>The width of the tempo prior's fall-off outside its range, in octaves.</summary>
+    public const double TEMPO_PRIOR_OCTAVES = 0.15;
 
     /// <summary>The share of each period that is the beat.</summary>
     public const int OBSERVATION_LAMBDA = 16;
@@ -30,10 +40,12 @@ public static class BeatDecoder
     /// activation never rises above <paramref name="threshold"/>. Beats before the first and after the last such frame
     /// are left out (the song's leading and trailing silence).</summary>
     public static List<double> Decode(float[] activation, double framesPerSecond, float threshold = 0.05f) =>
-        Decode(activation, framesPerSecond, TRANSITION_LAMBDA, MAX_PERIOD_STEP, threshold);
+        Decode(activation, framesPerSecond, TRANSITION_LAMBDA, MAX_PERIOD_STEP, TEMPO_PRIOR_OCTAVES, threshold);
 
-    /// <summary>The same with another transition sharpness and largest searched step (for measuring).</summary>
-    public static List<double> Decode(float[] activation, double framesPerSecond, double transitionLambda, double maxPeriodStep, float threshold = 0.05f)
+    /// <summary>The same with another transition sharpness, largest searched step and tempo prior's width in octaves
+    /// (0: none), for measuring.</summary>
+    public static List<double> Decode(float[] activation, double framesPerSecond, double transitionLambda, double maxPeriodStep,
+        double priorOctaves, float threshold = 0.05f)
     {
         int first = Array.FindIndex(activation, a => a > threshold), last = Array.FindLastIndex(activation, a => a > threshold);
         var beats = new List<double>();
@@ -71,6 +83,13 @@ public static class BeatDecoder
             for (int i = lo; i <= hi; i++) logs.Add(-transitionLambda * Math.Abs(tj / (minPeriod + i) - 1));
         }
         var moveLog = logs.ToArray();
+        var logPrior = new double[periods];
+        for (int j = 0; j < periods && priorOctaves > 0; j++)
+        {
+            double bpm = 60 * framesPerSecond / (minPeriod + j);
+            double outside = bpm < PRIOR_LOW_BPM ? Math.Log2(PRIOR_LOW_BPM / bpm) : bpm > PRIOR_HIGH_BPM ? Math.Log2(bpm / PRIOR_HIGH_BPM) : 0;
+            logPrior[j] = -0.5 * (outside / priorOctaves) * (outside / priorOctaves);
+        }
         var norm = new double[periods];
         for (int j = 0; j < periods; j++)
             for (int k = 0; k < sourceCount[j]; k++) norm[sourceFrom[j] + k] += Math.Exp(moveLog[offset[j] + k]);
@@ -97,7 +116,7 @@ public static class BeatDecoder
                         double v = leaving[lowest + k] + moveLog[o + k];
                         if (v > best) { best = v; from = lowest + k; }
                     }
-                    rings[j][slot[j]] = best;
+                    rings[j][slot[j]] = best + logPrior[j];
                     back[f * periods + j] = (byte)from;
                 }
             }

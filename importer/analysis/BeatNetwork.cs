@@ -58,12 +58,14 @@ public sealed class BeatNetwork
     public (float[] Beat, float[] Downbeat) Run(float[] input, int frames)
     {
         var x = input;
+        float[]? spare = null; // the layers' outputs alternate between two buffers
         foreach (var layer in _layers)
         {
-            var y = new float[layer.Out * frames];
+            var y = spare is not null && spare.Length == layer.Out * frames ? spare : new float[layer.Out * frames];
             int blocks = (frames + BLOCK_FRAMES - 1) / BLOCK_FRAMES;
             var src = x;
             Parallel.For(0, blocks * layer.Out, job => Convolve(layer, src, y, frames, job % blocks * BLOCK_FRAMES, job / blocks));
+            spare = ReferenceEquals(x, input) ? null : x;
             x = y;
         }
         var beat = x.AsSpan(0, frames).ToArray();

@@ -2,13 +2,10 @@
 /// <see cref="BeatNetwork"/>, its beat activation decoded by <see cref="BeatDecoder"/>.</summary>
 public static class LearnedBeatTracker
 {
-    /// <summary>Beat times in seconds, ascending.</summary>
-    public static List<double> Track(Spectrogram spec) => Track(spec, BeatNetwork.Shipped);
-
-    /// <summary>Beat times in seconds by the given network.</summary>
-    public static List<double> Track(Spectrogram spec, BeatNetwork network)
+    /// <summary>Beat frames (fractional), ascending, by the given network.</summary>
+    public static List<double> TrackFrames(Spectrogram spec, BeatNetwork network)
     {
         var (beat, _) = network.Run(BeatFeatures.Compute(spec), spec.FrameCount);
-        return BeatDecoder.Decode(beat, spec.FramesPerSecond).Select(spec.TimeOf).ToList();
+        return BeatDecoder.Decode(beat, spec.FramesPerSecond);
     }
 }

@@ -29,6 +29,12 @@ public sealed class AudioClip
     /// <summary>The file has lost its end (see <see cref="Mp3Info.IsCutShort"/>): <see cref="Length"/> is what it still holds.</summary>
     public bool IsCutShort { get; init; }
 
+    /// <summary>Seconds of frames lost to damage in the middle of the file, which play as silence (0 for a sound file).</summary>
+    public float LostSeconds { get; init; }
+
+    /// <summary>Where in the clip, in seconds, the first stretch of lost frames begins (meaningful when <see cref="LostSeconds"/> is over 0).</summary>
+    public float FirstLossAt { get; init; }
+
     /// <summary>Device-specific data: the sound card's clips carry their decoded <see cref="PcmAudio"/> here.</summary>
     public object? DeviceData { get; set; }
 

@@ -20,6 +20,8 @@ public static class ClipLoader
             LeadingSamplesToSkip = info.LeadingSamples,
             DeclaredLength = (float)(info.DeclaredDurationSeconds ?? 0),
             IsCutShort = info.IsCutShort,
+            LostSeconds = LostSeconds(info),
+            FirstLossAt = FirstLossAt(info),
         };
     }
 
@@ -39,8 +41,15 @@ public static class ClipLoader
             DeviceData = pcm,
             DeclaredLength = (float)(info!.DeclaredDurationSeconds ?? 0),
             IsCutShort = info.IsCutShort,
+            LostSeconds = LostSeconds(info),
+            FirstLossAt = FirstLossAt(info),
         };
     }
+
+    private static float LostSeconds(Mp3Info info) => (float)(info.LostFrames * (double)info.SamplesPerFrame / info.SampleRate);
+
+    private static float FirstLossAt(Mp3Info info) => info.Gaps.Count == 0 ? 0f
+        : (float)(Math.Max(0, info.StreamSampleOf(info.Gaps[0].Before) - (long)info.Gaps[0].Frames * info.SamplesPerFrame - info.LeadingSamples) / (double)info.SampleRate);
 
     /// <summary>Reads a whole audio file; null with an error naming the file when it is missing, unreadable or too large.</summary>
     public static byte[]? ReadFile(string path, out string? error)

@@ -73,9 +73,15 @@ public static class BoundedFile
     }
 
     /// <summary>The refusal for something of <paramref name="bytes"/> bytes over a cap.</summary>
-    public static string TooLargeMessage(string what, long bytes, long capBytes, bool atLeast = false) => atLeast
-        ? $"{what} holds more than the cap of {DescribeSize(capBytes)} ({capBytes.ToString(CultureInfo.InvariantCulture)} bytes)"
-        : $"{what} is {DescribeSize(bytes)} ({bytes.ToString(CultureInfo.InvariantCulture)} bytes), more than the cap of {DescribeSize(capBytes)}";
+    public static string TooLargeMessage(string what, long bytes, long capBytes, bool atLeast = false)
+    {
+        var c = CultureInfo.InvariantCulture;
+        if (atLeast) return $"{what} holds more than the cap of {DescribeSize(capBytes)} ({capBytes.ToString(c)} bytes)";
+        // A size just over the cap rounds to the cap's own words ("1 MB … more than the cap of 1 MB"): then the bytes tell.
+        if (DescribeSize(bytes) == DescribeSize(capBytes))
+            return $"{what} is {bytes.ToString(c)} bytes, more than the cap of {DescribeSize(capBytes)} ({capBytes.ToString(c)} bytes)";
+        return $"{what} is {DescribeSize(bytes)} ({bytes.ToString(c)} bytes), more than the cap of {DescribeSize(capBytes)}";
+    }
 
     private static FileReadResult TooLarge(string path, long bytes, long capBytes, bool atLeast = false) =>
         new(FileReadStatus.TooLarge, null, TooLargeMessage(path, bytes, capBytes, atLeast)) { Size = bytes };

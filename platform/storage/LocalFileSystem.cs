@@ -11,7 +11,8 @@ public sealed class LocalFileSystem : IFileSystem
     {
         // Appending to a pipe would wait for a reader, and to a device would go nowhere: only a regular file.
         if (mode == FileMode.Append) return RegularFile.OpenAppend(path);
-        return new FileStream(path, mode, FileAccess.Write, FileShare.None);
+        // Others may read while it is written (a log being watched), as they could before.
+        return new FileStream(path, mode, FileAccess.Write, FileShare.Read);
     }
 
     public void Move(string source, string destination, bool overwrite) => File.Move(source, destination, overwrite);

@@ -6,8 +6,8 @@ namespace NeonOrbit.Platform;
 /// Moves a visible focus between the buttons on screen with the arrow keys or the pad's d-pad and stick, and
 /// presses the focused one with Enter or the pad's A, so every menu works without a pointer. The candidates are
 /// the buttons a press at their centre would reach (shown, interactable, not covered by a dialog or masked out of a
-/// list) that are <see cref="UIButton.Focusable"/>. The first move only shows the focus, on the topmost button; a
-/// pointer press hides it again. A key that moved or pressed is taken, so the screen below does not also act on it;
+/// list) that are <see cref="UIButton.Focusable"/>. The first move (up, down or confirm) only shows the focus, on the
+/// topmost button; a pointer press hides it again. A key that moved or pressed is taken, so the screen below does not also act on it;
 /// with no candidate on screen (a run) the keys are left alone.
 /// </summary>
 public sealed class UiFocus
@@ -46,20 +46,25 @@ public sealed class UiFocus
         if (moves == GameKeys.None && !confirm) return;
         Collect();
         if (_candidates.Count == 0) return;
-        if (Focused is null || !_candidates.Contains(Focused) || !Visible)
+        bool shown = Visible && Focused != null && _candidates.Contains(Focused);
+        // Left and right only move a focus already shown: until then they are the steering keys of whatever plays
+        // behind a menu, never a way to make the focus appear.
+        if (!shown && !confirm && (moves & (GameKeys.Up | GameKeys.Down)) == 0) return;
+        if (!shown)
         {
             if (Focused is null || !_candidates.Contains(Focused)) Focused = Topmost();
             Visible = true;
             input.TakeKey(moves | (confirm ? GameKeys.Confirm : GameKeys.None));
             return;
         }
+        var focused = Focused!;
         if (confirm)
         {
             input.TakeKey(GameKeys.Confirm);
-            Focused.Click();
+            focused.Click();
             return;
         }
-        var from = Focused.RectTransform.ScreenRect.Center;
+        var from = focused.RectTransform.ScreenRect.Center;
         var dir = new Vector2(
             ((moves & GameKeys.Right) != 0 ? 1f : 0f) - ((moves & GameKeys.Left) != 0 ? 1f : 0f),
             ((moves & GameKeys.Up) != 0 ? 1f : 0f) - ((moves & GameKeys.Down) != 0 ? 1f : 0f));

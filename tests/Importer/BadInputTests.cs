@@ -46,6 +46,19 @@ public class BadInputTests : IDisposable
     }
 
     [Fact]
+    public void An_input_over_the_cap_is_refused_with_its_size_and_the_cap_in_plain_words()
+    {
+        string input = Path.Combine(root, "song.wav");
+        File.WriteAllBytes(input, new byte[2048]);
+        var error = new StringWriter();
+
+        int code = ImportCommand.Run(new ImportOptions { AudioPath = input, OutDir = Out, MaximumBytes = 1024 }, new StringWriter(), error);
+
+        Assert.Equal(1, code);
+        Assert.Contains($"{input}: the audio file is too large: it is 2 KB (2048 bytes), more than the cap of 1 KB", error.ToString());
+    }
+
+    [Fact]
     public void An_unwritable_output_folder_is_a_refusal_too_and_leaves_nothing_behind()
     {
         string input = Path.Combine(root, "song.mp3");

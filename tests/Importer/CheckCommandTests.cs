@@ -31,7 +31,7 @@ public class CheckCommandTests : IDisposable
         Assert.Equal(0, CheckCommand.Run([path], output));
 
         Assert.Equal($"{path}: SupperEasy 0, Easy 11, Medium 0, Hard 0, Expert 30 notes; 96 BPM; black hole at note 6 (6.00 s); " +
-                     "first note 0.10 s, last 10.00 s" + Environment.NewLine, output.ToString());
+                     "first note 0.10 s, last 10.00 s; no audio beside it (good.mp3), so the game does not list this song" + Environment.NewLine, output.ToString());
     }
 
     [Fact]
@@ -68,7 +68,8 @@ public class CheckCommandTests : IDisposable
         // Charts the game refuses, though they read.
         { "all notes at 0 s", false, "no Easy note the game would play (it skips notes at or before 0.20 s)" },
         { "all notes by 0.2 s", false, "no Easy note the game would play" },
-        // The MP3 beside the chart, read as the game reads it.
+        // The MP3 beside the chart, read as the game reads it; without one, the game does not list the song.
+        { "no audio beside it", true, "; no audio beside it (song.mp3), so the game does not list this song" },
         { "chart past its audio", true, "; audio 4.00 s; 6 notes after the audio's end, which the game drops" },
         { "audio cut short", true, "; audio cut short: 4.00 s of the 39.99 s its header declares; 6 notes after the audio's end, which the game drops" },
         { "audio ends before the first note", false, "no Easy notes within its audio (1.99 s) [FAILED]" },

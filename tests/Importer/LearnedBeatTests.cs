@@ -134,6 +134,22 @@ public class LearnedBeatTests
         }
     }
 
+    /// <summary>The shipped network and the decoder on sound: a steady pulse with its bar's first beat louder, and a
+    /// tempo that steps, as the onset tracker's tests play them.</summary>
+    [Theory]
+    [InlineData(0.5, 0.5)]
+    [InlineData(0.6, 0.42)]
+    public void The_shipped_tracker_follows_a_pulse_on_sound(double firstGap, double secondGap)
+    {
+        var times = TestAudio.Times(0.5, 20, firstGap).Concat(TestAudio.Times(20 + secondGap, 40, secondGap)).ToList();
+        var audio = TestAudio.Decoded(TestAudio.Clicks(40.5, times.Select((t, i) => (t, 440.0, i % 4 == 0 ? 0.9f : 0.5f))));
+
+        var beats = SongAnalysis.Analyse(audio, tracking: BeatTracking.Learned).Beats;
+
+        var score = BeatScore.Compute(times, beats);
+        Assert.True(score.FMeasure > 0.9 && score.Cmlt > 0.85, $"{score}: {string.Join(" ", beats.Select(t => t.ToString("0.00")))}");
+    }
+
     [Fact]
     public void Refuses_a_file_that_is_not_a_weights_file() =>
         Assert.Throws<InvalidDataException>(() => BeatNetwork.Read(new MemoryStream("RIFF\0\0\0\0"u8.ToArray())));

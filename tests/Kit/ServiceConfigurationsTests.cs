@@ -73,7 +73,8 @@ public class ServiceConfigurationsTests
         var error = Assert.Single(kit.Errors);
         Assert.StartsWith("The ServiceConfigurations asset cannot be used (", error);
         Assert.Contains("cap of 1 MB", error);
-        Assert.Matches(@"is 1 MB \(\d+ bytes\)", error);
+        // Just over the cap: told in bytes, not as "1 MB, more than the cap of 1 MB".
+        Assert.Matches(@"is \d+ bytes, more than the cap of 1 MB \(1048576 bytes\)", error);
     }
 
     [Fact]

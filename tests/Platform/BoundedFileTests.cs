@@ -32,6 +32,15 @@ public class BoundedFileTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1024 * 1024 + 1, 1024 * 1024, "it is 1048577 bytes, more than the cap of 1 MB (1048576 bytes)")]
+    [InlineData(17825792, 16 * 1024 * 1024, "it is 17 MB (17825792 bytes), more than the cap of 16 MB")]
+    [InlineData(1536 * 1024, 1024 * 1024, "it is 1.5 MB (1572864 bytes), more than the cap of 1 MB")]
+    public void A_size_just_over_the_cap_is_not_told_in_the_caps_own_words(long size, long cap, string expected)
+    {
+        Assert.Equal(expected, BoundedFile.TooLargeMessage("it", size, cap));
+    }
+
     [Fact]
     public void A_missing_file_is_told_apart()
     {

@@ -36,6 +36,21 @@ if (args.Length is 2 or 3 && args[0] == "activations")
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{t / spec.FramesPerSecond:0.00} {beat[t]:0.0000} {downbeat[t]:0.0000}"));
     return 0;
 }
+// mix OUT.wav AUDIO...: the sum of the files (one rate), mono, 16-bit (a song whose parts are shipped apart).
+if (args.Length >= 3 && args[0] == "mix")
+{
+    var parts = args.Skip(2).Select(a => AudioDecoder.Decode(File.ReadAllBytes(a))).ToList();
+    int rate = parts[0].SampleRate, length = parts.Max(p => p.Samples.Length);
+    if (parts.Any(p => p.SampleRate != rate)) { Console.Error.WriteLine("mix: the parts' sample rates differ"); return 1; }
+    var sum = new float[length];
+    foreach (var part in parts) for (int i = 0; i < part.Samples.Length; i++) sum[i] += part.Samples[i];
+    float peak = Math.Max(1e-9f, sum.Max(MathF.Abs));
+    using var w = new BinaryWriter(File.Create(args[1]));
+    w.Write("RIFF"u8); w.Write(36 + 2 * length); w.Write("WAVEfmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1);
+    w.Write(rate); w.Write(2 * rate); w.Write((short)2); w.Write((short)16); w.Write("data"u8); w.Write(2 * length);
+    foreach (var v in sum) w.Write((short)Math.Round(v / peak * 0.9f * 32767));
+    return 0;
+}
 // bench AUDIO: the learned tracker's stages' wall times, five runs.
 if (args.Length == 2 && args[0] == "bench")
 {
@@ -64,12 +79,22 @@ if (args.Length >= 3 && args[0] == "easy")
         var spec = Spectrogram.Compute(decoded);
         var analysis = SongAnalysis.Analyse(spec, decoded.Duration, tracking: BeatTracking.Learned, network: network);
         var beats = analysis.Beats;
-        // BEAT_LAMBDA and BEAT_STEP try the tempo model's other settings
-        if (Environment.GetEnvironmentVariable("BEAT_LAMBDA") is { } lambda && Environment.GetEnvironmentVariable("BEAT_STEP") is { } step)
+        // BEAT_LAMBDA, BEAT_STEP and BEAT_PRIOR try the tempo model's other settings
+        if (Environment.GetEnvironmentVariable("BEAT_LAMBDA") is { } lambda && Environment.GetEnvironmentVariable("BEAT_STEP") is { } step
+            && Environment.GetEnvironmentVariable("BEAT_PRIOR") is { } prior)
         {
             var (activation, _) = network.Run(BeatFeatures.Compute(spec), spec.FrameCount);
-            beats = BeatDecoder.Decode(activation, spec.FramesPerSecond, double.Parse(lambda, CultureInfo.InvariantCulture), double.Parse(step, CultureInfo.InvariantCulture))
+            beats = BeatDecoder.Decode(activation, spec.FramesPerSecond, double.Parse(lambda, CultureInfo.InvariantCulture), double.Parse(step, CultureInfo.InvariantCulture),
+                double.Parse(prior, CultureInfo.InvariantCulture))
                 .Select(spec.TimeOf).ToList();
+        }
+        // BEAT_PHASE=1 moves the learned grid's phase by the onset tracker's phase step
+        if (Environment.GetEnvironmentVariable("BEAT_PHASE") == "1")
+        {
+            var low = OnsetDetector.DetectionFunction(spec, BeatTracker.LOW_BAND_HZ);
+            var frames = beats.Select(t => (int)Math.Round(t * spec.FramesPerSecond)).ToList();
+            var notes = analysis.Onsets.Select(o => o.Time * spec.FramesPerSecond).ToArray();
+            beats = BeatPhase.Align(frames, low, notes, HarmonicChange.Of(spec), spec.FramesPerSecond).Select(f => spec.TimeOf(f)).ToList();
         }
         var easy = ChartPlanner.Plan(analysis.Onsets, beats, SongAnalysis.TempoOf(beats, analysis.Bpm), decoded.Duration, analysis.SectionChange, musicEnd: analysis.MusicEnd)
             .Times[Velmora.ContentReader.NoteTab.Easy];

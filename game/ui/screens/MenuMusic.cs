@@ -19,5 +19,5 @@ public sealed class MenuMusic : Component
     }
 
     // A song listed without its audio (a data folder of other songs) is passed over rather than logged as a fault.
-    private bool HasAudio(Song s) => File.Exists(Utils.SongFilePath(s.folder, s.songFileName + ".mp3"));
+    private bool HasAudio(Song s) => File.Exists(Utils.SongFilePath(s.folder, s.FileStem() + ".mp3"));
 }

@@ -28,6 +28,11 @@ public sealed partial class Song : Component, IRewardCatcher
     public string songFileName = "";
     /// <summary>Folder of the song's files when it is one of the player's own; null for the data folder.</summary>
     public string? folder;
+
+    /// <summary>The base name of the song's audio and chart now: <see cref="songFileName"/>, or for one of the player's
+    /// own songs that was imported over, the generation its info file names (read anew each time, so a song replaced
+    /// while the game runs plays as it now is).</summary>
+    public string FileStem() => folder is null ? songFileName : SongFiles.LiveStem(folder, songFileName);
     /// <summary>Title shown in the list, the selector and on the score screen.</summary>
     public string displayName = "";
     /// <summary>The item's background.</summary>

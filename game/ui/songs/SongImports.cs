@@ -34,6 +34,16 @@ public sealed class SongImports : Component
     /// <summary>The imports of this scene, newest last.</summary>
     public IReadOnlyList<ImportCard> Cards => _cards;
 
+    /// <summary>True while an import of a dropped file still runs.</summary>
+    public bool IsImporting
+    {
+        get
+        {
+            for (int i = 0; i < _cards.Count; i++) if (_cards[i].job.Outcome == ImportOutcome.Running) return true;
+            return false;
+        }
+    }
+
     /// <summary>The longest frame (seconds) seen while an import ran, since the last drop after all imports had ended.</summary>
     public float LongestFrame => _longestFrame;
 

@@ -39,17 +39,16 @@ public static class Mp3Decoder
         int frames = info.FrameCount;
         if (framesPerRun < 0) framesPerRun = RunLength(frames);
         if (framesPerRun == 0) framesPerRun = frames;
-        int runs = (frames + framesPerRun - 1) / framesPerRun;
+        var runs = Runs(info, framesPerRun);
         try
         {
             if (mono) RaylibMp3Frames.QuietInfoLines();
             // A run the decoder gets nothing from (every frame in it damaged) stays silent, as a player skips bad
             // frames: the probe has taken the file, so the sound card plays it too, for the same length.
-            Parallel.For(0, runs, run =>
+            Parallel.For(0, runs.Count, run =>
             {
-                int first = run * framesPerRun;
-                int count = Math.Min(framesPerRun, frames - first);
-                DecodeRun(data, info, first, count, output, mono, out _);
+                var (first, count, preroll) = runs[run];
+                DecodeRun(data, info, first, count, preroll, output, mono, out _);
             });
         }
         catch (AggregateException e) when (e.InnerException is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -77,17 +76,33 @@ public static class Mp3Decoder
         return null;
     }
 
-    private static bool DecodeRun(byte[] data, Mp3Info info, int first, int count, float[] output, bool mono, out string? error)
+    /// <summary>The runs of frames to decode, each with the frames before it that may warm the decoder up: never across
+    /// a stretch of lost frames, since the frames on either side of it do not follow each other in time.</summary>
+    private static List<(int First, int Count, int Preroll)> Runs(Mp3Info info, int framesPerRun)
+    {
+        var runs = new List<(int, int, int)>();
+        var breaks = info.Gaps.Select(g => g.Before).Where(b => b > 0 && b < info.FrameCount).Append(info.FrameCount).Distinct().Order();
+        int start = 0;
+        foreach (int end in breaks)
+        {
+            for (int first = start; first < end; first += framesPerRun)
+                runs.Add((first, Math.Min(framesPerRun, end - first), Math.Min(PREROLL_FRAMES, first - start)));
+            start = end;
+        }
+        return runs;
+    }
+
+    private static bool DecodeRun(byte[] data, Mp3Info info, int first, int count, int preroll, float[] output, bool mono, out string? error)
     {
         error = null;
         int spf = info.SamplesPerFrame, channels = mono ? 1 : info.Channels;
-        // The run covers stream samples [first·spf, (first+count)·spf); only the part inside the trimmed window is kept.
-        long runStart = (long)first * spf;
+        // The run covers stream samples [start, start + count·spf), where start counts the lost frames before it as
+        // silence; only the part inside the trimmed window is kept.
+        long runStart = info.StreamSampleOf(first);
         long from = Math.Max(runStart, info.LeadingSamples);
         long to = Math.Min(runStart + (long)count * spf, info.LeadingSamples + info.PlayableSamples);
         if (to <= from) return true;
 
-        int preroll = Math.Min(PREROLL_FRAMES, first);
         var frames = RunBytes(data, info, first - preroll, count + preroll);
         var destination = output.AsSpan((int)((from - info.LeadingSamples) * channels), (int)((to - from) * channels));
         return RaylibMp3Frames.DecodeTail(frames, info.Channels, info.SampleRate, (long)count * spf, from - runStart, destination, mono, out error);

@@ -51,8 +51,26 @@ public sealed class Mp3Info
     /// <summary>Number of audio frames.</summary>
     public int FrameCount => FrameOffsets.Count;
 
-    /// <summary>Samples (per channel) that the audio frames decode to.</summary>
-    public long DecodedSamples => (long)FrameCount * SamplesPerFrame;
+    /// <summary>Samples (per channel) that the audio frames decode to, with silence in place of lost frames.</summary>
+    public long DecodedSamples => ((long)FrameCount + LostFrames) * SamplesPerFrame;
+
+    /// <summary>
+    /// Where frames were lost to damage in the middle of the stream: before audio frame <c>Before</c>, <c>Frames</c>
+    /// frames' worth of bytes held no frame. They play as silence of their length, so what follows stays in time.
+    /// </summary>
+    public IReadOnlyList<(int Before, int Frames)> Gaps { get; init; } = [];
+
+    /// <summary>Frames lost to damage in the middle of the stream (see <see cref="Gaps"/>).</summary>
+    public int LostFrames => Gaps.Sum(g => g.Frames);
+
+    /// <summary>Where the audio frame <paramref name="frame"/> starts in the decoded stream, in samples per channel.</summary>
+    public long StreamSampleOf(int frame)
+    {
+        long lost = 0;
+        foreach (var (before, frames) in Gaps)
+            if (before <= frame) lost += frames;
+        return (frame + lost) * SamplesPerFrame;
+    }
 
     /// <summary>Decoded samples to drop at the start: the encoder's delay plus the decoder's (LAME's usual delay when a layer III file does not say).</summary>
     public int LeadingSamples { get; }
@@ -86,7 +104,7 @@ public sealed class Mp3Info
     /// The file has lost its end: it stops inside a frame, or holds fewer frames than its information frame
     /// declares (a download or copy cut short). It still plays, to the end of the audio it has.
     /// </summary>
-    public bool IsCutShort => HadTruncatedFrame || DeclaredFrameCount > FrameCount;
+    public bool IsCutShort => HadTruncatedFrame || DeclaredFrameCount > FrameCount + LostFrames;
 
     private readonly int _declaredTrailing;
 

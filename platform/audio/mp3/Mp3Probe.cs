@@ -30,6 +30,10 @@ public static class Mp3Probe
         Mp3FrameHeader locked = default;
         bool isLocked = false, sawFreeFormat = false, truncated = false;
         Mp3InfoFrame? infoFrame = null;
+        // Bytes passed over since the last frame, where they began, and the stretches of lost frames found so far.
+        int skipped = 0, skippedFrom = 0;
+        long frameBytes = 0;
+        var gaps = new List<(int Before, int Frames)>();
         int pos = start;
         while (pos + 4 <= end)
         {
@@ -48,17 +52,31 @@ public static class Mp3Probe
                     int resumed = FindSync(data, pos + 1, end, locked, ref sawFreeFormat, out _);
                     if (resumed >= 0 && resumed < next)
                     {
+                        if (skipped == 0) skippedFrom = pos;
+                        skipped += resumed - pos;
                         pos = resumed;
                         continue;
                     }
                 }
+                if (skipped > 0 && offsets.Count > 0)
+                {
+                    int lost = LostFrames(data.Slice(skippedFrom, skipped), frameBytes / (double)offsets.Count);
+                    if (lost > 0) gaps.Add((offsets.Count, lost));
+                }
+                skipped = 0;
                 offsets.Add(pos);
                 lengths.Add(h.FrameLength);
+                frameBytes += h.FrameLength;
                 pos = next;
                 continue;
             }
             int found = FindSync(data, pos, end, isLocked ? locked : null, ref sawFreeFormat, out h);
             if (found < 0) break;
+            if (isLocked && found > pos)
+            {
+                if (skipped == 0) skippedFrom = pos;
+                skipped += found - pos;
+            }
             pos = found;
             if (!isLocked)
             {
@@ -91,6 +109,9 @@ public static class Mp3Probe
             return null;
         }
 
+        // An information frame's count bounds what can have been lost: bytes beyond it were put in, not lost.
+        if (infoFrame is { FrameCount: > 0 } declaredFrames) Bound(gaps, (int)Math.Max(0, declaredFrames.FrameCount - offsets.Count));
+        int lostFrames = gaps.Sum(g => g.Frames);
         int leading = 0, trailing = 0, declaredTrailing = 0;
         if (infoFrame is not { HasEncoderDelay: true } && locked.Layer == 3)
         {
@@ -103,11 +124,36 @@ public static class Mp3Probe
             leading = tag.EncoderDelay + Mp3Info.DECODER_DELAY;
             declaredTrailing = Math.Max(0, tag.EncoderPadding - Mp3Info.DECODER_DELAY);
             // The padding is at the end only if the end is all there: a cut file has lost it with its last frames.
-            if (tag.FrameCount == offsets.Count && !truncated)
+            if (tag.FrameCount == offsets.Count + lostFrames && !truncated)
                 trailing = Math.Max(0, tag.EncoderPadding - Mp3Info.DECODER_DELAY);
         }
         return new Mp3Info(locked, offsets.ToArray(), lengths.ToArray(), leading, trailing, infoFrame is not null, truncated,
-            infoFrame?.FrameCount ?? 0, declaredTrailing);
+            infoFrame?.FrameCount ?? 0, declaredTrailing) { Gaps = gaps.ToArray() };
+    }
+
+    /// <summary>
+    /// How many frames a stretch of bytes between two frames stood for. Damage replaces frames with bytes the sync
+    /// search passes over, as long as the frames they replaced: the stretch's length in frames of the stream's mean
+    /// length, so that silence in their place keeps the rest of the song where it was. A tag or a few stray bytes
+    /// between frames are no loss.
+    /// </summary>
+    private static int LostFrames(ReadOnlySpan<byte> stretch, double meanFrameLength)
+    {
+        if (stretch.StartsWith("ID3"u8) || stretch.StartsWith("TAG"u8) || stretch.StartsWith("APETAGEX"u8)) return 0;
+        return meanFrameLength <= 0 ? 0 : (int)Math.Round(stretch.Length / meanFrameLength);
+    }
+
+    private static void Bound(List<(int Before, int Frames)> gaps, int allowed)
+    {
+        int total = gaps.Sum(g => g.Frames);
+        if (total <= allowed) return;
+        for (int i = gaps.Count - 1; i >= 0 && total > allowed; i--)
+        {
+            int cut = Math.Min(gaps[i].Frames, total - allowed);
+            total -= cut;
+            gaps[i] = gaps[i] with { Frames = gaps[i].Frames - cut };
+            if (gaps[i].Frames == 0) gaps.RemoveAt(i);
+        }
     }
 
     private static string? OtherContainer(ReadOnlySpan<byte> d)

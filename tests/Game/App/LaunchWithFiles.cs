@@ -8,7 +8,7 @@ public static class LaunchWithFiles
 {
     /// <summary>
     /// Runs the drag scene (as on a phone, so the attribution service reads its asset too) until
-    /// <paramref name="done"/> holds for the log (at most 10 s of wall time: the stand-ins answer on their workers).
+    /// <paramref name="done"/> holds for the log (at most a minute of wall time: the stand-ins answer on their workers).
     /// Answers the log's lines and whether the menu shows. Fails, rather than hangs, when the start is stuck.
     /// </summary>
     public static (List<string> Lines, bool MenuShown) Run(Action<string, string> fill, Func<IReadOnlyList<string>, bool> done,
@@ -25,7 +25,7 @@ public static class LaunchWithFiles
                 File.Copy(shipped, Path.Combine(resources, Path.GetFileName(shipped)));
             fill(resources, data);
 
-            var result = OddFiles.EndsWithin<(List<string>, bool)>(30, () =>
+            var result = OddFiles.EndsWithin<(List<string>, bool)>(90, () =>
             {
                 using var host = new HeadlessHost(new EngineOptions
                 {
@@ -34,7 +34,7 @@ public static class LaunchWithFiles
                 });
                 if (!offline) host.World.Device.ReachabilityOverride = InternetReachability.ReachableViaLocalAreaNetwork;
                 Assert.True(GameLauncher.LoadFirstScene(host.World, SceneNames.DRAG));
-                var deadline = DateTime.UtcNow.AddSeconds(10);
+                var deadline = DateTime.UtcNow.AddSeconds(60);   // patience for a loaded machine, not a bound on speed
                 while (DateTime.UtcNow < deadline && !done(Messages(host))) host.StepFrames(6);
                 host.StepFrames(6);
                 return (Messages(host), UIManager.instance!.menu.ActiveInHierarchy);

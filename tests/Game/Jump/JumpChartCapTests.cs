@@ -14,6 +14,6 @@ public class JumpChartCapTests
         }
 
         Assert.Single(w.Gc.GetNotesData(JumpSceneValues.BIN_FILE));
-        Assert.Contains(w.Host.LogSink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(JumpSceneValues.BIN_FILE + " is 16 MB") && l.Message.Contains("more than the cap of 16 MB"));
+        Assert.Contains(w.Host.LogSink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(JumpSceneValues.BIN_FILE + " is 1677") && l.Message.Contains(" bytes, more than the cap of 16 MB (16777216 bytes)"));
     }
 }

@@ -63,6 +63,13 @@ public class SongLibraryTests(ITestOutputHelper output)
         { "a finished song beside a killed one", ["a.mp3", "a.bin", "a.json", "b.mp3", "b.bin.tmp-DEAD"], ["a.bin", "a.json", "a.mp3"] },
         { "an import still running elsewhere", ["c.mp3.tmp-ALIVE"], ["c.mp3.tmp-ALIVE"] },
         { "files put there by hand", ["d.mp3", "d.bin", "notes.txt"], ["d.bin", "d.mp3", "notes.txt"] },
+        // An import over a listed song: "a.json>STEM" is an info file that names that generation of audio and chart.
+        { "replaced, killed before the switch", ["a.mp3", "a.bin", "a.json", "a.vDEAD-7.bin", "a.vDEAD-7.mp3", "a.json.tmp-DEAD"], ["a.bin", "a.json", "a.mp3"] },
+        { "replaced, killed after the switch", ["a.mp3", "a.bin", "a.json>a.vDEAD-7", "a.vDEAD-7.bin", "a.vDEAD-7.mp3"], ["a.json", "a.vDEAD-7.bin", "a.vDEAD-7.mp3"] },
+        { "replaced twice", ["a.vDEAD-7.mp3", "a.vDEAD-7.bin", "a.json>a.vDEAD-9", "a.vDEAD-9.bin", "a.vDEAD-9.mp3"], ["a.json", "a.vDEAD-9.bin", "a.vDEAD-9.mp3"] },
+        { "a replacement still running elsewhere", ["a.mp3", "a.bin", "a.json", "a.vALIVE-7.bin"], ["a.bin", "a.json", "a.mp3", "a.vALIVE-7.bin"] },
+        { "a generation whose song was removed", ["a.vDEAD-7.mp3", "a.vDEAD-7.bin"], [] },
+        { "an info file naming a path outside its song", ["a.mp3", "a.bin", "a.json>../b", "b.mp3", "b.bin"], ["a.bin", "a.json", "a.mp3", "b.bin", "b.mp3"] },
     };
 
     [Theory]
@@ -78,13 +85,15 @@ public class SongLibraryTests(ITestOutputHelper output)
             foreach (var f in files)
             {
                 var real = f.Replace("DEAD", exited.Id.ToString()).Replace("ALIVE", Environment.ProcessId.ToString());
-                File.WriteAllBytes(Path.Combine(folder, real), real.EndsWith(".json") ? new SongInfo("A", "", 40, 120, DateTimeOffset.UtcNow).ToJson() : [1, 2, 3]);
+                var (fileName, names) = real.Split('>') is [var n, var stem] ? (n, stem) : (real, null);
+                var info = new SongInfo("A", "", 40, 120, DateTimeOffset.UtcNow) { Files = names };
+                File.WriteAllBytes(Path.Combine(folder, fileName), fileName.EndsWith(".json") ? info.ToJson() : [1, 2, 3]);
             }
             var library = new SongLibrary(folder);
 
             library.CleanUp();
 
-            var expected = kept.Select(k => k.Replace("ALIVE", Environment.ProcessId.ToString())).Order();
+            var expected = kept.Select(k => k.Replace("ALIVE", Environment.ProcessId.ToString()).Replace("DEAD", exited.Id.ToString())).Order();
             Assert.True(expected.SequenceEqual(Directory.GetFiles(folder).Select(Path.GetFileName).Order()!), state);
             Assert.All(library.Songs(), s => Assert.Equal("a", s.Name));
         }
@@ -117,4 +126,62 @@ public class SongLibraryTests(ITestOutputHelper output)
         }
         finally { Directory.Delete(root, recursive: true); }
     }
+
+    [Fact]
+    public void Importing_over_a_listed_song_leaves_at_every_step_the_old_song_or_the_new_one_whole()
+    {
+        var root = Directory.CreateTempSubdirectory("neon-orbit-replace-").FullName;
+        try
+        {
+            string songs = Path.Combine(root, "songs"), first = Path.Combine(root, "first.mp3"), second = Path.Combine(root, "second.mp3");
+            File.WriteAllBytes(first, FortySeconds);
+            File.WriteAllBytes(second, TestAudio.ShippedMp3("frontiers")[..500_000]);
+            using var exited = Process.Start(new ProcessStartInfo(File.Exists("/bin/true") ? "/bin/true" : "true") { UseShellExecute = false })!;
+            exited.WaitForExit();
+            var firstImport = Import(first);
+            var old = (Hash(firstImport.AudioPath), Hash(firstImport.ChartPath));
+            // What a kill at each step would leave: the folder as it is then, its writer gone.
+            var snapshots = new List<(string Step, string Folder)>();
+            SongImporter.Step = step => snapshots.Add((step, Snapshot(songs, Path.Combine(root, "at-" + snapshots.Count), exited.Id)));
+            SongImporter.Result now;
+            try { now = Import(second); }
+            finally { SongImporter.Step = null; }
+            var @new = (Hash(now.AudioPath), Hash(now.ChartPath));
+            Assert.True(old != @new, "the two imports differ");
+            snapshots.Add(("finished", songs));
+
+            foreach (var (step, folder) in snapshots)
+            {
+                var library = new SongLibrary(folder);
+                library.CleanUp();
+                var song = Assert.Single(library.Songs());
+                string stem = SongFiles.LiveStem(folder, song.Name);
+                var listed = (Hash(Path.Combine(folder, stem + ".mp3")), Hash(Path.Combine(folder, stem + ".bin")));
+                output.WriteLine($"{step}: {string.Join(", ", Directory.GetFiles(folder).Select(Path.GetFileName).Order())}");
+                Assert.True(listed == old || listed == @new, $"after \"{step}\" the song's audio and chart come from two imports");
+                Assert.Equal(3, Directory.GetFiles(folder).Length);
+            }
+            Assert.Contains(snapshots, s => s.Step == "switched");
+        }
+        finally { Directory.Delete(root, recursive: true); }
+
+        SongImporter.Result Import(string audio) => SongImporter.Import(new ImportOptions { AudioPath = audio, Name = "tune", OutDir = Path.Combine(root, "songs") });
+    }
+
+    private static string Snapshot(string folder, string copy, int deadPid)
+    {
+        Directory.CreateDirectory(copy);
+        string live = Environment.ProcessId.ToString(), dead = deadPid.ToString();
+        foreach (var file in Directory.GetFiles(folder))
+        {
+            var name = Path.GetFileName(file).Replace(live, dead);
+            var bytes = File.ReadAllBytes(file);
+            if (name.EndsWith(".json", StringComparison.Ordinal) || name.Contains(".json."))
+                bytes = System.Text.Encoding.UTF8.GetBytes(System.Text.Encoding.UTF8.GetString(bytes).Replace(".v" + live + "-", ".v" + dead + "-"));
+            File.WriteAllBytes(Path.Combine(copy, name), bytes);
+        }
+        return copy;
+    }
+
+    private static string Hash(string path) => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(path)));
 }
