@@ -43,6 +43,19 @@ public sealed unsafe class MonitorRecorder : IDisposable
     /// <summary>The sink's latency as the server reported it to the recording (the most the start can be off by), seconds.</summary>
     public double SinkLatencySeconds { get; private set; }
 
+    /// <summary>How the earliest-read estimate of the start moves from the first tenth of the recording to the last,
+    /// in seconds per second: a sink whose rate is not the nominal one against the monotonic clock shows here.</summary>
+    public double StartDrift
+    {
+        get
+        {
+            int tenth = Math.Max(1, _starts.Count / 10);
+            double first = _starts.Take(tenth).Min(), last = _starts.Skip(_starts.Count - tenth).Min();
+            double span = _samples.Count / (double)RATE * 0.9;
+            return (last - first) / span;
+        }
+    }
+
     /// <summary>How many of the reads came within a millisecond of the earliest: how firmly the start stands.</summary>
     public int ReadsNearTheStart
     {

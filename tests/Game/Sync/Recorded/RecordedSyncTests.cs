@@ -62,6 +62,7 @@ public static class RecordedSyncTests
                 (recording, recordingStart) = recorder.Finish();
                 sinkLatency = recorder.SinkLatencySeconds;
                 nearStart = recorder.ReadsNearTheStart;
+                output.WriteLine(FormattableString.Invariant($"The recording's start estimate drifts {recorder.StartDrift * 1e6:0} ppm over the recording"));
             }
             var result = game.log.Split('\n').LastOrDefault(l => l.StartsWith("RESULT ", StringComparison.Ordinal));
             output.WriteLine(result ?? game.log);
