@@ -72,6 +72,8 @@ public sealed partial class GameManager
         // contact after the end) must not end the run behind the continue screen, and a completed song, whose end
         // sequence holds the ball still, has nothing left to lose.
         if (!gameStarted || endSequenceStarted) return;
+        EffectSounds.instance?.Play(EffectSound.HazardHit);
+        PassSounds.instance?.TakeBackAll();
         if (adShown || Device.Reachability == InternetReachability.NotReachable)
         {
             EndGame();

@@ -42,6 +42,8 @@ public sealed class UiFocus
     {
         if (input.PointerWentDown) Visible = false;
         var moves = input.KeysWentDown & Moves;
+        // A focused slider keeps left and right for itself.
+        if (Visible && Focused is { TakesSideways: true, IsActiveAndEnabled: true }) moves &= ~(GameKeys.Left | GameKeys.Right);
         bool confirm = (input.KeysWentDown & GameKeys.Confirm) != 0;
         if (moves == GameKeys.None && !confirm) return;
         Collect();
@@ -61,6 +63,7 @@ public sealed class UiFocus
         if (confirm)
         {
             input.TakeKey(GameKeys.Confirm);
+            if (focused.Interactable) _ui.RaisePressed(focused);
             focused.Click();
             return;
         }

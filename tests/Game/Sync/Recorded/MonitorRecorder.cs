@@ -5,9 +5,11 @@ namespace Tests.Game.Sync.Recorded;
 
 /// <summary>
 /// Records what a PulseAudio sink plays, from its monitor, with the moment on the monotonic clock at which the sink
-/// played the recording's first sample: after each read the client library's latency of the stream (negative on a
-/// monitor, whose data come as the sink renders them, ahead of their playing) says when the next sample to read was
-/// played.
+/// played the recording's first sample. A monitor hands over what the sink renders as it renders it, at most the
+/// sink's latency ahead of its playing (a millisecond or so on a null sink that a recording with small fragments
+/// watches) and never before: so the earliest of (moment of a read − samples read so far ÷ rate) over the whole
+/// recording is the start, to within that latency plus the quickest delivery of a read. The reader waits on the
+/// sound server's socket, not on a timer, so that a read comes as soon as its data do.
 /// </summary>
 public sealed unsafe class MonitorRecorder : IDisposable
 {
@@ -20,6 +22,7 @@ public sealed unsafe class MonitorRecorder : IDisposable
     private volatile bool _stop;
     private readonly List<float> _samples = new();
     private readonly List<double> _starts = new();
+    private readonly List<int> _counts = new();
     private string? _error;
 
     public MonitorRecorder(string source)
@@ -28,26 +31,52 @@ public sealed unsafe class MonitorRecorder : IDisposable
         _thread.Start();
     }
 
-    /// <summary>Stops and returns the recording, and when (monotonic seconds) its first sample was played.</summary>
+    /// <summary>Stops and returns the recording, and when (monotonic seconds) its first sample was played; a moment
+    /// further in is best read from <see cref="PlayedAt"/>, which allows for the sink's clock.</summary>
     public (float[] Samples, double StartSeconds) Finish()
+    {
+        var (samples, playedAt) = FinishWithTimeline();
+        return (samples, playedAt(0));
+    }
+
+    /// <summary>When (monotonic seconds) a moment of the recording (seconds into it at the nominal rate) was played; set by finishing.</summary>
+    public Func<double, double> PlayedAt { get; private set; } = _ => double.NaN;
+
+    /// <summary>Stops and returns the recording and its timeline: when (monotonic seconds) a moment of the
+    /// recording (seconds into it at the nominal rate) was played.</summary>
+    public (float[] Samples, Func<double, double> PlayedAt) FinishWithTimeline()
     {
         _stop = true;
         _thread.Join();
         if (_error != null) throw new InvalidOperationException(_error);
-        if (_starts.Count < 10) throw new InvalidOperationException($"the recording has only {_starts.Count} timed reads");
-        var sorted = _starts.Order().ToList();
-        return (_samples.ToArray(), sorted[sorted.Count / 2]);
+        if (_starts.Count < 100) throw new InvalidOperationException($"the recording has only {_starts.Count} timed reads");
+        // The sink's clock need not run at the nominal rate against the monotonic clock (here it ran 430 ppm fast):
+        // the earliest reads of each twentieth of the recording give a line, not a point.
+        var points = new List<(double X, double Y)>();
+        int part = _starts.Count / 20;
+        for (int p = 0; p < 20; p++)
+        {
+            int best = p * part;
+            for (int i = p * part; i < (p + 1) * part; i++) if (_starts[i] < _starts[best]) best = i;
+            points.Add((_counts[best] / (double)RATE, _starts[best]));
+        }
+        double mx = points.Average(q => q.X), my = points.Average(q => q.Y);
+        double slope = points.Sum(q => (q.X - mx) * (q.Y - my)) / points.Sum(q => (q.X - mx) * (q.X - mx));
+        double intercept = my - slope * mx + SinkLatencySeconds / 2;
+        Drift = slope;
+        Scatter = points.Max(q => Math.Abs(q.Y - (my + slope * (q.X - mx))));
+        PlayedAt = seconds => intercept + seconds * (1 + slope);
+        return (_samples.ToArray(), PlayedAt);
     }
 
-    /// <summary>The spread of the start's estimates (their 10th to 90th percentile), seconds.</summary>
-    public double StartSpread
-    {
-        get
-        {
-            var sorted = _starts.Order().ToList();
-            return sorted.Count == 0 ? double.NaN : sorted[sorted.Count * 9 / 10] - sorted[sorted.Count / 10];
-        }
-    }
+    /// <summary>How far the sink's clock runs from the nominal rate against the monotonic clock (seconds per second; after <see cref="Finish"/>).</summary>
+    public double Drift { get; private set; }
+
+    /// <summary>The largest distance of a twentieth's earliest read from the line (seconds; after <see cref="Finish"/>).</summary>
+    public double Scatter { get; private set; }
+
+    /// <summary>The sink's latency as the server reported it to the recording (the most the start can be off by), seconds.</summary>
+    public double SinkLatencySeconds { get; private set; }
 
     private static double Now() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 
@@ -71,29 +100,24 @@ public sealed unsafe class MonitorRecorder : IDisposable
             if (pa_stream_connect_record(stream, source, &attr, 0x2 | 0x8 | 0x2000) < 0) { _error = "cannot record " + source; return; }
             while (!_stop)
             {
-                pa_mainloop_iterate(loop, 0, null);
+                // Wait on the server's socket for up to 50 ms, then handle what came.
+                if (pa_mainloop_prepare(loop, 50_000) < 0 || pa_mainloop_poll(loop) < 0 || pa_mainloop_dispatch(loop) < 0) { _error = "the sound server's loop failed"; return; }
                 int state = pa_stream_get_state(stream);
                 if (state is 3 or 4) { _error = "the recording stream failed"; return; }
-                bool read = false;
                 while (state == 2 && pa_stream_readable_size(stream) > 0)
                 {
                     void* data;
                     nuint bytes;
-                    if (pa_stream_peek(stream, &data, &bytes) < 0) break;
-                    if (bytes == 0) break;
+                    if (pa_stream_peek(stream, &data, &bytes) < 0 || bytes == 0) break;
                     int frames = (int)bytes / 4;
                     if (data != null) for (int i = 0; i < frames; i++) _samples.Add(((float*)data)[i]);
                     else _samples.AddRange(new float[frames]);   // a hole: silence
                     pa_stream_drop(stream);
-                    read = true;
+                    _starts.Add(Now() - _samples.Count / (double)RATE);
+                    _counts.Add(_samples.Count);
                 }
-                if (read && pa_stream_get_latency(stream, out ulong usec, out int negative) == 0)
-                {
-                    double latency = (negative != 0 ? -1.0 : 1.0) * usec / 1e6;
-                    // The next sample to read (index = the count so far) was played `latency` ago.
-                    _starts.Add(Now() - latency - _samples.Count / (double)RATE);
-                }
-                if (!read) Thread.Sleep(1);
+                if (state == 2 && SinkLatencySeconds == 0 && pa_stream_get_latency(stream, out ulong usec, out int negative) == 0 && negative != 0)
+                    SinkLatencySeconds = usec / 1e6;
             }
         }
         finally
@@ -121,6 +145,9 @@ public sealed unsafe class MonitorRecorder : IDisposable
     [DllImport(LIB)] private static extern void* pa_mainloop_get_api(void* loop);
     [DllImport(LIB)] private static extern int pa_mainloop_iterate(void* loop, int block, int* retval);
     [DllImport(LIB)] private static extern void pa_mainloop_free(void* loop);
+    [DllImport(LIB)] private static extern int pa_mainloop_prepare(void* loop, int timeoutUsec);
+    [DllImport(LIB)] private static extern int pa_mainloop_poll(void* loop);
+    [DllImport(LIB)] private static extern int pa_mainloop_dispatch(void* loop);
     [DllImport(LIB)] private static extern void* pa_context_new(void* api, [MarshalAs(UnmanagedType.LPUTF8Str)] string name);
     [DllImport(LIB)] private static extern int pa_context_connect(void* context, byte* server, int flags, void* api);
     [DllImport(LIB)] private static extern int pa_context_get_state(void* context);
