@@ -13,7 +13,7 @@ public static class BeatsCommand
         var tracker = new Option<BeatTracking>("--tracker")
         {
             Description = "The beat tracker: Learned (the network and the tempo model) or Dsp (the onset functions' tempo path and phase step).",
-            DefaultValueFactory = _ => SongAnalysis.DefaultTracking,
+            DefaultValueFactory = _ => SongAnalysis.DEFAULT_TRACKING,
         };
         var command = new Command("easy", "Print the times of the Easy notes the importer would chart, one time in seconds per line.") { audio, beatsOnly, tracker };
         command.SetAction(result => MeasureCommandIo.Run("easy", () =>
