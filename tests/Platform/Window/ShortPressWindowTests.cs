@@ -19,11 +19,13 @@ public sealed class ShortPressWindowTests(ITestOutputHelper output)
         try
         {
             // The menu's gear opens the settings; Escape (or their BACK button) closes them. A gear click lands only
-            // on the menu, so each one that registers after the first also proves the Escape before it did.
+            // on the menu, so each one that registers after the first also proves the Escape before it did. The pauses
+            // between presses leave a loaded machine time to finish each panel's transition (about 8 s of the run's
+            // 12 s at 20 frames a second).
             const string script = """
-                click() { xdotool mousemove --window "$W" $1 $2 sleep 0.15 mousedown 1 sleep 0.005 mouseup 1 sleep 0.45; }
-                esc() { xdotool keydown Escape sleep 0.005 keyup Escape sleep 0.45; }
-                sleep 1
+                click() { xdotool mousemove --window "$W" $1 $2 sleep 0.15 mousedown 1 sleep 0.005 mouseup 1 sleep 0.8; }
+                esc() { xdotool keydown Escape sleep 0.005 keyup Escape sleep 0.8; }
+                sleep 2
                 click 56 62; esc; click 56 62; esc; click 56 62; esc; click 56 62; click 270 852
                 """;
             var (code, log) = GameWindowRun.RunDriven(Path.Combine(dir, "data"), script, "--development", "--max-fps", "20", "--frames", "240");
