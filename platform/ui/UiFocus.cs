@@ -61,6 +61,7 @@ public sealed class UiFocus
         if (confirm)
         {
             input.TakeKey(GameKeys.Confirm);
+            _ui.LogClick(focused);
             focused.Click();
             return;
         }
@@ -70,7 +71,9 @@ public sealed class UiFocus
             ((moves & GameKeys.Up) != 0 ? 1f : 0f) - ((moves & GameKeys.Down) != 0 ? 1f : 0f));
         if (dir == Vector2.Zero) return;
         dir = Vector2.Normalize(dir);
-        if (Nearest(from, dir) is { } next) Focused = next;
+        // A move with nowhere to go is left to the screen (a list may page on).
+        if (Nearest(from, dir) is not { } next) return;
+        Focused = next;
         input.TakeKey(moves);
     }
 
