@@ -23,7 +23,7 @@ public sealed record AudioTags(string? Title, string? Artist)
     {
         try
         {
-            using var stream = File.OpenRead(path);
+            using var stream = RegularFile.OpenRead(path);
             var head = new byte[(int)Math.Min(stream.Length, 1 << 20)];
             stream.ReadExactly(head);
             if (AudioDecoder.Sniff(head) == "ogg")

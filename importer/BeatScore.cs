@@ -52,7 +52,7 @@ public readonly record struct BeatScore(double FMeasure, double Cmlt, double Aml
         int correct = 0;
         for (int m = 0; m < detected.Length; m++)
         {
-            int nearest = Nearest(reference, detected[m]);
+            int nearest = SortedTimes.Nearest(reference, detected[m]);
             if (used[nearest]) continue;
             double interval = nearest > 0 ? reference[nearest] - reference[nearest - 1] : reference[1] - reference[0];
             bool phase = Math.Abs(detected[m] - reference[nearest]) < CONTINUITY_TOLERANCE * interval;
@@ -68,15 +68,5 @@ public readonly record struct BeatScore(double FMeasure, double Cmlt, double Aml
     }
 
     private static double NearestDistance(double[] sorted, double t) =>
-        sorted.Length == 0 ? double.PositiveInfinity : Math.Abs(sorted[Nearest(sorted, t)] - t);
-
-    private static int Nearest(double[] sorted, double t)
-    {
-        int i = Array.BinarySearch(sorted, t);
-        if (i >= 0) return i;
-        i = ~i;
-        if (i == 0) return 0;
-        if (i == sorted.Length) return sorted.Length - 1;
-        return t - sorted[i - 1] <= sorted[i] - t ? i - 1 : i;
-    }
+        sorted.Length == 0 ? double.PositiveInfinity : Math.Abs(sorted[SortedTimes.Nearest(sorted, t)] - t);
 }

@@ -12,6 +12,23 @@ public static class RunNotes
     /// <summary>Notes at or before this chart time are never played.</summary>
     public const float FIRST_PLAYED_TIME = 0.2f;
 
+    /// <summary>The span over which a chart's density is judged: a stretch this long is sustained, not a burst.</summary>
+    public const float DENSITY_WINDOW_SECONDS = 4f;
+
+    /// <summary>
+    /// The most notes a run takes in within <see cref="DENSITY_WINDOW_SECONDS"/>: two a frame at 60 frames a second
+    /// (a note every frame, or two-note chords every frame). A run requests one target a frame and the backlog of a
+    /// slow frame at once; a chart denser than this for seconds keeps it behind for good, its targets crowding the
+    /// track faster than any frame clears them (a 16 MB chart of notes 2 ms apart kept a run 145 s behind its music).
+    /// Chords and notes one frame apart are well inside it.
+    /// </summary>
+    public const int MAX_NOTES_PER_WINDOW = 480;
+
+    /// <summary>Why a chart is refused when more than <see cref="MAX_NOTES_PER_WINDOW"/> of its notes start within
+    /// <see cref="DENSITY_WINDOW_SECONDS"/> of the note at <paramref name="from"/> seconds.</summary>
+    public static string DensityMessage(double from) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"the chart is too dense to play: more than {MAX_NOTES_PER_WINDOW} notes in the {DENSITY_WINDOW_SECONDS:0} s from {from:0.00} s, where a run takes in at most {MAX_NOTES_PER_WINDOW} ({MAX_NOTES_PER_WINDOW / DENSITY_WINDOW_SECONDS:0} a second, sustained)");
+
     /// <summary>
     /// Appends to <paramref name="list"/> (which starts with the placeholder) every note of <paramref name="notes"/>
     /// the run keeps, each numbered by its place and moved <see cref="NOTE_LEAD_TIME"/> earlier. The very objects are kept.

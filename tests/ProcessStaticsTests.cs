@@ -30,6 +30,8 @@ public sealed class ProcessStaticsTests
         ["NeonOrbit.Platform.Animator.NoBehaviours"] = "the one empty list of states without behaviours; nothing adds to it",
         ["NeonOrbit.Platform.RestoreKinds._shared"] = "the engine's kinds, the same for every world, registered before the first world and replaced whole behind a lock",
         ["NeonOrbit.Platform.RestoreKinds._parts"] = "the engine's kinds, the same for every world, registered before the first world and replaced whole behind a lock",
+        ["NeonOrbit.Platform.PulseOutputLatency.t_found"] = "per thread: the answer of one sound-server query, filled and read on the thread that waits for it",
+        ["NeonOrbit.Platform.PulseOutputLatency.t_done"] = "per thread: the answer of one sound-server query, filled and read on the thread that waits for it",
         ["NeonOrbit.Platform.TextureSource.Generated"] = "pictures to make ahead for the one window a process opens, behind a lock",
         ["GameConst.JUMP_HEIGHT"] = "a jump-mode tuning value that nothing writes while worlds run",
         ["GameConst.MAX_JUMP_HEIGHT"] = "a jump-mode tuning value that nothing writes while worlds run",

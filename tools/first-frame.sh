@@ -3,7 +3,7 @@
 # by pair, on one X server. Prints, for each, the median of the whole-process wall time (launch to exit right after
 # the first frame) and of its own in-process figure ("First frame on screen N ms after start"), then the ratios.
 #
-# Usage: tools/first-frame.sh [--normal] [RUNS]   (from the repository root; default 10 pairs)
+# Usage: tools/first-frame.sh [--normal | --release DIR] [RUNS]   (from the repository root; default 10 pairs)
 #   The game is the shipped build (dotnet publish -c Release, ReadyToRun) unless --normal asks for the Debug build
 #   that dotnet run and the tests use. Without a DISPLAY the script runs itself under xvfb-run.
 # Each game run uses one player folder that a first, uncounted launch has made, as a player's second launch finds it.
@@ -16,6 +16,8 @@ fi
 
 build=shipped
 if [ "${1:-}" = "--normal" ]; then build=normal; shift; fi
+# --release DIR: a release build as a player unpacks it (tools/release.sh's self-contained build, e.g. the linux-x64 tarball's folder).
+if [ "${1:-}" = "--release" ]; then build=release; release_dir=$(cd "${2:?--release needs the build folder}" && pwd); shift 2; fi
 runs=${1:-10}
 
 work=$(mktemp -d)
@@ -23,7 +25,9 @@ trap 'rm -rf "$work"' EXIT
 
 dotnet build tools/BareWindow/BareWindow.csproj -c Release -v quiet -nologo >/dev/null
 bare=(dotnet tools/BareWindow/bin/Release/net10.0/BareWindow.dll)
-if [ "$build" = shipped ]; then
+if [ "$build" = release ]; then
+  game=("$release_dir/NeonOrbit")
+elif [ "$build" = shipped ]; then
   dotnet publish game/Game.csproj -c Release -o "$work/game" -v quiet -nologo >/dev/null
   game=("$work/game/NeonOrbit")
 else

@@ -61,6 +61,15 @@ def plucked_wav(path, seconds):
     return path
 
 
+def live_files(songs, name):
+    info = os.path.join(songs, name + ".json")
+    if not os.path.exists(info):
+        return set()
+    with open(info, "rb") as f:
+        stem = json.loads(f.read()).get("files") or name
+    return {name + ".json", stem + ".mp3", stem + ".bin"}
+
+
 def main():
     parser = argparse.ArgumentParser(description=__doc__.split("\n\n")[0])
     parser.add_argument("--kills", type=int, default=300)
@@ -97,22 +106,33 @@ def main():
         data = os.path.join(work, "data")
         songs = os.path.join(data, "songs")
         run_import(sources[0], songs)
-        counts = {"kills": 0, "old": 0, "new": 0, "mid-write": 0, "finished-first": 0, "cleanups": 0}
+        counts = {"kills": 0, "old": 0, "new": 0, "mid-write": 0, "after-switch": 0, "finished-first": 0, "cleanups": 0}
+        stray = set()
         current = 0
         for k in range(args.kills):
             target = 1 - current
+            before = set(os.listdir(songs))
             p = run_import(sources[target], songs, wait=False)
             # Most of an import is analysis; its files are written in the last moments, so aim around its end.
-            time.sleep(durations[target] * rng.uniform(0.5, 1.1))
-            if p.poll() is None:
+            time.sleep(durations[target] * rng.uniform(0.3, 1.0))
+            killed = p.poll() is None
+            if killed:
                 os.kill(p.pid, signal.SIGKILL)
                 counts["kills"] += 1
             else:
                 counts["finished-first"] += 1
             p.wait()
             state = listed(songs, "x")
-            if len(os.listdir(songs)) != 3:
-                counts["mid-write"] += 1
+            if killed:
+                now = set(os.listdir(songs))
+                live = live_files(songs, "x")
+                # New files no info names: the kill came while the new song's files were being written; old files
+                # the info no longer names: it came after the switch, before the old generation was removed.
+                if (now - before) - live:
+                    counts["mid-write"] += 1
+                elif (now & before) - live - stray:
+                    counts["after-switch"] += 1
+                stray = now - live
             if state is None:
                 sys.exit(f"kill {k + 1}: x is not listed; the folder holds {sorted(os.listdir(songs))}")
             if state not in expected:
@@ -129,7 +149,8 @@ def main():
                 stem = listed(songs, "x")
                 if stem is None or len(left) != 3 or expected.index(stem) != which:
                     sys.exit(f"after the start-up clean-up at kill {k + 1} the folder holds {left}")
-        print(f"{args.kills} rounds: {counts['kills']} kill -9s ({counts['mid-write']} left files of an unfinished import), "
+                stray = set()
+        print(f"{args.kills} rounds: {counts['kills']} kill -9s ({counts['mid-write']} while it wrote the new files, {counts['after-switch']} after the switch and before the old files went), "
               f"{counts['finished-first']} imports finished before their kill; x listed after every one, "
               f"{counts['old']} times the old song whole, {counts['new']} times the new one whole, never a mix; "
               f"{counts['cleanups']} start-ups left only its three files")

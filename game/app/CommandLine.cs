@@ -34,6 +34,8 @@ public static class CommandLine
         };
         root.Options.Add(autoplayKeyboard);
         root.Options.Add(crossings);
+        var sounds = new Option<string?>("--sounds") { Description = "Write each effect sound the game starts to this file, one line per sound: its name, its note's song time (or -), the system's monotonic clock when it was started and the sound device's output delay, in seconds." };
+        root.Options.Add(sounds);
         // The version is the game's own (the project file's), whatever program hosts the command line.
         foreach (var option in root.Options.OfType<VersionOption>()) option.Action = new PrintVersion();
         var window = WindowFlags.AddTo(root);
@@ -61,6 +63,7 @@ public static class CommandLine
                 AutoplayRefuse = result.GetValue(refuse),
                 AutoplayRuns = result.GetValue(runs),
                 CrossingsPath = result.GetValue(crossings),
+                SoundsPath = result.GetValue(sounds),
                 TourDir = result.GetValue(tour),
             };
             (options, var windowError) = window.Apply(result, options);

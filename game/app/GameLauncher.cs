@@ -34,6 +34,7 @@ public static class GameLauncher
             return 3;
         }
         using var host = opened;
+        if (options.SoundsPath != null) EffectSounds.JournalPath = Path.GetFullPath(options.SoundsPath);
         if (!LoadFirstScene(host.World, options.Scene)) return 2;
         host.Startup.Mark("scene");
         if (demoInput != null && options.Scene == SceneNames.KIT_SAMPLES) KitSamplesDemo.Attach(host.World, demoInput);

@@ -22,6 +22,8 @@ public sealed record LaunchOptions
     public int? AutoplayRuns { get; init; }
     /// <summary>With --autoplay in a window: the file that receives each crossing of the ball.</summary>
     public string? CrossingsPath { get; init; }
+    /// <summary>Where to write each effect sound started (--sounds), or null.</summary>
+    public string? SoundsPath { get; init; }
     public string? TourDir { get; init; }
 
     // Window host

@@ -19,6 +19,9 @@ public sealed partial class PlayerController
         : distance <= GOOD_DISTANCE ? GOOD_POINTS
         : distance <= LANDING_DISTANCE ? EDGE_POINTS : 0;
 
+    // The ticket of the landing sound waiting for the next tile's note.
+    private int _landingSound;
+
     /// <summary>The ball comes down on the next tile: a landing scores and jumps on, a miss falls and ends the run.</summary>
     public void OnGround()
     {
@@ -33,6 +36,9 @@ public sealed partial class PlayerController
         int points = PointsFor(a);
         if (points == 0)
         {
+            // The landing that was to sound on the note did not happen: a miss instead.
+            EffectSounds.instance?.Cancel(_landingSound);
+            EffectSounds.instance?.Play(EffectSound.JumpMiss);
             var p = Transform.Position;
             Tween.MoveZ(Transform, p.Z + 3f * GameConst.TILE_DISTANCE, FALL_TIME);
             Tween.MoveY(Transform, -3f * GameConst.TILE_DISTANCE, FALL_TIME).SetEase(Ease.OutQuad);
@@ -68,6 +74,9 @@ public sealed partial class PlayerController
             dur = WIN_HOP_TIME;
         }
         Tween.MoveZ(Transform, jumpToTile.spawnPosition.Z, dur).SetEase(Ease.Linear).OnComplete(OnGround);
+        // The landing sounds on the tile's note, taken back if the ball misses the tile.
+        _landingSound = jumpToTile.noteData.timeAppear > gc.mainAudio.PlaybackTime && EffectSounds.instance is { } sounds
+            ? sounds.PlayOnNote(EffectSound.JumpLanding, gc.mainAudio, jumpToTile.noteData.timeAppear) : 0;
         float h = Math.Clamp(dur * GameConst.JUMP_HEIGHT, GameConst.MIN_JUMP_HEIGHT, GameConst.MAX_JUMP_HEIGHT);
         Tween.MoveY(Transform, h, RISE_SHARE * dur).SetEase(Ease.OutQuad)
             .OnComplete(() => Tween.MoveY(Transform, STANDING_Y, (1f - RISE_SHARE) * dur).SetEase(Ease.InSine));

@@ -57,9 +57,15 @@ public sealed class SongImportQueue(SongLibrary library, IReadOnlyCollection<str
     private SongEntry Import(ImportJob job)
     {
         string path = job.SourcePath;
-        if (Directory.Exists(path)) throw new ImportException("This is a folder, not a music file: drop the songs inside it.");
+        // A pipe would hold the import (and every drop after it) until someone wrote to it: only regular files.
+        switch (RegularFile.Probe(path))
+        {
+            case PathKind.Folder: throw new ImportException("This is a folder, not a music file: drop the songs inside it.");
+            case PathKind.Missing: throw new ImportException("The file is gone or cannot be opened.");
+            case PathKind.Regular: break;
+            case var kind: throw new ImportException($"This is {RegularFile.Describe(kind)}, not a music file.");
+        }
         var file = new FileInfo(path);
-        if (!file.Exists) throw new ImportException("The file is gone or cannot be opened.");
         if (file.Length > SongLibrary.MAXIMUM_BYTES)
             throw new ImportException($"The file is {file.Length / (1024 * 1024)} MB; a song may be at most {SongLibrary.MAXIMUM_BYTES / (1024 * 1024)} MB.");
         var tags = AudioTags.ReadFile(path);

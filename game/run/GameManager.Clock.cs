@@ -46,6 +46,10 @@ public sealed partial class GameManager
     // The source the run clock keeps time with: once a cross-fade has reset the clock, the source of the next pass.
     private AudioSource ClockSource => crossFadeSource ?? mainAudio;
 
+    /// <summary>The music the run's clock keeps time with (the next pass's, once a cross-fade has begun): the notes'
+    /// sounds are put on its samples.</summary>
+    public AudioSource RunMusic => ClockSource;
+
     // Starts a source playing from a timer's completion. The timer completes on a fixed-step boundary, somewhere
     // inside the frame; the source is put where the run clock stands at this frame's step, so the overshoot is
     // carried into the music instead of making it late.

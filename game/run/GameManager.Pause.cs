@@ -46,22 +46,11 @@ public sealed partial class GameManager
         if (!gameStarted && !runPaused) return;
         runPaused = false;
         _pausedSources.Clear();
-        _runEnded = true;
-        CancelRunTimers();
-        AbandonCrossFade();
-        startTimeline.SetActive(false);
-        blackHoleTimeline.SetActive(false);
+        StopRun();
+        // A quit also closes the song's end sequence and frees the ball.
         endTimeline.SetActive(false);
-        isInBlackHole = false;
         endSequenceStarted = false;
-        speedCoef = 1f;
-        firstDiamondEarned = secondDiamondEarned = false;
-        Time.TimeScale = 1f;
-        mainAudio.Pitch = 1f;
-        gameStarted = false;
         movementLocked = false;
-        speedIncreaseTimer = 0f;
-        mainAudio.Stop();
         ObjectGenerator.instance!.Reset();
         PlayerInput.DeactivateTutorial();
         player.SetActive(false);

@@ -72,6 +72,8 @@ public sealed partial class GameManager
         // contact after the end) must not end the run behind the continue screen, and a completed song, whose end
         // sequence holds the ball still, has nothing left to lose.
         if (!gameStarted || endSequenceStarted) return;
+        EffectSounds.instance?.Play(EffectSound.HazardHit);
+        PassSounds.instance?.TakeBackAll();
         if (adShown || Device.Reachability == InternetReachability.NotReachable)
         {
             EndGame();
@@ -131,6 +133,19 @@ public sealed partial class GameManager
     {
         // A second end of the same run would show the score screen twice and credit its diamonds twice.
         if (_runEnded) return;
+        StopRun();
+        TimeManager.instance!.StartTimer(0.5f, EndStep, false);
+        ClearTrack();
+        player.SetActive(false);
+        Instantiate(deathTemplate, player.Transform.Position, Quaternion.Identity);
+        flame.Reset();
+        fire.Reset();
+        ResetPerfect();
+    }
+
+    // What every way out of a run stops and puts back, whether it ends or is abandoned.
+    private void StopRun()
+    {
         _runEnded = true;
         // A run's own delayed steps (music start, cross-fade, continue's resume) must not fire inside the next run.
         CancelRunTimers();
@@ -148,13 +163,6 @@ public sealed partial class GameManager
         gameStarted = false;
         speedIncreaseTimer = 0f;
         mainAudio.Stop();
-        TimeManager.instance!.StartTimer(0.5f, EndStep, false);
-        ClearTrack();
-        player.SetActive(false);
-        Instantiate(deathTemplate, player.Transform.Position, Quaternion.Identity);
-        flame.Reset();
-        fire.Reset();
-        ResetPerfect();
     }
 
     private void EndStep()

@@ -27,6 +27,7 @@ public sealed partial class GameManager
         if (!isInBlackHole)
         {
             var generator = ObjectGenerator.instance!;
+            int before = generator.objectList.Count;
             if (currentSong!.isOld)
             {
                 if (blackHoleSpawned) { }
@@ -35,6 +36,9 @@ public sealed partial class GameManager
             }
             else if (!blackHoleSpawned && n.stringIndex == 1) { generator.SpawnBlackHole(); blackHoleSpawned = true; }
             else SpawnTarget(n.timeAppear - notesData[currentNoteId - 1].timeAppear);
+            // Placed as if asked for at its moment, it reaches the ball the note's lead later: its sounds go there.
+            if (generator.objectList.Count > before && generator.objectList[^1].GetComponent<Circle>() is { } target)
+                target.noteSeconds = totalTime - requestLateness + NOTE_LEAD_TIME;
         }
         requestLateness = 0f;
         currentNoteId += 1;

@@ -158,6 +158,7 @@ public sealed partial class GameManager : Component
     public void ScoreUpInBlackHole()
     {
         ScoreManager.instance!.IncreaseScore(500);
+        EffectSounds.instance?.Play(EffectSound.BlackHoleBonus);
         player.GetComponentInChildren<Player>(includeInactive: true)?.Success();
     }
 

@@ -27,6 +27,12 @@ public static class DragScene
         generator.generateLocationY = V.GENERATE_Y;
         generator.killOffset = V.KILL_Y;
 
+        // The game's own sounds on the effects bus: the notes' in step with the music, the presses, the rest.
+        var sounds = new SceneObject(world, "Effect Sounds");
+        sounds.AddComponent<EffectSounds>();
+        sounds.AddComponent<PassSounds>();
+        sounds.AddComponent<PressSounds>();
+
         var ball = DragBall.Build(world, gm);
         var follow = camera.AddComponent<CameraFollow>();
         follow.followTarget = ball.Transform;

@@ -152,12 +152,5 @@ public static class DragSequences
     }
 
     private static SpriteRenderer Sprite(SceneObject parent, string name, SpriteShape shape, float size, Color color, int order)
-    {
-        var sprite = parent.CreateChild(name).AddComponent<SpriteRenderer>();
-        sprite.Shape = shape;
-        sprite.Size = new Vector2(size);
-        sprite.Color = color;
-        sprite.SortingOrder = order;
-        return sprite;
-    }
+        => SceneSprites.Child(parent, name, shape, new Vector2(size), color, order);
 }

@@ -10,17 +10,9 @@ public static class DragTemplates
         var root = new SceneObject(world, "Target");
         // The ring takes the run's palette; the hazards beside it keep their warning colour.
         var look = root.CreateChild("Ring");
-        var ring = look.AddComponent<SpriteRenderer>();
-        ring.Shape = SpriteShape.Ring;
-        ring.Size = new Vector2(V.RING_DIAMETER);
+        var ring = SceneSprites.Add(look, SpriteShape.Ring, new Vector2(V.RING_DIAMETER), V.Ring, 5);
         ring.RingThickness = 0.09f;
-        ring.Color = V.Ring;
-        ring.SortingOrder = 5;
-        var core = look.CreateChild("Core").AddComponent<SpriteRenderer>();
-        core.Shape = SpriteShape.Glow;
-        core.Size = new Vector2(V.RING_DIAMETER * 1.4f);
-        core.Color = V.RingCore;
-        core.SortingOrder = 4;
+        var core = SceneSprites.Child(look, "Core", SpriteShape.Glow, new Vector2(V.RING_DIAMETER * 1.4f), V.RingCore, 4);
         root.AddComponent<CircleCollider2D>().Radius = V.PASS_RADIUS;
         root.AddComponent<Animator>().Controller = TrackAnimations.Target();
         look.AddComponent<HueShifter>();
@@ -30,30 +22,14 @@ public static class DragTemplates
             miss.Layer = Layers.NameToLayer("Miss");
             miss.AddComponent<BoxCollider2D>().Size = new Vector2(V.MISS_OUTER - V.MISS_INNER, V.RING_DIAMETER * 0.6f);
             // The miss zone: an amber line across its gap, quieter than the hazard beyond it: it only breaks the streak.
-            var missLook = miss.AddComponent<SpriteRenderer>();
-            missLook.Shape = SpriteShape.RoundedRect;
-            missLook.Size = new Vector2(V.MISS_OUTER - V.MISS_INNER - 0.04f, 0.05f);
-            missLook.Color = V.MissZone;
-            missLook.SortingOrder = 3;
+            var missLook = SceneSprites.Add(miss, SpriteShape.RoundedRect, new Vector2(V.MISS_OUTER - V.MISS_INNER - 0.04f, 0.05f), V.MissZone, 3);
             var hit = root.CreateChild(side < 0 ? "HazardLeft" : "HazardRight", new Vector3(side * (V.HIT_INNER + V.HIT_OUTER) / 2f, 0f, 0f));
             hit.Layer = Layers.NameToLayer("Hit");
             hit.AddComponent<BoxCollider2D>().Size = new Vector2(V.HIT_OUTER - V.HIT_INNER, V.HIT_HEIGHT);
-            var hitLook = hit.AddComponent<SpriteRenderer>();
-            hitLook.Shape = SpriteShape.RoundedRect;
-            hitLook.Size = new Vector2(V.HIT_OUTER - V.HIT_INNER, V.HIT_HEIGHT);
-            hitLook.Color = V.Hazard;
-            hitLook.SortingOrder = 5;
+            var hitLook = SceneSprites.Add(hit, SpriteShape.RoundedRect, new Vector2(V.HIT_OUTER - V.HIT_INNER, V.HIT_HEIGHT), V.Hazard, 5);
             // A red glow around the bar and a white-hot core: this is what ends a run.
-            var hitGlow = hit.CreateChild("Glow").AddComponent<SpriteRenderer>();
-            hitGlow.Shape = SpriteShape.Glow;
-            hitGlow.Size = new Vector2((V.HIT_OUTER - V.HIT_INNER) * 2.2f, V.HIT_HEIGHT * 4.5f);
-            hitGlow.Color = V.Hazard with { A = 120 };
-            hitGlow.SortingOrder = 3;
-            var hitCore = hit.CreateChild("Core").AddComponent<SpriteRenderer>();
-            hitCore.Shape = SpriteShape.RoundedRect;
-            hitCore.Size = new Vector2(V.HIT_OUTER - V.HIT_INNER - 0.06f, V.HIT_HEIGHT * 0.3f);
-            hitCore.Color = new Color(255, 225, 235, 230);
-            hitCore.SortingOrder = 6;
+            var hitGlow = SceneSprites.Child(hit, "Glow", SpriteShape.Glow, new Vector2((V.HIT_OUTER - V.HIT_INNER) * 2.2f, V.HIT_HEIGHT * 4.5f), V.Hazard with { A = 120 }, 3);
+            var hitCore = SceneSprites.Child(hit, "Core", SpriteShape.RoundedRect, new Vector2(V.HIT_OUTER - V.HIT_INNER - 0.06f, V.HIT_HEIGHT * 0.3f), new Color(255, 225, 235, 230), 6);
         }
         var circle = root.AddComponent<Circle>();
         circle.score = V.TARGET_SCORE;
@@ -75,31 +51,15 @@ public static class DragTemplates
     public static ObjectTemplate BlackHole() => new("BlackHole", world =>
     {
         var root = new SceneObject(world, "BlackHole");
-        var rim = root.AddComponent<SpriteRenderer>();
-        rim.Shape = SpriteShape.Ring;
-        rim.Size = new Vector2(V.BLACK_HOLE_DIAMETER);
-        rim.RingThickness = 0.18f;
         // The ring colour, so the palette tints the hole as it tints the targets.
-        rim.Color = V.Ring;
-        rim.SortingOrder = 6;
-        var core = root.CreateChild("Core").AddComponent<SpriteRenderer>();
-        core.Shape = SpriteShape.Circle;
-        core.Size = new Vector2(V.BLACK_HOLE_DIAMETER * 0.85f);
-        core.Color = V.BlackHoleCore;
-        core.SortingOrder = 5;
-        var halo = root.CreateChild("Halo").AddComponent<SpriteRenderer>();
-        halo.Shape = SpriteShape.Glow;
-        halo.Size = new Vector2(V.BLACK_HOLE_DIAMETER * 2f);
-        halo.Color = V.Ring with { A = 110 };
-        halo.SortingOrder = 4;
+        var rim = SceneSprites.Add(root, SpriteShape.Ring, new Vector2(V.BLACK_HOLE_DIAMETER), V.Ring, 6);
+        rim.RingThickness = 0.18f;
+        var core = SceneSprites.Child(root, "Core", SpriteShape.Circle, new Vector2(V.BLACK_HOLE_DIAMETER * 0.85f), V.BlackHoleCore, 5);
+        var halo = SceneSprites.Child(root, "Halo", SpriteShape.Glow, new Vector2(V.BLACK_HOLE_DIAMETER * 2f), V.Ring with { A = 110 }, 4);
         // The rim and halo take a colour of the run's palette; the eye stays black and its whirl white-hot.
         root.AddComponent<HueShifter>();
-        var swirl = root.CreateChild("Swirl").AddComponent<SpriteRenderer>();
-        swirl.Shape = SpriteShape.Texture;
+        var swirl = SceneSprites.Child(root, "Swirl", SpriteShape.Texture, new Vector2(V.BLACK_HOLE_DIAMETER * 0.95f), new Color(255, 255, 255, 210), 7);
         swirl.Texture = DragSceneArt.Swirl;
-        swirl.Size = new Vector2(V.BLACK_HOLE_DIAMETER * 0.95f);
-        swirl.Color = new Color(255, 255, 255, 210);
-        swirl.SortingOrder = 7;
         swirl.Owner.AddComponent<Animator>().Controller = TrackAnimations.Spin(1.1f);
         root.AddComponent<BoxCollider2D>().Size = new Vector2(V.BLACK_HOLE_TRIGGER_WIDTH, V.BLACK_HOLE_TRIGGER_HEIGHT);
         root.AddComponent<Animator>().Controller = TrackAnimations.Target();
@@ -111,12 +71,8 @@ public static class DragTemplates
     public static ObjectTemplate Burst() => new("Bling", world =>
     {
         var root = new SceneObject(world, "Bling");
-        var sprite = root.AddComponent<SpriteRenderer>();
-        sprite.Shape = SpriteShape.Ring;
-        sprite.Size = new Vector2(V.RING_DIAMETER * 1.2f);
+        var sprite = SceneSprites.Add(root, SpriteShape.Ring, new Vector2(V.RING_DIAMETER * 1.2f), V.Burst, 12);
         sprite.RingThickness = 0.05f;
-        sprite.Color = V.Burst;
-        sprite.SortingOrder = 12;
         root.AddComponent<Animator>().Controller = TrackAnimations.Burst();
         root.AddComponent<DestroyWithTime>().destroyTime = V.BURST_LIFE;
         return root;
@@ -132,11 +88,7 @@ public static class DragTemplates
         var crash = root.CreateChild("Crash");
         crash.SetActive(false);
         effect.crash = crash;
-        var flash = crash.AddComponent<SpriteRenderer>();
-        flash.Shape = SpriteShape.Glow;
-        flash.Size = new Vector2(1.6f);
-        flash.Color = V.Hazard;
-        flash.SortingOrder = 15;
+        var flash = SceneSprites.Add(crash, SpriteShape.Glow, new Vector2(1.6f), V.Hazard, 15);
         crash.AddComponent<Explosion>();
         var sparks = crash.CreateChild("Sparks").AddComponent<ParticleEffect>();
         sparks.EmissionRate = 160f;
@@ -155,19 +107,11 @@ public static class DragTemplates
         embers.StartSize = 0.07f;
         embers.Color = V.Hazard;
         embers.SortingOrder = 16;
-        var shock = crash.CreateChild("Shock").AddComponent<SpriteRenderer>();
-        shock.Shape = SpriteShape.Ring;
-        shock.Size = new Vector2(0.6f);
+        var shock = SceneSprites.Child(crash, "Shock", SpriteShape.Ring, new Vector2(0.6f), new Color(255, 170, 200, 230), 17);
         shock.RingThickness = 0.02f;
-        shock.Color = new Color(255, 170, 200, 230);
-        shock.SortingOrder = 17;
         shock.Owner.AddComponent<Animator>().Controller = TrackAnimations.Shock(3f);
         // A white-hot blink where the ball was, gone in a blink.
-        var blink = crash.CreateChild("Blink").AddComponent<SpriteRenderer>();
-        blink.Shape = SpriteShape.Glow;
-        blink.Size = new Vector2(1.2f);
-        blink.Color = new Color(255, 245, 250, 255);
-        blink.SortingOrder = 18;
+        var blink = SceneSprites.Child(crash, "Blink", SpriteShape.Glow, new Vector2(1.2f), new Color(255, 245, 250, 255), 18);
         blink.Owner.AddComponent<Animator>().Controller = TrackAnimations.Blink();
         crash.AddComponent<Animator>().Controller = TrackAnimations.Burst();
         crash.AddComponent<Timeline>().At(0.15f, sparks.Stop).At(0.1f, embers.Stop);
@@ -180,17 +124,9 @@ public static class DragTemplates
     private static SceneObject Bloom(SceneObject root)
     {
         var bloom = root.CreateChild("Bloom");
-        var glow = bloom.CreateChild("Glow").AddComponent<SpriteRenderer>();
-        glow.Shape = SpriteShape.Glow;
-        glow.Size = new Vector2(2.6f);
-        glow.Color = V.Ring.WithAlpha(0.8f);
-        glow.SortingOrder = 15;
+        var glow = SceneSprites.Child(bloom, "Glow", SpriteShape.Glow, new Vector2(2.6f), V.Ring.WithAlpha(0.8f), 15);
         glow.Owner.AddComponent<Animator>().Controller = TrackAnimations.Bloom();
-        var core = bloom.CreateChild("Core").AddComponent<SpriteRenderer>();
-        core.Shape = SpriteShape.Glow;
-        core.Size = new Vector2(1.1f);
-        core.Color = new Color(255, 255, 255, 230);
-        core.SortingOrder = 18;
+        var core = SceneSprites.Child(bloom, "Core", SpriteShape.Glow, new Vector2(1.1f), new Color(255, 255, 255, 230), 18);
         core.Owner.AddComponent<Animator>().Controller = TrackAnimations.Bloom();
         var petals = bloom.CreateChild("Petals").AddComponent<ParticleEffect>();
         petals.EmissionRate = 140f;

@@ -36,6 +36,7 @@ public static class DragUiBuilder
         ui.menu = DragUiScreens.Menu(canvas, ui);
         SettingsPanel.Build(canvas, ui);
         ui.menu.AddComponent<MenuMusic>();
+        canvas.AddComponent<PreviewMusic>().ui = ui;
         var (list, selector) = DragUiSongList.Build(canvas, ui, SongCatalogue.ForPaths(world.Paths));
         ui.songSelect = list;
         var browser = DragUiFileBrowser.Build(canvas, FolderPlaces.Find());

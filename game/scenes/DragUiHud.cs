@@ -92,12 +92,5 @@ public static class DragUiHud
     }
 
     private static SpriteRenderer Sprite(SceneObject parent, string name, Vector2 size, Color color, int order)
-    {
-        var sprite = parent.CreateChild(name).AddComponent<SpriteRenderer>();
-        sprite.Shape = SpriteShape.Texture;
-        sprite.Size = size;
-        sprite.Color = color;
-        sprite.SortingOrder = order;
-        return sprite;
-    }
+        => SceneSprites.Child(parent, name, SpriteShape.Texture, size, color, order);
 }

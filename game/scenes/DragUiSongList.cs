@@ -23,7 +23,7 @@ public static class DragUiSongList
         var now = Card(panel, "Now Playing", Top, new Vector2(0f, -150f), new Vector2(500f, 70f));
         Label(now, "Label", "NOW PLAYING", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(130f, 24f), 16f, V.TextDim, align: TextAlignment.Left);
         var selector = panel.AddComponent<SongSelector>();
-        selector.currentSongText = Label(now, "Title", "Tap a song to hear it", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(320f, 44f),
+        selector.currentSongText = Label(now, "Title", SongSelector.NOTHING_PLAYING_TEXT, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(320f, 44f),
             28f, V.Text, V.Cyan, TextAlignment.Left);
 
         var viewport = panel.CreateChild("Viewport");

@@ -20,7 +20,8 @@ public static class SettingsPanel
         var rows = new SettingsRows(card, screen);
         rows.Volume("Music Row", "MUSIC", () => GameSettings.MusicVolume, v => GameSettings.MusicVolume = v);
         rows.Volume("Effects Row", "EFFECTS", () => GameSettings.EffectsVolume, v => GameSettings.EffectsVolume = v);
-        rows.Toggle("Full Screen Row", "FULL SCREEN", () => GameSettings.FullScreen, v => GameSettings.FullScreen = v);
+        // The switch shows the window's own state, whatever changed it (F11 included).
+        rows.Toggle("Full Screen Row", "FULL SCREEN", () => panel.World.Window.FullScreen, v => GameSettings.FullScreen = v);
         rows.Toggle("Focus Pause Row", "Pause when the window loses focus", () => GameSettings.PauseOnFocusLoss, v => GameSettings.PauseOnFocusLoss = v);
         var calibration = CalibrationPanel.Build(canvas);
         calibration.onClosed = () => panel.SetActive(true);

@@ -4,6 +4,8 @@ public sealed class BlackHole : Circle
     /// <summary>Enters the black hole; its colliders stay on.</summary>
     public override void End(Transform trans)
     {
+        passed = true;
+        PassSounds.instance?.Passed(this, EffectSound.BlackHolePull);
         GameManager.instance!.BlackHoleEnter();
         _animator?.SetTrigger("End");
     }

@@ -12,6 +12,10 @@ public class Circle : Component
     public int score;
     /// <summary>Points for a perfect pass.</summary>
     public int midScore;
+    /// <summary>The song time of the note this target stands for: when it reaches the ball (0 until the run sets it).</summary>
+    public double noteSeconds;
+    /// <summary>True once the ball has gone through it.</summary>
+    public bool passed;
     /// <summary>The floating "+N" text, an inactive child in the template.</summary>
     public WorldText? scoreText;
     /// <summary>The burst of a perfect pass.</summary>
@@ -35,6 +39,8 @@ public class Circle : Component
         colliders.Clear();
         _animator?.SetTrigger("End");
         float d = MathF.Abs(playerTransform.Position.X - Transform.Position.X);
+        passed = true;
+        PassSounds.instance?.Passed(this, d < PERFECT_DISTANCE ? EffectSound.PerfectPass : EffectSound.PlainPass);
         if (d < PERFECT_DISTANCE) PerfectPass(playerTransform);
         else OrdinaryPass();
     }

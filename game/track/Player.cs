@@ -13,7 +13,12 @@ public sealed class Player : Component
     {
         var gm = GameManager.instance!;
         if (coll.Owner.Layer == HitLayer) { gm.PlayerHit(); return; }
-        if (coll.Owner.Layer == MissLayer) { gm.PlayerMiss(); return; }
+        if (coll.Owner.Layer == MissLayer)
+        {
+            if (coll.Owner.GetComponentInParent<Circle>() is { } missed) PassSounds.instance?.Missed(missed);
+            gm.PlayerMiss();
+            return;
+        }
         var circle = coll.Owner.GetComponentInParent<Circle>();
         if (circle is null) return;
         circle.End(Transform);

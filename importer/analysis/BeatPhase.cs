@@ -118,28 +118,6 @@ public static class BeatPhase
         return cost;
     }
 
-    private static int[] Path(double[][] evidence, double[] switchCost)
-    {
-        int windows = evidence.Length, states = Shifts.Length;
-        var score = (double[])evidence[0].Clone();
-        var from = new int[windows, states];
-        for (int w = 1; w < windows; w++)
-        {
-            var next = new double[states];
-            for (int b = 0; b < states; b++)
-            {
-                int arg = b;
-                double best = score[b];
-                for (int a = 0; a < states; a++)
-                    if (score[a] - switchCost[w] > best) { best = score[a] - switchCost[w]; arg = a; }
-                next[b] = best + evidence[w][b];
-                from[w, b] = arg;
-            }
-            score = next;
-        }
-        var path = new int[windows];
-        path[^1] = Array.IndexOf(score, score.Max());
-        for (int w = windows - 1; w > 0; w--) path[w - 1] = from[w, path[w]];
-        return path;
-    }
+    private static int[] Path(double[][] evidence, double[] switchCost) =>
+        Viterbi.Path(evidence, (w, a, b) => a == b ? 0 : switchCost[w]);
 }

@@ -86,7 +86,7 @@ public static class TempoTracker
             evidence[w] = e;
         }
 
-        var states = Viterbi(evidence, minLag);
+        var states = TempoPath(evidence, minLag);
         var path = states.Select((k, w) => Refine(acfs[w], minLag + k)).ToArray();
         for (int f = 0; f < n; f++)
         {
@@ -108,9 +108,9 @@ public static class TempoTracker
 
     /// <summary>The tempo path through the windows' evidence, as a lag index per window: the best sum of log evidence
     /// less the change costs.</summary>
-    private static int[] Viterbi(double[][] evidence, int minLag)
+    private static int[] TempoPath(double[][] evidence, int minLag)
     {
-        int windows = evidence.Length, lags = evidence[0].Length;
+        int lags = evidence[0].Length;
         var logs = evidence.Select(e =>
         {
             double max = e.Max();
@@ -123,29 +123,7 @@ public static class TempoTracker
                 double percent = 100 * Math.Log((minLag + b) / (double)(minLag + a));
                 cost[a, b] = CHANGE_COST * percent * percent;
             }
-        var score = (double[])logs[0].Clone();
-        var from = new int[windows, lags];
-        for (int w = 1; w < windows; w++)
-        {
-            var next = new double[lags];
-            for (int b = 0; b < lags; b++)
-            {
-                double best = double.NegativeInfinity;
-                int arg = b;
-                for (int a = 0; a < lags; a++)
-                {
-                    double s = score[a] - cost[a, b];
-                    if (s > best) { best = s; arg = a; }
-                }
-                next[b] = best + logs[w][b];
-                from[w, b] = arg;
-            }
-            score = next;
-        }
-        var path = new int[windows];
-        path[^1] = Array.IndexOf(score, score.Max());
-        for (int w = windows - 1; w > 0; w--) path[w - 1] = from[w, path[w]];
-        return path;
+        return Viterbi.Path(logs, (_, a, b) => cost[a, b]);
     }
 
     /// <summary>The largest autocorrelation near a (fractional) lag: a bar's multiple may fall a frame either side.</summary>

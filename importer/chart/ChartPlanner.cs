@@ -94,7 +94,7 @@ public static class ChartPlanner
         var sounding = new List<double>();
         foreach (var beat in beats)
         {
-            int i = Nearest(onsetTimes, beat);
+            int i = SortedTimes.Nearest(onsetTimes, beat);
             if (i >= 0 && Math.Abs(onsetTimes[i] - beat) <= BEAT_ONSET_TOLERANCE) sounding.Add(onsetTimes[i]);
         }
         // A transcribed part may rest on most beats while the song goes on: then the beats stand alone.
@@ -122,16 +122,6 @@ public static class ChartPlanner
         return gaps[gaps.Count / 2];
     }
 
-    private static int Nearest(double[] sorted, double t)
-    {
-        if (sorted.Length == 0) return -1;
-        int i = Array.BinarySearch(sorted, t);
-        if (i >= 0) return i;
-        i = ~i;
-        if (i == 0) return 0;
-        if (i == sorted.Length) return sorted.Length - 1;
-        return t - sorted[i - 1] <= sorted[i] - t ? i - 1 : i;
-    }
 
     private static bool HasNear(SortedSet<double> set, double t, double gap) =>
         set.GetViewBetween(t - gap, t + gap).Count > 0;

@@ -25,14 +25,19 @@ internal sealed class NotePairing
         foreach (var queue in open) queue?.Clear();
     }
 
-    /// <summary>Starts a note.</summary>
-    public void On(long tick, int channel, int lane)
+    /// <summary>Watches the track's note starts for a density no run takes in; null reads the track unwatched.</summary>
+    public DensityGuard? Guard { get; set; }
+
+    /// <summary>Starts a note; false when the guard finds the track too dense (see <see cref="Guard"/>'s problem).</summary>
+    public bool On(long tick, int channel, int lane)
     {
+        if (Guard is { } guard && !guard.AddTick(tick)) return false;
         var slot = channel * lanes + lane;
         // Made on the first note so a file of many empty tracks costs little per track.
         open ??= new Queue<int>?[CHANNELS * lanes];
         (open[slot] ??= new Queue<int>()).Enqueue(notes.Count);
         notes.Add(new PairedNote(tick, tick, lane));
+        return true;
     }
 
     /// <summary>Ends the oldest open note of the channel and lane, if there is one.</summary>

@@ -23,6 +23,8 @@ internal static class SmfNoteReader
             var ownTempo = t == 0 || header.Format == 2;
             var tempos = ownTempo ? new List<TempoChange>() : null;
             pairing.Reset();
+            // A track too dense to play is refused while it is read; the merge below judges the tracks together.
+            pairing.Guard = ownTempo ? new DensityGuard(tempos!, header) : new DensityGuard(sharedMap!.Seconds);
             error = TrackReader.Read(data, tracks[t].Start, tracks[t].End, t + 1, pitches, pairing, tempos);
             if (error != null)
             {
@@ -52,6 +54,16 @@ internal static class SmfNoteReader
             a.Seconds != b.Seconds ? a.Seconds.CompareTo(b.Seconds)
             : a.Lane != b.Lane ? a.Lane.CompareTo(b.Lane)
             : a.Order.CompareTo(b.Order));
+        if (tracks.Count > 1)
+        {
+            var merged = new DensityGuard();
+            foreach (var note in timed)
+            {
+                if (merged.AddSeconds(note.Seconds)) continue;
+                timed.Clear();
+                return merged.Problem;
+            }
+        }
         return null;
     }
 }

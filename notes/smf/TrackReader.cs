@@ -55,7 +55,7 @@ internal static class TrackReader
             {
                 error = $"status byte 0x{status:X2} at byte {eventStart} cannot appear in a MIDI file";
             }
-            if (error != null) return At(trackNumber, error);
+            if (error != null) return notes.Guard?.Problem == error ? error : At(trackNumber, error);
         }
         notes.EndTrack(tick);
         return null;
@@ -79,7 +79,10 @@ internal static class TrackReader
         {
             var channel = status & 0x0F;
             // A note-on with velocity 0 is the usual compact way of writing a note-off.
-            if (kind == 0x90 && values[1] > 0) notes.On(tick, channel, pitch - pitches.Low);
+            if (kind == 0x90 && values[1] > 0)
+            {
+                if (!notes.On(tick, channel, pitch - pitches.Low)) return notes.Guard!.Problem;
+            }
             else notes.Off(tick, channel, pitch - pitches.Low);
         }
         return null;

@@ -45,6 +45,10 @@ public sealed class AudioSource : Component
 
     /// <summary>Plays the clip from its start.</summary>
     public void Play() => Voice.Play();
+
+    /// <summary>Plays the clip from its start so that it sounds with the anchor's sample at <paramref name="anchorSeconds"/>
+    /// of the anchor's clip (a sound tied to a note of the music); returns how late it starts (0 when in time).</summary>
+    public double PlayAlong(AudioSource anchor, double anchorSeconds) => Voice.PlayAlong(anchor.Voice, anchorSeconds);
     public void Pause() => _voice?.Pause();
     public void UnPause() => _voice?.UnPause();
     public void Stop() => _voice?.Stop();

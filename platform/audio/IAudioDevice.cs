@@ -58,4 +58,19 @@ public interface IVoice : IDisposable
     void Pause();
     void UnPause();
     void Stop();
+
+    /// <summary>Plays from the start so that the first sample sounds together with the anchor's sample at
+    /// <paramref name="anchorSeconds"/> of its clip (a sound tied to a note of the music): the wait is a lead-in of
+    /// silence counted in the device's own samples, not in frames. Returns how late it starts, in real seconds: 0 when
+    /// that sample is still to come, more when it was already on its way to the speakers (it then starts at once).</summary>
+    double PlayAlong(IVoice anchor, double anchorSeconds) => PlayAlongByTime(this, anchor, anchorSeconds);
+
+    /// <summary><see cref="PlayAlong"/> from the two voices' reported times (exact where time is virtual).</summary>
+    static double PlayAlongByTime(IVoice voice, IVoice anchor, double anchorSeconds)
+    {
+        double wait = anchor.IsPlaying ? (anchorSeconds - anchor.Time) / Math.Max(anchor.Pitch, 1e-3f) : 0;
+        voice.Play();
+        if (wait > 0) voice.Time = (float)(-wait * voice.Pitch);
+        return Math.Max(0, -wait);
+    }
 }

@@ -165,6 +165,9 @@ public sealed class WindowHost : IDisposable
             last = now;
 
             _input.Poll();
+            // What the window really is wins over what was last asked (a window manager may take full screen away).
+            bool borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            if (borderless != _fullScreen) World.Window.FullScreen = _fullScreen = borderless;
             if (_input.FullScreenPressed) World.Window.FullScreen = !World.Window.FullScreen;
             if (World.Window.FullScreen != _fullScreen)
             {

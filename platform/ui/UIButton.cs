@@ -16,6 +16,10 @@ public sealed class UIButton : Component
     /// should press: a run's HUD button, whose keys steer).</summary>
     public bool Focusable { get; set; } = true;
 
+    /// <summary>While focused, the left and right keys are this button's own (a slider steps with them) and do not
+    /// move the focus; up and down still do.</summary>
+    public bool TakesSideways { get; set; }
+
     /// <summary>True while this button has the shown keyboard and pad focus.</summary>
     public bool HasVisibleFocus => World.Ui.Focus is { Visible: true } f && f.Focused == this;
 

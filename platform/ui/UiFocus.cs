@@ -42,6 +42,8 @@ public sealed class UiFocus
     {
         if (input.PointerWentDown) Visible = false;
         var moves = input.KeysWentDown & Moves;
+        // A focused slider keeps left and right for itself.
+        if (Visible && Focused is { TakesSideways: true, IsActiveAndEnabled: true }) moves &= ~(GameKeys.Left | GameKeys.Right);
         bool confirm = (input.KeysWentDown & GameKeys.Confirm) != 0;
         if (moves == GameKeys.None && !confirm) return;
         Collect();
@@ -62,6 +64,7 @@ public sealed class UiFocus
         {
             input.TakeKey(GameKeys.Confirm);
             _ui.LogClick(focused);
+            if (focused.Interactable) _ui.RaisePressed(focused);
             focused.Click();
             return;
         }

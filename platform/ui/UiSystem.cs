@@ -48,6 +48,12 @@ public sealed class UiSystem
     /// <summary>The button a held press began on, if any.</summary>
     public UIButton? PressedButton => _pressed;
 
+    /// <summary>A player pressed a button (a click of the pointer, or Enter or the pad's A on the focused one), just
+    /// before its action runs; a button clicked from code is not a press.</summary>
+    public event Action<UIButton>? ButtonPressed;
+
+    internal void RaisePressed(UIButton button) => ButtonPressed?.Invoke(button);
+
     /// <summary>Canvases in drawing order: those behind the world first, then by sorting order, then creation.</summary>
     public IReadOnlyList<Canvas> CanvasesInDrawOrder()
     {
@@ -147,6 +153,7 @@ public sealed class UiSystem
         if (HitTest(at) != pressed) return false;
         LogClick(pressed);
         // A failing click handler is the game's fault, not the frame's: report it and go on, like a component step.
+        ButtonPressed?.Invoke(pressed);
         try { pressed.OnClick?.Invoke(); }
         catch (Exception e) { _lifecycle.Report(pressed, e); }
         return true;

@@ -45,6 +45,20 @@ public class BadInputTests : IDisposable
         Assert.False(Directory.Exists(Out) && Directory.EnumerateFileSystemEntries(Out).Any(), "something was written");
     }
 
+    [SkippableFact]
+    public void A_named_pipe_is_refused_at_once_not_waited_on()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "a named pipe is made the Linux way");
+        string input = Path.Combine(root, "song.mp3");
+        Tests.Platform.Storage.OddFiles.Put(input, Tests.Platform.Storage.OddFiles.PIPE);
+        var error = new StringWriter();
+
+        int code = Tests.Platform.Storage.OddFiles.EndsWithin(30, () => ImportCommand.Run(new ImportOptions { AudioPath = input, OutDir = Out }, new StringWriter(), error));
+
+        Assert.Equal(1, code);
+        Assert.Contains("it is a named pipe, not a regular file", error.ToString());
+    }
+
     [Fact]
     public void An_input_over_the_cap_is_refused_with_its_size_and_the_cap_in_plain_words()
     {

@@ -74,6 +74,9 @@ public class CheckCommandTests : IDisposable
         { "audio cut short", true, "; audio cut short: 4.00 s of the 39.99 s its header declares; 6 notes after the audio's end, which the game drops" },
         { "audio ends before the first note", false, "no Easy notes within its audio (1.99 s) [FAILED]" },
         { "audio that is not MPEG", false, "the audio beside it does not load (the file holds WAV audio, not MPEG audio)" },
+        { "audio damaged in the middle", true, "; audio 170.00 s; audio damaged: 2.51 s of frames lost, played as silence" },
+        // As dense as the game refuses: notes 2 ms apart.
+        { "notes 2 ms apart", false, "the chart is too dense to play: more than 480 notes in the 4 s from 0.50 s" },
     };
 
     [Theory]
@@ -84,6 +87,7 @@ public class CheckCommandTests : IDisposable
         {
             "all notes at 0 s" => [0f, 0f, 0f],
             "all notes by 0.2 s" => [0.05f, 0.1f, 0.2f],
+            "notes 2 ms apart" => Enumerable.Range(0, 2500).Select(i => 0.5f + i * 0.002f).ToArray(),
             _ => [3f, 3.5f, 4.5f, 5f, 6f, 7f, 8f, 9f],
         };
         var path = Write("song.bin", ChartWriter.Write(times.Select((t, i) => new ChartNote(NoteTab.Easy, t, i % 3, 0.1f)), 120f));
@@ -93,6 +97,7 @@ public class CheckCommandTests : IDisposable
             "audio cut short" => Tests.Game.TestSongs.CutMp3(4f, 40f),
             "audio ends before the first note" => Tests.Game.TestSongs.SilentMp3(2f),
             "audio that is not MPEG" => "RIFF....WAVEfmt "u8.ToArray(),
+            "audio damaged in the middle" => Damaged(TestAudio.ShippedMp3("frontiers")),
             _ => null,
         };
         if (audio is not null) Write("song.mp3", audio);
@@ -103,6 +108,12 @@ public class CheckCommandTests : IDisposable
         var line = output.ToString().TrimEnd();
         Assert.True(line.Contains(expected, StringComparison.Ordinal), $"{what}: [{line}] lacks [{expected}]");
         Assert.Equal(!passes, line.EndsWith("[FAILED]"));
+    }
+
+    private static byte[] Damaged(byte[] mp3)
+    {
+        new Random(11).NextBytes(mp3.AsSpan(1_000_000, 30_000));
+        return mp3;
     }
 
     public void Dispose()

@@ -38,15 +38,63 @@ public class ChartSizeTests
     }
 
     [Fact]
-    public void The_densest_chart_at_the_cap_reads_within_300_MB()
+    public void The_densest_chart_at_the_cap_is_refused_for_its_density_having_cost_next_to_nothing()
     {
+        // 2.8 million Easy notes about 1 ms apart: read whole, they cost 291 MB, 18 times the file.
         var chart = DenseChart(NoteGeneration.MAX_CHART_BYTES);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        int count = ChartReading.Of(chart).RequireNotes().Count;
+        var reading = ChartReading.Of(chart);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.True(count > 2_700_000, $"{count} notes");
-        // Everything the read makes, the delivered notes included (about 56 bytes each), not only what stays.
-        Assert.True(allocated < 300L * 1024 * 1024, $"{allocated / (1024 * 1024)} MB allocated for {count} notes");
+        var message = Assert.Single(reading.Errors);
+        Assert.StartsWith("Note chart: the chart is too dense to play: more than 480 notes in the 4 s from 0.00 s", message);
+        // Everything the read makes, not only what stays: well under a tenth of the file.
+        Assert.True(allocated < chart.Length / 10, $"{allocated / 1024} KB allocated");
+    }
+
+    public static TheoryData<string, string?> Densities => new()
+    {
+        { "a note every frame for a minute", null },
+        { "two-note chords every frame for a minute", null },
+        { "a chord of 100 notes, then a note a second", null },
+        { "notes 2 ms apart for 10 s", "more than 480 notes in the 4 s from 1.00 s" },
+        { "three tracks of 50 notes a second each", "more than 480 notes in the 4 s from 1.00 s" },
+        { "a tempo change that packs a sparse stretch", "more than 480 notes in the 4 s from 2.00 s" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Densities))]
+    public void Only_a_sustained_density_past_two_notes_a_frame_is_refused(string what, string? refusal)
+    {
+        var reading = ChartReading.Of(Chart(what));
+
+        if (refusal is null) Assert.True(reading.Errors.Count == 0, what + ": " + string.Join("; ", reading.Errors));
+        else Assert.Contains(refusal, Assert.Single(reading.Errors));
+    }
+
+    // 480 ticks a quarter at 120 BPM: 960 ticks a second, 16 ticks a frame at 60 frames a second.
+    private static byte[] Chart(string what)
+    {
+        byte[] Notes(int count, int start, int gap, int perTick = 1, int lane = 0)
+        {
+            var events = new List<byte>();
+            for (int i = 0; i < count; i++)
+            {
+                for (int c = 0; c < perTick; c++) events.AddRange(Smf.On(i == 0 && c == 0 ? start : c == 0 ? gap - 1 : 0, Smf.EASY + (lane + c) % 12));
+                for (int c = 0; c < perTick; c++) events.AddRange(Smf.Off(c == 0 ? 1 : 0, Smf.EASY + (lane + c) % 12));
+            }
+            return [.. events];
+        }
+        return what switch
+        {
+            "a note every frame for a minute" => Smf.File(Smf.Header(0, 1, 480), Smf.Track(Notes(3600, 960, 16))),
+            "two-note chords every frame for a minute" => Smf.File(Smf.Header(0, 1, 480), Smf.Track(Notes(3600, 960, 16, perTick: 2))),
+            "a chord of 100 notes, then a note a second" => Smf.File(Smf.Header(0, 1, 480), Smf.Track([.. Notes(1, 960, 16, perTick: 100), .. Notes(30, 960, 960)])),
+            "notes 2 ms apart for 10 s" => Smf.File(Smf.Header(0, 1, 480), Smf.Track(Notes(5000, 960, 2))),
+            "three tracks of 50 notes a second each" => Smf.File(Smf.Header(1, 4, 480), Smf.Track(),
+                Smf.Track(Notes(500, 960, 19, lane: 0)), Smf.Track(Notes(500, 960, 19, lane: 4)), Smf.Track(Notes(500, 960, 19, lane: 8))),
+            // 40 notes a second at 120 BPM, then the tempo goes 20 times faster at 2 s: 800 a second.
+            _ => Smf.File(Smf.Header(0, 1, 480), Smf.Track([.. Smf.Tempo(1920, 25_000), .. Notes(2000, 0, 24)])),
+        };
     }
 }

@@ -82,6 +82,12 @@ var check = new Command("check", "Check artefacts' contents, as the package comm
 check.SetAction(r => Run(() => { foreach (var f in r.GetValue(files)!) Check(f, r.GetValue(version)!, new Target(r.GetValue(rid)!)); }));
 root.Subcommands.Add(check);
 
+var archive = new Option<string>("--archive") { Description = "The .zip to unpack.", Required = true };
+var into = new Option<string>("--out") { Description = "The folder to unpack into.", Required = true };
+var extract = new Command("extract", "Unpack a .zip (for checks on machines without unzip).") { archive, into };
+extract.SetAction(r => Run(() => System.IO.Compression.ZipFile.ExtractToDirectory(r.GetValue(archive)!, r.GetValue(into)!, overwriteFiles: true)));
+root.Subcommands.Add(extract);
+
 return root.Parse(args).Invoke();
 
 static void Check(string artefact, string version, Target target)

@@ -20,6 +20,10 @@ public static class JumpScene
 
         // Creation order is frame order: the controller lays tiles out, the ball steers, the camera follows it,
         // and then the decoration and the shadow read where they went.
+        var sounds = new SceneObject(world, "Effect Sounds");
+        sounds.AddComponent<EffectSounds>();
+        sounds.AddComponent<PressSounds>();
+
         var controllerObj = new SceneObject(world, "GameController");
         var palette = controllerObj.AddComponent<JumpPalette>();
         palette.palettes = V.Palettes;

@@ -39,11 +39,7 @@ public static class JumpTemplates
     {
         var obj = parent.CreateChild(name, new Vector3(0f, y, 0f));
         obj.Transform.LocalRotation = Flat;
-        var sprite = obj.AddComponent<SpriteRenderer>();
-        sprite.Shape = shape;
-        sprite.Size = size;
-        sprite.SortingOrder = order;
-        return sprite;
+        return SceneSprites.Add(obj, shape, size, null, order);
     }
 
     // Sparks thrown up from the tile's top, falling back under gravity: a burst on the landing, then a trickle

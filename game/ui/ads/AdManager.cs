@@ -25,6 +25,9 @@ public sealed class AdManager : Component
     private IInterstitialAds? _interstitialSubscribed;
     private bool _musicStopped;
 
+    /// <summary>True while an interstitial holds the music stopped.</summary>
+    public bool MusicHeld => _musicStopped;
+
     protected override void OnCreated()
     {
         if (instance != null && instance != this && !instance.IsDestroyed)

@@ -85,6 +85,7 @@ public sealed class ContinueScreen : Component, IRewardCatcher
 
     private void Show(int digit)
     {
+        if (digit > 0) EffectSounds.instance?.Play(EffectSound.CountdownTick);
         _digit = digit;
         counter.Text = digit.ToString(System.Globalization.CultureInfo.InvariantCulture);
         digitAnimator?.Play("Pop");

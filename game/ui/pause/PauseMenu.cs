@@ -25,6 +25,7 @@ public sealed class PauseMenu : Component
     public IPausableRun run = new DragRunPause();
 
     private float _countdownLeft = -1f;
+    private int _tickedAt;
 
     /// <summary>True while the run is counting down to go on.</summary>
     public bool CountingDown => _countdownLeft >= 0f;
@@ -46,6 +47,7 @@ public sealed class PauseMenu : Component
         if (!run.IsPaused || CountingDown) return;
         panel.SetActive(false);
         _countdownLeft = countdownStep * countdownFrom;
+        _tickedAt = 0;
         countdown.SetActive(true);
         ShowCount();
     }
@@ -97,6 +99,9 @@ public sealed class PauseMenu : Component
     private void ShowCount()
     {
         int n = Math.Clamp((int)MathF.Ceiling(_countdownLeft / countdownStep), 1, countdownFrom);
+        if (n == _tickedAt) return;
+        _tickedAt = n;
+        EffectSounds.instance?.Play(EffectSound.CountdownTick);
         countdownText.Text = n.ToString(CultureInfo.InvariantCulture);
     }
 

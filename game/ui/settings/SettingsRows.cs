@@ -15,6 +15,8 @@ public sealed class SettingsRows(SceneObject card, SettingsScreen screen)
     public const float TOP = 130f;
     /// <summary>Width of a row.</summary>
     public const float WIDTH = 440f;
+    /// <summary>Width of a volume's slider.</summary>
+    public const float SLIDER_WIDTH = 180f;
     /// <summary>How much one press of − or + changes a volume.</summary>
     public const int VOLUME_STEP = 10;
 
@@ -33,7 +35,7 @@ public sealed class SettingsRows(SceneObject card, SettingsScreen screen)
         return row;
     }
 
-    /// <summary>A volume from 0 to 100 with − and + buttons, its number and a bar.</summary>
+    /// <summary>A volume from 0 to 100 with − and + buttons, its number and a slider.</summary>
     public void Volume(string name, string label, Func<int> get, Action<int> set)
     {
         var row = Row(name, label);
@@ -41,15 +43,25 @@ public sealed class SettingsRows(SceneObject card, SettingsScreen screen)
         Button(row, "Down", "-", right, new Vector2(-176f, 0f), new Vector2(60f, 60f), V.ButtonSecondary, () => { set(get() - VOLUME_STEP); screen.Refresh(); });
         var value = Label(row, "Value", "100", right, new Vector2(-72f, 0f), new Vector2(96f, 44f), 34f, V.Text, V.Cyan);
         Button(row, "Up", "+", right, new Vector2(0f, 0f), new Vector2(60f, 60f), V.ButtonSecondary, () => { set(get() + VOLUME_STEP); screen.Refresh(); });
-        var bar = Node(row, "Bar", new Vector2(0f, 0.5f), new Vector2(0f, -30f), new Vector2(180f, 8f));
+        // The bar is a slider: its taller box takes presses and drags (and the focus, for the keys and the pad).
+        var slider = Node(row, "Slider", new Vector2(0f, 0.5f), new Vector2(0f, -30f), new Vector2(SLIDER_WIDTH, 30f));
+        var bar = Node(slider, "Bar", Middle, Vector2.Zero, new Vector2(SLIDER_WIDTH, 8f));
         Image(bar, V.BarBack, corner: 4f);
         var fill = Image(Fill(bar, "Fill"), V.BarFill, corner: 4f);
         fill.FillMethod = FillMethod.Horizontal;
+        var knob = Node(slider, "Knob", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(22f, 22f));
+        knob.GetComponent<RectTransform>()!.Pivot = Middle;
+        Image(knob, V.Text, SpriteShape.Circle);
+        var control = slider.AddComponent<UISlider>();
+        control.KeyStep = VOLUME_STEP / 100f;
+        control.OnChanged = v => { set((int)MathF.Round(v * 100f)); screen.Refresh(); };
         screen.AddRefresher(() =>
         {
             int v = get();
             value.Text = v.ToString(CultureInfo.InvariantCulture);
             fill.FillAmount = v / 100f;
+            control.Show(v / 100f);
+            knob.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(SLIDER_WIDTH * v / 100f, 0f);
         });
     }
 

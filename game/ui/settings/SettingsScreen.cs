@@ -14,14 +14,23 @@ public sealed class SettingsScreen : Component
         foreach (var r in _refreshers) r();
     }
 
+    private bool _fullScreen;
+
     protected override void OnEnabled()
     {
         _shownAt = World.Clock.FrameCount;
+        _fullScreen = World.Window.FullScreen;
         Refresh();
     }
 
     protected override void OnFrame()
     {
+        // The window changes state under the open screen too (F11): the rows show what it is now.
+        if (World.Window.FullScreen != _fullScreen)
+        {
+            _fullScreen = World.Window.FullScreen;
+            Refresh();
+        }
         if (Input.BackKeyWentDown && World.Clock.FrameCount != _shownAt) Back();
     }
 

@@ -7,7 +7,9 @@ public sealed partial class Song
         var game = GameManager.instance!;
         if (locked && isAds)
         {
+            // The unlock flow stops the preview, and it stays stopped if no video comes: the list stops claiming it.
             game.StopMusic();
+            game.selector.Silence();
             AdManager.instance!.ShowReward(this);
             return;
         }

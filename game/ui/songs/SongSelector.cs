@@ -7,6 +7,13 @@ public sealed class SongSelector : Component
     /// <summary>Shows the current entry's title.</summary>
     public UIText currentSongText = null!;
 
+    /// <summary>What the NOW PLAYING line says while no preview plays.</summary>
+    public const string NOTHING_PLAYING_TEXT = "Tap a song to hear it";
+
+    /// <summary>True once the preview was stopped for good (a video unlock asked for): the line no longer claims a
+    /// song plays, and nothing starts it again until an entry is tapped.</summary>
+    public bool Silenced { get; private set; }
+
     private bool _prepareNext;
 
     /// <summary>As the list shows, starts loading the song most likely to be played next (the current one, else the
@@ -33,5 +40,18 @@ public sealed class SongSelector : Component
         }
         currentlyPlaying = s;
         currentSongText.Text = s.displayName;
+        Silenced = false;
+    }
+
+    /// <summary>The preview stops and stays stopped: the line says so and the entry's discs stop.</summary>
+    public void Silence()
+    {
+        Silenced = true;
+        currentSongText.Text = NOTHING_PLAYING_TEXT;
+        if (currentlyPlaying is { } s)
+        {
+            s.rotator.rotate = false;
+            s.rotator2.rotate = false;
+        }
     }
 }

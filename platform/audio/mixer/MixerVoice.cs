@@ -106,6 +106,27 @@ internal sealed class MixerVoice : IVoice
         }
     }
 
+    /// <summary>Plays from the start in step with the anchor: both cursors stand at the next frame to be mixed, so the
+    /// lead-in of silence is the anchor's frames still to mix before its sample, at the two voices' speeds; what the
+    /// card has already been given (a period ahead of what it plays) is the lateness.</summary>
+    public double PlayAlong(IVoice anchor, double anchorSeconds)
+    {
+        if (anchor is not MixerVoice a || a._mixer != _mixer) return IVoice.PlayAlongByTime(this, anchor, anchorSeconds);
+        lock (_mixer.Gate)
+        {
+            if (_clip is null || _disposed) return 0;
+            double outputFramesToGo = a._playing && !a._paused && a._rate > 0
+                ? (anchorSeconds * a._rate - a._position) / (a._rate / (double)_mixer.OutputRate * Math.Max(a._pitch, 1e-3f))
+                : 0;
+            _position = outputFramesToGo > 0 ? -outputFramesToGo * (_rate / (double)_mixer.OutputRate * _pitch) : 0;
+            _playing = true;
+            _paused = false;
+            _renderedVolume = _volume * _mixer.Buses[_bus];
+            ForgetRender();
+            return Math.Max(0, -outputFramesToGo / _mixer.OutputRate);
+        }
+    }
+
     /// <summary>Holds the position; <see cref="UnPause"/> goes on from it.</summary>
     public void Pause()
     {

@@ -1,3 +1,5 @@
+using Tests.Kit.Ads;
+
 namespace Tests.Game.Ads;
 
 /// <summary>The two rewarded-video flows end to end through the facade: a continue after a hit, and a video unlock.</summary>
@@ -25,7 +27,7 @@ public class AdFlowTests
     [InlineData(false)]
     public void The_watch_button_plays_a_video_and_its_close_continues_the_run_with_or_without_the_reward(bool rewarded)
     {
-        using var w = FakeAds.World(("s", TestSongs.Every(0.5f, 1f, 19f), 20f));
+        using var w = FakeAdWorld.Create(("s", TestSongs.Every(0.5f, 1f, 19f), 20f));
         RecordingGenerator.Install();
         var gm = w.Gm;
         var video = FakeAds.Videos;
@@ -49,7 +51,7 @@ public class AdFlowTests
     [Fact]
     public void A_video_locked_song_unlocks_on_the_reward_starts_when_the_video_closes_and_stays_unlocked_after_a_restart()
     {
-        using var w = FakeAds.World((VIDEO_SONG, TestSongs.Every(0.5f, 1f, 9f), 10f));
+        using var w = FakeAdWorld.Create((VIDEO_SONG, TestSongs.Every(0.5f, 1f, 9f), 10f));
         ShowList(w);
         var song = w.Song(VIDEO_SONG);
         Assert.True(song.locked && song.isAds);
@@ -75,7 +77,7 @@ public class AdFlowTests
     [Fact]
     public void A_video_that_fails_to_show_leaves_the_song_locked_and_the_run_unstarted()
     {
-        using var w = FakeAds.World((VIDEO_SONG, TestSongs.Every(0.5f, 1f, 9f), 10f));
+        using var w = FakeAdWorld.Create((VIDEO_SONG, TestSongs.Every(0.5f, 1f, 9f), 10f));
         ShowList(w);
         var song = w.Song(VIDEO_SONG);
         ButtonIn(song.Owner, "Start Button").Click();

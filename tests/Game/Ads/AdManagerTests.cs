@@ -1,3 +1,5 @@
+using Tests.Kit.Ads;
+
 namespace Tests.Game.Ads;
 
 /// <summary>The ad facade: rewarded videos routed to the screen that asked, interstitials between runs with the music held.</summary>
@@ -12,7 +14,7 @@ public class AdManagerTests
 
     private static DragWorld Playing()
     {
-        var w = FakeAds.World(("s", TestSongs.Every(0.5f, 1f, 19f), 20f));
+        var w = FakeAdWorld.Create(("s", TestSongs.Every(0.5f, 1f, 19f), 20f));
         RecordingGenerator.Install();
         w.Start("s");
         return w;

@@ -65,4 +65,22 @@ public class ContinueRunTests
         Assert.False(gm.mainAudio.IsPlaying);
         Assert.InRange(gm.totalTime, gm.audioLength - 0.05f, gm.audioLength + 0.1f);
     }
+
+    [Fact]
+    public void A_quit_while_the_continue_brings_the_music_back_leaves_the_next_run_free_to_end()
+    {
+        using var w = World(seconds: 9f, lastNote: 5f, endless: false);
+        var gm = w.Gm;
+        w.StepSeconds(2f);
+        gm.PlayerHit();
+        w.StepSeconds(1f);
+        gm.ContinueGame();
+        w.Step();   // the music comes back 1.2 s after the continue: the player quits before that
+        Assert.True(gm.musicResumePending);
+        gm.AbandonRun();
+        Assert.False(gm.musicResumePending);
+
+        w.Start("s");
+        Assert.True(w.Host.StepUntil(() => gm.endSequenceStarted, 60 * 15), "the next run never reached its end");
+    }
 }

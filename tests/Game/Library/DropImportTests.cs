@@ -100,4 +100,31 @@ public class DropImportTests(ITestOutputHelper output)
             Directory.Delete(root, recursive: true);
         }
     }
+
+    [SkippableFact]
+    public void A_dropped_pipe_is_refused_at_once_and_the_drops_after_it_go_on()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "a named pipe is made the Linux way");
+        var root = Directory.CreateTempSubdirectory("neon-orbit-drop-pipe-").FullName;
+        try
+        {
+            var pipe = Path.Combine(root, "song.mp3");
+            Tests.Platform.Storage.OddFiles.Put(pipe, Tests.Platform.Storage.OddFiles.PIPE);
+            var text = Path.Combine(root, "notes.txt");
+            File.WriteAllText(text, "not a song");
+            var queue = new SongImportQueue(new SongLibrary(Path.Combine(root, "songs")), []);
+
+            var jobs = Tests.Platform.Storage.OddFiles.EndsWithin(30, () =>
+            {
+                var both = new[] { queue.Add(pipe), queue.Add(text) };
+                while (both.Any(j => j.Outcome == ImportOutcome.Running)) Thread.Sleep(5);
+                return both;
+            });
+
+            Assert.Equal([ImportOutcome.Failed, ImportOutcome.Failed], jobs.Select(j => j.Outcome));
+            Assert.Equal("This is a named pipe, not a music file.", jobs[0].Reason);
+            Assert.Contains("not a music file", jobs[1].Reason);
+        }
+        finally { Directory.Delete(root, recursive: true); }
+    }
 }

@@ -6,25 +6,10 @@ namespace Tests.Game.Library;
 public static class GameProcess
 {
     /// <summary>Starts the game; the caller waits for it or kills it.</summary>
-    public static Process Start(params string[] args)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "NeonOrbit.dll"));
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        return Process.Start(psi)!;
-    }
+    public static Process Start(params string[] args) => Process.Start(Game(args))!;
 
     /// <summary>Runs the game to its end (at most two minutes); its exit code and everything it printed.</summary>
-    public static (int ExitCode, string Output) Run(params string[] args)
-    {
-        using var p = Start(args);
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            return (-1, "timed out\n" + stdout.Result + stderr.Result);
-        }
-        return (p.ExitCode, stdout.Result + stderr.Result);
-    }
+    public static (int ExitCode, string Output) Run(params string[] args) => ChildProcess.Run(Game(args));
+
+    private static ProcessStartInfo Game(string[] args) => ChildProcess.For("dotnet", [Path.Combine(AppContext.BaseDirectory, "NeonOrbit.dll"), .. args]);
 }

@@ -117,7 +117,9 @@ public class PauseTests
         Assert.False(ui.hud.ActiveSelf);
         Assert.False(ui.scoreScreen.ActiveSelf, "no score screen follows a run the player left");
         Assert.False(gm.player.ActiveSelf);
-        Assert.False(gm.mainAudio.IsPlaying);
+        // The list says NOW PLAYING: its preview plays again (from the top), not the run's music going on.
+        Assert.True(gm.mainAudio.IsPlaying, "the list's preview plays");
+        Assert.True(gm.mainAudio.PlaybackTime < 2.5f, $"the preview starts from the top ({gm.mainAudio.PlaybackTime} s)");
         Assert.Empty(ObjectGenerator.instance!.objectList);
         Assert.Equal(games, gm.numberOfGames);
         Assert.Equal(balance, ScoreManager.instance.currency);

@@ -5,7 +5,7 @@ namespace Tests.Game.Run;
 /// <summary>Songs that cannot be played, and runs replayed while the previous run's timers were still pending.</summary>
 public class RunFaultTests
 {
-    public static TheoryData<string> BrokenSongs => new() { "corrupt chart", "no easy notes", "missing audio", "empty chart file", "chart over the cap" };
+    public static TheoryData<string> BrokenSongs => new() { "corrupt chart", "no easy notes", "missing audio", "empty chart file", "chart over the cap", "chart too dense" };
 
     [Theory]
     [MemberData(nameof(BrokenSongs))]
@@ -23,6 +23,12 @@ public class RunFaultTests
             chart.Write([(byte)'X', (byte)'F', (byte)'I', (byte)'L', 0x01, 0, 0, 0]);
             chart.Write(new byte[0x0100_0000]);
         }
+        if (fault == "chart too dense")
+        {
+            // Notes 2 ms apart for 5 s: 500 a second, where a run takes in 120.
+            var dense = Enumerable.Range(0, 2500).Select(i => new ChartNote(NoteTab.Easy, 0.5f + i * 0.002f, i % 12 == 1 ? 0 : i % 12, 0.001f));
+            File.WriteAllBytes(Path.Combine(dir, "bad.bin"), ChartWriter.Write(dense, 120f));
+        }
         w.Restart();   // the list is built from the folder when the scene loads
         if (fault == "missing audio") File.Delete(Path.Combine(dir, "bad.mp3"));
         var song = w.Song("bad");
@@ -39,6 +45,7 @@ public class RunFaultTests
         Assert.Equal(0, gm.numberOfGames);
         Assert.Contains(w.Host.LogSink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("bad"));
         if (fault == "chart over the cap") Assert.Contains(w.Host.LogSink.Lines, l => l.Message.Contains("more than the cap of 16 MB"));
+        if (fault == "chart too dense") Assert.Contains(w.Host.LogSink.Lines, l => l.Message.Contains("the chart is too dense to play: more than 480 notes in the 4 s from 0.50 s"));
         Assert.False(song.IsEndless());
         Assert.False(w.Host.World.Prefs.HasKey("bad"));
         Assert.False(w.Host.World.Prefs.HasKey("Currency"));

@@ -1,3 +1,4 @@
+using Tests.Kit.Ads;
 using Tests.Kit.Analytics.Cloud;
 using Velmora.OrbitKit.Core;
 using Velmora.OrbitKit.Samples;
@@ -66,16 +67,16 @@ public class SampleScreenTests
         var interstitial = Bootstrap.GetService<FakeAds.Interstitial>()!;
         var banner = Bootstrap.GetService<FakeAds.Banner>()!;
 
-        FakeAds.Video.Available = false;
+        video.available = false;
         ads.ShowVideoAds();
         Assert.StartsWith("[ERROR] [VideoAds] Video Ads service is not available.\r\nPlease check your internet connection, ironsource key, mediation adapter.\n", log.Text);
-        FakeAds.Video.Available = true;
+        video.available = true;
         ads.ShowVideoAds();
-        Assert.Equal(1, video.Shown);
+        Assert.Equal(1, video.shows);
 
         ads.LoadBannerAds(); ads.HideBanner(); ads.ShowBanner(); ads.LoadInterstitial(); ads.ShowInterstitial();
-        Assert.Equal(["load BOTTOM", "hide", "show"], banner.Calls);
-        Assert.Equal(["load", "show"], interstitial.Calls);
+        Assert.Equal(["load BOTTOM", "hide", "show"], banner.calls);
+        Assert.Equal(["load", "show"], interstitial.calls);
 
         video.onVideoAdRewardedEvent!("Home", "coins", 5);
         video.onVideoAdsClosedEvent!();
@@ -94,7 +95,6 @@ public class SampleScreenTests
         ads.Owner.DestroyNow();
         Assert.Null(video.onVideoAdRewardedEvent);
         Assert.Null(interstitial.onInterstitialAdClosedEvent);
-        FakeAds.Video.Available = false;
     }
 
     [Fact]

@@ -90,14 +90,7 @@ public static class GameWindowRun
     private static (int exitCode, string output) RunOnce(string dataDir, bool noPause, string[] args, bool windowManager = false, string? shell = null)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "NeonOrbit.dll");
-        var psi = new ProcessStartInfo(Xvfb.Value!)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { "-n", NextDisplay().ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1600x1600x24" })
-            psi.ArgumentList.Add(a);
+        var psi = ChildProcess.For(Xvfb.Value!, ["-n", NextDisplay().ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1600x1600x24"]);
         // The window manager starts first and the game replaces the shell, so the run ends when the game does.
         if (windowManager) foreach (var a in new[] { "sh", "-c", "openbox >/dev/null 2>&1 & exec \"$@\"", "sh" }) psi.ArgumentList.Add(a);
         if (shell != null)
@@ -111,18 +104,7 @@ public static class GameWindowRun
         return Wait(psi);
     }
 
-    private static (int exitCode, string output) Wait(ProcessStartInfo psi)
-    {
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            return (-1, "timed out\n" + stdout.Result + stderr.Result);
-        }
-        return (p.ExitCode, stdout.Result + stderr.Result);
-    }
+    private static (int exitCode, string output) Wait(ProcessStartInfo psi) => ChildProcess.Run(psi);
 
     private static string? FindOnPath(string name)
     {

@@ -1,19 +1,19 @@
-using Tests.Kit;
 using Velmora.OrbitKit.Core;
 using Velmora.OrbitKit.Core.AdUnits;
 
-namespace Tests.Game.Ads;
+namespace Tests.Kit.Ads;
 
 /// <summary>
-/// Ad services a test drives by hand: the locator of the world holds only these, so the facade finds them.
-/// Each raise goes through a guard as the real services' does, logging what a handler throws.
+/// Ad services a test drives by hand: a locator that holds only these (<c>FixtureBootstrap&lt;FakeAds&gt;</c>) lets the
+/// game's facade and the kit's sample screen find them. They record what is asked of them; the test says what is
+/// available and raises the notifications, each through a guard as the real services' does, logging what a handler throws.
 /// </summary>
 public sealed class FakeAds
 {
     private FakeAds() { }
 
     /// <summary>A rewarded-video service whose availability and notifications the test sets.</summary>
-    [InjectService]
+    [InjectService(RegistrationIndex = 1)]
     public sealed class Video : IVideoAds
     {
         public bool available = true;
@@ -43,15 +43,16 @@ public sealed class FakeAds
     }
 
     /// <summary>An interstitial service that records loads and shows; the test says when it is ready, closes or fails.</summary>
-    [InjectService]
+    [InjectService(RegistrationIndex = 2)]
     public sealed class Interstitial : IInterstitialAds
     {
         public bool ready;
         public int loads, shows;
+        public readonly List<string> calls = new();
 
-        public void LoadInterstitial() => loads++;
-        public void ShowInterstitial() => shows++;
-        public void ShowInterstitial(string placementName) => shows++;
+        public void LoadInterstitial() { loads++; calls.Add("load"); }
+        public void ShowInterstitial() { shows++; calls.Add("show"); }
+        public void ShowInterstitial(string placementName) { shows++; calls.Add("show " + placementName); }
         public void LogFullAds(string eventName) { }
         public AdsContext? Context => null;
         public Action<string>? onInterstitialAdLoadFailedEvent { get; set; }
@@ -65,6 +66,17 @@ public sealed class FakeAds
         public void FailShow() => onInterstitialAdShowFailedEvent?.Invoke("show failed");
     }
 
+    /// <summary>A banner service that records what is asked of it.</summary>
+    [InjectService(RegistrationIndex = 3)]
+    public sealed class Banner : IBannerAds
+    {
+        public readonly List<string> calls = new();
+
+        public void LoadBanner(BannerPosition position) => calls.Add("load " + position);
+        public void HideBanner() => calls.Add("hide");
+        public void ShowBanner() => calls.Add("show");
+    }
+
     /// <summary>Puts a locator of the fakes into a world before its scene loads; the scene's own locator then yields.</summary>
     public static void Install(World world) => new SceneObject(world, "Bootstrap").AddComponent<FixtureBootstrap<FakeAds>>();
 
@@ -73,12 +85,4 @@ public sealed class FakeAds
 
     /// <summary>The world's fake interstitial service.</summary>
     public static Interstitial Interstitials => Bootstrap.GetService<Interstitial>()!;
-
-    /// <summary>A world with the drag scene over these fakes, online.</summary>
-    public static DragWorld World(params (string Name, IEnumerable<(float Time, int Lane)> Notes, float Seconds)[] songs)
-    {
-        var w = new DragWorld(Install, songs);
-        w.Host.World.Device.ReachabilityOverride = InternetReachability.ReachableViaLocalAreaNetwork;
-        return w;
-    }
 }
