@@ -11,7 +11,10 @@ public sealed partial class ScreenshotTour
     // The samples page shows a banner; back on the menu, the menu's buttons must be clear of it.
     private IEnumerator KitBanner()
     {
-        Tap(Button(UIManager.instance!.menu, "Kit Samples Button"));
+        // A player's build has no button to the page (it is for developers): there the tour goes as --scene KitSamples does.
+        var samples = Button(UIManager.instance!.menu, "Kit Samples Button");
+        if (samples is null) World.Scenes.Load(SceneNames.KIT_SAMPLES);
+        else Tap(samples);
         yield return Until("the kit samples page", () => World.Scenes.ActiveScene == SceneNames.KIT_SAMPLES);
         yield return new WaitUnscaledSeconds(0.5f);
         Tap(SceneObject.Find("Load Banner Button")?.GetComponent<UIButton>());

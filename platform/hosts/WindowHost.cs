@@ -26,6 +26,7 @@ public sealed class WindowHost : IDisposable
     private bool _disposed;
     private double _drawSeconds, _stepSeconds;
     private long _drawnFrames, _steppedFrames;
+    private readonly PresentedFrames _presented = new();
     private readonly FrameTimeLog _frameTimes = new(Environment.GetEnvironmentVariable(FrameTimeLog.EVERY_FRAME_VARIABLE) == "1");
     private const int STEPS_PER_DRAWN_FRAME_IN_SIMULATED_TIME = 15;
     private readonly FontWarmer _fontWarmer;
@@ -150,6 +151,7 @@ public sealed class WindowHost : IDisposable
             {
                 World.Log.Info($"Drew {_drawnFrames} frames: {_drawSeconds * 1000.0 / _drawnFrames:0.00} ms of drawing and {_stepSeconds * 1000.0 / Math.Max(1, _steppedFrames):0.00} ms of game step per frame on average; {_fonts.SizesLoaded} font sizes rasterised as first drawn and {_fonts.SizesPrepared} ahead of use, {_fonts.LoadMilliseconds:0} ms of it in frames; {_textures.MadeInFrames} textures made as first drawn and {_textures.MadeAhead} ahead.");
                 if (_frameTimes.Summary() is { } worst) World.Log.Info(worst);
+                if (_presented.Summary() is { } shown) World.Log.Info(shown);
             }
         }
     }
@@ -253,6 +255,7 @@ public sealed class WindowHost : IDisposable
                 request.saved?.Invoke(ok);
             }
             Raylib.EndDrawing();
+            _presented.Presented(_drawnFrames, clock.Elapsed.TotalSeconds);
 
             if (FirstFrameMilliseconds is null)
             {

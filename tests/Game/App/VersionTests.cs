@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.Xml.Linq;
 
 namespace Tests.Game.App;
 
@@ -9,11 +8,7 @@ public class VersionTests
     [Fact]
     public void The_version_option_prints_the_project_files_version_and_nothing_else()
     {
-        var root = new DirectoryInfo(AppContext.BaseDirectory);
-        while (root != null && !File.Exists(Path.Combine(root.FullName, "NeonOrbit.sln"))) root = root.Parent;
-        Assert.NotNull(root);
-        var project = XDocument.Load(Path.Combine(root!.FullName, "game", "Game.csproj"));
-        var version = Assert.Single(project.Descendants("Version")).Value;
+        var version = RepositoryRoot.GameVersion;
         Assert.Matches(@"^\d+\.\d+\.\d+$", version);
 
         var output = new StringWriter();

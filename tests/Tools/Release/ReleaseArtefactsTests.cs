@@ -1,4 +1,3 @@
-using System.Xml.Linq;
 using NeonOrbit.Release;
 
 namespace Tests.Tools.Release;
@@ -6,14 +5,7 @@ namespace Tests.Tools.Release;
 /// <summary>The artefacts tools/release.sh left in dist/ (CI makes them before the tests): each checked whole.</summary>
 public class ReleaseArtefactsTests
 {
-    private static (string dist, string version) Dist()
-    {
-        var root = new DirectoryInfo(AppContext.BaseDirectory);
-        while (root != null && !File.Exists(Path.Combine(root.FullName, "NeonOrbit.sln"))) root = root.Parent;
-        Assert.NotNull(root);
-        var version = XDocument.Load(Path.Combine(root!.FullName, "game", "Game.csproj")).Descendants("Version").Single().Value;
-        return (Path.Combine(root.FullName, "dist"), version);
-    }
+    private static (string dist, string version) Dist() => (Path.Combine(RepositoryRoot.Path, "dist"), RepositoryRoot.GameVersion);
 
     [SkippableTheory]
     [InlineData("win-x64", "NeonOrbit-{0}-win-x64.zip")]

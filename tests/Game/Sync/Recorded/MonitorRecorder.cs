@@ -5,9 +5,11 @@ namespace Tests.Game.Sync.Recorded;
 
 /// <summary>
 /// Records what a PulseAudio sink plays, from its monitor, with the moment on the monotonic clock at which the sink
-/// played the recording's first sample: after each read the client library's latency of the stream (negative on a
-/// monitor, whose data come as the sink renders them, ahead of their playing) says when the next sample to read was
-/// played.
+/// played the recording's first sample. A monitor hands over what the sink renders as it renders it, at most the
+/// sink's latency ahead of its playing (a millisecond or so on a null sink that a recording with small fragments
+/// watches) and never before: so the earliest of (moment of a read − samples read so far ÷ rate) over the whole
+/// recording is the start, to within that latency plus the quickest delivery of a read. The reader waits on the
+/// sound server's socket, not on a timer, so that a read comes as soon as its data do.
 /// </summary>
 public sealed unsafe class MonitorRecorder : IDisposable
 {
@@ -35,17 +37,32 @@ public sealed unsafe class MonitorRecorder : IDisposable
         _thread.Join();
         if (_error != null) throw new InvalidOperationException(_error);
         if (_starts.Count < 10) throw new InvalidOperationException($"the recording has only {_starts.Count} timed reads");
-        var sorted = _starts.Order().ToList();
-        return (_samples.ToArray(), sorted[sorted.Count / 2]);
+        return (_samples.ToArray(), _starts.Min() + SinkLatencySeconds / 2);
     }
 
-    /// <summary>The spread of the start's estimates (their 10th to 90th percentile), seconds.</summary>
-    public double StartSpread
+    /// <summary>The sink's latency as the server reported it to the recording (the most the start can be off by), seconds.</summary>
+    public double SinkLatencySeconds { get; private set; }
+
+    /// <summary>How the earliest-read estimate of the start moves from the first tenth of the recording to the last,
+    /// in seconds per second: a sink whose rate is not the nominal one against the monotonic clock shows here.</summary>
+    public double StartDrift
     {
         get
         {
-            var sorted = _starts.Order().ToList();
-            return sorted.Count == 0 ? double.NaN : sorted[sorted.Count * 9 / 10] - sorted[sorted.Count / 10];
+            int tenth = Math.Max(1, _starts.Count / 10);
+            double first = _starts.Take(tenth).Min(), last = _starts.Skip(_starts.Count - tenth).Min();
+            double span = _samples.Count / (double)RATE * 0.9;
+            return (last - first) / span;
+        }
+    }
+
+    /// <summary>How many of the reads came within a millisecond of the earliest: how firmly the start stands.</summary>
+    public int ReadsNearTheStart
+    {
+        get
+        {
+            double min = _starts.Min();
+            return _starts.Count(v => v - min < 0.001);
         }
     }
 
@@ -71,29 +88,23 @@ public sealed unsafe class MonitorRecorder : IDisposable
             if (pa_stream_connect_record(stream, source, &attr, 0x2 | 0x8 | 0x2000) < 0) { _error = "cannot record " + source; return; }
             while (!_stop)
             {
-                pa_mainloop_iterate(loop, 0, null);
+                // Wait on the server's socket for up to 50 ms, then handle what came.
+                if (pa_mainloop_prepare(loop, 50_000) < 0 || pa_mainloop_poll(loop) < 0 || pa_mainloop_dispatch(loop) < 0) { _error = "the sound server's loop failed"; return; }
                 int state = pa_stream_get_state(stream);
                 if (state is 3 or 4) { _error = "the recording stream failed"; return; }
-                bool read = false;
                 while (state == 2 && pa_stream_readable_size(stream) > 0)
                 {
                     void* data;
                     nuint bytes;
-                    if (pa_stream_peek(stream, &data, &bytes) < 0) break;
-                    if (bytes == 0) break;
+                    if (pa_stream_peek(stream, &data, &bytes) < 0 || bytes == 0) break;
                     int frames = (int)bytes / 4;
                     if (data != null) for (int i = 0; i < frames; i++) _samples.Add(((float*)data)[i]);
                     else _samples.AddRange(new float[frames]);   // a hole: silence
                     pa_stream_drop(stream);
-                    read = true;
+                    _starts.Add(Now() - _samples.Count / (double)RATE);
                 }
-                if (read && pa_stream_get_latency(stream, out ulong usec, out int negative) == 0)
-                {
-                    double latency = (negative != 0 ? -1.0 : 1.0) * usec / 1e6;
-                    // The next sample to read (index = the count so far) was played `latency` ago.
-                    _starts.Add(Now() - latency - _samples.Count / (double)RATE);
-                }
-                if (!read) Thread.Sleep(1);
+                if (state == 2 && SinkLatencySeconds == 0 && pa_stream_get_latency(stream, out ulong usec, out int negative) == 0 && negative != 0)
+                    SinkLatencySeconds = usec / 1e6;
             }
         }
         finally
@@ -121,6 +132,9 @@ public sealed unsafe class MonitorRecorder : IDisposable
     [DllImport(LIB)] private static extern void* pa_mainloop_get_api(void* loop);
     [DllImport(LIB)] private static extern int pa_mainloop_iterate(void* loop, int block, int* retval);
     [DllImport(LIB)] private static extern void pa_mainloop_free(void* loop);
+    [DllImport(LIB)] private static extern int pa_mainloop_prepare(void* loop, int timeoutUsec);
+    [DllImport(LIB)] private static extern int pa_mainloop_poll(void* loop);
+    [DllImport(LIB)] private static extern int pa_mainloop_dispatch(void* loop);
     [DllImport(LIB)] private static extern void* pa_context_new(void* api, [MarshalAs(UnmanagedType.LPUTF8Str)] string name);
     [DllImport(LIB)] private static extern int pa_context_connect(void* context, byte* server, int flags, void* api);
     [DllImport(LIB)] private static extern int pa_context_get_state(void* context);

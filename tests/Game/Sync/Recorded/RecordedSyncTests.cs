@@ -31,18 +31,15 @@ public static class RecordedSyncTests
 {
     private const string SONG = "beastofinsanity";
 
+    // One after the other (one class): two software-drawn windows side by side would load the machine for each other.
     [Trait("Category", "Recorded")]
-    public sealed class At20Ms(ITestOutputHelper output)
+    public sealed class Latencies(ITestOutputHelper output)
     {
         [RecordedFact]
-        public void Crossings_are_within_3_ms_of_the_notes_heard() => Measure(20, output);
-    }
+        public void At_20_ms_crossings_are_within_3_ms_of_the_notes_heard() => Measure(20, output);
 
-    [Trait("Category", "Recorded")]
-    public sealed class At80Ms(ITestOutputHelper output)
-    {
         [RecordedFact]
-        public void Crossings_are_within_3_ms_of_the_notes_heard() => Measure(80, output);
+        public void At_80_ms_crossings_are_within_3_ms_of_the_notes_heard() => Measure(80, output);
     }
 
     private static void Measure(int latencyMs, ITestOutputHelper output)
@@ -55,14 +52,17 @@ public static class RecordedSyncTests
             string crossingsFile = Path.Combine(root, "crossings.txt");
             (int code, string log) game;
             float[] recording;
-            double recordingStart, spread;
+            double recordingStart, sinkLatency;
+            int nearStart;
             using (var recorder = new MonitorRecorder(sink + ".monitor"))
             {
                 Thread.Sleep(300);
                 game = PlayInWindow(root, sink, latencyMs, crossingsFile);
                 Thread.Sleep(300);
-                spread = recorder.StartSpread;
                 (recording, recordingStart) = recorder.Finish();
+                sinkLatency = recorder.SinkLatencySeconds;
+                nearStart = recorder.ReadsNearTheStart;
+                output.WriteLine(FormattableString.Invariant($"The recording's start estimate drifts {recorder.StartDrift * 1e6:0} ppm over the recording"));
             }
             var result = game.log.Split('\n').LastOrDefault(l => l.StartsWith("RESULT ", StringComparison.Ordinal));
             output.WriteLine(result ?? game.log);
@@ -74,13 +74,23 @@ public static class RecordedSyncTests
             var crossings = File.ReadAllLines(crossingsFile).Select(l => l.Split(' '))
                 .Select(p => (Note: double.Parse(p[0], CultureInfo.InvariantCulture), At: double.Parse(p[1], CultureInfo.InvariantCulture))).ToList();
             var song = Mono(Path.Combine(AppContext.BaseDirectory, "Data", SONG + ".mp3"));
-            var alignment = new RecordingAlignment(song, recording, MonitorRecorder.RATE);
+            // The game's own crossings say roughly (well within the quarter second searched) where each moment of the
+            // run's music lies in the recording; the correlation then finds exactly where.
+            double? Expected(double songSeconds)
+            {
+                var near = crossings.MinBy(c => Math.Abs(c.Note - songSeconds));
+                return Math.Abs(near.Note - songSeconds) > 3 ? null : near.At - recordingStart + (songSeconds - near.Note);
+            }
+            var alignment = new RecordingAlignment(song, recording, MonitorRecorder.RATE, Expected);
             var gaps = new List<double>();
             foreach (var (note, at) in crossings)
                 if (alignment.RecordingSecondsOf(note) is double heardInRecording)
                     gaps.Add(at - (recordingStart + heardInRecording));
             output.WriteLine(FormattableString.Invariant(
-                $"PULSE_LATENCY_MSEC={latencyMs}: {gaps.Count} of {crossings.Count} crossings against the recording: mean {gaps.Average() * 1000:+0.00;-0.00} ms, max |gap| {gaps.Max(Math.Abs) * 1000:0.00} ms, 95th percentile {Percentile(gaps.Select(Math.Abs), 0.95) * 1000:0.00} ms; recording's start known within {spread * 1000:0.00} ms; {alignment.Describe()}"));
+                $"PULSE_LATENCY_MSEC={latencyMs}: {gaps.Count} of {crossings.Count} crossings against the recording: mean {gaps.Average() * 1000:+0.00;-0.00} ms, max |gap| {gaps.Max(Math.Abs) * 1000:0.00} ms, 95th percentile {Percentile(gaps.Select(Math.Abs), 0.95) * 1000:0.00} ms; the recording's start within {sinkLatency * 500:0.00} ms (the sink's latency {sinkLatency * 1000:0.00} ms; {nearStart} reads within 1 ms of the earliest); {alignment.Describe()}"));
+            output.WriteLine("Offsets of the stretches (song s: ms): " + alignment.Offsets());
+            output.WriteLine("Gaps (note s: ms): " + string.Join(" ", crossings.Select(c => (c.Note, Heard: alignment.RecordingSecondsOf(c.Note)))
+                .Where(c => c.Heard != null).Select(c => FormattableString.Invariant($"{c.Note:0.0}:{(crossings.First(x => x.Note == c.Note).At - recordingStart - c.Heard!.Value) * 1000:0.0}"))));
             Assert.True(gaps.Count >= crossings.Count * 9 / 10, $"only {gaps.Count} of {crossings.Count} crossings could be lined up with the recording");
             Assert.InRange(gaps.Average() * 1000, -3.0, 3.0);
             Assert.InRange(gaps.Max(Math.Abs) * 1000, 0.0, 3.0);

@@ -14,20 +14,21 @@ public sealed class RecordingAlignment
     private readonly int _rate;
     private readonly List<(double SongSeconds, double Lag, double Correlation)> _anchors = new();
 
-    public RecordingAlignment(float[] song, float[] recording, int rate)
+    /// <param name="expected">Where (seconds into the recording) a moment of the song is expected, roughly: each stretch
+    /// is searched a quarter second each way of it (a recording may hold the song more than once, as the menu's
+    /// preview before the run); null where the song is not expected.</param>
+    public RecordingAlignment(float[] song, float[] recording, int rate, Func<double, double?> expected)
     {
         _rate = rate;
         int window = (int)(WINDOW_SECONDS * rate);
-        double? lag = null;
         for (double s = 2.0; (s + WINDOW_SECONDS) * rate < song.Length; s += STEP_SECONDS)
         {
             int from = (int)(s * rate);
             if (Energy(song, from, window) < 1e-4 * window) continue;
-            (double Lag, double Corr)? found = lag is double previous
-                ? Best(song, from, window, recording, (int)previous - rate / 100, (int)previous + rate / 100, 1)
-                : Coarse(song, from, window, recording);
+            if (expected(s) is not double near) continue;
+            int guess = (int)((near - s) * rate);
+            (double Lag, double Corr)? found = Coarse(song, from, window, recording, (guess - rate / 4, guess + rate / 4));
             if (found is not { } f || f.Corr < MIN_CORRELATION) continue;
-            lag = f.Lag;
             _anchors.Add((s + WINDOW_SECONDS / 2, f.Lag, f.Corr));
         }
     }
@@ -48,6 +49,13 @@ public sealed class RecordingAlignment
         return songSeconds + lag / _rate;
     }
 
+    /// <summary>Each stretch's offset against the median one, in milliseconds, with its song time.</summary>
+    public string Offsets()
+    {
+        var median = _anchors.Select(a => a.Lag).Order().ElementAt(_anchors.Count / 2);
+        return string.Join(" ", _anchors.Select(a => FormattableString.Invariant($"{a.SongSeconds:0}:{(a.Lag - median) / _rate * 1000:0.0}")));
+    }
+
     /// <summary>The stretches found and how far their offsets spread.</summary>
     public string Describe()
     {
@@ -63,13 +71,16 @@ public sealed class RecordingAlignment
         return e;
     }
 
-    // First a search over the whole recording at a sixteenth of the rate, then a fine one around its best.
-    private static (double Lag, double Corr)? Coarse(float[] song, int from, int window, float[] recording)
+    // First a search at a sixteenth of the rate around the expected offset, then a fine one around its best.
+    private float[]? _decimated;
+
+    private (double Lag, double Corr)? Coarse(float[] song, int from, int window, float[] recording, (int Lo, int Hi) around)
     {
         const int D = 16;
         var s = Decimate(song, from, window, D);
-        var r = Decimate(recording, 0, recording.Length, D);
-        var best = Best(s, 0, s.Length, r, -from / D, r.Length - s.Length - from / D, 1, offsetBase: from / D);
+        var r = _decimated ??= Decimate(recording, 0, recording.Length, D);
+        int lo = around.Lo / D, hi = around.Hi / D;
+        var best = Best(s, 0, s.Length, r, lo, hi, 1, offsetBase: from / D);
         if (best is not { } b) return null;
         int centre = (int)Math.Round(b.Lag * D);
         return Best(song, from, window, recording, centre - 2 * D, centre + 2 * D, 1);

@@ -11,14 +11,11 @@ public class SongFunnelExampleTests
     [Fact]
     public void The_notes_show_this_very_code()
     {
-        var root = new DirectoryInfo(AppContext.BaseDirectory);
-        while (root != null && !File.Exists(Path.Combine(root.FullName, "NeonOrbit.sln"))) root = root.Parent;
-        Assert.NotNull(root);
-        var notes = File.ReadAllText(Path.Combine(root!.FullName, "docs", "ARCHITECTURE.md"));
+        var notes = File.ReadAllText(Path.Combine(RepositoryRoot.Path, "docs", "ARCHITECTURE.md"));
         var start = notes.IndexOf("/// <summary>Reports one song's way through the funnel", StringComparison.Ordinal);
         Assert.True(start >= 0, "the example is gone from the architecture notes");
         var snippet = notes[start..notes.IndexOf("\n```", start, StringComparison.Ordinal)];
-        var source = File.ReadAllText(Path.Combine(root.FullName, "tests", "Kit", "Analytics", "Engagement", "SongFunnelExample.cs"));
+        var source = File.ReadAllText(Path.Combine(RepositoryRoot.Path, "tests", "Kit", "Analytics", "Engagement", "SongFunnelExample.cs"));
 
         Assert.Contains(Indent(snippet), source);
     }
