@@ -22,18 +22,21 @@ public sealed class BrowserWindowTests(ITestOutputHelper output)
             File.WriteAllBytes(Path.Combine(music, "Frontiers Live.mp3"), TestAudio.ShippedMp3("frontiers"));
             File.WriteAllText(Path.Combine(data, LastFolder.FILE_NAME), music + "\n");
             // Lines: ".." , "Albums/", the song: two downs from the first; then down to IMPORT.
+            // Lines: "..", "Albums/", the song: two downs from the first; then down to IMPORT. The game is stopped once
+            // the import is ready (a loaded machine may take a while), hence no exit code to check.
             const string script = """
-                k() { xdotool key --window "$W" $1; sleep 0.12; }
+                k() { xdotool key --window "$W" $1; sleep 0.25; }
                 sleep 1
                 xdotool mousemove --window "$W" 270 570 click 1
-                sleep 0.8
+                sleep 1
                 for i in $(seq 1 30); do k Down; done
-                k Return; sleep 0.8
+                k Return; sleep 1
                 k Down; k Down; k Return; k Down; k Return
+                i=0; while [ $i -lt 600 ] && ! grep -q "Ready, as song" "$LOG"; do sleep 0.1; i=$((i+1)); done
+                kill $game
                 """;
-            var (code, log) = GameWindowRun.RunDriven(data, script, "--development", "--max-fps", "30", "--frames", "420");
+            var (_, log) = GameWindowRun.RunDriven(data, script, "--development", "--max-fps", "30", "--frames", "3000");
             output.WriteLine(log);
-            Assert.True(code == 0, $"the game exited with {code}");
             Assert.Contains("Clicked 'Add Song'", log);
             Assert.Contains("chosen in the browser", log);
             var ready = Regex.Match(log, @"Import of 'Frontiers Live\.mp3': Ready, as song '([a-z0-9-]+)'");

@@ -13,7 +13,8 @@ public static class GameWindowRun
     public static bool XdotoolAvailable => Xdotool.Value != null;
 
     /// <summary>Runs the game (without pausing on focus loss) while a shell script sends it input through xdotool
-    /// once its first frame is on screen; the script sees the game's window id in <c>$W</c>. The run ends when the game does.</summary>
+    /// once its first frame is on screen; the script sees the game's window id in <c>$W</c>, its process in <c>$game</c>
+    /// and its output's file in <c>$LOG</c>. The run ends when the game does.</summary>
     public static (int exitCode, string output) RunDriven(string dataDir, string script, params string[] args)
     {
         var log = Path.Combine(dataDir + "-driven.log");
@@ -25,6 +26,8 @@ public static class GameWindowRun
             game=$!
             i=0; while [ $i -lt 300 ] && ! grep -q 'First frame on screen' '{{log}}' 2>/dev/null; do sleep 0.1; i=$((i+1)); done
             W=$(xdotool search --sync --name 'Neon Orbit' | head -1)
+            LOG='{{log}}'
+
             {{script}}
             wait $game
             """;
