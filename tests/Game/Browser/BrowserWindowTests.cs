@@ -25,12 +25,14 @@ public sealed class BrowserWindowTests(ITestOutputHelper output)
             // Lines: "..", "Albums/", the song: two downs from the first; then down to IMPORT. The game is stopped once
             // the import is ready (a loaded machine may take a while), hence no exit code to check.
             const string script = """
-                k() { xdotool key --window "$W" $1; sleep 0.25; }
+                k() { xdotool key --window "$W" $1; sleep 0.15; }
+                waitfor() { i=0; while [ $i -lt 300 ] && ! grep -q "$1" "$LOG"; do sleep 0.05; i=$((i+1)); done; sleep 0.3; }
                 sleep 1
                 xdotool mousemove --window "$W" 270 570 click 1
-                sleep 1
-                for i in $(seq 1 30); do k Down; done
-                k Return; sleep 1
+                waitfor "Clicked 'Play Button'"
+                for i in $(seq 1 40); do k Down; done
+                k Return
+                waitfor "Clicked 'Add Song'"
                 k Down; k Down; k Return; k Down; k Return
                 i=0; while [ $i -lt 600 ] && ! grep -q "Ready, as song" "$LOG"; do sleep 0.1; i=$((i+1)); done
                 kill $game
