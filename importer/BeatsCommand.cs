@@ -8,7 +8,7 @@ public static class BeatsCommand
     /// <summary>Builds "easy AUDIO": prints the Easy chart's note times (or, with --beats, the tracked beats), one per line.</summary>
     public static Command Build()
     {
-        var audio = new Argument<string>("AUDIO") { Description = "MP3, OGG Vorbis or WAV file." };
+        var audio = new Argument<string>("AUDIO") { Description = "MP3, OGG Vorbis, FLAC or WAV file." };
         var beatsOnly = new Option<bool>("--beats") { Description = "Print the tracked beats instead of the Easy notes." };
         var tracker = new Option<BeatTracking>("--tracker")
         {
