@@ -53,7 +53,7 @@ public static class DragBall
         var hint = root.CreateChild("Tutorial", new Vector3(0f, 1.3f, 0f));
         var hintText = hint.AddComponent<WorldText>();
         // Every way to steer: the pointer, both key pairs and a pad's stick or d-pad.
-        hintText.Text = "Drag, A / D or the arrow keys to steer\n(or a gamepad's stick or d-pad)";
+        hintText.Text = "Drag or A / D to steer,\nthe arrow keys or a gamepad too";
         hintText.FontSize = 0.34f;
         hintText.Color = V.Text;
         hintText.SortingOrder = 20;

@@ -3,7 +3,8 @@ using System.Numerics;
 /// <summary>
 /// The tour's overlap check: with each picture the window says what it drew where (texts, buttons, opaque
 /// images); the tour adds the scene's own shapes a text must keep clear of (the targets' rings and the perfect word
-/// in the drag mode, the ball's halo in the jump mode) and reports every overlap a player could see. The report
+/// in the drag mode, the ball's halo in the jump mode) and reports every overlap a player could see, and any text the
+/// picture's edge cuts. The report
 /// goes beside the pictures as overlaps.txt, and any overlap fails the tour.
 /// </summary>
 public sealed partial class ScreenshotTour
@@ -16,7 +17,13 @@ public sealed partial class ScreenshotTour
     {
         var boxes = new List<LayoutBox>(drawn);
         AddSceneShapes(boxes);
-        overlaps[state] = LayoutCheck.Find(boxes).Select(o => o.ToString()).ToList();
+        var found = LayoutCheck.Find(boxes).Select(o => o.ToString()).ToList();
+        // A text cut by the picture's edge is as unreadable as one under another.
+        float width = World.Screen.Width, height = World.Screen.Height;
+        foreach (var b in drawn)
+            if (b.Kind == LayoutBoxKind.Text && (b.Box.X < -1f || b.Box.XMax > width + 1f || b.Box.Y < -1f || b.Box.YMax > height + 1f))
+                found.Add($"{b} runs off the picture");
+        overlaps[state] = found;
     }
 
     private void WriteOverlapReport()

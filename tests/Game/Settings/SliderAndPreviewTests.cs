@@ -56,7 +56,7 @@ public class SliderAndPreviewTests
     }
 
     [Fact]
-    public void With_the_focus_on_a_slider_left_and_right_step_its_volume_and_up_and_down_still_move_the_focus()
+    public void With_the_focus_on_a_slider_left_and_right_or_the_pads_d_pad_step_its_volume_and_up_and_down_still_move_the_focus()
     {
         using var w = new DragWorld();
         OpenSettings(w);
@@ -70,12 +70,16 @@ public class SliderAndPreviewTests
         Assert.Equal(70, GameSettings.MusicVolume);
         Assert.Same(music.Button, w.Host.World.Ui.Focus.Focused);
         w.Host.Input.PressKey(GameKeys.Right);
-        w.Step();
+        w.Step(2);
         Assert.Equal(80, GameSettings.MusicVolume);
+        // The pad's d-pad steps it the same way.
+        w.Host.Input.PressPad(PadButtons.DPadRight);
+        w.Step(2);
+        Assert.Equal(90, GameSettings.MusicVolume);
         w.Host.Input.PressKey(GameKeys.Down);
         w.Step();
         Assert.NotSame(music.Button, w.Host.World.Ui.Focus.Focused);
-        Assert.Equal(80, GameSettings.MusicVolume);
+        Assert.Equal(90, GameSettings.MusicVolume);
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public class OutputDelayTests
             Assert.Equal(cal.Proposal, host.World.Prefs.GetInt(PrefKeys.AUDIO_OFFSET_MS));
             Assert.Equal(AudioOffsetBasis.MEASURED, host.World.Prefs.GetInt(PrefKeys.AUDIO_OFFSET_BASIS));
         }
-        finally { Directory.Delete(data, recursive: true); }
+        finally { TempFolder.Delete(data); }
     }
 
     [Theory]
@@ -81,6 +81,6 @@ public class OutputDelayTests
             Assert.Equal(after, prefs.HasKey(PrefKeys.AUDIO_OFFSET_MS) ? prefs.GetInt(PrefKeys.AUDIO_OFFSET_MS) : null);
             Assert.Equal(basisAfter, prefs.GetInt(PrefKeys.AUDIO_OFFSET_BASIS, 0));
         }
-        finally { Directory.Delete(data, recursive: true); }
+        finally { TempFolder.Delete(data); }
     }
 }
