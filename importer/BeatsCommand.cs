@@ -8,12 +8,12 @@ public static class BeatsCommand
     /// <summary>Builds "easy AUDIO": prints the Easy chart's note times (or, with --beats, the tracked beats), one per line.</summary>
     public static Command Build()
     {
-        var audio = new Argument<string>("AUDIO") { Description = "MP3, OGG Vorbis or WAV file." };
+        var audio = new Argument<string>("AUDIO") { Description = "MP3, OGG Vorbis, FLAC or WAV file." };
         var beatsOnly = new Option<bool>("--beats") { Description = "Print the tracked beats instead of the Easy notes." };
         var tracker = new Option<BeatTracking>("--tracker")
         {
             Description = "The beat tracker: Learned (the network and the tempo model) or Dsp (the onset functions' tempo path and phase step).",
-            DefaultValueFactory = _ => SongAnalysis.DefaultTracking,
+            DefaultValueFactory = _ => SongAnalysis.DEFAULT_TRACKING,
         };
         var command = new Command("easy", "Print the times of the Easy notes the importer would chart, one time in seconds per line.") { audio, beatsOnly, tracker };
         command.SetAction(result => MeasureCommandIo.Run("easy", () =>

@@ -8,7 +8,7 @@ public static class ImportCommand
     /// <summary>Builds the subcommand with its arguments, options and help; a song may not take a <paramref name="reserved"/> name.</summary>
     public static Command Build(ReservedNames reserved)
     {
-        var audio = new Argument<string>("AUDIO") { Description = "The song's audio: MP3, OGG Vorbis or WAV." };
+        var audio = new Argument<string>("AUDIO") { Description = "The song's audio: MP3, OGG Vorbis, FLAC or WAV." };
         var name = new Option<string?>("--name") { Description = "Base name of the written files (lower case, no spaces; default: from AUDIO)." };
         var title = new Option<string?>("--title") { Description = "The song's title for the song list (default: AUDIO's file name)." };
         var outDir = new Option<string?>("--out") { Description = "Folder to write NAME.mp3, NAME.bin and NAME.json to (default: the current folder; the game lists DATA/songs)." };

@@ -7,7 +7,7 @@ public static class OnsetsCommand
     /// <summary>Builds "onsets AUDIO": prints one detected onset time per line, as aubioonset does.</summary>
     public static Command Build()
     {
-        var audio = new Argument<string>("AUDIO") { Description = "MP3, OGG Vorbis or WAV file." };
+        var audio = new Argument<string>("AUDIO") { Description = "MP3, OGG Vorbis, FLAC or WAV file." };
         var threshold = new Option<float?>("--threshold") { Description = "Peak-picking threshold above the local mean (default 0.5; lower finds more onsets)." };
         var keepEchoes = new Option<bool>("--keep-echoes") { Description = "Keep the onsets a delay effect repeats (to measure what dropping them gains)." };
         var command = new Command("onsets", "Print the detected note onsets of an audio file, one time in seconds per line.") { audio, threshold, keepEchoes };

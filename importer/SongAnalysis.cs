@@ -18,11 +18,11 @@ public sealed class SongAnalysis
 
     /// <summary>Runs every analysis on decoded audio, reporting progress from 0 to 1.</summary>
     public static SongAnalysis Analyse(DecodedAudio audio, OnsetDetector? detector = null, IProgress<double>? progress = null,
-        BeatTracking tracking = DefaultTracking) =>
+        BeatTracking tracking = DEFAULT_TRACKING) =>
         Analyse(SpectrogramOf(audio, progress), audio.Duration, detector, progress, tracking);
 
     /// <summary>The beat tracker the importer charts with.</summary>
-    public const BeatTracking DefaultTracking = BeatTracking.Dsp;
+    public const BeatTracking DEFAULT_TRACKING = BeatTracking.Dsp;
 
     /// <summary>The first step of <see cref="Analyse(DecodedAudio, OnsetDetector?, IProgress{double}?)"/>, the only one that
     /// reads the samples; reports progress from 0 to 0.7.</summary>
@@ -31,7 +31,7 @@ public sealed class SongAnalysis
 
     /// <summary>Every analysis after the spectrogram of a song of <paramref name="duration"/> seconds; reports progress from 0.7 to 1.</summary>
     public static SongAnalysis Analyse(Spectrogram spec, double duration, OnsetDetector? detector = null, IProgress<double>? progress = null,
-        BeatTracking tracking = DefaultTracking, BeatNetwork? network = null)
+        BeatTracking tracking = DEFAULT_TRACKING, BeatNetwork? network = null)
     {
         var learned = tracking == BeatTracking.Learned ? Task.Run(() => LearnedBeatTracker.TrackFrames(spec, network ?? BeatNetwork.Shipped)) : null;
         var odf = OnsetDetector.DetectionFunction(spec);

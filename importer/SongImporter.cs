@@ -41,7 +41,7 @@ public static partial class SongImporter
             throw new ImportException($"song name \"{name}\" is taken by the game's own settings or progress; choose another --name");
         string outDir = Path.GetFullPath(options.OutDir ?? ".");
         var bytes = ReadInput(options.AudioPath, "audio file", options.MaximumBytes ?? MAXIMUM_BYTES);
-        var format = AudioDecoder.Sniff(bytes) ?? throw new ImportException($"{options.AudioPath}: not an audio file (expected MP3, OGG Vorbis or WAV)");
+        var format = AudioDecoder.Sniff(bytes) ?? throw new ImportException($"{options.AudioPath}: not an audio file (expected MP3, OGG Vorbis, FLAC or WAV)");
         var transcription = options.ChartFrom is null ? null : MidiTranscription.Read(ReadInput(options.ChartFrom, "MIDI file"));
 
         var audio = Wrap(options.AudioPath, () => AudioDecoder.Decode(bytes, Stage(progress, "decoding")));

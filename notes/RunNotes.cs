@@ -19,7 +19,7 @@ public static class RunNotes
     /// The most notes a run takes in within <see cref="DENSITY_WINDOW_SECONDS"/>: two a frame at 60 frames a second
     /// (a note every frame, or two-note chords every frame). A run requests one target a frame and the backlog of a
     /// slow frame at once; a chart denser than this for seconds keeps it behind for good, its targets crowding the
-    /// track faster than any frame clears them (a 16 MB chart of notes 2 ms apart kept a run 145 s behind its music).
+    /// track faster than any frame clears them (a 16 MB chart of notes 2 ms apart asks for 500 targets a second).
     /// Chords and notes one frame apart are well inside it.
     /// </summary>
     public const int MAX_NOTES_PER_WINDOW = 480;

@@ -16,7 +16,7 @@ with or without reverb and chorus, at a random gain; then augmented (a tilt of t
 sometimes noise). NAME.beats.txt holds "time bar-position" a line (position 1 is a downbeat), as madmom's
 annotations do.
 
-Usage: beat-corpus.py OUT_DIR COUNT SEED SOUNDFONT [SOUNDFONT ...]
+Usage: beat-corpus.py [--two-step] OUT_DIR COUNT SEED SOUNDFONT [SOUNDFONT ...]
 Needs fluidsynth and Debian's python3-numpy (/usr/bin/python3).
 """
 import math
@@ -118,6 +118,9 @@ def pattern(rng, kind, steps):
 
 
 BEATS = 4
+# --two-step: also the figures of fast game and dance music, the kick on every beat and the snare or claps on every
+# "and" between them (a two-step, a polka, a fast rock beat), drawn often
+TWO_STEP = False
 
 
 def metrical_weight(step, per_beat):
@@ -191,8 +194,8 @@ def make_song(rng, name, out_dir):
         srng = random.Random(rng.random())
         intro = s0 < intro_bars
         drums = base_drums and not intro and srng.random() < 0.88
-        kick = srng.choice(["beats", "beats", "one-three", "one-three", "syncopated", "syncopated", "ands", ""]) if drums else ""
-        snare = srng.choice(["backbeat", "backbeat", "backbeat", "three", "syncopated", "sparse", ""]) if drums else ""
+        kick = srng.choice(["beats", "beats", "one-three", "one-three", "syncopated", "syncopated", "ands", ""] + (["beats"] * 4 if TWO_STEP else [])) if drums else ""
+        snare = srng.choice(["backbeat", "backbeat", "backbeat", "three", "syncopated", "sparse", ""] + (["offbeats"] * 5 if TWO_STEP else [])) if drums else ""
         hat = srng.choice(["eighths", "eighths", "sixteenths", "offbeats", "beats", ""]) if drums else ""
         perc = srng.choice(["", "", "", "beats", "offbeats", "syncopated", "eighths"]) if drums else ""
         perc_key = srng.choice(PERC)
@@ -315,6 +318,9 @@ def main(argv):
     if len(argv) < 4:
         print(__doc__, file=sys.stderr)
         return 2
+    global TWO_STEP
+    if argv[0] == "--two-step":
+        TWO_STEP, argv = True, argv[1:]
     out_dir, count, seed, soundfonts = argv[0], int(argv[1]), int(argv[2]), argv[3:]
     os.makedirs(out_dir, exist_ok=True)
     rng = random.Random(seed)

@@ -7,7 +7,7 @@ public static class ImportReasons
         string text = message.StartsWith(path + ": ", StringComparison.Ordinal) ? message[(path.Length + 2)..] : message;
         text = text switch
         {
-            _ when text.StartsWith("not an audio file", StringComparison.Ordinal) => "This is not a music file: only MP3, OGG and WAV songs can be added",
+            _ when text.StartsWith("not an audio file", StringComparison.Ordinal) => "This is not a music file: only MP3, OGG, FLAC and WAV songs can be added",
             _ when text.StartsWith("the audio is silent", StringComparison.Ordinal) => "The song is silent: there is nothing to play to",
             _ when text.StartsWith("found no beat", StringComparison.Ordinal) => "No beat was found in it to make targets from",
             _ => text,

@@ -6,6 +6,7 @@ public static class AudioDecoder
     {
         if (data.Length >= 12 && data[..4].SequenceEqual("RIFF"u8) && data.Slice(8, 4).SequenceEqual("WAVE"u8)) return "wav";
         if (data.Length >= 4 && data[..4].SequenceEqual("OggS"u8)) return "ogg";
+        if (data.Length >= 4 && data[..4].SequenceEqual("fLaC"u8)) return "flac";
         if (data.Length >= 10 && data[..3].SequenceEqual("ID3"u8)) return "mp3";
         if (data.Length >= 4 && data[0] == 0xFF && (data[1] & 0xE0) == 0xE0) return "mp3";
         return null;
@@ -14,13 +15,14 @@ public static class AudioDecoder
     /// <summary>Decodes a whole file; throws <see cref="ImportException"/> with a plain reason when it cannot.</summary>
     public static DecodedAudio Decode(byte[] data, IProgress<double>? progress = null)
     {
-        var format = Sniff(data) ?? throw new ImportException("not an audio file (expected MP3, OGG Vorbis or WAV)");
+        var format = Sniff(data) ?? throw new ImportException("not an audio file (expected MP3, OGG Vorbis, FLAC or WAV)");
         try
         {
             return format switch
             {
                 "wav" => WavReader.Read(data),
                 "ogg" => OggReader.Read(data),
+                "flac" => FlacReader.Read(data),
                 _ => Mp3Reader.Read(data, progress),
             };
         }

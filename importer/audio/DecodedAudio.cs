@@ -15,7 +15,7 @@ public sealed class DecodedAudio
     /// <summary>Samples per second.</summary>
     public int SampleRate { get; }
 
-    /// <summary>The container the samples came from: "mp3", "ogg" or "wav".</summary>
+    /// <summary>The container the samples came from: "mp3", "ogg", "flac" or "wav".</summary>
     public string Format { get; }
 
     /// <summary>Length in seconds.</summary>

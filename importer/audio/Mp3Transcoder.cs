@@ -1,5 +1,5 @@
 /// <summary>
-/// Stores a WAV or Ogg Vorbis song as the MP3 the game loads, encoded in the process (<see cref="Mp3Encoder"/>):
+/// Stores a WAV, FLAC or Ogg Vorbis song as the MP3 the game loads, encoded in the process (<see cref="Mp3Encoder"/>):
 /// stereo at <see cref="STEREO_KBPS"/> kbit/s or mono at <see cref="MONO_KBPS"/>, at the song's own rate when MPEG-1
 /// carries it (32, 44.1, 48 kHz), else resampled to 44.1 kHz (rates of that family) or 48 kHz. More than two channels
 /// are folded into two. The MP3 decodes to the song's timeline: its sample 0 is the source's.
@@ -20,6 +20,7 @@ public static class Mp3Transcoder
         {
             "wav" => WavReader.Open(data),
             "ogg" => OggReader.Open(data),
+            "flac" => FlacReader.Open(data),
             _ => throw new ArgumentException($"not a format to encode: {format}", nameof(format)),
         });
         var encoder = new Mp3Encoder(output, source.SampleRate, source.Channels, source.Channels == 2 ? STEREO_KBPS : MONO_KBPS);

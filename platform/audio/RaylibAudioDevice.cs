@@ -115,10 +115,13 @@ public sealed class RaylibAudioDevice : IAudioDevice
             double period = _mixer.PeriodSeconds;
             if (readings is { Count: > 0 } && period > 0)
             {
-                // A reading is the time until the last sample queued is played; it falls by the time since the last
-                // render, which is half a period on average. What a render's first sample waits is the queue before it.
+                // A reading is the stream's queue in the server plus the sink's latency. Their mean, taken at random
+                // moments against the card's period, is the delay of what is rendered: measured against a recording
+                // of a null sink it puts the targets on the notes heard at client latencies of 20 and 80 ms (periods
+                // of 15 and 60 ms; less half a period, as a queue drained evenly between renders would suggest, they
+                // came 6 and 29 ms early).
                 double mean = readings.Average(r => r.QueueSeconds + r.SinkSeconds);
-                rounds.Add(Math.Max(0, mean - period / 2));
+                rounds.Add(Math.Max(0, mean));
                 if (rounds.Count > 5) rounds.RemoveAt(0);
                 // The median of the last few rounds: one round's readings scatter by a millisecond or so.
                 double delay = rounds.Order().ElementAt(rounds.Count / 2);

@@ -11,6 +11,9 @@ public sealed class LocalFileSystem : IFileSystem
     {
         // Appending to a pipe would wait for a reader, and to a device would go nowhere: only a regular file.
         if (mode == FileMode.Append) return RegularFile.OpenAppend(path);
+        // Replacing opens what is there first: a pipe would wait for a reader, so anything but a file is refused.
+        var kind = RegularFile.Probe(path);
+        if (kind is not (PathKind.Missing or PathKind.Regular)) throw new NotRegularFileException(path, kind);
         // Others may read while it is written (a log being watched), as they could before.
         return new FileStream(path, mode, FileAccess.Write, FileShare.Read);
     }

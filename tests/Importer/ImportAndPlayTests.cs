@@ -27,14 +27,14 @@ public class ImportAndPlayTests(ITestOutputHelper output)
         Assert.True(result.targetsSpawned > 40, $"spawned {result.targetsSpawned}");
     }
 
-    public static TheoryData<string> Sources => ["stereo-96k.wav", "plucked-20s-22k-mono.ogg"];
+    public static TheoryData<string> Sources => ["stereo-96k.wav", "plucked-20s-22k-mono.ogg", "notes-12s-11k-stereo.flac"];
 
     [Theory]
     [MemberData(nameof(Sources))]
-    public void A_wav_or_ogg_song_is_stored_as_an_mp3_on_its_own_timeline_and_plays_to_the_end(string source)
+    public void A_wav_ogg_or_flac_song_is_stored_as_an_mp3_on_its_own_timeline_and_plays_to_the_end(string source)
     {
         using var w = new DragWorld();
-        var bytes = source.EndsWith(".ogg", StringComparison.Ordinal) ? AudioFixtures.Bytes(source) : StereoWav(96000);
+        var bytes = source.EndsWith(".wav", StringComparison.Ordinal) ? StereoWav(96000) : AudioFixtures.Bytes(source);
         // Named .mp3 on purpose: the content decides, not the name.
         var audio = Path.Combine(w.Root, "Renamed.mp3");
         File.WriteAllBytes(audio, bytes);

@@ -16,12 +16,14 @@ public class RegularFileTests : IDisposable
         var refusal = OddFiles.EndsWithin(5, () => Assert.Throws<NotRegularFileException>(() => RegularFile.OpenRead(path)));
         var read = OddFiles.EndsWithin(5, () => BoundedFile.Read(path, 1024));
         var appended = OddFiles.EndsWithin(5, () => Record.Exception(() => RegularFile.OpenAppend(path).Dispose()));
+        var replaced = OddFiles.EndsWithin(5, () => Record.Exception(() => LocalFileSystem.Instance.OpenWrite(path, FileMode.Create).Dispose()));
 
         string expected = kind switch { OddFiles.PIPE => "a named pipe", OddFiles.ENDLESS_DEVICE => "a device", _ => "a folder" };
         Assert.Equal($"{path} is {expected}, not a regular file", refusal.Message);
         Assert.Equal(FileReadStatus.Unreadable, read.Status);
         Assert.Equal($"Cannot read {path}: it is {expected}, not a regular file", read.Error);
         Assert.IsType<NotRegularFileException>(appended);
+        Assert.IsType<NotRegularFileException>(replaced);
         Assert.NotEqual(PathKind.Regular, RegularFile.Probe(path));
         Assert.True(RegularFile.Occupied(path));
     }

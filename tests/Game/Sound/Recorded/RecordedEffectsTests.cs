@@ -89,6 +89,15 @@ public sealed class RecordedEffectsTests(ITestOutputHelper output)
                 var (_, strength) = Find(quiet.Samples, perfectTemplate, click - 0.03, click + 0.03);
                 Assert.True(strength < 0.3, $"no pass sound by the click at {click:0.000} s with the effects at 0 (match {strength:0.00})");
             }
+            // Every sound the game started at volume 0 (the same run's), looked for where it would have been heard.
+            Assert.True(quiet.Journal.Count >= Notes.Length, $"the quiet run started its sounds too: {quiet.Journal.Count}");
+            foreach (var (sound, _, monotonic, delay) in quiet.Journal)
+            {
+                double expected = monotonic + delay - quiet.Start;
+                var template = Head(EffectClips.Samples(Enum.Parse<EffectSound>(sound)), 0.015);
+                var (_, strength) = Find(quiet.Samples, template, expected - 0.02, expected + 0.12);
+                Assert.True(strength < 0.3, $"{sound} is not heard with the effects at 0 (match {strength:0.00} near {expected:0.000} s)");
+            }
         }
         finally
         {

@@ -22,6 +22,7 @@ public sealed unsafe class MonitorRecorder : IDisposable
     private volatile bool _stop;
     private readonly List<float> _samples = new();
     private readonly List<double> _starts = new();
+    private readonly List<int> _counts = new();
     private string? _error;
 
     public MonitorRecorder(string source)
@@ -30,41 +31,52 @@ public sealed unsafe class MonitorRecorder : IDisposable
         _thread.Start();
     }
 
-    /// <summary>Stops and returns the recording, and when (monotonic seconds) its first sample was played.</summary>
+    /// <summary>Stops and returns the recording, and when (monotonic seconds) its first sample was played; a moment
+    /// further in is best read from <see cref="PlayedAt"/>, which allows for the sink's clock.</summary>
     public (float[] Samples, double StartSeconds) Finish()
+    {
+        var (samples, playedAt) = FinishWithTimeline();
+        return (samples, playedAt(0));
+    }
+
+    /// <summary>When (monotonic seconds) a moment of the recording (seconds into it at the nominal rate) was played; set by finishing.</summary>
+    public Func<double, double> PlayedAt { get; private set; } = _ => double.NaN;
+
+    /// <summary>Stops and returns the recording and its timeline: when (monotonic seconds) a moment of the
+    /// recording (seconds into it at the nominal rate) was played.</summary>
+    public (float[] Samples, Func<double, double> PlayedAt) FinishWithTimeline()
     {
         _stop = true;
         _thread.Join();
         if (_error != null) throw new InvalidOperationException(_error);
-        if (_starts.Count < 10) throw new InvalidOperationException($"the recording has only {_starts.Count} timed reads");
-        return (_samples.ToArray(), _starts.Min() + SinkLatencySeconds / 2);
+        if (_starts.Count < 100) throw new InvalidOperationException($"the recording has only {_starts.Count} timed reads");
+        // The sink's clock need not run at the nominal rate against the monotonic clock (here it ran 430 ppm fast):
+        // the earliest reads of each twentieth of the recording give a line, not a point.
+        var points = new List<(double X, double Y)>();
+        int part = _starts.Count / 20;
+        for (int p = 0; p < 20; p++)
+        {
+            int best = p * part;
+            for (int i = p * part; i < (p + 1) * part; i++) if (_starts[i] < _starts[best]) best = i;
+            points.Add((_counts[best] / (double)RATE, _starts[best]));
+        }
+        double mx = points.Average(q => q.X), my = points.Average(q => q.Y);
+        double slope = points.Sum(q => (q.X - mx) * (q.Y - my)) / points.Sum(q => (q.X - mx) * (q.X - mx));
+        double intercept = my - slope * mx + SinkLatencySeconds / 2;
+        Drift = slope;
+        Scatter = points.Max(q => Math.Abs(q.Y - (my + slope * (q.X - mx))));
+        PlayedAt = seconds => intercept + seconds * (1 + slope);
+        return (_samples.ToArray(), PlayedAt);
     }
+
+    /// <summary>How far the sink's clock runs from the nominal rate against the monotonic clock (seconds per second; after <see cref="Finish"/>).</summary>
+    public double Drift { get; private set; }
+
+    /// <summary>The largest distance of a twentieth's earliest read from the line (seconds; after <see cref="Finish"/>).</summary>
+    public double Scatter { get; private set; }
 
     /// <summary>The sink's latency as the server reported it to the recording (the most the start can be off by), seconds.</summary>
     public double SinkLatencySeconds { get; private set; }
-
-    /// <summary>How the earliest-read estimate of the start moves from the first tenth of the recording to the last,
-    /// in seconds per second: a sink whose rate is not the nominal one against the monotonic clock shows here.</summary>
-    public double StartDrift
-    {
-        get
-        {
-            int tenth = Math.Max(1, _starts.Count / 10);
-            double first = _starts.Take(tenth).Min(), last = _starts.Skip(_starts.Count - tenth).Min();
-            double span = _samples.Count / (double)RATE * 0.9;
-            return (last - first) / span;
-        }
-    }
-
-    /// <summary>How many of the reads came within a millisecond of the earliest: how firmly the start stands.</summary>
-    public int ReadsNearTheStart
-    {
-        get
-        {
-            double min = _starts.Min();
-            return _starts.Count(v => v - min < 0.001);
-        }
-    }
 
     private static double Now() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 
@@ -102,6 +114,7 @@ public sealed unsafe class MonitorRecorder : IDisposable
                     else _samples.AddRange(new float[frames]);   // a hole: silence
                     pa_stream_drop(stream);
                     _starts.Add(Now() - _samples.Count / (double)RATE);
+                    _counts.Add(_samples.Count);
                 }
                 if (state == 2 && SinkLatencySeconds == 0 && pa_stream_get_latency(stream, out ulong usec, out int negative) == 0 && negative != 0)
                     SinkLatencySeconds = usec / 1e6;

@@ -52,17 +52,17 @@ public static class RecordedSyncTests
             string crossingsFile = Path.Combine(root, "crossings.txt");
             (int code, string log) game;
             float[] recording;
-            double recordingStart, sinkLatency;
-            int nearStart;
+            Func<double, double> playedAt;
+            double sinkLatency, drift, scatter;
             using (var recorder = new MonitorRecorder(sink + ".monitor"))
             {
                 Thread.Sleep(300);
                 game = PlayInWindow(root, sink, latencyMs, crossingsFile);
                 Thread.Sleep(300);
-                (recording, recordingStart) = recorder.Finish();
+                (recording, playedAt) = recorder.FinishWithTimeline();
                 sinkLatency = recorder.SinkLatencySeconds;
-                nearStart = recorder.ReadsNearTheStart;
-                output.WriteLine(FormattableString.Invariant($"The recording's start estimate drifts {recorder.StartDrift * 1e6:0} ppm over the recording"));
+                drift = recorder.Drift;
+                scatter = recorder.Scatter;
             }
             var result = game.log.Split('\n').LastOrDefault(l => l.StartsWith("RESULT ", StringComparison.Ordinal));
             output.WriteLine(result ?? game.log);
@@ -79,18 +79,18 @@ public static class RecordedSyncTests
             double? Expected(double songSeconds)
             {
                 var near = crossings.MinBy(c => Math.Abs(c.Note - songSeconds));
-                return Math.Abs(near.Note - songSeconds) > 3 ? null : near.At - recordingStart + (songSeconds - near.Note);
+                return Math.Abs(near.Note - songSeconds) > 3 ? null : near.At - playedAt(0) + (songSeconds - near.Note);
             }
             var alignment = new RecordingAlignment(song, recording, MonitorRecorder.RATE, Expected);
             var gaps = new List<double>();
             foreach (var (note, at) in crossings)
                 if (alignment.RecordingSecondsOf(note) is double heardInRecording)
-                    gaps.Add(at - (recordingStart + heardInRecording));
+                    gaps.Add(at - playedAt(heardInRecording));
             output.WriteLine(FormattableString.Invariant(
-                $"PULSE_LATENCY_MSEC={latencyMs}: {gaps.Count} of {crossings.Count} crossings against the recording: mean {gaps.Average() * 1000:+0.00;-0.00} ms, max |gap| {gaps.Max(Math.Abs) * 1000:0.00} ms, 95th percentile {Percentile(gaps.Select(Math.Abs), 0.95) * 1000:0.00} ms; the recording's start within {sinkLatency * 500:0.00} ms (the sink's latency {sinkLatency * 1000:0.00} ms; {nearStart} reads within 1 ms of the earliest); {alignment.Describe()}"));
+                $"PULSE_LATENCY_MSEC={latencyMs}: {gaps.Count} of {crossings.Count} crossings against the recording: mean {gaps.Average() * 1000:+0.00;-0.00} ms, max |gap| {gaps.Max(Math.Abs) * 1000:0.00} ms, 95th percentile {Percentile(gaps.Select(Math.Abs), 0.95) * 1000:0.00} ms; the recording's timeline within {sinkLatency * 500:0.00} ms (the sink's latency {sinkLatency * 1000:0.00} ms; its clock {drift * 1e6:+0;-0} ppm off the nominal rate, the earliest reads within {scatter * 1000:0.00} ms of their line); {alignment.Describe()}"));
             output.WriteLine("Offsets of the stretches (song s: ms): " + alignment.Offsets());
             output.WriteLine("Gaps (note s: ms): " + string.Join(" ", crossings.Select(c => (c.Note, Heard: alignment.RecordingSecondsOf(c.Note)))
-                .Where(c => c.Heard != null).Select(c => FormattableString.Invariant($"{c.Note:0.0}:{(crossings.First(x => x.Note == c.Note).At - recordingStart - c.Heard!.Value) * 1000:0.0}"))));
+                .Where(c => c.Heard != null).Select(c => FormattableString.Invariant($"{c.Note:0.0}:{(crossings.First(x => x.Note == c.Note).At - playedAt(c.Heard!.Value)) * 1000:0.0}"))));
             Assert.True(gaps.Count >= crossings.Count * 9 / 10, $"only {gaps.Count} of {crossings.Count} crossings could be lined up with the recording");
             Assert.InRange(gaps.Average() * 1000, -3.0, 3.0);
             Assert.InRange(gaps.Max(Math.Abs) * 1000, 0.0, 3.0);

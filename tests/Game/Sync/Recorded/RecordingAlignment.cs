@@ -37,15 +37,11 @@ public sealed class RecordingAlignment
     public double? RecordingSecondsOf(double songSeconds)
     {
         if (_anchors.Count < 2 || songSeconds < _anchors[0].SongSeconds - STEP_SECONDS || songSeconds > _anchors[^1].SongSeconds + STEP_SECONDS) return null;
-        int i = _anchors.FindLastIndex(a => a.SongSeconds <= songSeconds);
-        if (i < 0) i = 0;
-        var a = _anchors[i];
-        var b = i + 1 < _anchors.Count ? _anchors[i + 1] : a;
-        // Between two stretches further apart than two steps something was lost: not measured.
-        if (b.SongSeconds - a.SongSeconds > 2.5 * STEP_SECONDS) return null;
-        double lag = b.SongSeconds > a.SongSeconds
-            ? a.Lag + (b.Lag - a.Lag) * Math.Clamp((songSeconds - a.SongSeconds) / (b.SongSeconds - a.SongSeconds), 0, 1)
-            : a.Lag;
+        // The median offset of the five stretches nearest the moment: the offset holds still but for a lost period
+        // (a step that the median follows after three stretches), while a stretch matched a beat off is outvoted.
+        var near = _anchors.OrderBy(a => Math.Abs(a.SongSeconds - songSeconds)).Take(5).ToList();
+        if (near.Max(a => Math.Abs(a.SongSeconds - songSeconds)) > 4 * STEP_SECONDS) return null;
+        double lag = near.Select(a => a.Lag).Order().ElementAt(near.Count / 2);
         return songSeconds + lag / _rate;
     }
 
