@@ -32,11 +32,11 @@ public sealed partial class DocsTests
         var assemblies = Code.Concat(Named).Concat(OwnTools()).ToList();
         var types = assemblies.SelectMany(a => a.GetTypes())
             .GroupBy(t => SimpleName(t.Name)).ToDictionary(g => g.Key, g => g.ToList(), StringComparer.Ordinal);
-        var members = types.Values.SelectMany(ts => ts).SelectMany(t => t.GetMembers(All)).Select(m => m.Name)
+        var members = types.Values.SelectMany(ts => ts).SelectMany(t => t.GetMembers(EVERY_MEMBER)).Select(m => m.Name)
             .ToHashSet(StringComparer.Ordinal);
         var namespaces = types.Values.SelectMany(ts => ts).Select(t => t.Namespace).OfType<string>().ToHashSet(StringComparer.Ordinal);
         // Names the code holds as text: scene names, event names and the like.
-        var texts = Code.SelectMany(a => a.GetTypes()).SelectMany(t => t.GetFields(All))
+        var texts = Code.SelectMany(a => a.GetTypes()).SelectMany(t => t.GetFields(EVERY_MEMBER))
             .Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!)
             .ToHashSet(StringComparer.Ordinal);
         var files = Directory.EnumerateFiles(Root, "*", SearchOption.AllDirectories)
@@ -124,7 +124,7 @@ public sealed partial class DocsTests
         Assert.True(bare.Count == 0, "figures without the command that prints them:\n" + string.Join('\n', bare));
     }
 
-    private const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.FlattenHierarchy;
+    private const BindingFlags EVERY_MEMBER = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.FlattenHierarchy;
 
     // The programs of tools/ that the tests load (the release tool), found beside the tests.
     private static IEnumerable<Assembly> OwnTools() =>
@@ -134,8 +134,8 @@ public sealed partial class DocsTests
     private static bool HasMember(Type type, string name)
     {
         for (var t = type; t != null; t = t.BaseType)
-            if (t.GetMember(name, All).Length > 0) return true;
-        return type.GetInterfaces().Any(i => i.GetMember(name, All).Length > 0);
+            if (t.GetMember(name, EVERY_MEMBER).Length > 0) return true;
+        return type.GetInterfaces().Any(i => i.GetMember(name, EVERY_MEMBER).Length > 0);
     }
 
     private static bool HasCommand(string text) => Command().IsMatch(text) || text.Contains("```sh", StringComparison.Ordinal);
