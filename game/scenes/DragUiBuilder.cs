@@ -39,6 +39,9 @@ public static class DragUiBuilder
         canvas.AddComponent<PreviewMusic>().ui = ui;
         var (list, selector) = DragUiSongList.Build(canvas, ui, SongCatalogue.ForPaths(world.Paths));
         ui.songSelect = list;
+        var browser = DragUiFileBrowser.Build(canvas, FolderPlaces.Find());
+        list.GetComponentsInChildren<UIButton>(true).First(b => b.Owner.Name == "Add Song").OnClick = browser.Open;
+        list.GetComponentInChildren<SongListBack>(includeInactive: true)!.browser = browser;
         ui.helperScreen = DragUiScreens.Help(canvas);
         ui.hud = DragUiHud.Build(canvas, ui);
         ui.scoreScreen = ResultsScreen.Build(canvas, ui);

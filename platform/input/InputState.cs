@@ -14,6 +14,8 @@ public sealed class InputState
     private GameKeys _keysWereHeld;
     private PadButtons _padWasHeld;
     private readonly List<InputEvent> _pointerEvents = new();
+    // Presses of each game key this frame, by the key's bit: two taps of an arrow between two frames are two moves.
+    private readonly int[] _pressCounts = new int[8];
 
     public bool PointerWentDown { get; private set; }
     public bool PointerHeld { get; private set; }
@@ -60,6 +62,7 @@ public sealed class InputState
         var downPos = f.PointerPosition;
         var keysDown = GameKeys.None;
         var keysUp = GameKeys.None;
+        Array.Clear(_pressCounts);
         if (f.Events is { } events)
         {
             for (int i = 0; i < events.Count; i++)
@@ -75,7 +78,7 @@ public sealed class InputState
                         if (!held) break;
                         up = true; held = false; _pointerEvents.Add(e);
                         break;
-                    case InputEventKind.KeyDown: keysDown |= e.Key; break;
+                    case InputEventKind.KeyDown: keysDown |= e.Key; Count(e.Key); break;
                     case InputEventKind.KeyUp: keysUp |= e.Key; break;
                     case InputEventKind.BackDown: back = true; break;
                 }
@@ -108,6 +111,22 @@ public sealed class InputState
         float fromKeys = ((f.KeysHeld & GameKeys.Right) != 0 ? 1f : 0f) - ((f.KeysHeld & GameKeys.Left) != 0 ? 1f : 0f);
         SteerAxis = fromKeys != 0f ? fromKeys : pad.SteerAxis;
         PointerOverUi = false;
+    }
+
+    private void Count(GameKeys keys)
+    {
+        for (int bit = 0; bit < _pressCounts.Length; bit++)
+            if (((int)keys & (1 << bit)) != 0) _pressCounts[bit]++;
+    }
+
+    /// <summary>How many times the key went down this frame (at least 1 when it went down at all; 0 once taken).</summary>
+    public int PressCount(GameKeys key)
+    {
+        if ((KeysWentDown & key) == 0) return 0;
+        int most = 1;
+        for (int bit = 0; bit < _pressCounts.Length; bit++)
+            if (((int)key & (1 << bit)) != 0) most = Math.Max(most, _pressCounts[bit]);
+        return most;
     }
 
     /// <summary>A button's click used this frame's press: the rest of the frame (the screen the click opened) sees

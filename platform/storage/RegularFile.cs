@@ -52,7 +52,14 @@ public static partial class RegularFile
         bool linux = OperatingSystem.IsLinux();
         // No O_CREAT, so the open takes no mode: safe to call on every ABI although open(2) is variadic.
         int flags = linux ? LINUX_READ_ONLY | LINUX_NON_BLOCKING | LINUX_CLOSE_ON_EXEC : MAC_READ_ONLY | MAC_NON_BLOCKING | MAC_CLOSE_ON_EXEC;
-        int fd = linux ? LinuxOpen(path, flags) : MacOpen(path, flags);
+        int fd;
+        try { fd = linux ? LinuxOpen(path, flags) : MacOpen(path, flags); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A C library by another name (musl): the path's own look-up decides, then the runtime opens it.
+            RefuseUnlessRegular(path);
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize);
+        }
         if (fd < 0)
         {
             int errno = Marshal.GetLastPInvokeError();

@@ -63,6 +63,7 @@ public sealed class UiFocus
         if (confirm)
         {
             input.TakeKey(GameKeys.Confirm);
+            _ui.LogClick(focused);
             if (focused.Interactable) _ui.RaisePressed(focused);
             focused.Click();
             return;
@@ -73,8 +74,18 @@ public sealed class UiFocus
             ((moves & GameKeys.Up) != 0 ? 1f : 0f) - ((moves & GameKeys.Down) != 0 ? 1f : 0f));
         if (dir == Vector2.Zero) return;
         dir = Vector2.Normalize(dir);
-        if (Nearest(from, dir) is { } next) Focused = next;
-        input.TakeKey(moves);
+        // Each press moves once, also two that fell between the same two frames. A move with nowhere to go is left
+        // to the screen (a list may page on).
+        int presses = input.PressCount(moves);
+        bool moved = false;
+        for (int i = 0; i < presses; i++)
+        {
+            if (Nearest(from, dir) is not { } next) break;
+            Focused = next;
+            from = next.RectTransform.ScreenRect.Center;
+            moved = true;
+        }
+        if (moved) input.TakeKey(moves);
     }
 
     // The closest button ahead in the direction; one straight ahead beats a nearer one far off to the side.

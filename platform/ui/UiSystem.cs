@@ -30,6 +30,12 @@ public sealed class UiSystem
         Focus = new UiFocus(this);
     }
 
+    /// <summary>A development build logs each click, by pointer or focus (tests of real windows read them).</summary>
+    internal void LogClick(UIButton button)
+    {
+        if (_device.IsDevelopmentBuild) _log.Info($"Clicked '{button.Owner.Name}'.");
+    }
+
     /// <summary>The keyboard and pad focus among the buttons on screen.</summary>
     public UiFocus Focus { get; }
 
@@ -145,7 +151,7 @@ public sealed class UiSystem
         pressed.IsPressed = false;
         if (!pressed.IsActiveAndEnabled || !pressed.Interactable || !UIGroup.InteractableAt(pressed.Owner)) return false;
         if (HitTest(at) != pressed) return false;
-        if (_device.IsDevelopmentBuild) _log.Info($"Clicked '{pressed.Owner.Name}'.");
+        LogClick(pressed);
         // A failing click handler is the game's fault, not the frame's: report it and go on, like a component step.
         ButtonPressed?.Invoke(pressed);
         try { pressed.OnClick?.Invoke(); }

@@ -3,11 +3,15 @@ public sealed class SongListBack : Component
 {
     private long _shownAt = -1;
 
+    /// <summary>The file browser, which takes the back key for itself while it is open over the list (a scene value).</summary>
+    public FileBrowser? browser;
+
     // The back key that brought the list up (leaving the help screen) must not also leave the list.
     protected override void OnEnabled() => _shownAt = World.Clock.FrameCount;
 
     protected override void OnFrame()
     {
+        if (browser is { Owner.ActiveSelf: true }) return;
         if (Input.BackKeyWentDown && World.Clock.FrameCount != _shownAt) Back();
     }
 

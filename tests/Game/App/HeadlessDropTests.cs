@@ -4,7 +4,7 @@ namespace Tests.Game.App;
 public class HeadlessDropTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("headless-drop").FullName;
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => TempFolder.Delete(_dir);
 
     [Fact]
     public void A_headless_drop_is_imported_and_its_outcome_logged_before_the_run_ends()

@@ -42,7 +42,7 @@ public static class LaunchWithFiles
             inspectData?.Invoke(data);
             return result;
         }
-        finally { Directory.Delete(root, recursive: true); }
+        finally { TempFolder.Delete(root); }
     }
 
     private static List<string> Messages(HeadlessHost host) => host.LogSink.Lines.Select(l => l.Message).ToList();

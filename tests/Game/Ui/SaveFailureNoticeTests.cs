@@ -5,7 +5,7 @@ namespace Tests.Game.Ui;
 public class SaveFailureNoticeTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("save-failure").FullName;
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => TempFolder.Delete(_dir);
 
     [Fact]
     public void A_full_disk_is_told_once_by_a_toast_and_the_diamonds_reach_the_disk_in_the_same_session_once_there_is_room()

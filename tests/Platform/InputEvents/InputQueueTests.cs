@@ -122,6 +122,13 @@ public class InputQueueTests
         host.Step();
         Assert.Equal(GameKeys.None, s.KeysWentDown);
 
+        // Two taps between the same two frames are two presses.
+        host.Input.TapKey(GameKeys.Down);
+        host.Input.TapKey(GameKeys.Down);
+        host.Step();
+        Assert.Equal(2, s.PressCount(GameKeys.Down));
+        Assert.Equal(0, s.PressCount(GameKeys.Up));
+
         host.Input.HoldKey(GameKeys.Left);
         host.Step();
         Assert.True(s.KeysWentDown.HasFlag(GameKeys.Left));

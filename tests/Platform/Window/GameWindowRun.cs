@@ -13,21 +13,32 @@ public static class GameWindowRun
     public static bool XdotoolAvailable => Xdotool.Value != null;
 
     /// <summary>Runs the game (without pausing on focus loss) while a shell script sends it input through xdotool
-    /// once its first frame is on screen; the script sees the game's window id in <c>$W</c>. The run ends when the game does.</summary>
+    /// once its first frame is on screen; the script sees the game's window id in <c>$W</c>, its process in <c>$game</c>
+    /// and its output's file in <c>$LOG</c>. The run ends when the game does.</summary>
     public static (int exitCode, string output) RunDriven(string dataDir, string script, params string[] args)
+        => RunDriven(dataDir, script, windowManager: false, args);
+
+    /// <summary>As <see cref="RunDriven(string, string, string[])"/>; with a window manager (openbox, started first)
+    /// the game pauses on focus loss as a player's does, and the script can hand the focus to another window.</summary>
+    public static (int exitCode, string output) RunDriven(string dataDir, string script, bool windowManager, params string[] args)
     {
         var log = Path.Combine(dataDir + "-driven.log");
         Directory.CreateDirectory(dataDir);
-        var quoted = string.Join(' ', new[] { "dotnet", Path.Combine(AppContext.BaseDirectory, "NeonOrbit.dll"), "--data-dir", dataDir, "--no-pause-on-focus-loss" }
-            .Concat(args).Select(a => "'" + a.Replace("'", "'\\''") + "'"));
+        var command = new[] { "dotnet", Path.Combine(AppContext.BaseDirectory, "NeonOrbit.dll"), "--data-dir", dataDir };
+        if (!windowManager) command = [.. command, "--no-pause-on-focus-loss"];
+        var quoted = string.Join(' ', command.Concat(args).Select(a => "'" + a.Replace("'", "'\\''") + "'"));
         var driver = $$"""
+            {{(windowManager ? "openbox >/dev/null 2>&1 &\nsleep 0.5" : "")}}
             {{quoted}} > '{{log}}' 2>&1 &
             game=$!
             i=0; while [ $i -lt 300 ] && ! grep -q 'First frame on screen' '{{log}}' 2>/dev/null; do sleep 0.1; i=$((i+1)); done
             W=$(xdotool search --sync --name 'Neon Orbit' | head -1)
+            LOG='{{log}}'
+
             {{script}}
             wait $game
             """;
+        if (windowManager && !WindowManagerAvailable) return (-1, "openbox is not installed");
         (int exitCode, string output) result = default;
         for (int attempt = 0; attempt < 3; attempt++)
         {

@@ -19,4 +19,6 @@ public static class WindowCollections
     public const string STARTUP = PREFIX + "start-up";
     public const string DROP = PREFIX + "drop to import";
     public const string SHORT_PRESSES = PREFIX + "short presses";
+    public const string BROWSER = PREFIX + "file browser";
+    public const string UNFOCUSED_DROP = PREFIX + "drop while unfocused";
 }
