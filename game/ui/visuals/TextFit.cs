@@ -34,6 +34,34 @@ public static class TextFit
         return MathF.Max(minSize, size);
     }
 
+    /// <summary>The largest font size, at most <paramref name="maxSize"/>, at which the text wrapped at word breaks
+    /// over the box's width fits its height (never below <paramref name="minSize"/>).</summary>
+    public static float SizeToFitWrapped(string text, float boxWidth, float boxHeight, float maxSize, float minSize)
+    {
+        for (float size = MathF.Floor(maxSize); size > minSize; size -= 1f)
+            if (WrappedLines(text, boxWidth, size) * LINE_HEIGHT * size <= boxHeight) return size;
+        return minSize;
+    }
+
+    /// <summary>How many lines a text takes wrapped at word breaks over a width at a font size; a word wider than the
+    /// width takes a line of its own.</summary>
+    public static int WrappedLines(string text, float boxWidth, float fontSize)
+    {
+        int lines = 0;
+        foreach (var paragraph in text.Split('\n'))
+        {
+            lines++;
+            float line = 0f, space = Width(" ", fontSize);
+            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                float w = Width(word, fontSize);
+                if (line > 0f && line + space + w > boxWidth) { lines++; line = w; }
+                else line += (line > 0f ? space : 0f) + w;
+            }
+        }
+        return lines;
+    }
+
     /// <summary>The text cut to fit a width at a font size, ending in "..." when it had to be cut.</summary>
     public static string Ellipsize(string text, float boxWidth, float fontSize)
     {

@@ -1,6 +1,7 @@
 /// <summary>
 /// Keeps the text on its object inside its rectangle: whenever the text changes it takes the largest font size
-/// up to <see cref="maxFontSize"/> that fits, and below <see cref="minFontSize"/> it shows the text cut with "...".
+/// up to <see cref="maxFontSize"/> that fits (over several lines for a wrapped text), and below
+/// <see cref="minFontSize"/> it shows the text cut with "...".
 /// </summary>
 public sealed class TextFitter : Component, ILateStep
 {
@@ -21,7 +22,9 @@ public sealed class TextFitter : Component, ILateStep
         if (_text is null) return;
         var size = _text.RectTransform.Size;
         var full = _text.Text == _shown ? _fitted ?? _text.Text : _text.Text;
-        float fontSize = TextFit.SizeToFit(full, size.X, size.Y, maxFontSize, minFontSize);
+        float fontSize = _text.WordWrap
+            ? TextFit.SizeToFitWrapped(full, size.X, size.Y, maxFontSize, minFontSize)
+            : TextFit.SizeToFit(full, size.X, size.Y, maxFontSize, minFontSize);
         _text.FontSize = fontSize;
         _shown = _text.WordWrap ? full : TextFit.Ellipsize(full, size.X, fontSize);
         _fitted = full;
