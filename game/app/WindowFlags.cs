@@ -12,7 +12,7 @@ public sealed class WindowFlags
     };
     private readonly Option<bool> _noPause = new("--no-pause-on-focus-loss")
     {
-        Description = "Keep running while the window is minimised or unfocused (for recording and tests).",
+        Description = "Keep running while the window is minimised, and let a run go on while it is unfocused, whatever the setting \"Pause when the window loses focus\" says (for recording and tests).",
     };
     private readonly Option<bool> _wholeWindow = new("--screenshot-whole-window")
     {
