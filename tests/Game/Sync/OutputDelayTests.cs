@@ -77,9 +77,10 @@ public class OutputDelayTests
             if (stored is int s) prefs.SetInt(PrefKeys.AUDIO_OFFSET_MS, s);
             if (basis is int b) prefs.SetInt(PrefKeys.AUDIO_OFFSET_BASIS, b);
             GameLauncher.LoadFirstScene(host.World, SceneNames.DRAG);
-            host.StepFrames(3);
-            Assert.Equal(after, prefs.HasKey(PrefKeys.AUDIO_OFFSET_MS) ? prefs.GetInt(PrefKeys.AUDIO_OFFSET_MS) : null);
-            Assert.Equal(basisAfter, prefs.GetInt(PrefKeys.AUDIO_OFFSET_BASIS, 0));
+            host.StepFrames(30);
+            int? offset = prefs.HasKey(PrefKeys.AUDIO_OFFSET_MS) ? prefs.GetInt(PrefKeys.AUDIO_OFFSET_MS) : null;
+            int basisNow = prefs.GetInt(PrefKeys.AUDIO_OFFSET_BASIS, 0);
+            Assert.True(offset == after && basisNow == basisAfter, $"offset {offset?.ToString() ?? "none"} (expected {after?.ToString() ?? "none"}), basis {basisNow} (expected {basisAfter})");
         }
         finally { TempFolder.Delete(data); }
     }
