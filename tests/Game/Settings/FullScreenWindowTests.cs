@@ -24,7 +24,8 @@ public sealed class FullScreenWindowTests(ITestOutputHelper output)
                 xdotool key --window "$W" F11
                 sleep 1.5
                 """;
-            var (code, log) = GameWindowRun.RunDriven(Path.Combine(dir, "data"), script, "--max-fps", "20", "--screenshot-after", "110", shot);
+            // A development build, in Release too: only there does the engine log each button it clicks.
+            var (code, log) = GameWindowRun.RunDriven(Path.Combine(dir, "data"), script, "--development", "--max-fps", "20", "--screenshot-after", "110", shot);
             output.WriteLine(log);
             Assert.True(code == 0, $"the game exited with {code}");
             Assert.Contains("Clicked 'Settings Button'.", log);
