@@ -10,7 +10,7 @@ public readonly record struct FolderPlace(string Label, string Path);
 /// </summary>
 public static class FolderPlaces
 {
-    private const long UserDirsCapBytes = 64 * 1024;
+    private const long USER_DIRS_CAP_BYTES = 64 * 1024;
 
     /// <summary>The places on this machine.</summary>
     public static IReadOnlyList<FolderPlace> Find() =>
@@ -45,7 +45,7 @@ public static class FolderPlaces
     {
         var found = new Dictionary<string, string>();
         var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME") is { Length: > 0 } c ? c : System.IO.Path.Combine(home, ".config");
-        var read = BoundedFile.ReadText(System.IO.Path.Combine(config, "user-dirs.dirs"), UserDirsCapBytes, out var text);
+        var read = BoundedFile.ReadText(System.IO.Path.Combine(config, "user-dirs.dirs"), USER_DIRS_CAP_BYTES, out var text);
         if (read.Status != FileReadStatus.Read || text is null) return found;
         foreach (var raw in text.Split('\n'))
         {
@@ -61,7 +61,7 @@ public static class FolderPlaces
     // The mount points a user's removable drives and extra disks sit at, from the kernel's table of mounts.
     private static IEnumerable<string> Mounts(string mountTable)
     {
-        var read = BoundedFile.ReadText(mountTable, UserDirsCapBytes * 16, out var text);
+        var read = BoundedFile.ReadText(mountTable, USER_DIRS_CAP_BYTES * 16, out var text);
         if (read.Status != FileReadStatus.Read || text is null) yield break;
         foreach (var line in text.Split('\n'))
         {

@@ -12,7 +12,7 @@ namespace NeonOrbit.Platform;
 /// </summary>
 public sealed class UiFocus
 {
-    private const GameKeys Moves = GameKeys.Up | GameKeys.Down | GameKeys.Left | GameKeys.Right;
+    private const GameKeys MOVES = GameKeys.Up | GameKeys.Down | GameKeys.Left | GameKeys.Right;
     private readonly UiSystem _ui;
     private readonly List<UIButton> _candidates = new();
 
@@ -41,7 +41,7 @@ public sealed class UiFocus
     internal void Process(InputState input)
     {
         if (input.PointerWentDown) Visible = false;
-        var moves = input.KeysWentDown & Moves;
+        var moves = input.KeysWentDown & MOVES;
         // A focused slider keeps left and right for itself.
         if (Visible && Focused is { TakesSideways: true, IsActiveAndEnabled: true }) moves &= ~(GameKeys.Left | GameKeys.Right);
         bool confirm = (input.KeysWentDown & GameKeys.Confirm) != 0;

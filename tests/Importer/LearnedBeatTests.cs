@@ -33,36 +33,36 @@ public class LearnedBeatTests
     [MemberData(nameof(Songs))]
     public void Decodes_one_continuous_grid_through_tempo_changes_and_gaps(string song)
     {
-        const int frames = 4000; // 40 s at 100 frames a second
+        const int FRAMES = 4000; // 40 s at 100 frames a second
         List<double> truth;
         float[] activation;
         switch (song)
         {
             case "steady":
-                truth = Grid(100, frames - 50, _ => 50);
-                activation = Activation(frames, truth);
+                truth = Grid(100, FRAMES - 50, _ => 50);
+                activation = Activation(FRAMES, truth);
                 break;
             case "accelerando": // 110 -> 150 BPM
-                truth = Grid(100, frames - 50, t => 6000 / (110 + 40 * t / frames));
-                activation = Activation(frames, truth);
+                truth = Grid(100, FRAMES - 50, t => 6000 / (110 + 40 * t / FRAMES));
+                activation = Activation(FRAMES, truth);
                 break;
             case "sections": // 96 then 128 BPM
-                truth = Grid(100, 2000, _ => 62.5).Concat(Grid(2000, frames - 50, _ => 46.875)).ToList();
-                activation = Activation(frames, truth);
+                truth = Grid(100, 2000, _ => 62.5).Concat(Grid(2000, FRAMES - 50, _ => 46.875)).ToList();
+                activation = Activation(FRAMES, truth);
                 break;
             case "quiet stretch": // nothing sounds for 8 s: the grid runs on at its tempo
-                truth = Grid(100, frames - 50, _ => 48);
-                activation = Activation(frames, truth.Where(b => b < 1500 || b > 2300));
+                truth = Grid(100, FRAMES - 50, _ => 48);
+                activation = Activation(FRAMES, truth.Where(b => b < 1500 || b > 2300));
                 break;
             case "off-beat blips": // weaker peaks half-way between the beats do not pull the phase
-                truth = Grid(100, frames - 50, _ => 50);
-                activation = Activation(frames, truth);
-                foreach (var b in Activation(frames, truth.Select(b => b + 25), 0.3f).Select((v, i) => (v, i)).Where(p => p.v > 0.2f))
+                truth = Grid(100, FRAMES - 50, _ => 50);
+                activation = Activation(FRAMES, truth);
+                foreach (var b in Activation(FRAMES, truth.Select(b => b + 25), 0.3f).Select((v, i) => (v, i)).Where(p => p.v > 0.2f))
                     activation[b.i] = Math.Max(activation[b.i], b.v);
                 break;
             default: // silence, then the music: no beats in the silence
-                truth = Grid(800, frames - 50, _ => 52);
-                activation = Activation(frames, truth);
+                truth = Grid(800, FRAMES - 50, _ => 52);
+                activation = Activation(FRAMES, truth);
                 Array.Fill(activation, 0f, 0, 700);
                 break;
         }
@@ -84,12 +84,12 @@ public class LearnedBeatTests
     {
         var random = new Random(7);
         float[] Random(int n) => Enumerable.Range(0, n).Select(_ => (float)(random.NextDouble() - 0.5)).ToArray();
-        const int channels = 3, frames = 2500; // more than two of the network's blocks of frames
+        const int CHANNELS = 3, FRAMES = 2500; // more than two of the network's blocks of frames
         (int Kind, int Out, int In, int Kernel, int Dilation, float[] W, float[] B)[] layers =
         [
-            (0, channels, 2, 3, 1, Random(channels * 2 * 3), Random(channels)),
-            (1, channels, channels, 5, 4, Random(channels * channels * 5), Random(channels)),
-            (2, 2, channels, 1, 1, Random(2 * channels), Random(2)),
+            (0, CHANNELS, 2, 3, 1, Random(CHANNELS * 2 * 3), Random(CHANNELS)),
+            (1, CHANNELS, CHANNELS, 5, 4, Random(CHANNELS * CHANNELS * 5), Random(CHANNELS)),
+            (2, 2, CHANNELS, 1, 1, Random(2 * CHANNELS), Random(2)),
         ];
         using var file = new MemoryStream();
         using (var w = new BinaryWriter(file, System.Text.Encoding.ASCII, leaveOpen: true))
@@ -104,33 +104,33 @@ public class LearnedBeatTests
             }
         }
         file.Position = 0;
-        var input = Random(2 * frames);
+        var input = Random(2 * FRAMES);
 
-        var (beat, downbeat) = BeatNetwork.Read(file).Run(input, frames);
+        var (beat, downbeat) = BeatNetwork.Read(file).Run(input, FRAMES);
 
         var x = input.Select(v => (double)v).ToArray();
         foreach (var l in layers)
         {
-            var y = new double[l.Out * frames];
+            var y = new double[l.Out * FRAMES];
             for (int o = 0; o < l.Out; o++)
-                for (int t = 0; t < frames; t++)
+                for (int t = 0; t < FRAMES; t++)
                 {
                     double sum = l.B[o];
                     for (int i = 0; i < l.In; i++)
                         for (int k = 0; k < l.Kernel; k++)
                         {
                             int s = t + (k - (l.Kernel - 1) / 2) * l.Dilation;
-                            if (s >= 0 && s < frames) sum += l.W[(o * l.In + i) * l.Kernel + k] * x[i * frames + s];
+                            if (s >= 0 && s < FRAMES) sum += l.W[(o * l.In + i) * l.Kernel + k] * x[i * FRAMES + s];
                         }
                     double elu = sum > 0 ? sum : Math.Exp(sum) - 1;
-                    y[o * frames + t] = l.Kind switch { 0 => elu, 1 => x[o * frames + t] + elu, _ => 1 / (1 + Math.Exp(-sum)) };
+                    y[o * FRAMES + t] = l.Kind switch { 0 => elu, 1 => x[o * FRAMES + t] + elu, _ => 1 / (1 + Math.Exp(-sum)) };
                 }
             x = y;
         }
-        for (int t = 0; t < frames; t++)
+        for (int t = 0; t < FRAMES; t++)
         {
             Assert.Equal(x[t], beat[t], 4);
-            Assert.Equal(x[frames + t], downbeat[t], 4);
+            Assert.Equal(x[FRAMES + t], downbeat[t], 4);
         }
     }
 

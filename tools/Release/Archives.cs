@@ -13,7 +13,7 @@ public static class Archives
             ? UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute
             : UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
 
-    private const UnixFileMode DirectoryMode = (UnixFileMode)0b111_101_101;
+    private const UnixFileMode DIRECTORY_MODE = (UnixFileMode)0b111_101_101;
 
     /// <summary>Every file and folder under ROOT, relative, '/'-separated, folders before what they hold, sorted.</summary>
     public static List<(string path, bool isDirectory)> Walk(string root)
@@ -40,10 +40,10 @@ public static class Archives
         using var file = File.Create(output);
         using var gz = new GZipStream(file, CompressionLevel.SmallestSize);
         using var tar = new TarWriter(gz, TarEntryFormat.Pax, leaveOpen: false);
-        tar.WriteEntry(Entry(TarEntryType.Directory, name + "/", DirectoryMode, time));
+        tar.WriteEntry(Entry(TarEntryType.Directory, name + "/", DIRECTORY_MODE, time));
         foreach (var (rel, isDir) in Walk(folder))
         {
-            if (isDir) { tar.WriteEntry(Entry(TarEntryType.Directory, $"{name}/{rel}/", DirectoryMode, time)); continue; }
+            if (isDir) { tar.WriteEntry(Entry(TarEntryType.Directory, $"{name}/{rel}/", DIRECTORY_MODE, time)); continue; }
             var entry = Entry(TarEntryType.RegularFile, $"{name}/{rel}", ModeOf(rel, isProgram), time);
             using var data = File.OpenRead(Path.Combine(folder, rel));
             entry.DataStream = data;
@@ -72,9 +72,9 @@ public static class Archives
             using var from = File.OpenRead(source);
             from.CopyTo(to);
         }
-        Add(name + "/", DirectoryMode, true, null);
+        Add(name + "/", DIRECTORY_MODE, true, null);
         foreach (var (rel, isDir) in Walk(folder))
-            if (isDir) Add($"{name}/{rel}/", DirectoryMode, true, null);
+            if (isDir) Add($"{name}/{rel}/", DIRECTORY_MODE, true, null);
             else Add($"{name}/{rel}", ModeOf(rel, isProgram), false, Path.Combine(folder, rel));
     }
 

@@ -7,7 +7,7 @@ namespace NeonOrbit.Release;
 /// after making each one, and the tests run them on what it made). Each returns the problems found, none when sound.</summary>
 public static class ArtefactChecks
 {
-    private const UnixFileMode Executable = UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute;
+    private const UnixFileMode EXECUTABLE = UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute;
 
     /// <summary>A Linux .tar.gz: one folder named for the build, the program executable, everything a build needs.</summary>
     public static List<string> TarGz(string path, string version, Target target)
@@ -52,7 +52,7 @@ public static class ArtefactChecks
             if (pe == null) problems.Add("NeonOrbit.exe is not a Windows program");
             else
             {
-                if (!pe.Types.ContainsKey(PeResources.GroupIcon)) problems.Add("NeonOrbit.exe carries no icon");
+                if (!pe.Types.ContainsKey(PeResources.GROUP_ICON)) problems.Add("NeonOrbit.exe carries no icon");
                 var product = pe.VersionString("ProductVersion");
                 if (product != version) problems.Add($"NeonOrbit.exe's product version is {product ?? "missing"}, not {version}");
             }
@@ -65,30 +65,30 @@ public static class ArtefactChecks
     public static List<string> MacZip(string path, string version, Target target)
     {
         using var zip = ZipFile.OpenRead(path);
-        const string contents = MacBundle.BundleName + "/Contents/";
-        var problems = Payload(contents + "MacOS/", zip.Entries.ToDictionary(e => e.FullName.TrimEnd('/'), Archives.ZipMode), target);
+        const string CONTENTS = MacBundle.BUNDLE_NAME + "/Contents/";
+        var problems = Payload(CONTENTS + "MacOS/", zip.Entries.ToDictionary(e => e.FullName.TrimEnd('/'), Archives.ZipMode), target);
         var cpu = target.Rid == "osx-arm64" ? "arm64" : "x86_64";
-        var plistEntry = zip.GetEntry(contents + "Info.plist");
+        var plistEntry = zip.GetEntry(CONTENTS + "Info.plist");
         if (plistEntry == null) { problems.Add("the bundle has no Contents/Info.plist"); return problems; }
         var plist = MacBundle.ReadPlist(System.Text.Encoding.UTF8.GetString(ReadAll(plistEntry)));
         void Expect(string key, string value)
         {
             if (!plist.TryGetValue(key, out var v) || v != value) problems.Add($"Info.plist's {key} is {v ?? "missing"}, not {value}");
         }
-        Expect("CFBundleIdentifier", MacBundle.Identifier);
+        Expect("CFBundleIdentifier", MacBundle.IDENTIFIER);
         Expect("CFBundleExecutable", "NeonOrbit");
         Expect("CFBundlePackageType", "APPL");
         Expect("CFBundleShortVersionString", version);
         Expect("CFBundleVersion", version);
-        Expect("CFBundleIconFile", MacBundle.IconFile);
-        var icon = zip.GetEntry(contents + "Resources/" + MacBundle.IconFile);
-        if (icon == null || IconFiles.IcnsElements(ReadAll(icon)).Count == 0) problems.Add("Contents/Resources has no readable " + MacBundle.IconFile);
-        if (zip.GetEntry(contents + "PkgInfo") == null) problems.Add("the bundle has no Contents/PkgInfo");
+        Expect("CFBundleIconFile", MacBundle.ICON_FILE);
+        var icon = zip.GetEntry(CONTENTS + "Resources/" + MacBundle.ICON_FILE);
+        if (icon == null || IconFiles.IcnsElements(ReadAll(icon)).Count == 0) problems.Add("Contents/Resources has no readable " + MacBundle.ICON_FILE);
+        if (zip.GetEntry(CONTENTS + "PkgInfo") == null) problems.Add("the bundle has no Contents/PkgInfo");
 
         Version.TryParse(plist.GetValueOrDefault("LSMinimumSystemVersion"), out var oldest);
         foreach (var name in new[] { "NeonOrbit", "libraylib.dylib", "libcoreclr.dylib" })
         {
-            var entry = zip.GetEntry(contents + "MacOS/" + name);
+            var entry = zip.GetEntry(CONTENTS + "MacOS/" + name);
             if (entry == null) { problems.Add($"Contents/MacOS/{name} is missing"); continue; }
             var macho = MachO.Read(ReadAll(entry));
             if (macho == null) { problems.Add($"{name} is not a 64-bit Mach-O file"); continue; }
@@ -104,7 +104,7 @@ public static class ArtefactChecks
     public static List<string> Deb(string path, string version, Target target)
     {
         var problems = new List<string>();
-        foreach (var (field, value) in new[] { ("Package", DebPackage.Name), ("Version", version), ("Architecture", target.DebianArchitecture) })
+        foreach (var (field, value) in new[] { ("Package", DebPackage.NAME), ("Version", version), ("Architecture", target.DebianArchitecture) })
         {
             var got = Tool.Run("dpkg-deb", "-f", path, field).Trim();
             if (got != value) problems.Add($"the control field {field} is '{got}', not '{value}'");
@@ -112,7 +112,7 @@ public static class ArtefactChecks
         var listing = Tool.Run("dpkg-deb", "-c", path).Split('\n', StringSplitOptions.RemoveEmptyEntries);
         var names = listing.Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries)).Where(p => p.Length >= 6)
             .ToDictionary(p => string.Join(' ', p[5..]).TrimStart('.').TrimEnd('/'), p => p[0]);
-        var lib = "/" + DebPackage.InstallDir + "/";
+        var lib = "/" + DebPackage.INSTALL_DIR + "/";
         var required = target.RequiredFiles().Where(f => f is not ("LICENSE" or "THIRD-PARTY-NOTICES.txt")).Select(f => lib + f)
             .Concat([
                 "/usr/share/applications/neon-orbit.desktop", "/usr/share/icons/hicolor/48x48/apps/neon-orbit.png",
@@ -136,11 +136,11 @@ public static class ArtefactChecks
         var problems = new List<string>();
         foreach (var f in target.RequiredFiles())
             if (!entries.ContainsKey(prefix + f)) problems.Add($"{prefix}{f} is missing");
-        if (checkModes && entries.TryGetValue(prefix + target.Executable, out var mode) && (mode & Executable) != Executable)
+        if (checkModes && entries.TryGetValue(prefix + target.Executable, out var mode) && (mode & EXECUTABLE) != EXECUTABLE)
             problems.Add($"{prefix}{target.Executable} is not executable ({mode})");
         foreach (var chart in entries.Keys.Where(k => k.StartsWith(prefix + "Data/", StringComparison.Ordinal) && k.EndsWith(".bin", StringComparison.Ordinal)))
             if (!entries.ContainsKey(chart[..^4] + ".mp3")) problems.Add($"{chart} has no audio beside it");
-        if (entries.Keys.Any(k => !k.StartsWith(prefix.TrimEnd('/'), StringComparison.Ordinal) && !k.StartsWith(MacBundle.BundleName, StringComparison.Ordinal)))
+        if (entries.Keys.Any(k => !k.StartsWith(prefix.TrimEnd('/'), StringComparison.Ordinal) && !k.StartsWith(MacBundle.BUNDLE_NAME, StringComparison.Ordinal)))
             problems.Add($"the archive holds entries outside {prefix}");
         return problems;
     }

@@ -9,18 +9,18 @@ namespace NeonOrbit.Release;
 /// player's is in it: their data stays in their own data folder when the package is removed.</summary>
 public static class DebPackage
 {
-    public const string Name = "neon-orbit";
-    public const string Maintainer = "Neon Orbit developers <maintainers@neonorbit.org>";
-    public const string InstallDir = "usr/lib/neon-orbit";
+    public const string NAME = "neon-orbit";
+    public const string MAINTAINER = "Neon Orbit developers <maintainers@neonorbit.org>";
+    public const string INSTALL_DIR = "usr/lib/neon-orbit";
 
     /// <summary>Stages the package's tree in STAGE and builds OUT.deb with dpkg-deb.</summary>
     public static void Build(string build, string stage, string output, string version, Target target,
         IReadOnlyDictionary<int, string> pngs, string svg, string changelogMarkdown, DateTimeOffset time)
     {
         if (Directory.Exists(stage)) Directory.Delete(stage, recursive: true);
-        var lib = Path.Combine(stage, InstallDir);
+        var lib = Path.Combine(stage, INSTALL_DIR);
         MacBundle.CopyTree(build, lib);
-        var doc = Directory.CreateDirectory(Path.Combine(stage, "usr/share/doc", Name)).FullName;
+        var doc = Directory.CreateDirectory(Path.Combine(stage, "usr/share/doc", NAME)).FullName;
         // The licences go where Debian keeps them; the songs' own stay beside the songs.
         File.Move(Path.Combine(lib, "LICENSE"), Path.Combine(doc, "LICENSE"));
         File.Move(Path.Combine(lib, "THIRD-PARTY-NOTICES.txt"), Path.Combine(doc, "THIRD-PARTY-NOTICES.txt"));
@@ -29,22 +29,22 @@ public static class DebPackage
 
         // Debian keeps games' programs in /usr/games, on every user's PATH.
         var bin = Directory.CreateDirectory(Path.Combine(stage, "usr/games")).FullName;
-        File.CreateSymbolicLink(Path.Combine(bin, Name), $"../lib/{Name}/{target.Executable}");
+        File.CreateSymbolicLink(Path.Combine(bin, NAME), $"../lib/{NAME}/{target.Executable}");
         var overrides = Directory.CreateDirectory(Path.Combine(stage, "usr/share/lintian/overrides")).FullName;
-        File.WriteAllText(Path.Combine(overrides, Name), LintianOverrides);
+        File.WriteAllText(Path.Combine(overrides, NAME), LINTIAN_OVERRIDES);
         var apps = Directory.CreateDirectory(Path.Combine(stage, "usr/share/applications")).FullName;
-        File.WriteAllText(Path.Combine(apps, Name + ".desktop"), DesktopEntry);
+        File.WriteAllText(Path.Combine(apps, NAME + ".desktop"), DESKTOP_ENTRY);
         foreach (var (size, png) in pngs.Where(p => p.Key <= 512))
         {
             var dir = Directory.CreateDirectory(Path.Combine(stage, $"usr/share/icons/hicolor/{size}x{size}/apps")).FullName;
-            File.Copy(png, Path.Combine(dir, Name + ".png"));
+            File.Copy(png, Path.Combine(dir, NAME + ".png"));
         }
         var scalable = Directory.CreateDirectory(Path.Combine(stage, "usr/share/icons/hicolor/scalable/apps")).FullName;
-        File.Copy(svg, Path.Combine(scalable, Name + ".svg"));
+        File.Copy(svg, Path.Combine(scalable, NAME + ".svg"));
         var man = Directory.CreateDirectory(Path.Combine(stage, "usr/share/man/man6")).FullName;
-        WriteGzip(Path.Combine(man, Name + ".6.gz"), ManualPage(version));
+        WriteGzip(Path.Combine(man, NAME + ".6.gz"), ManualPage(version));
 
-        SetModes(stage, rel => rel == $"{InstallDir}/{target.Executable}" || rel == $"{InstallDir}/createdump");
+        SetModes(stage, rel => rel == $"{INSTALL_DIR}/{target.Executable}" || rel == $"{INSTALL_DIR}/createdump");
         var control = Directory.CreateDirectory(Path.Combine(stage, "DEBIAN")).FullName;
         File.WriteAllText(Path.Combine(control, "md5sums"), Md5Sums(stage));
         File.WriteAllText(Path.Combine(control, "control"), Control(version, target, InstalledKiB(stage)));
@@ -55,7 +55,7 @@ public static class DebPackage
     }
 
     /// <summary>The package's file name: Debian's NAME_VERSION_ARCH.deb.</summary>
-    public static string FileName(string version, Target target) => $"{Name}_{version}_{target.DebianArchitecture}.deb";
+    public static string FileName(string version, Target target) => $"{NAME}_{version}_{target.DebianArchitecture}.deb";
 
     private static void SetModes(string stage, Func<string, bool> isProgram)
     {
@@ -92,10 +92,10 @@ public static class DebPackage
     /// <summary>The control file: what the self-contained build still takes from the system (the C and C++
     /// libraries, OpenSSL for the runtime's random numbers; X11 and OpenGL, which the window library opens at run time).</summary>
     public static string Control(string version, Target target, long installedKiB) => $"""
-        Package: {Name}
+        Package: {NAME}
         Version: {version}
         Architecture: {target.DebianArchitecture}
-        Maintainer: {Maintainer}
+        Maintainer: {MAINTAINER}
         Installed-Size: {installedKiB}
         Depends: libc6 (>= 2.35), libgcc-s1, libstdc++6, libssl3 | libssl1.1, libgl1, libx11-6, libxcursor1, libxext6, libxi6, libxinerama1, libxrandr2
         Recommends: libasound2 | libpulse0
@@ -111,13 +111,13 @@ public static class DebPackage
         """.Replace("\r", "");
 
     // What lintian reports that a self-contained .NET build cannot help.
-    private const string LintianOverrides = """
+    private const string LINTIAN_OVERRIDES = """
         # The .NET runtime's compression library carries its own zlib (zlib-ng), as every self-contained .NET build does.
         neon-orbit: embedded-library zlib [usr/lib/neon-orbit/libSystem.IO.Compression.Native.so]
 
         """;
 
-    private const string DesktopEntry = """
+    private const string DESKTOP_ENTRY = """
         [Desktop Entry]
         Type=Application
         Name=Neon Orbit
@@ -134,27 +134,27 @@ public static class DebPackage
     private static string Copyright(string mit) => $"""
         Format: https://www.debian.org/doc/packaging-manuals/copyright-format/1.0/
         Upstream-Name: Neon Orbit
-        Comment: The libraries shipped in /{InstallDir} and their licences are listed in
-         /usr/share/doc/{Name}/THIRD-PARTY-NOTICES.txt.
+        Comment: The libraries shipped in /{INSTALL_DIR} and their licences are listed in
+         /usr/share/doc/{NAME}/THIRD-PARTY-NOTICES.txt.
 
         Files: *
         Copyright: 2026-2027 The Neon Orbit developers
         License: MIT
 
-        Files: {InstallDir}/Data/*
+        Files: {INSTALL_DIR}/Data/*
         Copyright: 2002 Michael Kievernagel
                    2002-2009 Alientrap, Lee Vermeulen
                    2019-2022 LupusMechanicus
                    1999-2004 Eidos Interactive; 2005-2013 Warzone 2100 Project
         License: GPL-2+ or CC-BY-SA-3.0+
-        Comment: Each song's licence, author and source are in /{InstallDir}/Data/LICENSES.md.
+        Comment: Each song's licence, author and source are in /{INSTALL_DIR}/Data/LICENSES.md.
          On Debian systems the full text of the GNU General Public License version 2
          is in /usr/share/common-licenses/GPL-2.
 
-        Files: {InstallDir}/Fonts/*
+        Files: {INSTALL_DIR}/Fonts/*
         Copyright: 2011 Johan Aakerlund
         License: OFL-1.1
-        Comment: The licence's text is /{InstallDir}/Fonts/Comfortaa-LICENSE.txt.
+        Comment: The licence's text is /{INSTALL_DIR}/Fonts/Comfortaa-LICENSE.txt.
 
         License: MIT
         {Indent(mit)}
@@ -180,7 +180,7 @@ public static class DebPackage
         }
         if (items.Count == 0) items.Add("New release.");
         var body = string.Concat(items.Select(i => "  * " + Wrap(i.Replace("`", ""), 74, "    ") + "\n"));
-        return $"{Name} ({version}) stable; urgency=medium\n\n{body}\n -- {Maintainer}  {time.ToUniversalTime():ddd, dd MMM yyyy HH:mm:ss} +0000\n";
+        return $"{NAME} ({version}) stable; urgency=medium\n\n{body}\n -- {MAINTAINER}  {time.ToUniversalTime():ddd, dd MMM yyyy HH:mm:ss} +0000\n";
     }
 
     private static string Wrap(string text, int width, string indent)

@@ -8,20 +8,20 @@ namespace NeonOrbit.Release;
 /// icon in Contents/Resources, and an Info.plist that names the bundle, its version, icon and oldest macOS.</summary>
 public static class MacBundle
 {
-    public const string Identifier = "org.neonorbit.NeonOrbit";
-    public const string BundleName = "NeonOrbit.app";
-    public const string IconFile = "NeonOrbit.icns";
+    public const string IDENTIFIER = "org.neonorbit.NeonOrbit";
+    public const string BUNDLE_NAME = "NeonOrbit.app";
+    public const string ICON_FILE = "NeonOrbit.icns";
 
     /// <summary>Makes PARENT/NeonOrbit.app from a build folder; returns the bundle's path.</summary>
     public static string Create(string build, string parent, string version, Target target, byte[] icns)
     {
-        var app = Path.Combine(parent, BundleName);
+        var app = Path.Combine(parent, BUNDLE_NAME);
         if (Directory.Exists(app)) Directory.Delete(app, recursive: true);
         var contents = Path.Combine(app, "Contents");
         var macos = Path.Combine(contents, "MacOS");
         CopyTree(build, macos);
         Directory.CreateDirectory(Path.Combine(contents, "Resources"));
-        File.WriteAllBytes(Path.Combine(contents, "Resources", IconFile), icns);
+        File.WriteAllBytes(Path.Combine(contents, "Resources", ICON_FILE), icns);
         File.WriteAllText(Path.Combine(contents, "PkgInfo"), "APPL????");
         var oldest = OldestMacOS(macos);
         File.WriteAllText(Path.Combine(contents, "Info.plist"), InfoPlist(version, target, oldest));
@@ -49,8 +49,8 @@ public static class MacBundle
             ("CFBundleDevelopmentRegion", "en"),
             ("CFBundleDisplayName", "Neon Orbit"),
             ("CFBundleExecutable", "NeonOrbit"),
-            ("CFBundleIconFile", IconFile),
-            ("CFBundleIdentifier", Identifier),
+            ("CFBundleIconFile", ICON_FILE),
+            ("CFBundleIdentifier", IDENTIFIER),
             ("CFBundleInfoDictionaryVersion", "6.0"),
             ("CFBundleName", "Neon Orbit"),
             ("CFBundlePackageType", "APPL"),

@@ -6,14 +6,14 @@ namespace NeonOrbit.Release;
 /// the oldest macOS it was built for, and whether it carries a code signature (Apple silicon runs nothing unsigned).</summary>
 public sealed record MachO(string Cpu, Version? MinimumMacOS, bool Signed)
 {
-    private const uint Magic64 = 0xFEEDFACF;
-    private const uint LcCodeSignature = 0x1D, LcVersionMinMacOSX = 0x24, LcBuildVersion = 0x32;
+    private const uint MAGIC64 = 0xFEEDFACF;
+    private const uint LC_CODE_SIGNATURE = 0x1D, LC_VERSION_MIN_MAC_OSX = 0x24, LC_BUILD_VERSION = 0x32;
 
     /// <summary>Reads a Mach-O file's header and load commands; null when it is not a 64-bit little-endian Mach-O.</summary>
     public static MachO? Read(byte[] bytes)
     {
         var b = bytes.AsSpan();
-        if (b.Length < 32 || BinaryPrimitives.ReadUInt32LittleEndian(b) != Magic64) return null;
+        if (b.Length < 32 || BinaryPrimitives.ReadUInt32LittleEndian(b) != MAGIC64) return null;
         var cpu = BinaryPrimitives.ReadUInt32LittleEndian(b[4..]) switch
         {
             0x01000007 => "x86_64",
@@ -28,9 +28,9 @@ public sealed record MachO(string Cpu, Version? MinimumMacOS, bool Signed)
         {
             uint cmd = BinaryPrimitives.ReadUInt32LittleEndian(b[at..]);
             int size = (int)BinaryPrimitives.ReadUInt32LittleEndian(b[(at + 4)..]);
-            if (cmd == LcCodeSignature) signed = true;
-            else if (cmd == LcBuildVersion && at + 16 <= b.Length) min = Decode(BinaryPrimitives.ReadUInt32LittleEndian(b[(at + 12)..]));
-            else if (cmd == LcVersionMinMacOSX && at + 12 <= b.Length) min = Decode(BinaryPrimitives.ReadUInt32LittleEndian(b[(at + 8)..]));
+            if (cmd == LC_CODE_SIGNATURE) signed = true;
+            else if (cmd == LC_BUILD_VERSION && at + 16 <= b.Length) min = Decode(BinaryPrimitives.ReadUInt32LittleEndian(b[(at + 12)..]));
+            else if (cmd == LC_VERSION_MIN_MAC_OSX && at + 12 <= b.Length) min = Decode(BinaryPrimitives.ReadUInt32LittleEndian(b[(at + 8)..]));
             if (size <= 0) break;
             at += size;
         }

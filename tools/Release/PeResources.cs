@@ -8,7 +8,7 @@ namespace NeonOrbit.Release;
 /// carries (14 an icon group, 16 the version) and the strings of its version resource.</summary>
 public sealed class PeResources
 {
-    public const int GroupIcon = 14, VersionInfo = 16;
+    public const int GROUP_ICON = 14, VERSION_INFO = 16;
 
     private readonly byte[] _pe;
     private readonly List<(uint va, uint size, uint raw)> _sections = [];
@@ -86,7 +86,7 @@ public sealed class PeResources
     /// <summary>A string of the version resource ("ProductVersion", "FileDescription" ...), or null.</summary>
     public string? VersionString(string key)
     {
-        if (!Types.TryGetValue(VersionInfo, out var data)) return null;
+        if (!Types.TryGetValue(VERSION_INFO, out var data)) return null;
         var text = Encoding.Unicode.GetString(data, 0, data.Length & ~1);
         var m = Regex.Match(text, Regex.Escape(key) + "\0+([^\0]+)");
         return m.Success ? m.Groups[1].Value : null;

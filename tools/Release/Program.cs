@@ -12,7 +12,7 @@ icons.SetAction(r => Run(() =>
     var dir = r.GetValue(outDir)!;
     var pngs = IconFiles.Render(r.GetValue(svg)!, dir).ToDictionary(p => p.Key, p => File.ReadAllBytes(p.Value));
     File.WriteAllBytes(Path.Combine(dir, "neon-orbit.ico"), IconFiles.Ico(pngs));
-    File.WriteAllBytes(Path.Combine(dir, MacBundle.IconFile), IconFiles.Icns(pngs));
+    File.WriteAllBytes(Path.Combine(dir, MacBundle.ICON_FILE), IconFiles.Icns(pngs));
 }));
 root.Subcommands.Add(icons);
 
@@ -66,7 +66,7 @@ package.SetAction(r => Run(() =>
     }
     else
     {
-        var icns = File.ReadAllBytes(Path.Combine(r.GetValue(iconDir)!, MacBundle.IconFile));
+        var icns = File.ReadAllBytes(Path.Combine(r.GetValue(iconDir)!, MacBundle.ICON_FILE));
         var app = MacBundle.Create(buildDir, Path.Combine(stage, "app"), v, target, icns);
         var zip = Path.Combine(outFolder, target.ArchiveBase(v) + ".zip");
         Archives.Zip(app, zip, when, MacBundle.IsProgram);

@@ -24,7 +24,7 @@ public sealed class BrowserWindowTests(ITestOutputHelper output)
             // Lines: ".." , "Albums/", the song: two downs from the first; then down to IMPORT.
             // Lines: "..", "Albums/", the song: two downs from the first; then down to IMPORT. The game is stopped once
             // the import is ready (a loaded machine may take a while), hence no exit code to check.
-            const string script = """
+            const string SCRIPT = """
                 k() { xdotool key --window "$W" $1; sleep 0.15; }
                 waitfor() { i=0; while [ $i -lt 300 ] && ! grep -q "$1" "$LOG"; do sleep 0.05; i=$((i+1)); done; sleep 0.3; }
                 sleep 1
@@ -37,7 +37,7 @@ public sealed class BrowserWindowTests(ITestOutputHelper output)
                 i=0; while [ $i -lt 600 ] && ! grep -q "Ready, as song" "$LOG"; do sleep 0.1; i=$((i+1)); done
                 kill $game
                 """;
-            var (_, log) = GameWindowRun.RunDriven(data, script, "--development", "--max-fps", "30", "--frames", "3000");
+            var (_, log) = GameWindowRun.RunDriven(data, SCRIPT, "--development", "--max-fps", "30", "--frames", "3000");
             output.WriteLine(log);
             Assert.Contains("Clicked 'Add Song'", log);
             Assert.Contains("chosen in the browser", log);

@@ -18,14 +18,14 @@ public sealed class FullScreenWindowTests(ITestOutputHelper output)
         {
             var shot = Path.Combine(dir, "settings.png");
             // The gear opens the settings; F11 goes to the window as a player's key would.
-            const string script = """
+            const string SCRIPT = """
                 sleep 1
                 xdotool mousemove --window "$W" 56 62 sleep 0.15 mousedown 1 sleep 0.05 mouseup 1 sleep 0.6
                 xdotool key --window "$W" F11
                 sleep 1.5
                 """;
             // A development build, in Release too: only there does the engine log each button it clicks.
-            var (code, log) = GameWindowRun.RunDriven(Path.Combine(dir, "data"), script, "--development", "--max-fps", "20", "--screenshot-after", "110", shot);
+            var (code, log) = GameWindowRun.RunDriven(Path.Combine(dir, "data"), SCRIPT, "--development", "--max-fps", "20", "--screenshot-after", "110", shot);
             output.WriteLine(log);
             Assert.True(code == 0, $"the game exited with {code}");
             Assert.Contains("Clicked 'Settings Button'.", log);

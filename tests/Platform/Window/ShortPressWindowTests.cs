@@ -22,7 +22,7 @@ public sealed class ShortPressWindowTests(ITestOutputHelper output)
             // on the menu, so each one that registers after the first also proves the Escape before it did.
             // Each step waits for the game to have taken the one before (a loaded machine draws slowly), so no two fall
             // between the same two frames; the game is stopped at the end, hence no exit code to check.
-            const string script = """
+            const string SCRIPT = """
                 clicks() { grep -c "Clicked '$1'" "$LOG"; }
                 waitfor() { i=0; while [ $i -lt 300 ] && [ "$(clicks "$1")" -lt $2 ]; do sleep 0.05; i=$((i+1)); done; sleep 0.3; }
                 click() { xdotool mousemove --window "$W" $1 $2 sleep 0.15 mousedown 1 sleep 0.005 mouseup 1; }
@@ -35,7 +35,7 @@ public sealed class ShortPressWindowTests(ITestOutputHelper output)
                 click 270 852; waitfor 'Back Button' 1
                 kill $game
                 """;
-            var (_, log) = GameWindowRun.RunDriven(Path.Combine(dir, "data"), script, "--development", "--max-fps", "20", "--frames", "20000");
+            var (_, log) = GameWindowRun.RunDriven(Path.Combine(dir, "data"), SCRIPT, "--development", "--max-fps", "20", "--frames", "20000");
             output.WriteLine(log);
             Assert.DoesNotContain("Mouse clicks are read once a frame", log);
             Assert.Equal(4, Regex.Matches(log, @"Clicked 'Settings Button'\.").Count);

@@ -21,7 +21,7 @@ public sealed class UnfocusedDropWindowTests(ITestOutputHelper output)
             string data = Path.Combine(root, "data"), music = Path.Combine(root, "My Tune.mp3");
             File.WriteAllBytes(music, TestAudio.ShippedMp3("frontiers"));
             // The drop is due at frame 240 (4 s at 60 frames a second), well after the focus went to the message.
-            const string script = """
+            const string SCRIPT = """
                 xdotool windowactivate --sync "$W"; sleep 0.3
                 xmessage -geometry +0+0 "another window" &
                 other=$!
@@ -29,7 +29,7 @@ public sealed class UnfocusedDropWindowTests(ITestOutputHelper output)
                 sleep 0.3
                 kill $other; kill $game
                 """;
-            var (_, log) = GameWindowRun.RunDriven(data, script, windowManager: true, "--drop-at", "240", music, "--frames", "5000");
+            var (_, log) = GameWindowRun.RunDriven(data, SCRIPT, windowManager: true, "--drop-at", "240", music, "--frames", "5000");
             output.WriteLine(log);
             int unfocused = log.IndexOf("went to the background (unfocused)", StringComparison.Ordinal);
             int ready = log.IndexOf("Import of 'My Tune.mp3': Ready", StringComparison.Ordinal);

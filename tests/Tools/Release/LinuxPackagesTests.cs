@@ -62,12 +62,12 @@ public sealed class LinuxPackagesTests : IDisposable
     [Fact]
     public void The_packages_changelog_is_this_versions_section_of_CHANGELOG_and_a_release_without_one_stops()
     {
-        const string markdown = "# Changelog\n\n## 2.3.4 — 2030-01-01\n\n- Faster starts.\n- Two more songs,\n  both `charted`.\n\n## 2.3.3\n\n- Older.\n";
-        var text = DebPackage.DebianChangelog(markdown, "2.3.4", When);
+        const string MARKDOWN = "# Changelog\n\n## 2.3.4 — 2030-01-01\n\n- Faster starts.\n- Two more songs,\n  both `charted`.\n\n## 2.3.3\n\n- Older.\n";
+        var text = DebPackage.DebianChangelog(MARKDOWN, "2.3.4", When);
         Assert.StartsWith("neon-orbit (2.3.4) stable; urgency=medium\n\n  * Faster starts.\n  * Two more songs, both charted.\n\n -- ", text);
         Assert.DoesNotContain("Older", text);
         Assert.EndsWith("  Fri, 15 Jan 2027 08:00:00 +0000\n", text);
-        var e = Assert.Throws<ReleaseException>(() => DebPackage.DebianChangelog(markdown, "2.4.0", When));
+        var e = Assert.Throws<ReleaseException>(() => DebPackage.DebianChangelog(MARKDOWN, "2.4.0", When));
         Assert.Contains("no section for 2.4.0", e.Message);
     }
 }
