@@ -1,7 +1,7 @@
 /// <summary>
 /// Decodes FLAC (the free lossless codec) in the process: the stream information block, then frame after frame of
 /// constant, verbatim, fixed-predictor and linear-predictor subframes with Rice-coded residuals and the three
-/// stereo decorrelations, as the format's specification lays them out. A file cut short keeps the frames that
+/// stereo decorrelations, as the format's reference document lays them out. A file cut short keeps the frames that
 /// arrived whole (the length check decides whether that is enough).
 /// </summary>
 public static class FlacReader

@@ -31,7 +31,7 @@ public sealed class AppPaths
     }
 
     /// <summary>The player's folder on a given system, from its home folder, its application data folder (Windows)
-    /// and $XDG_DATA_HOME (Unix; a relative one is ignored, as the XDG specification says).</summary>
+    /// and $XDG_DATA_HOME (Unix; a relative one is ignored, as the XDG Base Directory rules say).</summary>
     public static string DefaultUserDataFolder(UserSystem os, string home, string? appData, string? xdgDataHome) => os switch
     {
         UserSystem.Windows => Join('\\', string.IsNullOrEmpty(appData) ? Join('\\', home, "AppData", "Roaming") : appData, "NeonOrbit"),

@@ -13,7 +13,7 @@ public class AppPathsTests
     [InlineData(UserSystem.MacOS, "/Users/ann", null, "/Users/ann/.xdg", "/Users/ann/Library/Application Support/NeonOrbit")]
     [InlineData(UserSystem.Unix, "/home/ann", null, null, "/home/ann/.local/share/neon-orbit")]
     [InlineData(UserSystem.Unix, "/home/ann", null, "/data/ann/", "/data/ann/neon-orbit")]
-    // A relative XDG_DATA_HOME is invalid and is ignored, as the XDG specification says.
+    // A relative XDG_DATA_HOME is invalid and is ignored, as the XDG Base Directory rules say.
     [InlineData(UserSystem.Unix, "/home/ann", null, "share", "/home/ann/.local/share/neon-orbit")]
     public void Each_system_keeps_the_players_data_where_it_expects_it(UserSystem os, string home, string? appData, string? xdg, string expected)
         => Assert.Equal(expected, AppPaths.DefaultUserDataFolder(os, home, appData, xdg));

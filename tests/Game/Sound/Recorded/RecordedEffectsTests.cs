@@ -169,21 +169,11 @@ public sealed class RecordedEffectsTests(ITestOutputHelper output)
 
     private static (int code, string log) Play(string data, string songs, string sink, string journal)
     {
-        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1600x1600x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "NeonOrbit.dll"),
-                     "--data-dir", data, "--songs-dir", songs, "--offline", "--no-pause-on-focus-loss", "--autoplay", "--song", SONG,
-                     "--autoplay-runs", "1", "--sounds", journal })
-            psi.ArgumentList.Add(a);
+        var psi = ChildProcess.For("xvfb-run", ["-a", "-s", "-screen 0 1600x1600x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "NeonOrbit.dll"),
+            "--data-dir", data, "--songs-dir", songs, "--offline", "--no-pause-on-focus-loss", "--autoplay", "--song", SONG,
+            "--autoplay-runs", "1", "--sounds", journal]);
         psi.Environment["PULSE_SINK"] = sink;
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            return (-1, "timed out\n" + stdout.Result + stderr.Result);
-        }
-        return (p.ExitCode, stdout.Result + stderr.Result);
+        return ChildProcess.Run(psi);
     }
 
     // The song's clicks: where the recording jumps sharply (a second difference far above the hum's and the effects'),
