@@ -14,6 +14,8 @@ public sealed class ImportCard : Component
 
     /// <summary>Unscaled time at which the import ended; null while it runs.</summary>
     public double? endedAt;
+    /// <summary>Whether the song list has taken the import's outcome (added the song, or logged why not).</summary>
+    public bool reported;
 
     protected override void OnCreated() => fileName.Text = job.FileName;
 

@@ -82,8 +82,11 @@ public sealed class SongImports : Component
             var card = _cards[i];
             var job = card.job;
             if (job.Outcome == ImportOutcome.Running) { running = true; continue; }
-            if (card.endedAt is null)
+            // Reported once, by its own flag: the card's own frame step may already have seen the end (and set
+            // endedAt) when the worker finished between this step and the card's, and the song must still be added.
+            if (!card.reported)
             {
+                card.reported = true;
                 card.Refresh();
                 if (job.Outcome == ImportOutcome.Ready && job.Entry is { } entry)
                 {
