@@ -33,7 +33,7 @@ public sealed class ScreenshotTests : IClassFixture<ScreenshotTests.Shots>
 
         private Picture Take(string file, params string[] extra) => TakeScene(file, RenderCheckScene.NAME, extra);
 
-        private Picture TakeScene(string file, string? scene, params string[] extra) => TakeScene(file, scene, 20, true, extra);
+        private Picture TakeScene(string file, string? scene, params string[] extra) => TakeScene(file, scene, 20, true, [.. extra, "--simulated-time"]);
 
         private Picture TakeScene(string file, string? scene, int frame, bool noPause, params string[] extra)
         {
