@@ -107,7 +107,7 @@ public sealed class WindowHost : IDisposable
     {
         // Without AlwaysRunWindow the library blocks inside EndDrawing while the window is iconified, so the loop
         // could never see the minimise and pause: the music would play on while the game stood still.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         using (var probe = DisplayProbe.Check())
         {
             if (probe.Problem is { } problem)
