@@ -22,6 +22,11 @@ public sealed partial class GameManager
         return request.Clip;
     }
 
+    /// <summary>Charts up to this size are read ahead by <see cref="PrepareSong"/>; real charts are a few hundred
+    /// kilobytes. A bigger one (millions of notes) is left to the run: reading it ahead would hold a second copy of its
+    /// notes beside the run's own, once for every press on its entry, to compile code its own reading compiles anyway.</summary>
+    public const long PREPARED_CHART_BYTES = 1024 * 1024;
+
     /// <summary>Starts, on worker threads, what a run of this song will cost to load (its audio decoded for the sound
     /// card, the chart read once so its reader is compiled and the file is in memory), so the frame that starts the run
     /// finds it ready. The run still loads and checks both itself, and sets its clip as always.</summary>
@@ -32,7 +37,7 @@ public sealed partial class GameManager
         string chart = Storage.ToPath(Utils.SongFilePath(s.folder, stem + ".bin"));
         Task.Run(() =>
         {
-            var read = BoundedFile.Read(chart, NoteGeneration.MAX_CHART_BYTES);
+            var read = BoundedFile.Read(chart, PREPARED_CHART_BYTES);
             if (read.Bytes != null) NoteGeneration.GetNoteList(read.Bytes, NoteTab.Easy, (_, _) => { }, _ => { });
         });
     }
