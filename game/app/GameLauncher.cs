@@ -26,6 +26,11 @@ public static class GameLauncher
     private static int RunWindow(LaunchOptions options)
     {
         var demoInput = options.Autoplay ? new ScriptedInput() : null;
+        if (options.Autoplay && AutoplayLauncher.PlanError(options) is { } planError)
+        {
+            Console.Error.WriteLine(planError);
+            return 2;
+        }
         WindowHost opened;
         try { opened = new WindowHost(options.ToEngineOptions(logToConsole: true), options.ToWindowOptions(), log => AudioDevices.Open(log), demoInput); }
         catch (WindowUnavailableException e)
@@ -38,11 +43,18 @@ public static class GameLauncher
         if (!LoadFirstScene(host.World, options.Scene)) return 2;
         host.Startup.Mark("scene");
         if (demoInput != null && options.Scene == SceneNames.KIT_SAMPLES) KitSamplesDemo.Attach(host.World, demoInput);
-        else if (demoInput != null && options.Scene == SceneNames.JUMP) JumpAutoplayDemo.Attach(host.World, demoInput, options.AutoplayKeyboard);
+        else if (demoInput != null && options.Scene == SceneNames.JUMP)
+        {
+            var jump = JumpAutoplayDemo.Attach(host.World, demoInput, options.AutoplayKeyboard);
+            jump.missAt = options.AutoplayHitAt;
+            jump.runsWanted = options.AutoplayRuns;
+            jump.stop = host.Stop;
+        }
         else if (demoInput != null)
         {
             var demo = AutoplayDemo.Attach(host.World, demoInput, options.Song, options.AutoplayKeyboard);
             demo.runsWanted = options.AutoplayRuns;
+            demo.plan = AutoplayLauncher.Plan(options);
             demo.crossingsPath = options.CrossingsPath;
             demo.stop = host.Stop;
         }
