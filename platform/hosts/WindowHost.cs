@@ -26,8 +26,9 @@ public sealed class WindowHost : IDisposable
     private bool _disposed;
     private double _drawSeconds, _stepSeconds;
     private long _drawnFrames, _steppedFrames;
-    private readonly PresentedFrames _presented = new();
-    private readonly FrameTimeLog _frameTimes = new(Environment.GetEnvironmentVariable(FrameTimeLog.EVERY_FRAME_VARIABLE) == "1");
+    private static readonly bool LogEveryFrame = Environment.GetEnvironmentVariable(FrameTimeLog.EVERY_FRAME_VARIABLE) == "1";
+    private readonly PresentedFrames _presented = new(LogEveryFrame);
+    private readonly FrameTimeLog _frameTimes = new(LogEveryFrame);
     private const int STEPS_PER_DRAWN_FRAME_IN_SIMULATED_TIME = 15;
     private readonly FontWarmer _fontWarmer;
     private readonly TextureWarmer _textureWarmer;
@@ -254,8 +255,10 @@ public sealed class WindowHost : IDisposable
                 if (recorder != null) request.layout?.Invoke(recorder.Boxes);
                 request.saved?.Invoke(ok);
             }
+            double swapStart = clock.Elapsed.TotalSeconds;
             Raylib.EndDrawing();
-            _presented.Presented(_drawnFrames, clock.Elapsed.TotalSeconds);
+            double swapped = clock.Elapsed.TotalSeconds;
+            if (_presented.Presented(_drawnFrames, swapped, swapped - swapStart) is { } late) World.Log.Info(late);
 
             if (FirstFrameMilliseconds is null)
             {
