@@ -29,7 +29,7 @@ public sealed class WindowHost : IDisposable
     private static readonly bool LogEveryFrame = Environment.GetEnvironmentVariable(FrameTimeLog.EVERY_FRAME_VARIABLE) == "1";
     private readonly PresentedFrames _presented = new(LogEveryFrame);
     private readonly FrameTimeLog _frameTimes = new(LogEveryFrame);
-    private const int STEPS_PER_DRAWN_FRAME_IN_SIMULATED_TIME = 15;
+    private const int STEPS_PER_DRAWN_FRAME_IN_SIMULATED_TIME = 60;
     private readonly FontWarmer _fontWarmer;
     private readonly TextureWarmer _textureWarmer;
     private CodeWarmer? _codeWarmer;
@@ -199,9 +199,10 @@ public sealed class WindowHost : IDisposable
             if (!World.Loop.IsPaused)
             {
                 double before = clock.Elapsed.TotalSeconds;
-                // In simulated time the frames between pictures need not be drawn: step several (15 drew the tour in
-                // 274 frames instead of 665, the same pictures), and draw at once when a picture is asked for, so it
-                // shows the very step the request was made in.
+                // In simulated time the frames between pictures need not be drawn: step several (a second of game time
+                // to a drawn frame: the tour draws 198 frames for its 11,000 steps, where 15 steps drew 756 at three
+                // times the processor time, the software renderer's), and draw at once when a picture is asked for,
+                // so it shows the very step the request was made in.
                 int steps = _window.FixedFrameSeconds is null ? 1 : STEPS_PER_DRAWN_FRAME_IN_SIMULATED_TIME;
                 for (int i = 0; i < steps; i++)
                 {
