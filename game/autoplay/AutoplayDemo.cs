@@ -109,7 +109,8 @@ public sealed class AutoplayDemo : Component
         var pause = PauseMenu;
         if (gm.runPaused && pause is { CountingDown: false } && pause.panel.ActiveSelf)
         {
-            if (_pausedFor == 0f) Log.Info($"Autoplay: the run is paused; {SyncLine(gm)}, the music {(gm.mainAudio.IsPlaying ? "playing" : "held")}.");
+            if (_pausedFor == 0f)
+                Log.Info(FormattableString.Invariant($"Autoplay: the run is paused at {gm.totalTime:0.000} s of its clock, its music at {gm.mainAudio.PlaybackTime:0.000} s and {(gm.mainAudio.IsPlaying ? "playing" : "held")}."));
             _pausedFor += Time.UnscaledDeltaTime;
             if (_pausedFor < resumeAfter) return;
             _pausedFor = 0f;

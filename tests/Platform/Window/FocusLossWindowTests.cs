@@ -37,7 +37,7 @@ public sealed class FocusLossWindowTests(ITestOutputHelper output)
             output.WriteLine(log);
             int unfocused = log.IndexOf("went to the background (unfocused)", StringComparison.Ordinal);
             Assert.True(unfocused >= 0, "the window never lost the focus");
-            var paused = Regex.Match(log[unfocused..], @"the run is paused; run clock (\S+) s, music (\S+) s, the music (\w+)");
+            var paused = Regex.Match(log[unfocused..], @"the run is paused at (\S+) s of its clock, its music at (\S+) s and (\w+)");
             Assert.True(paused.Success, "the run did not pause when the focus went");
             Assert.Equal("held", paused.Groups[3].Value);
             // Half a second later, on the panel's RESUME: the clock and the music where they stood.
