@@ -2,7 +2,7 @@
 /// The window's demo mode: leaves the menu, then plays songs one after another with the bot steering, pausing
 /// on each score screen. It plays the named song (opening it for the session when it is locked), or every
 /// playable (unlocked) song of the list in turn. A plan may have the bot die on purpose and answer the continue
-/// offer, as the headless session's does.
+/// offer, as the headless autoplay does.
 /// </summary>
 public sealed class AutoplayDemo : Component
 {
