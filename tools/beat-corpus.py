@@ -16,7 +16,7 @@ with or without reverb and chorus, at a random gain; then augmented (a tilt of t
 sometimes noise). NAME.beats.txt holds "time bar-position" a line (position 1 is a downbeat), as madmom's
 annotations do.
 
-Usage: beat-corpus.py [--two-step] OUT_DIR COUNT SEED SOUNDFONT [SOUNDFONT ...]
+Usage: beat-corpus.py [--two-step | --anchored] OUT_DIR COUNT SEED SOUNDFONT [SOUNDFONT ...]
 Needs fluidsynth and Debian's python3-numpy (/usr/bin/python3).
 """
 import math
@@ -121,6 +121,12 @@ BEATS = 4
 # --two-step: also the figures of fast game and dance music, the kick on every beat and the snare or claps on every
 # "and" between them (a two-step, a polka, a fast rock beat), drawn often
 TWO_STEP = False
+# --anchored: every section with drums or a bass keeps something on the beat that music puts there (the kick on the
+# beats or on one and three, or the bass on them, or a chord struck at the bar line), while the loudest accompaniment
+# is often drawn onto the "and"s (chords skanked or pushed, the bass or the hats on the off-beats, a lead accented
+# there): the figure in which the accompaniment sits on the off-beats over an on-beat kick or bass
+ANCHORED = False
+ANCHOR_KICK, ANCHOR_BASS = ("beats", "one-three"), ("beats", "one-three", "push")
 
 
 def metrical_weight(step, per_beat):
@@ -207,6 +213,23 @@ def make_song(rng, name, out_dir):
         hat_key = srng.choice([HAT, HAT, PEDAL, RIDE, 70])
         if intro and srng.random() < 0.4:
             bass = ""
+        off_lead = False
+        if ANCHORED:
+            if kick not in ANCHOR_KICK and bass not in ANCHOR_BASS and chords not in ("held", "beats", "push"):
+                anchor = srng.random()
+                if drums and anchor < 0.5:
+                    kick = srng.choice(ANCHOR_KICK)
+                elif anchor < 0.8:
+                    bass = srng.choice(ANCHOR_BASS)
+                else:
+                    chords = srng.choice(["held", "push"])
+            if srng.random() < 0.5:
+                chords = srng.choice(["offbeats", "offbeats", "push"]) if kick in ANCHOR_KICK or bass in ANCHOR_BASS else chords
+                if kick in ANCHOR_KICK and srng.random() < 0.4:
+                    bass = "offbeats"
+                if drums and srng.random() < 0.5:
+                    hat = "offbeats"
+                off_lead = srng.random() < 0.4
         if swing:
             # in a swung bar the off-beats are the last triplet of each beat
             def pat(kind):
@@ -222,6 +245,10 @@ def make_song(rng, name, out_dir):
         lead_p = [st for st in range(steps) if srng.random() < metrical_weight(st, per_beat) * srng.uniform(0.4, 0.9)] if lead else []
         loud = srng.uniform(0.6, 1.0)
         accent_beat, accent_off = srng.uniform(0.8, 1.0), srng.uniform(0.6, 0.95)
+        if off_lead:
+            # the accompaniment's accents on the "and"s, the on-beat anchor quieter under them
+            accent_beat, accent_off = srng.uniform(0.6, 0.8), srng.uniform(0.95, 1.15)
+            lead_p = [st for st in range(steps) if srng.random() < (0.75 if st % per_beat == per_beat // 2 else 0.15)] if lead else []
         # sometimes the harmony moves on the half bar too
         half_bar_chords = BEATS == 4 and srng.random() < 0.25
         for bar in range(s0, min(bars, s0 + section_bars)):
@@ -318,9 +345,11 @@ def main(argv):
     if len(argv) < 4:
         print(__doc__, file=sys.stderr)
         return 2
-    global TWO_STEP
+    global TWO_STEP, ANCHORED
     if argv[0] == "--two-step":
         TWO_STEP, argv = True, argv[1:]
+    elif argv[0] == "--anchored":
+        ANCHORED, argv = True, argv[1:]
     out_dir, count, seed, soundfonts = argv[0], int(argv[1]), int(argv[2]), argv[3:]
     os.makedirs(out_dir, exist_ok=True)
     rng = random.Random(seed)

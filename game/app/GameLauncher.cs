@@ -26,8 +26,12 @@ public static class GameLauncher
     private static int RunWindow(LaunchOptions options)
     {
         var demoInput = options.Autoplay ? new ScriptedInput() : null;
+        // A picture of dropped files waits for their imports (see ScreenshotAfterImports) rather than for its frame alone.
+        bool shotAfterImports = options is { DropAtFrame: not null, ScreenshotPath: not null, ScreenshotWholeWindow: false };
+        var window = options.ToWindowOptions();
+        if (shotAfterImports) window = window with { ScreenshotFrame = null, ScreenshotPath = null };
         WindowHost opened;
-        try { opened = new WindowHost(options.ToEngineOptions(logToConsole: true), options.ToWindowOptions(), log => AudioDevices.Open(log), demoInput); }
+        try { opened = new WindowHost(options.ToEngineOptions(logToConsole: true), window, log => AudioDevices.Open(log, silent: options.SimulatedTime), demoInput); }
         catch (WindowUnavailableException e)
         {
             Console.Error.WriteLine(e.Message);
@@ -37,6 +41,14 @@ public static class GameLauncher
         if (options.SoundsPath != null) EffectSounds.JournalPath = Path.GetFullPath(options.SoundsPath);
         if (!LoadFirstScene(host.World, options.Scene)) return 2;
         host.Startup.Mark("scene");
+        if (shotAfterImports)
+        {
+            var shot = new SceneObject(host.World, "Screenshot After Imports").AddComponent<ScreenshotAfterImports>();
+            shot.frame = options.ScreenshotFrame ?? 0;
+            shot.path = options.ScreenshotPath!;
+            shot.save = (path, saved) => host.SaveNextFrame(path, saved);
+            shot.stop = host.Stop;
+        }
         if (demoInput != null && options.Scene == SceneNames.KIT_SAMPLES) KitSamplesDemo.Attach(host.World, demoInput);
         else if (demoInput != null && options.Scene == SceneNames.JUMP) JumpAutoplayDemo.Attach(host.World, demoInput, options.AutoplayKeyboard);
         else if (demoInput != null)

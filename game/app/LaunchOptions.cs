@@ -38,6 +38,8 @@ public sealed record LaunchOptions
     public int? DropAtFrame { get; init; }
     public IReadOnlyList<string> DropFiles { get; init; } = [];
     public int? MaxFrameRate { get; init; }
+    /// <summary>Frames step by a fixed 1/60 s of game time, as fast as they draw, with the silent device (--simulated-time).</summary>
+    public bool SimulatedTime { get; init; }
 
     /// <summary>The window host's settings.</summary>
     public WindowOptions ToWindowOptions() => new()
@@ -54,6 +56,7 @@ public sealed record LaunchOptions
         DropAtFrame = DropAtFrame,
         DropFiles = DropFiles,
         MaxFrameRate = MaxFrameRate,
+        FixedFrameSeconds = SimulatedTime ? 1f / 60f : null,
     };
 
     public EngineOptions ToEngineOptions(bool logToConsole) => new()

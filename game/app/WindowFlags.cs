@@ -6,7 +6,7 @@ public sealed class WindowFlags
 {
     private readonly Option<string[]> _screenshot = new("--screenshot-after")
     {
-        Description = "Save frame N of the window as a PNG file and exit: --screenshot-after N FILE.",
+        Description = "Save frame N of the window as a PNG file and exit: --screenshot-after N FILE (with --drop-at: frame N or, when the dropped files are still importing then, the first frame after their imports).",
         Arity = new ArgumentArity(2, 2),
         AllowMultipleArgumentsPerToken = true,
     };
@@ -30,6 +30,10 @@ public sealed class WindowFlags
         Arity = new ArgumentArity(2, 64),
         AllowMultipleArgumentsPerToken = true,
     };
+    private readonly Option<bool> _simulatedTime = new("--simulated-time")
+    {
+        Description = "Step every frame by 1/60 s of game time instead of the real time elapsed, as fast as frames can be drawn (several steps to a drawn frame), with the sound silent: a scripted run sees the same frames on a busy machine as on an idle one (for tests).",
+    };
     private readonly Option<int?> _maxFps = new("--max-fps") { Description = "Draw at most N frames a second, below what the game asks for (to try the game as a slow machine runs it)." };
     private readonly Option<string?> _size = new("--window-size") { Description = "Initial window size in pixels, e.g. 720x1280 (default 540x960)." };
 
@@ -44,13 +48,14 @@ public sealed class WindowFlags
         root.Options.Add(flags._drop);
         root.Options.Add(flags._wholeWindow);
         root.Options.Add(flags._maxFps);
+        root.Options.Add(flags._simulatedTime);
         return flags;
     }
 
     /// <summary>The launch options with the window values of a parse result; an error message when a value is malformed.</summary>
     public (LaunchOptions options, string? error) Apply(ParseResult result, LaunchOptions options)
     {
-        options = options with { PauseOnFocusLoss = !result.GetValue(_noPause), ScreenshotWholeWindow = result.GetValue(_wholeWindow) };
+        options = options with { PauseOnFocusLoss = !result.GetValue(_noPause), ScreenshotWholeWindow = result.GetValue(_wholeWindow), SimulatedTime = result.GetValue(_simulatedTime) };
         if (result.GetValue(_screenshot) is { Length: 2 } shot)
         {
             if (!int.TryParse(shot[0], out int frame) || frame < 0)

@@ -24,7 +24,7 @@ public sealed partial class GameController
     {
         _audioLoad = World.Storage.LoadAudioClip(Utils.GetStreamingAssetPathForWWW(mp3FileName));
         string chart = Storage.ToPath(Utils.GetStreamingAssetPathForWWW(binFileName));
-        _chartLoad = World.Storage.Run(() => ChartRead.From(chart));
+        _chartLoad = World.Storage.Run(() => ChartRead.From(chart, 0f));   // the jump mode keeps chart times
     }
 
     // The frame that sees the loads done takes them in and lays the run out.
@@ -38,30 +38,29 @@ public sealed partial class GameController
         ResetGameData();
     }
 
-    private static List<NoteData> TakeNotes(ChartRead chart, string fileName)
+    private static RunNoteList TakeNotes(ChartRead chart, string fileName)
     {
-        var list = new List<NoteData> { new() { timeAppear = 0f, nodeID = 0 } };
         if (chart.Unreadable) Log.Error(chart.Error ?? $"Cannot read {fileName}");
         else if (chart.Error is { } error) Log.Error(error);
-        else AppendNotes(list, chart.Notes);
-        return list;
+        else Log.Info("Total notes: " + chart.Notes.Count);
+        return chart.Notes;
     }
 
     /// <summary>Reads a chart from the data folder into a note list: a placeholder at time 0, then every note more
     /// than 0.01 s after the last kept one and later than 0.2 s, at its chart time. A chart that cannot be read
     /// leaves only the placeholder.</summary>
-    public List<NoteData> GetNotesData(string fileName)
+    public RunNoteList GetNotesData(string fileName)
     {
         // Read no more than the reader accepts: a runaway file is refused unread, with its size and the cap.
         var request = World.Storage.Get(Utils.GetStreamingAssetPathForWWW(fileName), NoteGeneration.MAX_CHART_BYTES);
         while (!request.IsDone) { }
-        var list = new List<NoteData> { new() { timeAppear = 0f, nodeID = 0 } };
+        var list = new RunNoteList();
         if (request.Bytes is null)
         {
             Log.Error(request.Error ?? $"Cannot read {fileName}");
             return list;
         }
-        NoteGeneration.GetNotes(request.Bytes, NoteTab.Easy, (notes, tempo) => AppendNotes(list, notes), message => Log.Error(message));
+        NoteGeneration.GetNoteList(request.Bytes, NoteTab.Easy, (notes, tempo) => list = KeepNotes(notes), message => Log.Error(message));
         return list;
     }
 
@@ -74,18 +73,12 @@ public sealed partial class GameController
         return request.Clip;
     }
 
-    private static void AppendNotes(List<NoteData> list, List<NoteData> notes)
+    // The drag mode's rule with no lead: the notes keep their chart times.
+    private static RunNoteList KeepNotes(NoteList notes)
     {
-        foreach (var r in notes)
-        {
-            float gap = r.timeAppear - list[^1].timeAppear;
-            if ((double)gap > 0.01 && r.timeAppear > 0.2f)
-            {
-                r.nodeID = list.Count;
-                list.Add(r);
-            }
-        }
+        var list = RunNoteList.Keep(notes, 0f);
         Log.Info("Total notes: " + list.Count);
+        return list;
     }
 
     // Both files once, at start-up. A song the run cannot be built from is refused here, said on screen and

@@ -21,7 +21,7 @@ public sealed class SongLoad
         _chartStamp = FileStamp.Of(ChartPath);
         _audioStamp = FileStamp.Of(Storage.ToPath(audio));
         string chartPath = ChartPath;
-        _chart = world.Storage.Run(() => ChartRead.From(chartPath));
+        _chart = world.Storage.Run(() => ChartRead.From(chartPath, RunNotes.NOTE_LEAD_TIME));
         Audio = world.Storage.LoadAudioClip(audio);
     }
 
@@ -67,18 +67,19 @@ public sealed class SongLoad
     }
 }
 
-/// <summary>A chart read on a worker: the notes the reader delivered at the game's difficulty, or why there are none.
-/// Nothing is logged here; the frame that takes it logs what it says.</summary>
-public sealed record ChartRead(List<NoteData> Notes, string? Error, bool Unreadable)
+/// <summary>A chart read on a worker: the run's note list of it (the reader's notes at the game's difficulty, kept and
+/// moved by the mode's lead), or why there are none. Nothing is logged here; the frame that takes it logs what it says.</summary>
+public sealed record ChartRead(RunNoteList Notes, string? Error, bool Unreadable)
 {
-    /// <summary>Reads and parses the chart at <paramref name="path"/>, refusing unread a file over the reader's cap.</summary>
-    public static ChartRead From(string path)
+    /// <summary>Reads and parses the chart at <paramref name="path"/>, refusing unread a file over the reader's cap,
+    /// and keeps its notes with <paramref name="lead"/> seconds of lead.</summary>
+    public static ChartRead From(string path, float lead)
     {
         var read = BoundedFile.Read(path, NoteGeneration.MAX_CHART_BYTES);
-        if (read.Bytes is null) return new ChartRead(new List<NoteData>(), read.Error, Unreadable: true);
-        var notes = new List<NoteData>();
+        if (read.Bytes is null) return new ChartRead(new RunNoteList(), read.Error, Unreadable: true);
+        var notes = new RunNoteList();
         string? failure = null;
-        NoteGeneration.GetNotes(read.Bytes, NoteTab.Easy, (delivered, _) => notes.AddRange(delivered), message => failure ??= message);
+        NoteGeneration.GetNoteList(read.Bytes, NoteTab.Easy, (delivered, _) => notes = RunNoteList.Keep(delivered, lead), message => failure ??= message);
         return new ChartRead(notes, failure, Unreadable: false);
     }
 }

@@ -7,11 +7,11 @@ public sealed partial class GameManager
     public const float NOTE_LEAD_TIME = RunNotes.NOTE_LEAD_TIME;
 
     /// <summary>What a successful load yields for one song.</summary>
-    private sealed record LoadedSong(Song Song, List<NoteData> Notes, AudioClip Clip);
+    private sealed record LoadedSong(Song Song, RunNoteList Notes, AudioClip Clip);
 
     /// <summary>Reads a chart and builds the run's note list: a placeholder at time 0, then every kept note moved
     /// <see cref="NOTE_LEAD_TIME"/> earlier. A chart that cannot be read leaves only the placeholder.</summary>
-    public List<NoteData> GetNotesData(string fileName) => GetNotesData(fileName, out _);
+    public RunNoteList GetNotesData(string fileName) => GetNotesData(fileName, out _);
 
     /// <summary>Loads an MPEG audio clip from the data folder; null (with the reason logged) when it cannot be loaded.</summary>
     public AudioClip? GetAudioClip(string fileName, string? folder = null)
@@ -60,12 +60,12 @@ public sealed partial class GameManager
         return true;
     }
 
-    private List<NoteData> GetNotesData(string fileName, out string? error, string? folder = null)
+    private RunNoteList GetNotesData(string fileName, out string? error, string? folder = null)
     {
         // Read no more than the reader accepts: a runaway file is refused unread, with its size and the cap.
         var request = World.Storage.Get(Utils.SongFilePath(folder, fileName), NoteGeneration.MAX_CHART_BYTES);
         while (!request.IsDone) { }
-        var list = new List<NoteData> { new() { timeAppear = 0f, nodeID = 0 } };
+        var list = new RunNoteList();
         string? failure = request.Error;
         if (request.Bytes is null)
         {
@@ -73,7 +73,7 @@ public sealed partial class GameManager
             error = failure ?? $"Cannot read {fileName}";
             return list;
         }
-        NoteGeneration.GetNotes(request.Bytes, NoteTab.Easy, (notes, tempo) => AppendNotes(list, notes), message =>
+        NoteGeneration.GetNoteList(request.Bytes, NoteTab.Easy, (notes, tempo) => list = KeepNotes(notes), message =>
         {
             failure = message;
             Log.Error(message);
@@ -82,10 +82,11 @@ public sealed partial class GameManager
         return list;
     }
 
-    private static void AppendNotes(List<NoteData> list, List<NoteData> notes)
+    private static RunNoteList KeepNotes(NoteList notes)
     {
-        RunNotes.Append(list, notes);
+        var list = RunNotes.Keep(notes);
         Log.Info("Total notes: " + list.Count);
+        return list;
     }
 
     // A song is playable only when its chart reads, has notes at the game's difficulty within its audio, and its
@@ -116,22 +117,17 @@ public sealed partial class GameManager
     }
 
     // The run's note list from a chart read on a worker, logged as a chart read here would be.
-    private static List<NoteData> TakeNotes(ChartRead chart, string fileName)
+    private static RunNoteList TakeNotes(ChartRead chart, string fileName)
     {
-        var list = new List<NoteData> { new() { timeAppear = 0f, nodeID = 0 } };
-        if (chart.Unreadable)
-        {
-            Log.Error(chart.Error ?? $"Cannot read {fileName}");
-            return list;
-        }
-        if (chart.Error is { } error) Log.Error(error);
-        else AppendNotes(list, chart.Notes);
-        return list;
+        if (chart.Unreadable) Log.Error(chart.Error ?? $"Cannot read {fileName}");
+        else if (chart.Error is { } error) Log.Error(error);
+        else Log.Info("Total notes: " + chart.Notes.Count);
+        return chart.Notes;
     }
 
     // A cut file plays to the end of the audio it has; notes past the audio's end are dropped (a chart longer than
     // its song would scroll targets through silence). Returns the refusal when no note is left.
-    private static string? FitToAudio(string name, List<NoteData> notes, AudioClip clip)
+    private static string? FitToAudio(string name, RunNoteList notes, AudioClip clip)
     {
         var seconds = (double x) => x.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s";
         if (clip.IsCutShort)

@@ -43,8 +43,9 @@ public sealed partial class GameManager : Component
     public bool gameStarted;
     /// <summary>Steering is ignored while true.</summary>
     public bool movementLocked;
-    /// <summary>The run's notes in time order; index 0 is a placeholder at time 0.</summary>
-    public List<NoteData> notesData = new();
+    /// <summary>The run's notes in time order; index 0 is a placeholder at time 0. Packed: a frame reads
+    /// <see cref="RunNoteList.TimeAt"/> and <see cref="RunNoteList.LaneAt"/>; the indexer makes a note on demand.</summary>
+    public RunNoteList notesData = new();
     /// <summary>The run clock in scaled seconds; negative before the music starts.</summary>
     public float totalTime = -1.8f;
     /// <summary>Index of the next note to schedule.</summary>

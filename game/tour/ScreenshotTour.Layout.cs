@@ -44,7 +44,7 @@ public sealed partial class ScreenshotTour
     {
         var cam = World.MainCamera;
         if (cam is null || cam.IsDestroyed) return;
-        if (World.Scenes.ActiveScene == SceneNames.JUMP) { AddJumpShapes(boxes, cam); return; }
+        if (World.Scenes.ActiveScene is SceneNames.JUMP or JumpTourVisit.UNPLAYABLE_SCENE) { AddJumpShapes(boxes, cam); return; }
         var generator = ObjectGenerator.instance;
         // Targets come in at the top from under the run's HUD, which is drawn over the track by design; below the
         // HUD, in the play field, texts keep clear of them.

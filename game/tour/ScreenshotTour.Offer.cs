@@ -79,4 +79,27 @@ public sealed partial class ScreenshotTour
         Tap(AdClose);
         yield return Until($"{what} to close", () => !AdShowing);
     }
+
+    /// <summary>Longest time (unscaled seconds) the tour waits for a song played through to its end.</summary>
+    public const float SONG_END_TIMEOUT = 120f;
+
+    // The tour's song played to its end, offline so that no offer or interstitial comes between: the endless banner as
+    // the run ends, and where it stands on the score screen.
+    private IEnumerator SongToItsEnd(GameManager gm, UIManager ui)
+    {
+        World.Device.ReachabilityOverride = InternetReachability.NotReachable;
+        Tap(EntryButton(TOUR_SONG, "Start Button"));
+        yield return Until("the run played to the song's end", () => gm.gameStarted);
+        int games = gm.numberOfGames;
+        SetSpeed(gm, FAST_FORWARD);
+        // The whole song at twice its speed, in game time: longer than any one screen's wait.
+        yield return Until("the song's end", () => gm.endSequenceStarted || !gm.gameStarted, SONG_END_TIMEOUT);
+        SetSpeed(gm, 1f);
+        if (!gm.endSequenceStarted) yield break;
+        yield return new WaitUnscaledSeconds(0.6f);
+        yield return Shot("15b-song-end");
+        yield return Until("the score screen with the endless banner", () => gm.numberOfGames > games && ui.scoreScreen.ActiveSelf);
+        yield return new WaitUnscaledSeconds(0.8f);
+        yield return Shot("15c-endless-unlocked");
+    }
 }

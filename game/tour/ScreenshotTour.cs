@@ -5,8 +5,9 @@ using System.Text.Json;
 /// Walks the drag mode through its screens as a player would (buttons tapped with the pointer, the back key,
 /// the bot steering a run) and asks the window for one picture per state: menu, help, song list, toast, the
 /// start of a run, a perfect streak, the black hole coming and its bonus, the continue offer and its video, the death effect,
-/// the score screen, a video-locked song unlocked by its video, an interstitial between runs and the song list after, then
-/// the jump mode at its start, mid-run and on its result panel. Each state is
+/// the score screen, a video-locked song unlocked by its video, an interstitial between runs and the song list after, a song
+/// played to its end with the endless banner, then the jump mode at its start, mid-run, on its result panel and over a song
+/// it cannot load. Each state is
 /// waited for by reading the game's own state; a state that never comes is reported and the tour goes on.
 /// </summary>
 public sealed partial class ScreenshotTour : Component
@@ -132,6 +133,7 @@ public sealed partial class ScreenshotTour : Component
         yield return Shot("12-score");
 
         yield return VideoUnlock(gm, ui);
+        yield return SongToItsEnd(gm, ui);
         yield return new JumpTourVisit(Shot, Until, input).Run();
         // Last: the bot steers the first scene's ball, and the way back from the samples page builds the menu anew.
         World.Device.ReachabilityOverride = InternetReachability.ReachableViaLocalAreaNetwork;
@@ -168,15 +170,17 @@ public sealed partial class ScreenshotTour : Component
         yield return null;
     }
 
-    private IEnumerator Until(string what, Func<bool> condition)
+    private IEnumerator Until(string what, Func<bool> condition) => Until(what, condition, stateTimeout);
+
+    private IEnumerator Until(string what, Func<bool> condition, float timeout)
     {
         float waited = 0f;
         while (!condition())
         {
             waited += Time.UnscaledDeltaTime;
-            if (waited > stateTimeout)
+            if (waited > timeout)
             {
-                _failures.Add($"{what} did not come within {stateTimeout:0} s.");
+                _failures.Add($"{what} did not come within {timeout:0} s.");
                 yield break;
             }
             yield return null;

@@ -42,10 +42,10 @@ public static class BeatDecoder
     public static List<double> Decode(float[] activation, double framesPerSecond, float threshold = 0.05f) =>
         Decode(activation, framesPerSecond, TRANSITION_LAMBDA, MAX_PERIOD_STEP, TEMPO_PRIOR_OCTAVES, threshold);
 
-    /// <summary>The same with another transition sharpness, largest searched step and tempo prior's width in octaves
-    /// (0: none), for measuring.</summary>
+    /// <summary>The same with another transition sharpness, largest searched step, tempo prior's width in octaves
+    /// (0: none) and top of its flat range, for measuring.</summary>
     public static List<double> Decode(float[] activation, double framesPerSecond, double transitionLambda, double maxPeriodStep,
-        double priorOctaves, float threshold = 0.05f)
+        double priorOctaves, float threshold = 0.05f, double priorHighBpm = PRIOR_HIGH_BPM)
     {
         int first = Array.FindIndex(activation, a => a > threshold), last = Array.FindLastIndex(activation, a => a > threshold);
         var beats = new List<double>();
@@ -87,7 +87,7 @@ public static class BeatDecoder
         for (int j = 0; j < periods && priorOctaves > 0; j++)
         {
             double bpm = 60 * framesPerSecond / (minPeriod + j);
-            double outside = bpm < PRIOR_LOW_BPM ? Math.Log2(PRIOR_LOW_BPM / bpm) : bpm > PRIOR_HIGH_BPM ? Math.Log2(bpm / PRIOR_HIGH_BPM) : 0;
+            double outside = bpm < PRIOR_LOW_BPM ? Math.Log2(PRIOR_LOW_BPM / bpm) : bpm > priorHighBpm ? Math.Log2(bpm / priorHighBpm) : 0;
             logPrior[j] = -0.5 * (outside / priorOctaves) * (outside / priorOctaves);
         }
         var norm = new double[periods];

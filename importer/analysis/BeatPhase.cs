@@ -40,12 +40,16 @@ public static class BeatPhase
     /// <summary>How far from a beat a cue still counts, in seconds: an onset's frame wobbles by a frame or two.</summary>
     public const double REACH = 0.03, NOTE_REACH = 0.05;
 
+    /// <summary>Keeps the logarithm of a window where the network hears no beat finite.</summary>
+    public const double ACTIVATION_FLOOR = 0.01;
+
     /// <summary>The beat frames moved, window by window, onto the phase the cues support.</summary>
     /// <param name="beats">Tracked beat frames, ascending.</param>
     /// <param name="low">Onset function of the bass and kick-drum bands.</param>
     /// <param name="notes">Onset frames (fractional), ascending.</param>
     /// <param name="harmony">The song's change of harmony, measured half a beat either side of a moved beat.</param>
-    public static List<double> Align(IReadOnlyList<int> beats, float[] low, double[] notes, HarmonicChange harmony, double fps)
+    public static List<double> Align(IReadOnlyList<int> beats, float[] low, double[] notes, HarmonicChange harmony, double fps,
+        float[]? activation = null, double activationWeight = 0)
     {
         var moved = beats.Select(b => (double)b).ToList();
         int windows = (beats.Count - 1) / WINDOW_BEATS;
@@ -61,16 +65,18 @@ public static class BeatPhase
             evidence[w] = new double[Shifts.Length];
             for (int s = 0; s < Shifts.Length; s++)
             {
-                double lowSum = 0, noteSum = 0;
+                double lowSum = 0, noteSum = 0, activationSum = 0;
                 for (int k = w * WINDOW_BEATS; k < (w + 1) * WINDOW_BEATS; k++)
                 {
                     double at = beats[k] + Shifts[s] * (beats[k + 1] - beats[k]);
                     lowSum += FrameLookup.PeakNear(low, at, reach);
                     noteSum += FrameLookup.HasNear(notes, at, noteReach) ? 1 : 0;
+                    if (activation is not null) activationSum += FrameLookup.PeakNear(activation, at, 2);
                 }
                 evidence[w][s] = LOW_WEIGHT * Math.Log(1e-3 + lowSum / WINDOW_BEATS)
                     + NOTE_WEIGHT * Math.Log(0.1 + noteSum / WINDOW_BEATS)
-                    + (meanChange > 0 ? CHANGE_WEIGHT * Math.Log(CHANGE_FLOOR + change[w][s] / meanChange) : 0);
+                    + (meanChange > 0 ? CHANGE_WEIGHT * Math.Log(CHANGE_FLOOR + change[w][s] / meanChange) : 0)
+                    + (activation is not null ? activationWeight * Math.Log(ACTIVATION_FLOOR + activationSum / WINDOW_BEATS) : 0);
             }
         }
         var path = Path(evidence, SwitchCosts(beats, windows));

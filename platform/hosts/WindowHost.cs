@@ -26,9 +26,10 @@ public sealed class WindowHost : IDisposable
     private bool _disposed;
     private double _drawSeconds, _stepSeconds;
     private long _drawnFrames, _steppedFrames;
-    private readonly PresentedFrames _presented = new();
-    private readonly FrameTimeLog _frameTimes = new(Environment.GetEnvironmentVariable(FrameTimeLog.EVERY_FRAME_VARIABLE) == "1");
-    private const int STEPS_PER_DRAWN_FRAME_IN_SIMULATED_TIME = 15;
+    private static readonly bool LogEveryFrame = Environment.GetEnvironmentVariable(FrameTimeLog.EVERY_FRAME_VARIABLE) == "1";
+    private readonly PresentedFrames _presented = new(LogEveryFrame);
+    private readonly FrameTimeLog _frameTimes = new(LogEveryFrame);
+    private const int STEPS_PER_DRAWN_FRAME_IN_SIMULATED_TIME = 60;
     private readonly FontWarmer _fontWarmer;
     private readonly TextureWarmer _textureWarmer;
     private CodeWarmer? _codeWarmer;
@@ -107,7 +108,7 @@ public sealed class WindowHost : IDisposable
     {
         // Without AlwaysRunWindow the library blocks inside EndDrawing while the window is iconified, so the loop
         // could never see the minimise and pause: the music would play on while the game stood still.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         using (var probe = DisplayProbe.Check())
         {
             if (probe.Problem is { } problem)
@@ -198,9 +199,10 @@ public sealed class WindowHost : IDisposable
             if (!World.Loop.IsPaused)
             {
                 double before = clock.Elapsed.TotalSeconds;
-                // In simulated time the frames between pictures need not be drawn: step several (15 drew the tour in
-                // 274 frames instead of 665, the same pictures), and draw at once when a picture is asked for, so it
-                // shows the very step the request was made in.
+                // In simulated time the frames between pictures need not be drawn: step several (a second of game time
+                // to a drawn frame: the tour draws 198 frames for its 11,000 steps, where 15 steps drew 756 at three
+                // times the processor time, the software renderer's), and draw at once when a picture is asked for,
+                // so it shows the very step the request was made in.
                 int steps = _window.FixedFrameSeconds is null ? 1 : STEPS_PER_DRAWN_FRAME_IN_SIMULATED_TIME;
                 for (int i = 0; i < steps; i++)
                 {
@@ -254,8 +256,10 @@ public sealed class WindowHost : IDisposable
                 if (recorder != null) request.layout?.Invoke(recorder.Boxes);
                 request.saved?.Invoke(ok);
             }
+            double swapStart = clock.Elapsed.TotalSeconds;
             Raylib.EndDrawing();
-            _presented.Presented(_drawnFrames, clock.Elapsed.TotalSeconds);
+            double swapped = clock.Elapsed.TotalSeconds;
+            if (_presented.Presented(_drawnFrames, swapped, swapped - swapStart) is { } late) World.Log.Info(late);
 
             if (FirstFrameMilliseconds is null)
             {

@@ -24,7 +24,9 @@ internal sealed class Painter : IDisposable
     /// <summary>Rasterised font sizes.</summary>
     public FontCache Fonts { get; }
 
-    private static int Segments(float radius) => Math.Clamp((int)(radius * 0.6f) + 16, 16, 128);
+    /// <summary>How many drawing units one window pixel is: 1 in window pixels, less in a 3D pass's world units;
+    /// the width of the shapes' smoothed edges.</summary>
+    public float PixelSize { get; set; } = 1f;
 
     /// <summary>A shape centred on a point, rotated clockwise on screen by an angle in degrees.</summary>
     public void Shape(SpriteShape shape, Vector2 center, Vector2 size, float angle, Color color, Material material,
@@ -46,26 +48,23 @@ internal sealed class Painter : IDisposable
         {
             case SpriteShape.Circle:
                 {
-                    float r = w / 2;
-                    Raylib.DrawCircleSector(center, r, 0, 360, Segments(r), Rl.C(tint));
+                    SmoothShapes.Disc(center, w / 2, tint, PixelSize);
                     break;
                 }
             case SpriteShape.Ring:
                 {
-                    float r = w / 2, inner = MathF.Max(0, r - ringThickness);
-                    Raylib.DrawRing(center, inner, r, 0, 360, Segments(r), Rl.C(tint));
+                    float r = w / 2;
+                    SmoothShapes.Ring(center, MathF.Max(0, r - ringThickness), r, tint, PixelSize);
                     break;
                 }
             case SpriteShape.Rect:
-                Raylib.DrawRectangleRec(Rl.R(rect), Rl.C(tint));
+                // Upright, a rectangle's edges lie along the pixels; turned, they are smoothed as a round shape's.
+                if (rotated) SmoothShapes.RoundedRect(rect, 0f, tint, PixelSize);
+                else Raylib.DrawRectangleRec(Rl.R(rect), Rl.C(tint));
                 break;
             case SpriteShape.RoundedRect:
-                {
-                    float m = MathF.Min(w, h);
-                    float roundness = m <= 0 ? 0 : Math.Clamp(2f * cornerRadius / m, 0f, 1f);
-                    Raylib.DrawRectangleRounded(Rl.R(rect), roundness, Math.Clamp((int)cornerRadius / 2 + 4, 4, 24), Rl.C(tint));
-                    break;
-                }
+                SmoothShapes.RoundedRect(rect, cornerRadius, tint, PixelSize);
+                break;
             case SpriteShape.Glow:
                 Picture(Textures.Glow, rect, new Rect(0, 0, 1, 1), tint, 0f);
                 break;

@@ -13,6 +13,7 @@ internal static class Ribbon
     private static Vector2[] _points = new Vector2[256];
     private static float[] _along = new float[256];
     private static Vector2[] _offsets = new Vector2[256];
+    private static float[] _halves = new float[256];
 
     /// <summary>Queues the line's quads (world points mapped to window pixels).</summary>
     public static void Draw(LineRenderer l, Func<Vector3, Vector2> toWindow, float ppu)
@@ -26,7 +27,7 @@ internal static class Ribbon
         Rlgl.Begin((int)DrawMode.Quads);
         if (l.GlowWidth > 0f)
             Strip(n, startHalf * l.GlowWidth, endHalf * l.GlowWidth, Fade(start, l.GlowAlpha), Fade(end, l.GlowAlpha));
-        Strip(n, MathF.Max(0.5f, startHalf), MathF.Max(0.5f, endHalf), start, end);
+        Strip(n, startHalf, endHalf, start, end);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -40,7 +41,7 @@ internal static class Ribbon
         if (count < 2) return count;
         int steps = Math.Max(0, l.Smoothing) + 1;
         int n = (count - 1) * steps + 1;
-        if (_points.Length < n) { _points = new Vector2[n * 2]; _along = new float[n * 2]; _offsets = new Vector2[n * 2]; }
+        if (_points.Length < n) { _points = new Vector2[n * 2]; _along = new float[n * 2]; _offsets = new Vector2[n * 2]; _halves = new float[n * 2]; }
         int k = 0;
         for (int i = 0; i + 1 < count; i++)
         {
@@ -67,6 +68,8 @@ internal static class Ribbon
         return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
     }
 
+    // The ribbon with a fringe one pixel wide along both edges, its alpha falling to nothing (the window is not
+    // multisampled: this is the edges' smoothing); narrower than a pixel, a fainter ribbon one pixel wide.
     private static void Strip(int n, float startHalf, float endHalf, Color start, Color end)
     {
         var pts = _points;
@@ -85,15 +88,31 @@ internal static class Ribbon
             // Thins quickly near the start and slowly after, as a comet's tail does.
             float rest = 1f - _along[i];
             float half = endHalf + (startHalf - endHalf) * rest * rest;
-            offs[i] = normal * half * miter;
+            offs[i] = normal * miter;
+            _halves[i] = half;
         }
+        const float FRINGE = 0.5f;
         for (int i = 0; i + 1 < n; i++)
         {
             if ((pts[i + 1] - pts[i]).LengthSquared() < 1e-6f) continue;
             var ca = Color.Lerp(start, end, _along[i]);
             var cb = Color.Lerp(start, end, _along[i + 1]);
-            V(pts[i] + offs[i], ca); V(pts[i] - offs[i], ca); V(pts[i + 1] - offs[i + 1], cb); V(pts[i + 1] + offs[i + 1], cb);
+            float ha = _halves[i], hb = _halves[i + 1];
+            // Thinner than a pixel: the solid middle is gone and the fringe's peak carries the line's coverage.
+            var pa = ca.WithAlpha(ca.Alpha * MathF.Min(1f, 2f * ha));
+            var pb = cb.WithAlpha(cb.Alpha * MathF.Min(1f, 2f * hb));
+            float ia = MathF.Max(0f, ha - FRINGE), ib = MathF.Max(0f, hb - FRINGE);
+            float oa = MathF.Max(ha, FRINGE) + FRINGE, ob = MathF.Max(hb, FRINGE) + FRINGE;
+            Vector2 a = pts[i], b = pts[i + 1], da = offs[i], db = offs[i + 1];
+            if (ia > 0f || ib > 0f) Quad(a + da * ia, pa, a - da * ia, pa, b - db * ib, pb, b + db * ib, pb);
+            Quad(a + da * oa, pa.WithAlpha(0f), a + da * ia, pa, b + db * ib, pb, b + db * ob, pb.WithAlpha(0f));
+            Quad(a - da * ia, pa, a - da * oa, pa.WithAlpha(0f), b - db * ob, pb.WithAlpha(0f), b - db * ib, pb);
         }
+    }
+
+    private static void Quad(Vector2 a, Color ca, Vector2 b, Color cb, Vector2 c, Color cc, Vector2 d, Color cd)
+    {
+        V(a, ca); V(b, cb); V(c, cc); V(d, cd);
     }
 
     private static Vector2 Dir(Vector2 a, Vector2 b)

@@ -85,10 +85,9 @@ internal sealed class UiPass
     {
         var r = box.ScreenToWindow(image.RectTransform.ScreenRect);
         float k = box.Width / 540f, grow = 6f * k;
-        var rect = new Rectangle(r.X - grow, r.Y - grow, r.Width + 2f * grow, r.Height + 2f * grow);
+        var rect = new Rect(r.X - grow, r.Y - grow, r.Width + 2f * grow, r.Height + 2f * grow);
         float radius = image.CornerRadius * k + grow;
-        float roundness = Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)), 0f, 1f);
-        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 12, MathF.Max(2f, 4f * k), new Raylib_cs.Color(255, 255, 255, (int)(235 * alpha)));
+        SmoothShapes.RoundedRectOutline(rect, radius, MathF.Max(2f, 4f * k), new Color(255, 255, 255, (byte)(235 * alpha)), 1f);
     }
 
     private void DrawImage(UIImage image, Letterbox box, float alpha)
@@ -143,10 +142,10 @@ internal sealed class UiPass
         switch (shape)
         {
             case SpriteShape.Circle:
-                Raylib.DrawCircleSector(center, r, start, end, 64, Rl.C(tint));
+                SmoothShapes.Disc(center, r, tint, 1f, start, end);
                 break;
             case SpriteShape.Ring:
-                Raylib.DrawRing(center, MathF.Max(0, r - image.RingThickness * k), r, start, end, 64, Rl.C(tint));
+                SmoothShapes.Ring(center, MathF.Max(0, r - image.RingThickness * k), r, tint, 1f, start, end);
                 break;
             default:
                 Raylib_cs.Texture2D? tex = image.Texture != null ? _paint.Textures.Get(image.Texture) : null;

@@ -123,15 +123,25 @@ internal sealed class WorldPass
         };
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
         Raylib.BeginMode3D(camera);
+        var lines = new SmoothLines3D(camera.Position, camera.Target - camera.Position, cam.FieldOfView, box.Height, cam.NearClip);
+        // Lines and flat sprites are see-through overlays: they write no depth, so their clear pixels (a halo's
+        // quad, a line's fringe) hide nothing drawn after them behind. Those one after another share the setting
+        // (each change costs the batch a draw).
+        bool depthless = false;
         foreach (var r in _renderers)
         {
+            if (r is LineRenderer or SpriteRenderer != depthless)
+            {
+                depthless = !depthless;
+                SmoothLines3D.WriteDepth(!depthless);
+            }
             switch (r)
             {
-                case MeshRenderer m: DrawMesh(m); break;
+                case MeshRenderer m: DrawMesh(m, lines); break;
                 case LineRenderer l:
-                    Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-                    DrawLine3D(l);
-                    Rlgl.SetTexture(0);
+                    SmoothLines3D.Begin();
+                    DrawLine3D(l, lines);
+                    SmoothLines3D.End();
                     break;
                 case ParticleEffect p:
                     Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
@@ -153,13 +163,16 @@ internal sealed class WorldPass
                         Rlgl.Scalef(1f, -1f, 1f);
                         Rlgl.Translatef(0f, 0f, 1f);
                         var sc = s.Transform.LossyScale;
+                        _paint.PixelSize = lines.PixelAt(Rl.Flip(s.Transform.Position));
                         _paint.Shape(s.Shape, Vector2.Zero, new Vector2(s.Size.X * sc.X, s.Size.Y * sc.Y), 0, s.Color, s.Material,
                             s.RingThickness * sc.X, s.CornerRadius * sc.X, s.Texture);
+                        _paint.PixelSize = 1f;
                         Rlgl.PopMatrix();
                         break;
                     }
             }
         }
+        if (depthless) SmoothLines3D.WriteDepth(true);
         Raylib.EndMode3D();
 
         foreach (var r in _renderers)
@@ -175,20 +188,25 @@ internal sealed class WorldPass
         Rlgl.SetClipPlanes(0.01, 1000.0);
     }
 
+    /// <summary>A transform's rotation in Raylib's space: mirroring z turns a rotation (x, y, z, w) into (-x, -y, z, w).</summary>
+    private static Quaternion FlippedRotation(Transform t)
+    {
+        var q = t.Rotation;
+        return new Quaternion(-q.X, -q.Y, q.Z, q.W);
+    }
+
     /// <summary>Moves the drawing origin to a transform's position and rotation (z mirrored into Raylib's space).</summary>
     private static void Place(Transform t)
     {
         var p = Rl.Flip(t.Position);
         Rlgl.Translatef(p.X, p.Y, p.Z);
-        var q = t.Rotation;
-        // Mirroring z turns a rotation (x, y, z, w) into (-x, -y, z, w).
-        var m = new Quaternion(-q.X, -q.Y, q.Z, q.W);
+        var m = FlippedRotation(t);
         float angle = 2f * MathF.Acos(Math.Clamp(m.W, -1f, 1f));
         float s = MathF.Sqrt(MathF.Max(0f, 1f - m.W * m.W));
         if (s > 1e-4f) Rlgl.Rotatef(angle * 180f / MathF.PI, m.X / s, m.Y / s, m.Z / s);
     }
 
-    private static void DrawMesh(MeshRenderer m)
+    private static void DrawMesh(MeshRenderer m, SmoothLines3D smooth)
     {
         var color = m.Material.Apply(m.Color);
         var sc = m.Transform.LossyScale;
@@ -211,8 +229,38 @@ internal sealed class WorldPass
                 break;
         }
         Rlgl.SetTexture(0);
-        if (m.EdgeColor.A > 0) Raylib.DrawCubeWires(Vector3.Zero, size.X, m.Shape == MeshShape.Tile ? MathF.Max(0.02f, size.Y * 0.1f) : size.Y, size.Z, Rl.C(m.EdgeColor));
         Rlgl.PopMatrix();
+        if (m.Shape == MeshShape.Sphere)
+        {
+            SmoothLines3D.WriteDepth(false);
+            SmoothLines3D.Begin();
+            smooth.SphereRim(Rl.Flip(m.Transform.Position), size.X / 2f, color, Quaternion.Conjugate(FlippedRotation(m.Transform)));
+            SmoothLines3D.End();
+            SmoothLines3D.WriteDepth(true);
+        }
+        if (m.EdgeColor.A > 0)
+            DrawEdges(m, new Vector3(size.X, m.Shape == MeshShape.Tile ? MathF.Max(0.02f, size.Y * 0.1f) : size.Y, size.Z), smooth);
+    }
+
+    // A box's twelve edges as lines a pixel wide (what the GL's own lines drew, smoothed).
+    private static void DrawEdges(MeshRenderer m, Vector3 size, SmoothLines3D smooth)
+    {
+        var h = size / 2f;
+        var rotation = FlippedRotation(m.Transform);
+        var at = Rl.Flip(m.Transform.Position);
+        Vector3 Corner(int i) => at + Vector3.Transform(new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z), rotation);
+        var c = m.EdgeColor;
+        SmoothLines3D.WriteDepth(false);
+        SmoothLines3D.Begin();
+        for (int i = 0; i < 8; i++)
+            for (int bit = 1; bit < 8; bit <<= 1)
+                if ((i & bit) == 0)
+                {
+                    var a = Corner(i);
+                    smooth.Segment(a, Corner(i | bit), smooth.PixelAt(a) * 0.5f, c, c);
+                }
+        SmoothLines3D.End();
+        SmoothLines3D.WriteDepth(true);
     }
 
     /// <summary>A box whose faces are shaded by a fixed light from above and in front, so solids read as solids without lighting.</summary>
@@ -241,7 +289,7 @@ internal sealed class WorldPass
     /// <summary>A sphere lit per vertex by the fixed light, so the ball reads as round.</summary>
     private static void ShadedSphere(float radius, Color c)
     {
-        const int RINGS = 14, SLICES = 20;
+        const int RINGS = 24, SLICES = 36;
         Rlgl.Begin((int)DrawMode.Quads);
         for (int i = 0; i < RINGS; i++)
         {
@@ -257,22 +305,32 @@ internal sealed class WorldPass
         void V(float lat, float lon)
         {
             var n = new Vector3(MathF.Cos(lat) * MathF.Cos(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Sin(lon));
-            float k = 0.45f + 0.6f * MathF.Max(0f, Vector3.Dot(n, Light));
-            Rlgl.Color4ub((byte)Math.Min(255f, c.R * k), (byte)Math.Min(255f, c.G * k), (byte)Math.Min(255f, c.B * k), c.A);
+            var lit = SphereShade(n, c);
+            Rlgl.Color4ub(lit.R, lit.G, lit.B, lit.A);
             var p = n * radius;
             Rlgl.Vertex3f(p.X, p.Y, p.Z);
         }
     }
 
-    private static void DrawLine3D(LineRenderer l)
+    /// <summary>The sphere's colour where its surface faces a direction (in its own space), lit by the fixed light.</summary>
+    internal static Color SphereShade(Vector3 normal, Color c)
+    {
+        float k = 0.45f + 0.6f * MathF.Max(0f, Vector3.Dot(normal, Light));
+        return new Color((byte)Math.Min(255f, c.R * k), (byte)Math.Min(255f, c.G * k), (byte)Math.Min(255f, c.B * k), c.A);
+    }
+
+    // Between SmoothLines3D.Begin and End: a line as a strip facing the camera with smoothed edges (a round tube seen from any side is as wide).
+    private static void DrawLine3D(LineRenderer l, SmoothLines3D smooth)
     {
         int n = l.PositionCount;
+        if (n < 2) return;
         var start = l.Material.Apply(l.StartColor);
         var end = l.Material.Apply(l.EndColor);
         for (int i = 0; i + 1 < n; i++)
         {
-            var c = Color.Lerp(start, end, (i + 0.5f) / MathF.Max(1, n - 1));
-            Raylib.DrawCylinderEx(Rl.Flip(l.WorldPoint(i)), Rl.Flip(l.WorldPoint(i + 1)), l.Width / 2f, l.Width / 2f, 6, Rl.C(c));
+            var ca = Color.Lerp(start, end, i / (float)(n - 1));
+            var cb = Color.Lerp(start, end, (i + 1) / (float)(n - 1));
+            smooth.Segment(Rl.Flip(l.WorldPoint(i)), Rl.Flip(l.WorldPoint(i + 1)), l.Width / 2f, ca, cb);
         }
     }
 }

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 // Opens a window, draws one frame, reports when it was on screen and exits: what any program on this library pays
 // before its first picture. Usage: BareWindow [WIDTH HEIGHT] [--plain] [--audio] [--seconds S]
-//   --plain   a plain window: no configuration flags (the game asks for a resizable, multisampled window that runs
+//   --plain   a plain window: no configuration flags (the game asks for a resizable window that runs
 //             in the background); otherwise the game's flags
 //   --audio   also opens the audio device before the frame, as the game does with a sound card
 //   --seconds keeps drawing frames for S seconds after the first (and with --audio plays a quiet tone the whole
@@ -21,7 +21,7 @@ double runtime = (DateTime.Now - processStart).TotalMilliseconds;
 var clock = Stopwatch.StartNew();
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-if (!plain) Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+if (!plain) Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
 Raylib.InitWindow(width, height, "Bare window");
 if (audio) Raylib.InitAudioDevice();
 if (!Raylib.IsWindowReady())

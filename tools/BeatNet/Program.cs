@@ -85,7 +85,8 @@ if (args.Length >= 3 && args[0] == "easy")
         {
             var (activation, _) = network.Run(BeatFeatures.Compute(spec), spec.FrameCount);
             beats = BeatDecoder.Decode(activation, spec.FramesPerSecond, double.Parse(lambda, CultureInfo.InvariantCulture), double.Parse(step, CultureInfo.InvariantCulture),
-                double.Parse(prior, CultureInfo.InvariantCulture))
+                double.Parse(prior, CultureInfo.InvariantCulture), 0.05f,
+                double.Parse(Environment.GetEnvironmentVariable("BEAT_PRIOR_HIGH") ?? "160", CultureInfo.InvariantCulture))
                 .Select(spec.TimeOf).ToList();
         }
         // BEAT_PHASE=1 moves the learned grid's phase by the onset tracker's phase step
@@ -94,13 +95,54 @@ if (args.Length >= 3 && args[0] == "easy")
             var low = OnsetDetector.DetectionFunction(spec, BeatTracker.LOW_BAND_HZ);
             var frames = beats.Select(t => (int)Math.Round(t * spec.FramesPerSecond)).ToList();
             var notes = analysis.Onsets.Select(o => o.Time * spec.FramesPerSecond).ToArray();
-            beats = BeatPhase.Align(frames, low, notes, HarmonicChange.Of(spec), spec.FramesPerSecond).Select(f => spec.TimeOf(f)).ToList();
+            // BEAT_ACT=W adds the network's beat activation as a cue of weight W
+            float[]? act = null;
+            double actWeight = 0;
+            if (Environment.GetEnvironmentVariable("BEAT_ACT") is { } w)
+            {
+                act = network.Run(BeatFeatures.Compute(spec), spec.FrameCount).Beat;
+                actWeight = double.Parse(w, CultureInfo.InvariantCulture);
+            }
+            beats = BeatPhase.Align(frames, low, notes, HarmonicChange.Of(spec), spec.FramesPerSecond, act, actWeight).Select(f => spec.TimeOf(f)).ToList();
         }
         var easy = ChartPlanner.Plan(analysis.Onsets, beats, SongAnalysis.TempoOf(beats, analysis.Bpm), decoded.Duration, analysis.SectionChange, musicEnd: analysis.MusicEnd)
             .Times[Velmora.ContentReader.NoteTab.Easy];
         File.WriteAllLines(audio + ".grid.txt", beats.Select(t => t.ToString("0.000", CultureInfo.InvariantCulture)));
         File.WriteAllLines(audio + ".easy.txt", easy.Select(t => t.ToString("0.000", CultureInfo.InvariantCulture)));
     });
+    return 0;
+}
+// confidence AUDIO...: per song, the learned grid's mean activation at its beats and at shifts of a quarter, a third,
+// a half, two thirds and three quarters of a beat, its tempo, and the onset tracker's grid's F against it.
+if (args.Length >= 2 && args[0] == "confidence")
+{
+    var rows = new string[args.Length - 1];
+    Parallel.For(1, args.Length, new ParallelOptions { MaxDegreeOfParallelism = 3 }, i =>
+    {
+        var decoded = AudioDecoder.Decode(File.ReadAllBytes(args[i]));
+        var spec = Spectrogram.Compute(decoded);
+        var (activation, downbeat) = BeatNetwork.Shipped.Run(BeatFeatures.Compute(spec), spec.FrameCount);
+        var learned = BeatDecoder.Decode(activation, spec.FramesPerSecond);
+        var dsp = SongAnalysis.Analyse(spec, decoded.Duration, tracking: BeatTracking.Dsp).Beats;
+        double[] shifts = [0, 0.25, 1 / 3.0, 0.5, 2 / 3.0, 0.75];
+        var at = new double[shifts.Length];
+        for (int k = 0; k + 1 < learned.Count; k++)
+            for (int s = 0; s < shifts.Length; s++)
+            {
+                double f = learned[k] + shifts[s] * (learned[k + 1] - learned[k]);
+                int c = (int)Math.Round(f);
+                float m = 0;
+                for (int j = Math.Max(0, c - 2); j <= Math.Min(activation.Length - 1, c + 2); j++) m = Math.Max(m, activation[j]);
+                at[s] += m;
+            }
+        for (int s = 0; s < shifts.Length; s++) at[s] /= Math.Max(1, learned.Count - 1);
+        var lt = learned.Select(spec.TimeOf).ToList();
+        int hits = dsp.Count(t => lt.Any(u => Math.Abs(u - t) < 0.07));
+        double agree = dsp.Count + lt.Count == 0 ? 0 : 2.0 * hits / (dsp.Count + lt.Count);
+        rows[i - 1] = string.Create(CultureInfo.InvariantCulture,
+            $"{Path.GetFileNameWithoutExtension(args[i])} {string.Join(" ", at.Select(a => a.ToString("0.000", CultureInfo.InvariantCulture)))} bpm {SongAnalysis.TempoOf(lt, 0):0.0} dspbpm {SongAnalysis.TempoOf(dsp, 0):0.0} agree {agree:0.000}");
+    });
+    foreach (var r in rows) Console.WriteLine(r);
     return 0;
 }
 Console.Error.WriteLine("usage: BeatNet features LIST OUT_DIR | BeatNet activations AUDIO | BeatNet easy WEIGHTS AUDIO...");

@@ -3,13 +3,19 @@ using System.Numerics;
 
 /// <summary>The screenshot tour's visit to the jump mode: its start, a moment just before a landing with the ball
 /// above the next tile and its shadow on it, and the result panel after a missed tile; then the back key to the
-/// menu. The tour lends its steps: a picture with the facts read once it is drawn, a wait for a state, its input.</summary>
+/// menu; last, the mode over a song whose audio is missing, its message and way out, left by its MENU button. The tour lends its steps: a picture with the facts read once it is drawn, a wait for a state, its input.</summary>
 /// <param name="shot">Takes the picture of that name; the facts are read once it is drawn.</param>
 /// <param name="until">Waits until the condition holds (a failure of the tour, named so, when it never comes).</param>
 /// <param name="input">The tour's scripted input.</param>
 public sealed class JumpTourVisit(Func<string, Func<Dictionary<string, float>>?, IEnumerator> shot,
     Func<string, Func<bool>, IEnumerator> until, ScriptedInput input)
 {
+    /// <summary>The jump mode built over a song file that is not there: the scene the tour pictures its message in.</summary>
+    public const string UNPLAYABLE_SCENE = "Jump (song missing)";
+
+    /// <summary>The audio file name the unplayable scene asks for (no such file is shipped).</summary>
+    public const string MISSING_AUDIO = "tour-missing-song.mp3";
+
     /// <summary>The visit, as a routine of the tour.</summary>
     public IEnumerator Run()
     {
@@ -51,6 +57,26 @@ public sealed class JumpTourVisit(Func<string, Func<Dictionary<string, float>>?,
 
         input.PressBack();
         yield return until("the menu after the jump mode's back key", () => world.Scenes.ActiveScene == SceneNames.DRAG && UIManager.instance?.menu.ActiveSelf == true);
+        yield return Unplayable(world);
+    }
+
+    // The mode refuses a song it cannot load with a message that names the way back; its MENU button leads there.
+    private IEnumerator Unplayable(World world)
+    {
+        world.Scenes.Register(UNPLAYABLE_SCENE, w =>
+        {
+            JumpScene.Build(w);
+            // Set before the controller loads its song, which it does once the scene's objects are all made.
+            SceneObject.Find("GameController")!.GetComponent<GameController>()!.mp3FileName = MISSING_AUDIO;
+        });
+        world.Scenes.Load(UNPLAYABLE_SCENE);
+        yield return until("the jump mode's message for a song it cannot load",
+            () => world.Scenes.ActiveScene == UNPLAYABLE_SCENE && GameController.Exists && GameController.Instance.textMessage is { Owner.ActiveInHierarchy: true });
+        yield return new WaitUnscaledSeconds(0.5f);
+        yield return shot("18b-jump-unplayable", () => new Dictionary<string, float> { ["playable"] = GameController.Instance.IsPlayable ? 1f : 0f });
+        var menu = GameController.Instance.textMessage?.Owner.GetComponentsInChildren<UIButton>().FirstOrDefault(b => b.Owner.Name == "Menu Button");
+        if (menu != null) input.Tap(menu.RectTransform.ScreenRect.Center);
+        yield return until("the menu after the message's MENU button", () => world.Scenes.ActiveScene == SceneNames.DRAG && UIManager.instance?.menu.ActiveSelf == true);
     }
 
     // Waits (a few seconds at most) for the ball's highest point on the screen in a jump that goes higher than the

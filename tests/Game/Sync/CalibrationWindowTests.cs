@@ -13,7 +13,7 @@ public sealed class CalibrationWindowTests
         try
         {
             var shot = Path.Combine(dir, "calibration.png");
-            var (code, output) = GameWindowRun.Run(Path.Combine(dir, "data"), "--scene", CalibrationScene.NAME, "--screenshot-after", "30", shot);
+            var (code, output) = GameWindowRun.Run(Path.Combine(dir, "data"), "--scene", CalibrationScene.NAME, "--simulated-time", "--screenshot-after", "30", shot);
             Assert.True(code == 0, $"the game exited with {code}:\n{output}");
             var (w, h, pixels) = PngFile.Read(shot);
             var picture = new ScreenshotTests.Picture(w, h, pixels, output);

@@ -12,8 +12,8 @@ public sealed partial class TourTests : IClassFixture<TourTests.Run>
     public static readonly string[] States =
         { "01-menu", "01b-settings", "01c-calibration", "02-help", "03-songs", "04-toast", "04b-import", "04c-imported", "04d-remove",
           "05-start", "06-streak", "06b-pause", "06c-countdown", "07-black-hole", "08-black-hole-bonus", "09-continue",
-          "10-video", "11-death", "12-score", "13-reward", "14-interstitial", "15-unlocked", "16-jump-start", "17-jump-mid",
-          "17b-jump-high", "18-jump-result", "19-kit-banner" };
+          "10-video", "11-death", "12-score", "13-reward", "14-interstitial", "15-unlocked", "15b-song-end", "15c-endless-unlocked", "16-jump-start", "17-jump-mid",
+          "17b-jump-high", "18-jump-result", "18b-jump-unplayable", "19-kit-banner" };
 
     public sealed class Run : IDisposable
     {
@@ -233,5 +233,35 @@ public sealed partial class TourTests : IClassFixture<TourTests.Run>
         Assert.True(Count(score, new Rect(70, 590, 400, 100), Bright) > 1200, "the score is drawn large");
         // The replay button's pink.
         Assert.True(Count(score, new Rect(130, 185, 280, 65), c => c.R > 200 && c.G < 90 && c.B > 120) > 10000, "the replay button is drawn");
+    }
+
+    [WindowFact]
+    public void A_song_played_to_its_end_shows_the_endless_banner_in_the_run_and_at_the_foot_of_the_score_screen()
+    {
+        static bool Gold(Color c) => c.R > 200 && c.G > 150 && c.B < 120;
+        // Where the banner stands (picture pixels from the bottom): under the HUD in the run, below SONGS on the score.
+        foreach (var (state, banner, clear) in new[]
+        {
+            ("15b-song-end", new Rect(50, 680, 440, 64), new Rect(50, 12, 440, 62)),
+            ("15c-endless-unlocked", new Rect(50, 14, 440, 58), new Rect(150, 690, 240, 40)),
+        })
+        {
+            var p = _run.Picture(state);
+            Assert.True(Count(p, banner, Gold) > 2000, $"'{state}': the gold banner is drawn in {banner}");
+            Assert.True(Count(p, clear, Gold) < 200, $"'{state}': nothing gold in {clear}");
+        }
+        // The score screen's SCORE label is where it always is, over the score, not under the banner.
+        Assert.True(Count(_run.Picture("15c-endless-unlocked"), new Rect(70, 590, 400, 100), Bright) > 1200, "the score is drawn large");
+    }
+
+    [WindowFact]
+    public void The_jump_mode_over_a_song_it_cannot_load_says_so_and_offers_the_way_back()
+    {
+        Assert.Equal(0f, _run.Facts("18b-jump-unplayable")["playable"]);
+        var p = _run.Picture("18b-jump-unplayable");
+        static bool Pink(Color c) => c.R > 200 && c.G < 170 && c.B > 150;
+        Assert.True(Count(p, new Rect(60, 500, 420, 44), Pink) > 800, "the message is drawn");
+        // The MENU button's blue under it.
+        Assert.True(Count(p, new Rect(150, 350, 240, 60), c => c.B > 120 && c.R < 90 && c.G < 110) > 6000, "the MENU button is drawn");
     }
 }

@@ -27,7 +27,7 @@ public sealed class AdWindowTests : IClassFixture<AdWindowTests.Shots>
             _closing = WindowRunTask.Start(() =>
             {
                 var data = DataDir("closing", """{ "loadDelaySeconds": 0.1, "videoSeconds": 0.5, "interstitialCloseSeconds": 0.3 }""");
-                return GameWindowRun.Run(data, "--scene", AdsCheckScene.NAME, "--frames", "300");
+                return GameWindowRun.Run(data, "--scene", AdsCheckScene.NAME, "--frames", "300", "--simulated-time");
             });
         }
 
@@ -47,7 +47,7 @@ public sealed class AdWindowTests : IClassFixture<AdWindowTests.Shots>
         {
             var path = Path.Combine(_dir, name + ".png");
             // A development build, in Release too: the kit names each analytics event in its log only there.
-            var (code, output) = GameWindowRun.Run(DataDir(name, adsJson), "--scene", scene, "--development", "--screenshot-after", "60", path);
+            var (code, output) = GameWindowRun.Run(DataDir(name, adsJson), "--scene", scene, "--development", "--simulated-time", "--screenshot-after", "60", path);
             Assert.True(code == 0, $"the game exited with {code}:\n{output}");
             var (w, h, pixels) = PngFile.Read(path);
             return new ScreenshotTests.Picture(w, h, pixels, output);

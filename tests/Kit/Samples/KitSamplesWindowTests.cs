@@ -14,7 +14,7 @@ public class KitSamplesWindowTests
         {
             var path = Path.Combine(dir, "samples.png");
             var (code, output) = GameWindowRun.Run(Path.Combine(dir, "data"),
-                "--scene", SceneNames.KIT_SAMPLES, "--autoplay", "--offline", "--screenshot-after", "200", path);
+                "--scene", SceneNames.KIT_SAMPLES, "--autoplay", "--offline", "--simulated-time", "--screenshot-after", "200", path);
             Assert.True(code == 0, $"the game exited with {code}:\n{output}");
             Assert.Contains("Kit samples demo: every button pressed", output);
             foreach (var line in new[] { "[INFO] Log custom event: fb_test_event", "[INFO] Log custom event: fb_test_event2 ",

@@ -19,7 +19,7 @@ public class DropWindowTests(ITestOutputHelper output)
             File.WriteAllText(text, "Dear player, this is a letter and not a song.");
             string shot = Path.Combine(root, "drop.png");
 
-            var (code, log) = GameWindowRun.Run(data, "--drop-at", "30", music, text, "--screenshot-after", "420", shot);
+            var (code, log) = GameWindowRun.Run(data, "--drop-at", "30", music, text, "--screenshot-after", "60", shot);
             output.WriteLine(log);
 
             Assert.Equal(0, code);

@@ -16,7 +16,7 @@ public sealed class PerspectiveScreenshotTests
     private static ScreenshotTests.Picture Shoot(string dir)
     {
         var path = Path.Combine(dir, "solid.png");
-        var (code, output) = GameWindowRun.Run(Path.Combine(dir, "data"), "--screenshot-after", "20", path, "--scene", RenderCheck3DScene.NAME);
+        var (code, output) = GameWindowRun.Run(Path.Combine(dir, "data"), "--screenshot-after", "20", path, "--scene", RenderCheck3DScene.NAME, "--simulated-time");
         Assert.True(code == 0, $"the game exited with {code}:\n{output}");
         var (w, h, pixels) = PngFile.Read(path);
         return new ScreenshotTests.Picture(w, h, pixels, output);

@@ -33,7 +33,7 @@ public sealed class ScreenshotTests : IClassFixture<ScreenshotTests.Shots>
 
         private Picture Take(string file, params string[] extra) => TakeScene(file, RenderCheckScene.NAME, extra);
 
-        private Picture TakeScene(string file, string? scene, params string[] extra) => TakeScene(file, scene, 20, true, extra);
+        private Picture TakeScene(string file, string? scene, params string[] extra) => TakeScene(file, scene, 20, true, [.. extra, "--simulated-time"]);
 
         private Picture TakeScene(string file, string? scene, int frame, bool noPause, params string[] extra)
         {
@@ -112,6 +112,33 @@ public sealed class ScreenshotTests : IClassFixture<ScreenshotTests.Shots>
         Assert.True(Near(plain, RenderCheckScene.SpriteColor), $"plain sprite: {plain}");
         Assert.True(Near(shifted, RenderCheckScene.SpriteColor.HueShifted(RenderCheckScene.HUE_SHIFT)), $"shifted sprite: {shifted}");
         Assert.True(shifted.G > 200 && shifted.R < 80, $"a red shifted by 120 degrees is green: {shifted}");
+    }
+
+    [WindowFact]
+    public void A_round_edge_is_smoothed_over_about_a_pixel_not_stepped_nor_blurred()
+    {
+        var p = _shots.Normal;
+        // The plain circle: centre (135.6, 576), radius 0.6 × 96 = 57.6 pixels, red on the plain background. Along
+        // each row through its middle part, the left edge goes from background to red through a blend (a share of
+        // the pixel covered), in one or two pixels: a stepped edge has no blend, a blurred one a long run of them.
+        const float CX = 135.6f, CY = 576f, R = 57.6f;
+        int rows = 0, blended = 0, widest = 0;
+        for (int y = (int)(CY - 0.7f * R); y <= (int)(CY + 0.7f * R); y++)
+        {
+            rows++;
+            float half = MathF.Sqrt(R * R - (y + 0.5f - CY) * (y + 0.5f - CY));
+            int run = 0;
+            for (int x = (int)(CX - half) - 4; x <= (int)(CX - half) + 4; x++)
+            {
+                var c = p.At(x, y);
+                float share = (c.R - Background.R) / (float)(RenderCheckScene.SpriteColor.R - Background.R);
+                if (share is > 0.1f and < 0.9f) run++;
+            }
+            if (run > 0) blended++;
+            widest = Math.Max(widest, run);
+        }
+        Assert.True(blended >= rows * 0.8, $"only {blended} of {rows} rows have a blended edge pixel: the edge is stepped");
+        Assert.True(widest <= 3, $"an edge blends over {widest} pixels: it is blurred");
     }
 
     [WindowFact]
