@@ -51,12 +51,17 @@ public sealed partial class GameController : Singleton<GameController>
     protected override void OnCreated()
     {
         mainAudio = GetComponent<AudioSource>()!;
-        LoadSong();
-        ResetGameData();
+        StartLoading();
     }
 
     protected override void OnFrame()
     {
+        // The frame that takes the loaded song in lays out the run's first tiles; play goes on from the next.
+        if (!IsLoaded)
+        {
+            FinishLoading();
+            return;
+        }
         if (gameStage != GameStage.Ready) ShowScore();
         else if (TapWentDown() && IsPlayable)
         {

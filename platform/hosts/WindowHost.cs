@@ -327,8 +327,16 @@ public sealed class WindowHost : IDisposable
 
     private void UpdateApplicationPause()
     {
-        bool minimised = Raylib.IsWindowMinimized();
-        var state = _background.State(Raylib.IsWindowFocused(), minimised);
+        bool minimised = Raylib.IsWindowMinimized(), focused = Raylib.IsWindowFocused();
+        // Told even when the game is not to pause for it, so a log shows what the window went through.
+        if (!_window.PauseOnFocusLoss && focused != _focused)
+        {
+            if (_focused == true) World.Log.Info("The window lost the focus: the game goes on (pausing on focus loss is off).");
+            else if (_hadFocus) World.Log.Info("The window has the focus again.");
+            _hadFocus |= focused;
+            _focused = focused;
+        }
+        var state = _background.State(focused, minimised);
         if (state == World.Loop.Background) return;
         World.Log.Info(state switch
         {
@@ -338,6 +346,9 @@ public sealed class WindowHost : IDisposable
         });
         World.Loop.SetBackground(state);
     }
+
+    private bool? _focused;
+    private bool _hadFocus;
 
     private void Draw()
     {

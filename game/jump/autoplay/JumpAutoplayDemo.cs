@@ -1,7 +1,8 @@
 using System.Numerics;
 
 /// <summary>The window's demo of the jump mode: the ball steers itself, a tap starts each run, and the replay
-/// button is pressed a little while after each result.</summary>
+/// button is pressed a little while after each result. It may let go of the steering part way through a run (so the
+/// ball soon misses a tile) and end the program after a number of runs.</summary>
 public sealed class JumpAutoplayDemo : Component
 {
     /// <summary>Unscaled seconds the result panel stays before the next run.</summary>
@@ -9,26 +10,62 @@ public sealed class JumpAutoplayDemo : Component
     /// <summary>The pointer the demo presses with.</summary>
     public ScriptedInput input = null!;
 
+    /// <summary>Seconds of the song after which the ball stops steering itself in each run (null: it never does).</summary>
+    public float? missAt;
+    /// <summary>After this many runs the demo ends the program (null: it plays on).</summary>
+    public int? runsWanted;
+    /// <summary>Ends the program with an exit code (the window host's stop).</summary>
+    public Action<int>? stop;
+
     private float _idle;
+    private int _runsEnded;
+    private bool _inRun;
 
     /// <summary>The demo plays with key presses only: the space bar starts, the arrows steer, Enter presses REPLAY.</summary>
     public bool keyboard;
 
     /// <summary>Adds the demo to a world whose jump-mode scene is loaded.</summary>
-    public static void Attach(World world, ScriptedInput input, bool keyboard = false)
+    public static JumpAutoplayDemo Attach(World world, ScriptedInput input, bool keyboard = false)
     {
         GameConst.AUTO_PLAY = !keyboard;
         var demo = new SceneObject(world, "Jump Autoplay").AddComponent<JumpAutoplayDemo>();
         demo.input = input;
         demo.keyboard = keyboard;
         if (keyboard) JumpKeyboardBot.AddTo(world, input);
+        return demo;
     }
 
     protected override void OnFrame()
     {
         if (!GameController.Exists) return;
         var gc = GameController.Instance;
-        if (gc.gameStage == GameStage.Start) { _idle = 0f; return; }
+        if (gc.gameStage == GameStage.Start)
+        {
+            _idle = 0f;
+            _inRun = true;
+            if (!keyboard && missAt is float at && gc.mainAudio.PlaybackTime >= at && GameConst.AUTO_PLAY)
+            {
+                GameConst.AUTO_PLAY = false;
+                Log.Info($"Autoplay: the ball stops steering itself at {gc.mainAudio.PlaybackTime:0.00} s of the song.");
+            }
+            return;
+        }
+        if (_inRun)
+        {
+            _inRun = false;
+            _runsEnded++;
+            GameConst.AUTO_PLAY = !keyboard;
+        }
+        // The last run's result stays a second (its sounds play out) before the program ends.
+        if (runsWanted is int wanted && _runsEnded >= wanted)
+        {
+            _idle += Time.UnscaledDeltaTime;
+            if (!gc.resultScreen.ActiveSelf || _idle < 1f) return;
+            Log.Info($"Autoplay: {_runsEnded} jump-mode runs played (the last: {gc.gameStage}, score {gc.score}).");
+            stop?.Invoke(0);
+            _idle = float.NegativeInfinity;
+            return;
+        }
         _idle += Time.UnscaledDeltaTime;
         if (_idle < (gc.gameStage == GameStage.Ready ? 1f : pauseBetweenRuns)) return;
         _idle = 0f;
