@@ -26,9 +26,10 @@ public sealed class WindowHost : IDisposable
     private bool _disposed;
     private double _drawSeconds, _stepSeconds;
     private long _drawnFrames, _steppedFrames;
-    private readonly PresentedFrames _presented = new();
-    private readonly FrameTimeLog _frameTimes = new(Environment.GetEnvironmentVariable(FrameTimeLog.EVERY_FRAME_VARIABLE) == "1");
-    private const int STEPS_PER_DRAWN_FRAME_IN_SIMULATED_TIME = 15;
+    private static readonly bool LogEveryFrame = Environment.GetEnvironmentVariable(FrameTimeLog.EVERY_FRAME_VARIABLE) == "1";
+    private readonly PresentedFrames _presented = new(LogEveryFrame);
+    private readonly FrameTimeLog _frameTimes = new(LogEveryFrame);
+    private const int STEPS_PER_DRAWN_FRAME_IN_SIMULATED_TIME = 60;
     private readonly FontWarmer _fontWarmer;
     private readonly TextureWarmer _textureWarmer;
     private CodeWarmer? _codeWarmer;
@@ -198,9 +199,10 @@ public sealed class WindowHost : IDisposable
             if (!World.Loop.IsPaused)
             {
                 double before = clock.Elapsed.TotalSeconds;
-                // In simulated time the frames between pictures need not be drawn: step several (15 drew the tour in
-                // 274 frames instead of 665, the same pictures), and draw at once when a picture is asked for, so it
-                // shows the very step the request was made in.
+                // In simulated time the frames between pictures need not be drawn: step several (a second of game time
+                // to a drawn frame: the tour draws 198 frames for its 11,000 steps, where 15 steps drew 756 at three
+                // times the processor time, the software renderer's), and draw at once when a picture is asked for,
+                // so it shows the very step the request was made in.
                 int steps = _window.FixedFrameSeconds is null ? 1 : STEPS_PER_DRAWN_FRAME_IN_SIMULATED_TIME;
                 for (int i = 0; i < steps; i++)
                 {
@@ -254,8 +256,10 @@ public sealed class WindowHost : IDisposable
                 if (recorder != null) request.layout?.Invoke(recorder.Boxes);
                 request.saved?.Invoke(ok);
             }
+            double swapStart = clock.Elapsed.TotalSeconds;
             Raylib.EndDrawing();
-            _presented.Presented(_drawnFrames, clock.Elapsed.TotalSeconds);
+            double swapped = clock.Elapsed.TotalSeconds;
+            if (_presented.Presented(_drawnFrames, swapped, swapped - swapStart) is { } late) World.Log.Info(late);
 
             if (FirstFrameMilliseconds is null)
             {
@@ -323,8 +327,16 @@ public sealed class WindowHost : IDisposable
 
     private void UpdateApplicationPause()
     {
-        bool minimised = Raylib.IsWindowMinimized();
-        var state = _background.State(Raylib.IsWindowFocused(), minimised);
+        bool minimised = Raylib.IsWindowMinimized(), focused = Raylib.IsWindowFocused();
+        // Told even when the game is not to pause for it, so a log shows what the window went through.
+        if (!_window.PauseOnFocusLoss && focused != _focused)
+        {
+            if (_focused == true) World.Log.Info("The window lost the focus: the game goes on (pausing on focus loss is off).");
+            else if (_hadFocus) World.Log.Info("The window has the focus again.");
+            _hadFocus |= focused;
+            _focused = focused;
+        }
+        var state = _background.State(focused, minimised);
         if (state == World.Loop.Background) return;
         World.Log.Info(state switch
         {
@@ -334,6 +346,9 @@ public sealed class WindowHost : IDisposable
         });
         World.Loop.SetBackground(state);
     }
+
+    private bool? _focused;
+    private bool _hadFocus;
 
     private void Draw()
     {

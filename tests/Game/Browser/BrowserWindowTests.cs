@@ -21,19 +21,22 @@ public sealed class BrowserWindowTests(ITestOutputHelper output)
             Directory.CreateDirectory(Path.Combine(music, "Albums"));
             File.WriteAllBytes(Path.Combine(music, "Frontiers Live.mp3"), TestAudio.ShippedMp3("frontiers"));
             File.WriteAllText(Path.Combine(data, LastFolder.FILE_NAME), music + "\n");
-            // Lines: ".." , "Albums/", the song: two downs from the first; then down to IMPORT.
-            // Lines: "..", "Albums/", the song: two downs from the first; then down to IMPORT. The game is stopped once
-            // the import is ready (a loaded machine may take a while), hence no exit code to check.
+            // Lines: "..", "Albums/", the song: two downs from the first; then down to IMPORT. Each key waits for two
+            // frames, so the game has taken it before the next comes (a loaded machine draws slowly); each click or
+            // choice waits for the game's log of it. The game is stopped once the import is ready (a loaded machine
+            // may take a while), hence no exit code to check.
             const string SCRIPT = """
-                k() { xdotool key --window "$W" $1; sleep 0.15; }
-                waitfor() { i=0; while [ $i -lt 300 ] && ! grep -q "$1" "$LOG"; do sleep 0.05; i=$((i+1)); done; sleep 0.3; }
-                sleep 1
+                k() { xdotool key --window "$W" $1; waitframes 2; }
+                waitfor() { i=0; while [ $i -lt 600 ] && ! grep -q "$1" "$LOG"; do sleep 0.05; i=$((i+1)); done; waitframes 2; }
+                waitframes 30
                 xdotool mousemove --window "$W" 270 570 click 1
                 waitfor "Clicked 'Play Button'"
                 for i in $(seq 1 40); do k Down; done
                 k Return
                 waitfor "Clicked 'Add Song'"
-                k Down; k Down; k Return; k Down; k Return
+                k Down; k Down; k Return
+                waitfor "Clicked 'Row 3'"
+                k Down; k Return
                 i=0; while [ $i -lt 600 ] && ! grep -q "Ready, as song" "$LOG"; do sleep 0.1; i=$((i+1)); done
                 kill $game
                 """;

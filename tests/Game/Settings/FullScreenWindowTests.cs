@@ -17,15 +17,21 @@ public sealed class FullScreenWindowTests(ITestOutputHelper output)
         try
         {
             var shot = Path.Combine(dir, "settings.png");
-            // The gear opens the settings; F11 goes to the window as a player's key would.
+            // The gear opens the settings; F11 goes to the window as a player's key would. The script keeps to the
+            // game's frames (a second of them before the click, the click's log before the key), so the picture at
+            // frame 80 comes well after the key however slowly a loaded machine draws; the X screen the window fills
+            // is a little larger than the window, not the drawing checks' 1600 x 1600, which a software renderer
+            // would take five times as long to fill each frame.
             const string SCRIPT = """
-                sleep 1
-                xdotool mousemove --window "$W" 56 62 sleep 0.15 mousedown 1 sleep 0.05 mouseup 1 sleep 0.6
+                waitframes 20
+                xdotool mousemove --window "$W" 56 62 sleep 0.15 mousedown 1 sleep 0.05 mouseup 1
+                i=0; while [ $i -lt 600 ] && ! grep -q "Clicked 'Settings Button'" "$LOG"; do sleep 0.05; i=$((i+1)); done
+                waitframes 4
                 xdotool key --window "$W" F11
-                sleep 1.5
                 """;
             // A development build, in Release too: only there does the engine log each button it clicks.
-            var (code, log) = GameWindowRun.RunDriven(Path.Combine(dir, "data"), SCRIPT, "--development", "--max-fps", "20", "--screenshot-after", "110", shot);
+            var (code, log) = GameWindowRun.RunDrivenOnScreen("640x1040", Path.Combine(dir, "data"), SCRIPT, windowManager: false,
+                "--development", "--max-fps", "20", "--screenshot-after", "80", shot);
             output.WriteLine(log);
             Assert.True(code == 0, $"the game exited with {code}");
             Assert.Contains("Clicked 'Settings Button'.", log);

@@ -14,13 +14,21 @@ public static class GameWindowRun
 
     /// <summary>Runs the game (without pausing on focus loss) while a shell script sends it input through xdotool
     /// once its first frame is on screen; the script sees the game's window id in <c>$W</c>, its process in <c>$game</c>
-    /// and its output's file in <c>$LOG</c>. The run ends when the game does.</summary>
+    /// and its output's file in <c>$LOG</c>, and can pace itself by the game's frames rather than by the clock:
+    /// <c>waitframes N</c> returns once N more frames have been drawn (the game logs every frame's number), so a
+    /// step is taken by the game before the next comes however slowly a loaded machine draws. The run ends when the
+    /// game does.</summary>
     public static (int exitCode, string output) RunDriven(string dataDir, string script, params string[] args)
         => RunDriven(dataDir, script, windowManager: false, args);
 
     /// <summary>As <see cref="RunDriven(string, string, string[])"/>; with a window manager (openbox, started first)
     /// the game pauses on focus loss as a player's does, and the script can hand the focus to another window.</summary>
     public static (int exitCode, string output) RunDriven(string dataDir, string script, bool windowManager, params string[] args)
+        => RunDrivenOnScreen(SCREEN, dataDir, script, windowManager, args);
+
+    /// <summary>As <see cref="RunDriven(string, string, bool, string[])"/> on an X screen of the given size
+    /// (WIDTHxHEIGHT): what a full-screen window fills, so a smaller one draws fewer pixels in software.</summary>
+    public static (int exitCode, string output) RunDrivenOnScreen(string screen, string dataDir, string script, bool windowManager, params string[] args)
     {
         var log = Path.Combine(dataDir + "-driven.log");
         Directory.CreateDirectory(dataDir);
@@ -29,11 +37,13 @@ public static class GameWindowRun
         var quoted = string.Join(' ', command.Concat(args).Select(a => "'" + a.Replace("'", "'\\''") + "'"));
         var driver = $$"""
             {{(windowManager ? "openbox >/dev/null 2>&1 &\nsleep 0.5" : "")}}
-            {{quoted}} > '{{log}}' 2>&1 &
+            NEON_ORBIT_FRAME_LOG=1 {{quoted}} > '{{log}}' 2>&1 &
             game=$!
             i=0; while [ $i -lt 300 ] && ! grep -q 'First frame on screen' '{{log}}' 2>/dev/null; do sleep 0.1; i=$((i+1)); done
             W=$(xdotool search --sync --name 'Neon Orbit' | head -1)
             LOG='{{log}}'
+            frame() { n=$(grep -oE '^\[Info\] (Slow frame|Frame) [0-9]+:' "$LOG" | tail -1 | tr -dc 0-9); echo "${n:-0}"; }
+            waitframes() { until_=$(( $(frame) + $1 )); i=0; while [ $i -lt 1200 ] && [ "$(frame)" -lt $until_ ] && kill -0 $game 2>/dev/null; do sleep 0.02; i=$((i+1)); done; }
 
             {{script}}
             wait $game
@@ -42,7 +52,7 @@ public static class GameWindowRun
         (int exitCode, string output) result = default;
         for (int attempt = 0; attempt < 3; attempt++)
         {
-            result = RunOnce(dataDir, noPause: false, [], shell: driver);
+            result = RunOnce(dataDir, noPause: false, [], shell: driver, screen: screen);
             result.output += File.Exists(log) ? File.ReadAllText(log) : "";
             if (!LostTheDisplay(result.output)) break;
         }
@@ -98,10 +108,13 @@ public static class GameWindowRun
     private static int NextDisplay() =>
         2000 + Environment.ProcessId % 1000 * 32 + Interlocked.Increment(ref _nextDisplay) % 32;
 
-    private static (int exitCode, string output) RunOnce(string dataDir, bool noPause, string[] args, bool windowManager = false, string? shell = null)
+    // The X screen of every window run: room for the wide and landscape windows the drawing checks open.
+    private const string SCREEN = "1600x1600";
+
+    private static (int exitCode, string output) RunOnce(string dataDir, bool noPause, string[] args, bool windowManager = false, string? shell = null, string screen = SCREEN)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "NeonOrbit.dll");
-        var psi = ChildProcess.For(Xvfb.Value!, ["-n", NextDisplay().ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1600x1600x24"]);
+        var psi = ChildProcess.For(Xvfb.Value!, ["-n", NextDisplay().ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", $"-screen 0 {screen}x24"]);
         // The window manager starts first and the game replaces the shell, so the run ends when the game does.
         if (windowManager) foreach (var a in new[] { "sh", "-c", "openbox >/dev/null 2>&1 & exec \"$@\"", "sh" }) psi.ArgumentList.Add(a);
         if (shell != null)

@@ -20,7 +20,8 @@ public sealed class UnfocusedDropWindowTests(ITestOutputHelper output)
         {
             string data = Path.Combine(root, "data"), music = Path.Combine(root, "My Tune.mp3");
             File.WriteAllBytes(music, TestAudio.ShippedMp3("frontiers"));
-            // The drop is due at frame 240 (4 s at 60 frames a second), well after the focus went to the message.
+            // The drop is due at frame 80 (4 s at 20 frames a second: a third of the frames to draw in software), well
+            // after the focus went to the message.
             const string SCRIPT = """
                 xdotool windowactivate --sync "$W"; sleep 0.3
                 xmessage -geometry +0+0 "another window" &
@@ -29,7 +30,7 @@ public sealed class UnfocusedDropWindowTests(ITestOutputHelper output)
                 sleep 0.3
                 kill $other; kill $game
                 """;
-            var (_, log) = GameWindowRun.RunDriven(data, SCRIPT, windowManager: true, "--drop-at", "240", music, "--frames", "5000");
+            var (_, log) = GameWindowRun.RunDriven(data, SCRIPT, windowManager: true, "--drop-at", "80", music, "--frames", "5000", "--max-fps", "20");
             output.WriteLine(log);
             int unfocused = log.IndexOf("went to the background (unfocused)", StringComparison.Ordinal);
             int ready = log.IndexOf("Import of 'My Tune.mp3': Ready", StringComparison.Ordinal);
