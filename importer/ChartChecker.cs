@@ -24,34 +24,38 @@ public static class ChartChecker
         }
 
         var counts = new List<string>();
-        List<NoteData>? easy = null;
+        NoteList? easy = null;
         float bpm = 0;
         foreach (var tab in Enum.GetValues<NoteTab>())
         {
             string? error = null;
-            List<NoteData>? notes = null;
-            NoteGeneration.GetNotes(data, tab, (n, t) => { notes = n; bpm = t; }, e => error = e);
+            NoteList? notes = null;
+            NoteGeneration.GetNoteList(data, tab, (n, t) => { notes = n; bpm = t; }, e => error = e);
             if (error is not null || notes is null) return (false, $"{path}: {error ?? "the reader returned nothing"}");
             counts.Add($"{tab} {notes.Count}");
             if (tab == NoteTab.Easy) easy = notes;
         }
         if (easy is null || easy.Count == 0) return (false, $"{path}: no Easy notes (the game plays Easy)");
-        string span = $"first note {Seconds(easy[0].timeAppear)}, last {Seconds(easy[^1].timeAppear)}";
+        string span = $"first note {Seconds(easy.TimeAt(0))}, last {Seconds(easy.TimeAt(easy.Count - 1))}";
 
-        // The game's own filters, on copies: the run list it would build, then the cut at the audio's end.
-        var played = new List<NoteData> { new() };
-        RunNotes.Append(played, easy.Select(n => new NoteData { timeAppear = n.timeAppear, stringIndex = n.stringIndex }).ToList());
+        // The game's own filters: the run list it would build, then the cut at the audio's end.
+        var played = RunNotes.Keep(easy);
         if (played.Count <= 1)
             return (false, $"{path}: no Easy note the game would play (it skips notes at or before {Seconds(RunNotes.FIRST_PLAYED_TIME)})");
         var (audioOk, audio) = CheckAudio(path, played);
         if (!audioOk) return (false, $"{path}: {audio}");
 
-        var marks = played.Skip(1).Where(n => n.stringIndex == ChartLayout.BLACK_HOLE_LANE).ToList();
-        string hole = marks.Count switch
+        int marks = 0, firstMark = 0;
+        for (int i = 1; i < played.Count; i++)
+        {
+            if (played.LaneAt(i) != ChartLayout.BLACK_HOLE_LANE) continue;
+            if (marks++ == 0) firstMark = i;
+        }
+        string hole = marks switch
         {
             0 => "no black-hole mark",
-            1 => $"black hole at note {marks[0].nodeID} ({ChartSeconds(marks[0])})",
-            _ => $"{marks.Count} black-hole marks, first at note {marks[0].nodeID} ({ChartSeconds(marks[0])})",
+            1 => $"black hole at note {firstMark} ({ChartSeconds(played, firstMark)})",
+            _ => $"{marks} black-hole marks, first at note {firstMark} ({ChartSeconds(played, firstMark)})",
         };
         string line = string.Create(CultureInfo.InvariantCulture,
             $"{path}: {string.Join(", ", counts)} notes; {bpm:0.##} BPM; {hole}; {span}{audio}");
@@ -61,7 +65,7 @@ public static class ChartChecker
     // The song's audio beside the chart, read as the game reads it: its length (and whether the file lost its end),
     // and the notes the game drops past that end. Without an MP3 the chart itself may be fine, but the game lists
     // only songs with both files: the line says so.
-    private static (bool Ok, string Text) CheckAudio(string chartPath, List<NoteData> played)
+    private static (bool Ok, string Text) CheckAudio(string chartPath, RunNoteList played)
     {
         var mp3 = Path.ChangeExtension(chartPath, ".mp3");
         if (!RegularFile.Occupied(mp3)) return (true, $"; no audio beside it ({Path.GetFileName(mp3)}), so the game does not list this song");
@@ -85,7 +89,7 @@ public static class ChartChecker
         return (true, text);
     }
 
-    private static string ChartSeconds(NoteData kept) => Seconds(kept.timeAppear + RunNotes.NOTE_LEAD_TIME);
+    private static string ChartSeconds(RunNoteList played, int index) => Seconds(played.TimeAt(index) + RunNotes.NOTE_LEAD_TIME);
 
     private static string Seconds(float t) => t.ToString("0.00", CultureInfo.InvariantCulture) + " s";
 }

@@ -25,7 +25,7 @@ public static class ImportWarmUp
             var beats = Enumerable.Range(1, 40).Select(i => i * 0.5).ToList();
             var plan = ChartPlanner.Plan(onsets, beats, 120, 21, 10, musicEnd: 20);
             var chart = ChartWriter.Write(plan.Notes(), (float)plan.Bpm);
-            NoteGeneration.GetNotes(chart, NoteTab.Easy, (_, _) => { }, _ => { });
+            NoteGeneration.GetNoteList(chart, NoteTab.Easy, (_, _) => { }, _ => { });
             new SongInfo("warm-up", "", 21, plan.Bpm, DateTimeOffset.UtcNow).ToJson();
         }
         catch (Exception)

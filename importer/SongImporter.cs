@@ -228,7 +228,7 @@ public static partial class SongImporter
     {
         string? error = null;
         int easy = -1;
-        NoteGeneration.GetNotes(chart, NoteTab.Easy, (notes, _) => easy = notes.Count, e => error = e);
+        NoteGeneration.GetNoteList(chart, NoteTab.Easy, (notes, _) => easy = notes.Count, e => error = e);
         if (error is not null || easy != plan.Times[NoteTab.Easy].Count)
             throw new InvalidOperationException($"the written chart does not read back ({error ?? $"{easy} Easy notes"})");
     }

@@ -12,13 +12,13 @@ public static class MidiNoteReader
         notes = new List<MidiNote>();
         bpm = 0;
         string? failure;
-        List<TimedNote> timed = new();
+        NoteList read = NoteList.Empty;
         if (data is null || data.Length == 0) failure = "the file is empty";
         else
         {
             try
             {
-                failure = SmfNoteReader.Read(data, PitchRange.All, out timed, out bpm);
+                failure = SmfNoteReader.Read(data, PitchRange.All, out read, out bpm);
             }
             catch (Exception e)
             {
@@ -28,8 +28,9 @@ public static class MidiNoteReader
         }
         error = failure ?? "";
         if (failure != null) return false;
-        foreach (var t in timed)
-            notes.Add(new MidiNote((float)t.Seconds, (float)t.Duration, t.Lane));
+        notes.Capacity = read.Count;
+        for (int i = 0; i < read.Count; i++)
+            notes.Add(new MidiNote(read.TimeAt(i), read.DurationAt(i), read.LaneAt(i)));
         return true;
     }
 }

@@ -30,34 +30,19 @@ public static class RunNotes
         $"the chart is too dense to play: more than {MAX_NOTES_PER_WINDOW} notes in the {DENSITY_WINDOW_SECONDS:0} s from {from:0.00} s, where a run takes in at most {MAX_NOTES_PER_WINDOW} ({MAX_NOTES_PER_WINDOW / DENSITY_WINDOW_SECONDS:0} a second, sustained)");
 
     /// <summary>
-    /// Appends to <paramref name="list"/> (which starts with the placeholder) every note of <paramref name="notes"/>
-    /// the run keeps, each numbered by its place and moved <see cref="NOTE_LEAD_TIME"/> earlier. The very objects are kept.
+    /// The run's note list of a chart's notes: every note the run keeps (see <see cref="RunNoteList.Keep"/>), each
+    /// numbered by its place and stored <see cref="NOTE_LEAD_TIME"/> earlier, after the placeholder.
     /// </summary>
-    public static void Append(List<NoteData> list, List<NoteData> notes)
-    {
-        foreach (var r in notes)
-        {
-            var last = list[^1];
-            float gap = r.timeAppear - last.timeAppear;
-            if ((double)gap > 0.01 && r.timeAppear > FIRST_PLAYED_TIME)
-            {
-                r.nodeID = list.Count;
-                r.timeAppear -= NOTE_LEAD_TIME;
-                list.Add(r);
-            }
-        }
-    }
+    public static RunNoteList Keep(NoteList notes) => RunNoteList.Keep(notes, NOTE_LEAD_TIME);
 
     /// <summary>
     /// Removes the kept notes whose chart time lies past the audio's end (nothing would sound under them) and
     /// returns how many went. The placeholder stays.
     /// </summary>
-    public static int DropPastAudio(List<NoteData> list, float audioLength)
+    public static int DropPastAudio(RunNoteList list, float audioLength)
     {
         int keep = list.Count;
-        while (keep > 1 && list[keep - 1].timeAppear + NOTE_LEAD_TIME > audioLength) keep--;
-        int dropped = list.Count - keep;
-        list.RemoveRange(keep, dropped);
-        return dropped;
+        while (keep > 1 && list.TimeAt(keep - 1) + NOTE_LEAD_TIME > audioLength) keep--;
+        return list.RemoveFrom(keep);
     }
 }

@@ -26,6 +26,11 @@ public static class GameLauncher
     private static int RunWindow(LaunchOptions options)
     {
         var demoInput = options.Autoplay ? new ScriptedInput() : null;
+        if (options.Autoplay && AutoplayLauncher.PlanError(options) is { } planError)
+        {
+            Console.Error.WriteLine(planError);
+            return 2;
+        }
         // A picture of dropped files waits for their imports (see ScreenshotAfterImports) rather than for its frame alone.
         bool shotAfterImports = options is { DropAtFrame: not null, ScreenshotPath: not null, ScreenshotWholeWindow: false };
         var window = options.ToWindowOptions();
@@ -50,11 +55,18 @@ public static class GameLauncher
             shot.stop = host.Stop;
         }
         if (demoInput != null && options.Scene == SceneNames.KIT_SAMPLES) KitSamplesDemo.Attach(host.World, demoInput);
-        else if (demoInput != null && options.Scene == SceneNames.JUMP) JumpAutoplayDemo.Attach(host.World, demoInput, options.AutoplayKeyboard);
+        else if (demoInput != null && options.Scene == SceneNames.JUMP)
+        {
+            var jump = JumpAutoplayDemo.Attach(host.World, demoInput, options.AutoplayKeyboard);
+            jump.missAt = options.AutoplayHitAt;
+            jump.runsWanted = options.AutoplayRuns;
+            jump.stop = host.Stop;
+        }
         else if (demoInput != null)
         {
             var demo = AutoplayDemo.Attach(host.World, demoInput, options.Song, options.AutoplayKeyboard);
             demo.runsWanted = options.AutoplayRuns;
+            demo.plan = AutoplayLauncher.Plan(options);
             demo.crossingsPath = options.CrossingsPath;
             demo.stop = host.Stop;
         }

@@ -97,9 +97,9 @@ public sealed class RunRecorder : Component
         foreach (var o in generator.objectList)
         {
             if (!_known.Add(o) || o.GetComponent<Circle>() is null or BlackHole) continue;
-            var note = gm.notesData[nextRequest < requested.Count ? requested[nextRequest++] : gm.currentNoteId - 1];
+            float noteTime = gm.notesData.TimeAt(nextRequest < requested.Count ? requested[nextRequest++] : gm.currentNoteId - 1);
             targetsSpawned++;
-            _tracked.Add(new Tracked { Target = o, ChartTime = note.timeAppear + GameManager.NOTE_LEAD_TIME, LastY = o.Transform.Position.Y, LastSongTime = songTime, LastWall = wall, LastSource = source });
+            _tracked.Add(new Tracked { Target = o, ChartTime = noteTime + GameManager.NOTE_LEAD_TIME, LastY = o.Transform.Position.Y, LastSongTime = songTime, LastWall = wall, LastSource = source });
         }
         float ballY = gm.player.Transform.Position.Y;
         for (int i = _tracked.Count - 1; i >= 0; i--)

@@ -90,7 +90,7 @@ public sealed partial class GameController
     private bool ShouldLayOutNext()
     {
         if (listTilesActive.Count <= 1) return true;
-        float t = mainAudio.PlaybackTime, d = gameAudioDuration, n = notesData[curNoteId].timeAppear;
+        float t = mainAudio.PlaybackTime, d = gameAudioDuration, n = notesData.TimeAt(curNoteId);
         if (loopCount <= 1 && t + LAYOUT_WINDOW >= d && n < t + LAYOUT_WINDOW - d) return true;
         return loopCount == 0 && t - LAYOUT_WINDOW <= n && n <= t + LAYOUT_WINDOW;
     }

@@ -19,7 +19,7 @@ public sealed partial class GameController : Singleton<GameController>
     /// <summary>Tiles laid out and not yet landed on, in note order; element 0 is the tile the ball lands on next.</summary>
     public List<TileController> listTilesActive = new();
     /// <summary>The chart, loaded once at start-up: a placeholder at time 0, then the kept notes.</summary>
-    public List<NoteData> notesData = new();
+    public RunNoteList notesData = new();
     /// <summary>Every tile object ever created: the pool.</summary>
     public List<TileController> listTiles = new();
     /// <summary>Completed passes through <see cref="notesData"/>.</summary>
@@ -51,12 +51,17 @@ public sealed partial class GameController : Singleton<GameController>
     protected override void OnCreated()
     {
         mainAudio = GetComponent<AudioSource>()!;
-        LoadSong();
-        ResetGameData();
+        StartLoading();
     }
 
     protected override void OnFrame()
     {
+        // The frame that takes the loaded song in lays out the run's first tiles; play goes on from the next.
+        if (!IsLoaded)
+        {
+            FinishLoading();
+            return;
+        }
         if (gameStage != GameStage.Ready) ShowScore();
         else if (TapWentDown() && IsPlayable)
         {

@@ -7,11 +7,11 @@ public sealed partial class GameManager
     public const float NOTE_LEAD_TIME = RunNotes.NOTE_LEAD_TIME;
 
     /// <summary>What a successful load yields for one song.</summary>
-    private sealed record LoadedSong(Song Song, List<NoteData> Notes, AudioClip Clip);
+    private sealed record LoadedSong(Song Song, RunNoteList Notes, AudioClip Clip);
 
     /// <summary>Reads a chart and builds the run's note list: a placeholder at time 0, then every kept note moved
     /// <see cref="NOTE_LEAD_TIME"/> earlier. A chart that cannot be read leaves only the placeholder.</summary>
-    public List<NoteData> GetNotesData(string fileName) => GetNotesData(fileName, out _);
+    public RunNoteList GetNotesData(string fileName) => GetNotesData(fileName, out _);
 
     /// <summary>Loads an MPEG audio clip from the data folder; null (with the reason logged) when it cannot be loaded.</summary>
     public AudioClip? GetAudioClip(string fileName, string? folder = null)
@@ -22,27 +22,50 @@ public sealed partial class GameManager
         return request.Clip;
     }
 
-    /// <summary>Starts, on worker threads, what a run of this song will cost to load (its audio decoded for the sound
-    /// card, the chart read once so its reader is compiled and the file is in memory), so the frame that starts the run
-    /// finds it ready. The run still loads and checks both itself, and sets its clip as always.</summary>
-    public void PrepareSong(Song s)
+    // The songs loaded or loading on workers, newest first: the one a run or preview asks for, the one the list
+    // expects next. Each load is handed to one run (its notes become that run's), and the next load of the song
+    // starts at once, so a replay finds it ready too.
+    private readonly List<SongLoad> _loads = new();
+    private const int MAX_LOADS = 3;
+
+    /// <summary>Starts loading a song on worker threads (its chart read, its audio decoded for the sound card) unless
+    /// a load of its current files is already under way or done, and returns it. Nothing is read on this thread.</summary>
+    public SongLoad PrepareSong(Song s)
     {
-        string stem = s.FileStem();
-        World.Storage.PrepareAudioClip(Utils.SongFilePath(s.folder, stem + ".mp3"));
-        string chart = Storage.ToPath(Utils.SongFilePath(s.folder, stem + ".bin"));
-        Task.Run(() =>
+        for (int i = 0; i < _loads.Count; i++)
         {
-            var read = BoundedFile.Read(chart, NoteGeneration.MAX_CHART_BYTES);
-            if (read.Bytes != null) NoteGeneration.GetNotes(read.Bytes, NoteTab.Easy, (_, _) => { }, _ => { });
-        });
+            var load = _loads[i];
+            if (!ReferenceEquals(load.Song, s)) continue;
+            if (load.IsCurrent()) return load;
+            _loads.RemoveAt(i);
+            break;
+        }
+        var fresh = new SongLoad(s, World);
+        _loads.Insert(0, fresh);
+        if (_loads.Count > MAX_LOADS) _loads.RemoveAt(_loads.Count - 1);
+        return fresh;
     }
 
-    private List<NoteData> GetNotesData(string fileName, out string? error, string? folder = null)
+    /// <summary>True once the song's load is done: <paramref name="loaded"/> is then what a run plays (the load is
+    /// used up and the next one started), or null when the song cannot be played (said in the log and a toast).
+    /// False while it loads.</summary>
+    private bool TryTakeLoadedSong(Song s, out LoadedSong? loaded)
+    {
+        var load = PrepareSong(s);
+        loaded = null;
+        if (!load.IsDone) return false;
+        _loads.Remove(load);
+        loaded = Check(load);
+        if (loaded != null) PrepareSong(s);
+        return true;
+    }
+
+    private RunNoteList GetNotesData(string fileName, out string? error, string? folder = null)
     {
         // Read no more than the reader accepts: a runaway file is refused unread, with its size and the cap.
         var request = World.Storage.Get(Utils.SongFilePath(folder, fileName), NoteGeneration.MAX_CHART_BYTES);
         while (!request.IsDone) { }
-        var list = new List<NoteData> { new() { timeAppear = 0f, nodeID = 0 } };
+        var list = new RunNoteList();
         string? failure = request.Error;
         if (request.Bytes is null)
         {
@@ -50,7 +73,7 @@ public sealed partial class GameManager
             error = failure ?? $"Cannot read {fileName}";
             return list;
         }
-        NoteGeneration.GetNotes(request.Bytes, NoteTab.Easy, (notes, tempo) => AppendNotes(list, notes), message =>
+        NoteGeneration.GetNoteList(request.Bytes, NoteTab.Easy, (notes, tempo) => list = KeepNotes(notes), message =>
         {
             failure = message;
             Log.Error(message);
@@ -59,23 +82,28 @@ public sealed partial class GameManager
         return list;
     }
 
-    private static void AppendNotes(List<NoteData> list, List<NoteData> notes)
+    private static RunNoteList KeepNotes(NoteList notes)
     {
-        RunNotes.Append(list, notes);
+        var list = RunNotes.Keep(notes);
         Log.Info("Total notes: " + list.Count);
+        return list;
     }
 
     // A song is playable only when its chart reads, has notes at the game's difficulty within its audio, and its
     // audio decodes; anything less would end the run at once, or play targets to silence, and hand out the song's
     // rewards for music never heard.
-    private LoadedSong? LoadSong(Song s)
+    private LoadedSong? Check(SongLoad load)
     {
-        // One look at the song's info: its audio and chart are those of one import even if it is replaced meanwhile.
-        string stem = s.FileStem();
-        var notes = GetNotesData(stem + ".bin", out var chartError, s.folder);
-        string? problem = chartError;
+        var s = load.Song;
+        var notes = TakeNotes(load.Chart, load.Stem + ".bin");
+        string? problem = load.Chart.Error;
         if (problem is null && notes.Count <= 1) problem = $"The chart of '{s.songFileName}' has no notes at the Easy difficulty.";
-        AudioClip? clip = problem is null ? GetAudioClip(stem + ".mp3", s.folder) : null;
+        AudioClip? clip = null;
+        if (problem is null)
+        {
+            clip = load.Audio.Clip;
+            if (clip is null) Log.Error(load.Audio.Error ?? $"Cannot load audio {load.Stem}.mp3");
+        }
         if (problem is null && clip is null) problem = $"The audio of '{s.songFileName}' could not be loaded.";
         if (problem is null && clip!.Length <= 0f) problem = $"The audio of '{s.songFileName}' is empty.";
         if (problem is null) problem = FitToAudio(s.songFileName, notes, clip!);
@@ -88,9 +116,18 @@ public sealed partial class GameManager
         return new LoadedSong(s, notes, clip!);
     }
 
+    // The run's note list from a chart read on a worker, logged as a chart read here would be.
+    private static RunNoteList TakeNotes(ChartRead chart, string fileName)
+    {
+        if (chart.Unreadable) Log.Error(chart.Error ?? $"Cannot read {fileName}");
+        else if (chart.Error is { } error) Log.Error(error);
+        else Log.Info("Total notes: " + chart.Notes.Count);
+        return chart.Notes;
+    }
+
     // A cut file plays to the end of the audio it has; notes past the audio's end are dropped (a chart longer than
     // its song would scroll targets through silence). Returns the refusal when no note is left.
-    private static string? FitToAudio(string name, List<NoteData> notes, AudioClip clip)
+    private static string? FitToAudio(string name, RunNoteList notes, AudioClip clip)
     {
         var seconds = (double x) => x.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s";
         if (clip.IsCutShort)

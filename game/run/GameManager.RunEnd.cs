@@ -110,7 +110,7 @@ public sealed partial class GameManager
         totalTime -= 1.2f;
         // The note asked for again may lie before the rewound clock: its target comes in from the top rather than
         // by its long-gone moment (a separate event, never told by how late a request is).
-        _repeatNoteId = currentNoteId < notesData.Count && notesData[currentNoteId].timeAppear < totalTime ? currentNoteId : -1;
+        _repeatNoteId = currentNoteId < notesData.Count && notesData.TimeAt(currentNoteId) < totalTime ? currentNoteId : -1;
         UIManager.instance!.HideContinue();
         UIManager.instance.ShowHUD();
         PlayerInput.SetTutorialShown(true);

@@ -11,18 +11,18 @@ public sealed partial class GameManager
     private void ScheduleNotes()
     {
         if (!ScheduleNote()) return;
-        while (currentNoteId < notesData.Count && totalTime - notesData[currentNoteId].timeAppear > CATCH_UP_LATENESS && ScheduleNote()) { }
+        while (currentNoteId < notesData.Count && totalTime - notesData.TimeAt(currentNoteId) > CATCH_UP_LATENESS && ScheduleNote()) { }
     }
 
     // Requests the next note if the clock has passed it; false when it has not.
     private bool ScheduleNote()
     {
-        var n = notesData[currentNoteId];
-        if (!(totalTime > n.timeAppear)) return false;
+        float noteTime = notesData.TimeAt(currentNoteId);
+        if (!(totalTime > noteTime)) return false;
         // The request comes after the note's moment; the generator places it as if it had come then, however late,
         // except the note the continue's rewind asks for again after its moment had gone by: that one comes in from
         // the top.
-        requestLateness = currentNoteId == _repeatNoteId ? 0f : totalTime - n.timeAppear;
+        requestLateness = currentNoteId == _repeatNoteId ? 0f : totalTime - noteTime;
         _repeatNoteId = -1;
         if (!isInBlackHole)
         {
@@ -32,10 +32,10 @@ public sealed partial class GameManager
             {
                 if (blackHoleSpawned) { }
                 else if (currentNoteId == currentSong.blackHoleId) { generator.SpawnBlackHole(); blackHoleSpawned = true; }
-                else SpawnTarget(n.timeAppear - notesData[currentNoteId - 1].timeAppear);
+                else SpawnTarget(noteTime - notesData.TimeAt(currentNoteId - 1));
             }
-            else if (!blackHoleSpawned && n.stringIndex == 1) { generator.SpawnBlackHole(); blackHoleSpawned = true; }
-            else SpawnTarget(n.timeAppear - notesData[currentNoteId - 1].timeAppear);
+            else if (!blackHoleSpawned && notesData.LaneAt(currentNoteId) == 1) { generator.SpawnBlackHole(); blackHoleSpawned = true; }
+            else SpawnTarget(noteTime - notesData.TimeAt(currentNoteId - 1));
             // Placed as if asked for at its moment, it reaches the ball the note's lead later: its sounds go there.
             if (generator.objectList.Count > before && generator.objectList[^1].GetComponent<Circle>() is { } target)
                 target.noteSeconds = totalTime - requestLateness + NOTE_LEAD_TIME;

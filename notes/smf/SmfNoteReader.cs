@@ -5,65 +5,70 @@ internal static class SmfNoteReader
 {
     /// <summary>
     /// Reads every track; returns an error text or null. The notes come in ascending time, notes at one time
-    /// lowest lane first, then in file order: a fixed rule, so every reading of a file gives the same list.
+    /// lowest lane first, then in file order (earlier track first, then earlier in the track): a fixed rule, so every
+    /// reading of a file gives the same list.
     /// </summary>
-    public static string? Read(byte[] data, PitchRange pitches, out List<TimedNote> timed, out float bpm)
+    /// <remarks>
+    /// The file is read twice. The first reading checks every track, builds the tempo maps and counts the notes
+    /// (refusing a density no run takes in as soon as it is met), keeping none; the second writes each note straight
+    /// into columns of the exact size. Within one track starts never go back in time, so only the notes of one chord
+    /// need ordering, and tracks are merged as sorted runs: no list of every note grows, is copied or sorted whole.
+    /// </remarks>
+    public static string? Read(byte[] data, PitchRange pitches, out NoteList notes, out float bpm)
     {
-        timed = new List<TimedNote>();
+        notes = NoteList.Empty;
         bpm = 0;
         var error = ChunkReader.Read(data, out var header, out var tracks);
         if (error != null) return error;
 
-        TempoMap? sharedMap = null;
-        // One pairing for every track: its buffer is kept from track to track rather than made afresh.
+        var maps = new TempoMap[tracks.Count];
+        var counts = new int[tracks.Count];
+        // One pairing for every track: its buffers are kept from track to track rather than made afresh.
         var pairing = new NotePairing(pitches.Count);
         for (var t = 0; t < tracks.Count; t++)
         {
             // Format 1 keeps the tempo map on the first track; format 2 tracks each carry their own.
             var ownTempo = t == 0 || header.Format == 2;
             var tempos = ownTempo ? new List<TempoChange>() : null;
-            pairing.Reset();
-            // A track too dense to play is refused while it is read; the merge below judges the tracks together.
-            pairing.Guard = ownTempo ? new DensityGuard(tempos!, header) : new DensityGuard(sharedMap!.Seconds);
+            pairing.StartCounting();
+            // A track too dense to play is refused while it is read; the tracks together are judged below.
+            pairing.Guard = ownTempo ? new DensityGuard(tempos!, header) : new DensityGuard(maps[0].Seconds);
             error = TrackReader.Read(data, tracks[t].Start, tracks[t].End, t + 1, pitches, pairing, tempos);
-            if (error != null)
-            {
-                timed.Clear();
-                return error;
-            }
-            var map = ownTempo ? new TempoMap(tempos!, header.TicksPerQuarter, header.SecondsPerTick) : sharedMap!;
-            if (t == 0)
-            {
-                sharedMap = map;
-                bpm = map.InitialBpm;
-            }
-            var paired = pairing.Notes;
-            // Grown by hand: exact for one track, by half for more, never the doubling that leaves a dense
-            // chart's list twice its size.
-            var needed = timed.Count + paired.Count;
-            if (needed > timed.Capacity) timed.Capacity = timed.Count == 0 ? needed : Math.Max(needed, timed.Count + timed.Count / 2);
-            for (var i = 0; i < paired.Count; i++)
-            {
-                var start = map.Seconds(paired[i].StartTick);
-                timed.Add(new TimedNote(start, (float)(map.Seconds(paired[i].EndTick) - start), paired[i].Lane, timed.Count));
-            }
+            if (error != null) return error;
+            maps[t] = ownTempo ? new TempoMap(tempos!, header.TicksPerQuarter, header.SecondsPerTick) : maps[0];
+            if (t == 0) bpm = maps[0].InitialBpm;
+            counts[t] = pairing.Count;
         }
 
-        // The order within equal times and lanes is file order, which Order holds.
-        timed.Sort(static (a, b) =>
-            a.Seconds != b.Seconds ? a.Seconds.CompareTo(b.Seconds)
-            : a.Lane != b.Lane ? a.Lane.CompareTo(b.Lane)
-            : a.Order.CompareTo(b.Order));
-        if (tracks.Count > 1)
+        int total = 0, withNotes = 0;
+        foreach (var count in counts)
         {
-            var merged = new DensityGuard();
-            foreach (var note in timed)
-            {
-                if (merged.AddSeconds(note.Seconds)) continue;
-                timed.Clear();
-                return merged.Problem;
-            }
+            total = checked(total + count);
+            if (count > 0) withNotes++;
         }
+        // Several tracks of notes keep their exact starts for the merge; the tracks together are judged there. One
+        // track of notes among others is judged as it is written: its order is the merged order.
+        var columns = new NoteColumns(total, keepSeconds: withNotes > 1);
+        var runs = new List<(int Start, int Count)>(withNotes);
+        pairing.Guard = withNotes == 1 && tracks.Count > 1 ? new DensityGuard() : null;
+        for (int t = 0, start = 0; t < tracks.Count; t++)
+        {
+            if (counts[t] == 0) continue;
+            pairing.StartWriting(columns, maps[t], start);
+            error = TrackReader.Read(data, tracks[t].Start, tracks[t].End, t + 1, pitches, pairing, null);
+            if (error != null) return error;
+            ChordOrder.Sort(columns, start, counts[t]);
+            runs.Add((start, counts[t]));
+            start += counts[t];
+        }
+        if (withNotes <= 1)
+        {
+            notes = columns.ToList();
+            return null;
+        }
+        error = RunMerge.Merge(columns, runs, out var merged);
+        if (error != null) return error;
+        notes = merged.ToList();
         return null;
     }
 }

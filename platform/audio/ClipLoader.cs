@@ -54,6 +54,7 @@ public static class ClipLoader
     /// <summary>Reads a whole audio file; null with an error naming the file when it is missing, unreadable or too large.</summary>
     public static byte[]? ReadFile(string path, out string? error)
     {
+        FrameThreadLoads.Count();
         var read = BoundedFile.Read(path, BoundedFile.MAX_FILE_BYTES);
         error = read.Status switch
         {

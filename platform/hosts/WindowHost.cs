@@ -26,8 +26,9 @@ public sealed class WindowHost : IDisposable
     private bool _disposed;
     private double _drawSeconds, _stepSeconds;
     private long _drawnFrames, _steppedFrames;
-    private readonly PresentedFrames _presented = new();
-    private readonly FrameTimeLog _frameTimes = new(Environment.GetEnvironmentVariable(FrameTimeLog.EVERY_FRAME_VARIABLE) == "1");
+    private static readonly bool LogEveryFrame = Environment.GetEnvironmentVariable(FrameTimeLog.EVERY_FRAME_VARIABLE) == "1";
+    private readonly PresentedFrames _presented = new(LogEveryFrame);
+    private readonly FrameTimeLog _frameTimes = new(LogEveryFrame);
     private const int STEPS_PER_DRAWN_FRAME_IN_SIMULATED_TIME = 240;
     private readonly FontWarmer _fontWarmer;
     private readonly TextureWarmer _textureWarmer;
@@ -257,8 +258,10 @@ public sealed class WindowHost : IDisposable
                 if (recorder != null) request.layout?.Invoke(recorder.Boxes);
                 request.saved?.Invoke(ok);
             }
+            double swapStart = clock.Elapsed.TotalSeconds;
             Raylib.EndDrawing();
-            _presented.Presented(_drawnFrames, clock.Elapsed.TotalSeconds);
+            double swapped = clock.Elapsed.TotalSeconds;
+            if (_presented.Presented(_drawnFrames, swapped, swapped - swapStart) is { } late) World.Log.Info(late);
 
             if (FirstFrameMilliseconds is null)
             {
@@ -326,8 +329,16 @@ public sealed class WindowHost : IDisposable
 
     private void UpdateApplicationPause()
     {
-        bool minimised = Raylib.IsWindowMinimized();
-        var state = _background.State(Raylib.IsWindowFocused(), minimised);
+        bool minimised = Raylib.IsWindowMinimized(), focused = Raylib.IsWindowFocused();
+        // Told even when the game is not to pause for it, so a log shows what the window went through.
+        if (!_window.PauseOnFocusLoss && focused != _focused)
+        {
+            if (_focused == true) World.Log.Info("The window lost the focus: the game goes on (pausing on focus loss is off).");
+            else if (_hadFocus) World.Log.Info("The window has the focus again.");
+            _hadFocus |= focused;
+            _focused = focused;
+        }
+        var state = _background.State(focused, minimised);
         if (state == World.Loop.Background) return;
         World.Log.Info(state switch
         {
@@ -337,6 +348,9 @@ public sealed class WindowHost : IDisposable
         });
         World.Loop.SetBackground(state);
     }
+
+    private bool? _focused;
+    private bool _hadFocus;
 
     private void Draw()
     {

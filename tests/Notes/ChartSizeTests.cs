@@ -5,8 +5,9 @@ namespace Tests.Notes;
 /// <summary>The reader's bounds: a cap on the file's size, and memory in proportion to what the file holds.</summary>
 public class ChartSizeTests
 {
-    /// <summary>A format 0 chart of exactly <paramref name="size"/> bytes packed with Easy notes (running status, 6 bytes a note).</summary>
-    internal static byte[] DenseChart(int size)
+    /// <summary>A format 0 chart of exactly <paramref name="size"/> bytes packed with Easy notes (running status, 6 bytes a note)
+    /// <paramref name="ticksApart"/> ticks apart (960 ticks a second: 8 is the 120 notes a second a run takes in).</summary>
+    internal static byte[] DenseChart(int size, int ticksApart = 1)
     {
         var file = new byte[size];
         Smf.Header(0, 1, 480).CopyTo(file, 0);
@@ -19,7 +20,7 @@ public class ChartSizeTests
         {
             file[p++] = 1; file[p++] = (byte)(Smf.EASY + lane); file[p++] = 0;
             lane = (lane + 1) % 12;
-            file[p++] = 0; file[p++] = (byte)(Smf.EASY + lane); file[p++] = 100;
+            file[p++] = (byte)(ticksApart - 1); file[p++] = (byte)(Smf.EASY + lane); file[p++] = 100;
         }
         // Filler the reader walks as notes of another difficulty, then the end of the track, its delta written
         // long (0x80 0x00 is 0 too) to fill the last one or two bytes.

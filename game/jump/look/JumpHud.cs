@@ -12,6 +12,7 @@ public sealed class JumpHud : Component
 
     private GameStage _shown = (GameStage)(-1);
     private bool? _resultShown;
+    private bool _playableShown;
 
     protected override void OnFrame()
     {
@@ -24,8 +25,10 @@ public sealed class JumpHud : Component
             score.Owner.SetActive(!result);
             _shown = (GameStage)(-1);
         }
-        if (gc.gameStage == _shown) return;
+        // The song loads on workers while the mode's first frames show: the hint comes once it is in.
+        if (gc.gameStage == _shown && gc.IsPlayable == _playableShown) return;
         _shown = gc.gameStage;
+        _playableShown = gc.IsPlayable;
         startHint.SetActive(gc.gameStage == GameStage.Ready && gc.IsPlayable);
         best.Text = "BEST " + Prefs.GetInt(PrefKeys.JUMP_BEST_SCORE, 0);
     }
