@@ -2,7 +2,7 @@
 /// The window's demo mode: leaves the menu, then plays songs one after another with the bot steering, pausing
 /// on each score screen. It plays the named song (opening it for the session when it is locked), or every
 /// playable (unlocked) song of the list in turn. A plan may have the bot die on purpose and answer the continue
-/// offer, as the headless session's does.
+/// offer, as the headless autoplay does.
 /// </summary>
 public sealed class AutoplayDemo : Component
 {
@@ -27,7 +27,7 @@ public sealed class AutoplayDemo : Component
     /// <summary>The pointer the bot drives (the offer is answered with it too).</summary>
     public ScriptedInput input = null!;
 
-    // The offer's answer for the run under way (a new one each run), when the plan asks for a death or an answer.
+    // The offer's answer for the run under way (a new one each run).
     private OfferAnswer? _answer;
 
     private float _idle, _pausedFor, _sinceResume = -1f;
@@ -154,7 +154,8 @@ public sealed class AutoplayDemo : Component
             _menuLeft = true;
         }
         bot.plainEvery = plan.PlainEvery ?? 0;
-        if (plan.HitAt != null || plan.Refuse) AnswerPlan(gm);
+        // A death brings the continue offer, answered as the plan says (the video, unless told to refuse).
+        AnswerPlan(gm);
         if (gm.gameStarted) { _idle = 0f; _runScore = ScoreManager.instance?.score ?? 0; ResumeWhenPaused(gm); return; }
         // The continue offer is up: the run is not over yet.
         if (UIManager.instance?.continueScreen.ActiveSelf == true || AdWatcher.Showing) { _idle = 0f; return; }

@@ -29,7 +29,7 @@ public sealed class WindowHost : IDisposable
     private static readonly bool LogEveryFrame = Environment.GetEnvironmentVariable(FrameTimeLog.EVERY_FRAME_VARIABLE) == "1";
     private readonly PresentedFrames _presented = new(LogEveryFrame);
     private readonly FrameTimeLog _frameTimes = new(LogEveryFrame);
-    private const int STEPS_PER_DRAWN_FRAME_IN_SIMULATED_TIME = 60;
+    private const int STEPS_PER_DRAWN_FRAME_IN_SIMULATED_TIME = 240;
     private readonly FontWarmer _fontWarmer;
     private readonly TextureWarmer _textureWarmer;
     private CodeWarmer? _codeWarmer;
@@ -196,14 +196,15 @@ public sealed class WindowHost : IDisposable
             World.Drops.Drop(dropped);
 
             double step = clock.Elapsed.TotalSeconds - dropStart;
-            if (!World.Loop.IsPaused)
+            bool simulated = _window.FixedFrameSeconds is not null;
+            if (!World.Loop.IsPaused && !(simulated && _minimiseCheck is { } held && held.Holds(_steppedFrames)))
             {
                 double before = clock.Elapsed.TotalSeconds;
-                // In simulated time the frames between pictures need not be drawn: step several (a second of game time
-                // to a drawn frame: the tour draws 198 frames for its 11,000 steps, where 15 steps drew 756 at three
+                // In simulated time the frames between pictures need not be drawn: step several (four seconds of game
+                // time to a drawn frame: the tour draws 71 frames for its 11,000 steps, where 15 steps drew 756 at 4–6
                 // times the processor time, the software renderer's), and draw at once when a picture is asked for,
                 // so it shows the very step the request was made in.
-                int steps = _window.FixedFrameSeconds is null ? 1 : STEPS_PER_DRAWN_FRAME_IN_SIMULATED_TIME;
+                int steps = simulated ? STEPS_PER_DRAWN_FRAME_IN_SIMULATED_TIME : 1;
                 for (int i = 0; i < steps; i++)
                 {
                     World.Step(dt);
@@ -211,6 +212,7 @@ public sealed class WindowHost : IDisposable
                     if (_frameRequests.Count > 0 || _stopCode != null) break;
                     if (_window.MaxFrames is int limit && _steppedFrames >= limit) break;
                     if (_window.ScreenshotFrame is int shot && _steppedFrames >= shot) break;
+                    if (_minimiseCheck?.Holds(_steppedFrames) == true) break;
                 }
                 double stepped = clock.Elapsed.TotalSeconds - before;
                 _stepSeconds += stepped;

@@ -19,7 +19,17 @@ internal sealed class TextureCache : IDisposable
         return new Color(255, 255, 255, (byte)MathF.Round(a * 255f));
     });
 
+    /// <summary>A white disc filling the square with a one-texel smoothed edge, for dots a few pixels wide (with mipmaps,
+    /// so its edge stays about a pixel soft at any of those sizes).</summary>
+    private static readonly TextureSource DotSource = TextureSource.FromPixels("dot", 64, 64, static (x, y) =>
+    {
+        float dx = x + 0.5f - 32f, dy = y + 0.5f - 32f;
+        float a = Math.Clamp(31.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+        return new Color(255, 255, 255, (byte)MathF.Round(a * 255f));
+    });
+
     private readonly Dictionary<TextureSource, Texture2D?> _textures = new();
+    private Texture2D? _dot;
     private readonly EngineLog _log;
     private Texture2D? _glow;
 
@@ -34,6 +44,18 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>The shared glow texture (white, fading from the centre).</summary>
     public Texture2D Glow => _glow ??= Get(GlowSource) ?? default;
+
+    /// <summary>The shared dot texture (a white disc), mipmapped.</summary>
+    public Texture2D Dot => _dot ??= MakeDot();
+
+    private Texture2D MakeDot()
+    {
+        if (Get(DotSource) is not { } dot) return default;
+        Raylib.GenTextureMipmaps(ref dot);
+        Raylib.SetTextureFilter(dot, TextureFilter.Trilinear);
+        _textures[DotSource] = dot;
+        return dot;
+    }
 
     /// <summary>True when a source has been realised (or found unusable) already.</summary>
     public bool Has(TextureSource source) => _textures.ContainsKey(source);
@@ -63,7 +85,7 @@ internal sealed class TextureCache : IDisposable
     /// drawn (the first one, while its step runs), the shared glow among them; <see cref="TakeTogether"/> takes them in.</summary>
     public void PrepareTogether(IEnumerable<TextureSource> sources)
     {
-        foreach (var source in sources.Append(GlowSource).Distinct())
+        foreach (var source in sources.Append(GlowSource).Append(DotSource).Distinct())
         {
             if (source.FilePath != null || Has(source)) continue;
             _together.Add((source, Task.Run(() => (Pixels(source, out var error), error))));

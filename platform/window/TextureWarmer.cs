@@ -19,7 +19,8 @@ internal sealed class TextureWarmer(TextureCache textures)
     private readonly ConcurrentQueue<(TextureSource source, byte[]? pixels, string? error)> _made = new();
     private readonly HashSet<TextureSource> _asked = new();
     private Task? _worker;
-    private int _untilScan;
+    // The first look is a frame after the font warmer's, so the two first scans do not share the second frame.
+    private int _untilScan = 2;
 
     /// <summary>Uploads what the worker finished and, now and then, sends it the pictures not made yet.</summary>
     public void Step()

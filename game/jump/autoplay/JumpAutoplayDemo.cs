@@ -1,8 +1,9 @@
 using System.Numerics;
 
 /// <summary>The window's demo of the jump mode: the ball steers itself, a tap starts each run, and the replay
-/// button is pressed a little while after each result. It may let go of the steering part way through a run (so the
-/// ball soon misses a tile) and end the program after a number of runs.</summary>
+/// button is pressed a little while after each result. A paused run (the window went to the background) is left
+/// with the pause panel's RESUME half a second later, as a player coming back would. It may let go of the steering
+/// part way through a run (so the ball soon misses a tile) and end the program after a number of runs.</summary>
 public sealed class JumpAutoplayDemo : Component
 {
     /// <summary>Unscaled seconds the result panel stays before the next run.</summary>
@@ -17,7 +18,10 @@ public sealed class JumpAutoplayDemo : Component
     /// <summary>Ends the program with an exit code (the window host's stop).</summary>
     public Action<int>? stop;
 
-    private float _idle;
+    /// <summary>Real seconds the demo leaves the pause panel up before it resumes.</summary>
+    public float resumeAfter = 0.5f;
+
+    private float _idle, _pausedFor;
     private int _runsEnded;
     private bool _inRun;
 
@@ -43,6 +47,8 @@ public sealed class JumpAutoplayDemo : Component
         {
             _idle = 0f;
             _inRun = true;
+            if (gc.runPaused) { ResumeWhenPaused(gc); return; }
+            _pausedFor = 0f;
             if (!keyboard && missAt is float at && gc.mainAudio.PlaybackTime >= at && GameConst.AUTO_PLAY)
             {
                 GameConst.AUTO_PLAY = false;
@@ -73,5 +79,19 @@ public sealed class JumpAutoplayDemo : Component
         else if (gc.gameStage == GameStage.Ready) input.Tap(new Vector2(World.Screen.Width / 2f, World.Screen.Height * 0.3f));
         else if (gc.resultScreen.ActiveSelf && keyboard) input.TapKey(GameKeys.Confirm);
         else if (gc.resultScreen.ActiveSelf) gc.OnClickButtonReplay();
+    }
+
+    // Logged as the drag mode's demo logs it: the song's position when the pause is seen and when the run goes on.
+    private void ResumeWhenPaused(GameController gc)
+    {
+        var pause = World.Lifecycle.All<PauseMenu>().FirstOrDefault();
+        if (pause is null || pause.CountingDown || !pause.panel.ActiveSelf) return;
+        if (_pausedFor == 0f)
+            Log.Info(FormattableString.Invariant($"Autoplay: the jump run is paused with its music at {gc.mainAudio.PlaybackTime:0.000} s and {(gc.mainAudio.IsPlaying ? "playing" : "held")}."));
+        _pausedFor += Time.UnscaledDeltaTime;
+        if (_pausedFor < resumeAfter) return;
+        _pausedFor = 0f;
+        Log.Info(FormattableString.Invariant($"Autoplay: resuming the paused jump run; music {gc.mainAudio.PlaybackTime:0.000} s."));
+        SceneObject.Find("Resume Button")?.GetComponent<UIButton>()?.Click();
     }
 }

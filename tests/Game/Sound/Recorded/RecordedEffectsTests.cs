@@ -61,14 +61,15 @@ public sealed class RecordedEffectsTests(ITestOutputHelper output)
             var started = loudDrag.Journal.Concat(loudJump.Journal).Select(j => j.Sound).Distinct().ToList();
             foreach (var sound in Enum.GetValues<EffectSound>())
                 Assert.True(started.Contains(sound.ToString()), $"no {sound} was started; started: {string.Join(", ", started)}");
-            var heardDrag = CheckHeard(loudDrag, Notes.Append(BlackHole).Concat(After).ToArray());
-            CheckHeard(loudJump, JumpNotes);
+            var heardDrag = CheckHeard(loudDrag, Notes.Append(BlackHole).Concat(After).ToArray(), Notes.Length);
+            // The jump run lasts until the ball misses a tile it no longer steers to: a few notes after LET_GO_AT.
+            CheckHeard(loudJump, JumpNotes, JumpNotes.Count(t => t < LET_GO_AT));
             CheckCountdown(heardDrag);
 
             var quietDrag = Record(root, "quiet-drag", dragSongs, 0, drag);
             var quietJump = Record(root, "quiet-jump", jumpSongs, 0, jump);
             CheckSilent(quietDrag, Notes.Length);
-            CheckSilent(quietJump, 8);
+            CheckSilent(quietJump, JumpNotes.Count(t => t < LET_GO_AT));
         }
         finally
         {
@@ -80,12 +81,12 @@ public sealed class RecordedEffectsTests(ITestOutputHelper output)
 
     // Every sound the run started, looked for in the recording: found by its own waveform where it belongs, and liker
     // there to itself than to any other sound the game makes.
-    private List<(string Sound, double At)> CheckHeard(Recording loud, double[] notes)
+    private List<(string Sound, double At)> CheckHeard(Recording loud, double[] notes, int clicksAtLeast)
     {
         var heard = new List<(string Sound, double At)>();
         var clicks = Clicks(loud.Samples);
         output.WriteLine($"{loud.Name}: {clicks.Count} clicks in the recording; {loud.Journal.Count} sounds started; {loud.Result}");
-        Assert.True(clicks.Count >= 8, $"{loud.Name}: the song's clicks are heard: {clicks.Count}");
+        Assert.True(clicks.Count >= clicksAtLeast, $"{loud.Name}: the song's clicks are heard: {clicks.Count}");
         foreach (var j in loud.Journal)
             output.WriteLine(FormattableString.Invariant($"  {loud.Name}: {j.Sound} note {j.Note?.ToString("0.000", CultureInfo.InvariantCulture) ?? "-"} started at {j.Monotonic + j.Delay - loud.Start:0.000} s of the recording"));
         var gaps = new List<(string Sound, double Gap)>();
