@@ -36,7 +36,17 @@ public static class GameLauncher
         var window = options.ToWindowOptions();
         if (shotAfterImports) window = window with { ScreenshotFrame = null, ScreenshotPath = null };
         WindowHost opened;
-        try { opened = new WindowHost(options.ToEngineOptions(logToConsole: true), window, log => AudioDevices.Open(log, silent: options.SimulatedTime), demoInput); }
+        var engine = options.ToEngineOptions(logToConsole: true);
+        string dataFolder = new AppPaths(engine).DataFolder;
+        try
+        {
+            opened = new WindowHost(engine, window, log =>
+            {
+                var device = AudioDevices.Open(log, silent: options.SimulatedTime);
+                LaunchWarmUp.Start(device, dataFolder, options.Song);
+                return device;
+            }, demoInput);
+        }
         catch (WindowUnavailableException e)
         {
             Console.Error.WriteLine(e.Message);

@@ -47,10 +47,14 @@ public sealed partial class GameController : Singleton<GameController>
     public const float RESULT_DELAY = 0.3f;
 
     private int _shownScore = -1;
+    private RandomSource _layoutRandom = null!;
 
     protected override void OnCreated()
     {
         mainAudio = GetComponent<AudioSource>()!;
+        // The tiles are laid out once the song is in, frames later; their places come from a stream of their own,
+        // drawn here, so a seeded run lays them out the same however many frames the load took.
+        _layoutRandom = new RandomSource(Rand.Range(int.MinValue, int.MaxValue));
         StartLoading();
     }
 

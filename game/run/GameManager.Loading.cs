@@ -26,7 +26,7 @@ public sealed partial class GameManager
     // expects next. Each load is handed to one run (its notes become that run's), and the next load of the song
     // starts at once, so a replay finds it ready too.
     private readonly List<SongLoad> _loads = new();
-    private const int MAX_LOADS = 3;
+    private const int MAX_LOADS = 2;
 
     /// <summary>Starts loading a song on worker threads (its chart read, its audio decoded for the sound card) unless
     /// a load of its current files is already under way or done, and returns it. Nothing is read on this thread.</summary>

@@ -48,6 +48,8 @@ public sealed partial class GameManager
     {
         var s = loaded.Song;
         _preview = null;
+        // A run holds only its own song's audio: loads of others (the preview, the list's guess) are let go.
+        _loads.RemoveAll(l => !ReferenceEquals(l.Song, s));
 
         _runEnded = false;
         runStats.Begin();
