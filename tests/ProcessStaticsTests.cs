@@ -37,6 +37,7 @@ public sealed class ProcessStaticsTests
         ["NeonOrbit.Platform.RestoreKinds._parts"] = "the engine's kinds, the same for every world, registered before the first world and replaced whole behind a lock",
         ["NeonOrbit.Platform.PulseOutputLatency.t_found"] = "per thread: the answer of one sound-server query, filled and read on the thread that waits for it",
         ["NeonOrbit.Platform.PulseOutputLatency.t_done"] = "per thread: the answer of one sound-server query, filled and read on the thread that waits for it",
+        ["NeonOrbit.Platform.FrameThreadLoads.t_loads"] = "per thread: the loads that thread did, counted and read by the host that steps its frames on it",
         ["NeonOrbit.Platform.TextureSource.Generated"] = "pictures to make ahead for the one window a process opens, behind a lock",
         ["GameConst.JUMP_HEIGHT"] = "a jump-mode tuning value that nothing writes while worlds run",
         ["GameConst.MAX_JUMP_HEIGHT"] = "a jump-mode tuning value that nothing writes while worlds run",

@@ -15,7 +15,8 @@
 #                 (`apt-get download ardour`, dpkg-deb -x; the plugin is under usr/lib/ardour7/vamp).
 #   ESSENTIA=DIR  Essentia's RhythmExtractor2013 (tools/beat-peer-essentia.js on Debian's nodejs): DIR holds
 #                 node_modules/essentia.js (`npm install essentia.js`, 0.1.3).
-# JOBS songs run at a time (default 3). Per folder, WORK/beat-totals-PEER.txt and a mean line per peer.
+# JOBS songs run at a time (default 3). Per folder, WORK/beat-totals-PEER.txt and a mean line per peer; a WAV without
+# a reference NAME.mid beside it (a recording without truth) is tracked and not scored (tools/beat-agreement.py).
 # Usage: [MADMOM=DIR] [LIBROSA=DIR SOXR_STUB=DIR] [QM_VAMP=DIR] [ESSENTIA=DIR] tools/beat-peers.sh WORK_DIR...
 #        (from the repository root)
 set -euo pipefail
@@ -47,22 +48,20 @@ export -f run_peer
 export repo MADMOM="${MADMOM:-}" LIBROSA="${LIBROSA:-}" SOXR_STUB="${SOXR_STUB:-}" QM_VAMP="${QM_VAMP:-}" ESSENTIA="${ESSENTIA:-}"
 
 for work in "$@"; do
-  wavs=()
-  for mid in "$work"/*.mid; do
-    case $mid in *.flat.mid|*.src.mid) continue ;; esac
-    [ -f "${mid%.mid}.wav" ] && wavs+=("${mid%.mid}.wav")
-  done
+  wavs=("$work"/*.wav)
+  [ -e "${wavs[0]}" ] || continue
   for peer in "${peers[@]}"; do
     printf '%s\n' "${wavs[@]}" | xargs -P "$jobs" -I{} bash -c 'run_peer "$0" "$1"' "$peer" {}
     totals=$work/beat-totals-$peer.txt
     : > "$totals"
     for wav in "${wavs[@]}"; do
       out=$wav.$peer.txt
-      [ -s "$out" ] || continue
+      [ -s "$out" ] && [ -f "${wav%.wav}.mid" ] || continue
       score=$("$game" score-beats "${wav%.wav}.mid" "$out")
       echo "$peer $score" >> "$totals"
       printf "%-10s %-22s %s\n" "$peer" "$(basename "${wav%.wav}")" "$(awk '{printf "%s %s %s %s", $2, $4, $6, $8}' <<<"$score")"
     done
+    [ -s "$totals" ] || continue
     awk -v p="$peer" '{n++; f+=$3; c+=$5; a+=$7; o+=$9; if (n == 1 || $9 < lo) lo=$9}
          END {if (n) printf "mean %s F %.3f CMLt %.3f AMLt %.3f on-beat %.3f (lowest %.3f) over %d songs\n", p, f/n, c/n, a/n, o/n, lo, n}' "$totals"
   done

@@ -21,9 +21,9 @@ public static class CommandLine
         var autoplayKeyboard = new Option<bool>("--autoplay-keyboard") { Description = "With --autoplay: the bot plays with key presses only, never the pointer (the drag mode: the arrow keys steer; the jump mode: the space bar starts, the arrows steer)." };
         var song = new Option<string?>("--song") { Description = "The song (file base name) to play with --autoplay." };
         var endlessPasses = new Option<int?>("--endless-passes") { Description = "With --autoplay: after the song, play N passes of its endless mode, then end the run on a hazard." };
-        var hitAt = new Option<float?>("--autoplay-hit-at") { Description = "With --autoplay: steer into the first hazard after this many seconds of run time (once per run)." };
+        var hitAt = new Option<float?>("--autoplay-hit-at") { Description = "With --autoplay: steer into the first hazard after this many seconds of run time (once per run; in the jump mode's window: stop steering after this many seconds of the song, so the ball soon misses a tile)." };
         var refuse = new Option<bool>("--autoplay-refuse") { Description = "With --autoplay: refuse the continue offer (after its countdown) instead of watching the video." };
-        var runs = new Option<int?>("--autoplay-runs") { Description = "With --autoplay: play N runs in a row, each after the first through the replay button (in a window: then print a RESULT line, its sync measured against the music heard, and exit)." };
+        var runs = new Option<int?>("--autoplay-runs") { Description = "With --autoplay: play N runs in a row, each after the first through the replay button (in a window: then print a RESULT line, its sync measured against the music heard, and exit; the jump mode's window just exits)." };
         var crossings = new Option<string?>("--crossings") { Description = "With --autoplay in a window: write each target's crossing of the ball to this file, one line per crossing: its note's song time and the system's monotonic clock, in seconds." };
         var tour = new Option<string?>("--tour") { Description = "Walk the game through its screens in a window (the drag mode, its ad flows, then the jump mode) and save one PNG per state into this folder, then exit." };
 
@@ -34,6 +34,8 @@ public static class CommandLine
         };
         root.Options.Add(autoplayKeyboard);
         root.Options.Add(crossings);
+        var plainEvery = new Option<int?>("--autoplay-plain-every") { Description = "With --autoplay: pass every Nth target beside its centre (a plain pass) instead of through it." };
+        root.Options.Add(plainEvery);
         var sounds = new Option<string?>("--sounds") { Description = "Write each effect sound the game starts to this file, one line per sound: its name, its note's song time (or -), the system's monotonic clock when it was started and the sound device's output delay, in seconds." };
         root.Options.Add(sounds);
         // The version is the game's own (the project file's), whatever program hosts the command line.
@@ -62,6 +64,7 @@ public static class CommandLine
                 AutoplayHitAt = result.GetValue(hitAt),
                 AutoplayRefuse = result.GetValue(refuse),
                 AutoplayRuns = result.GetValue(runs),
+                AutoplayPlainEvery = result.GetValue(plainEvery),
                 CrossingsPath = result.GetValue(crossings),
                 SoundsPath = result.GetValue(sounds),
                 TourDir = result.GetValue(tour),

@@ -26,12 +26,27 @@ public static class GameLauncher
     private static int RunWindow(LaunchOptions options)
     {
         var demoInput = options.Autoplay ? new ScriptedInput() : null;
+        if (options.Autoplay && AutoplayLauncher.PlanError(options) is { } planError)
+        {
+            Console.Error.WriteLine(planError);
+            return 2;
+        }
         // A picture of dropped files waits for their imports (see ScreenshotAfterImports) rather than for its frame alone.
         bool shotAfterImports = options is { DropAtFrame: not null, ScreenshotPath: not null, ScreenshotWholeWindow: false };
         var window = options.ToWindowOptions();
         if (shotAfterImports) window = window with { ScreenshotFrame = null, ScreenshotPath = null };
         WindowHost opened;
-        try { opened = new WindowHost(options.ToEngineOptions(logToConsole: true), window, log => AudioDevices.Open(log, silent: options.SimulatedTime), demoInput); }
+        var engine = options.ToEngineOptions(logToConsole: true);
+        string dataFolder = new AppPaths(engine).DataFolder;
+        try
+        {
+            opened = new WindowHost(engine, window, log =>
+            {
+                var device = AudioDevices.Open(log, silent: options.SimulatedTime);
+                LaunchWarmUp.Start(device, dataFolder, options.Song);
+                return device;
+            }, demoInput);
+        }
         catch (WindowUnavailableException e)
         {
             Console.Error.WriteLine(e.Message);
@@ -50,11 +65,18 @@ public static class GameLauncher
             shot.stop = host.Stop;
         }
         if (demoInput != null && options.Scene == SceneNames.KIT_SAMPLES) KitSamplesDemo.Attach(host.World, demoInput);
-        else if (demoInput != null && options.Scene == SceneNames.JUMP) JumpAutoplayDemo.Attach(host.World, demoInput, options.AutoplayKeyboard);
+        else if (demoInput != null && options.Scene == SceneNames.JUMP)
+        {
+            var jump = JumpAutoplayDemo.Attach(host.World, demoInput, options.AutoplayKeyboard);
+            jump.missAt = options.AutoplayHitAt;
+            jump.runsWanted = options.AutoplayRuns;
+            jump.stop = host.Stop;
+        }
         else if (demoInput != null)
         {
             var demo = AutoplayDemo.Attach(host.World, demoInput, options.Song, options.AutoplayKeyboard);
             demo.runsWanted = options.AutoplayRuns;
+            demo.plan = AutoplayLauncher.Plan(options);
             demo.crossingsPath = options.CrossingsPath;
             demo.stop = host.Stop;
         }

@@ -20,6 +20,7 @@ public sealed record LaunchOptions
     public float? AutoplayHitAt { get; init; }
     public bool AutoplayRefuse { get; init; }
     public int? AutoplayRuns { get; init; }
+    public int? AutoplayPlainEvery { get; init; }
     /// <summary>With --autoplay in a window: the file that receives each crossing of the ball.</summary>
     public string? CrossingsPath { get; init; }
     /// <summary>Where to write each effect sound started (--sounds), or null.</summary>

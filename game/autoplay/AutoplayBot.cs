@@ -19,6 +19,16 @@ public sealed class AutoplayBot : Component
     public bool useKeyboard;
     /// <summary>When set, the bot steers with the gamepad's d-pad alone (as with the keys) and never touches the pointer.</summary>
     public bool usePad;
+    /// <summary>Every this many targets (0: never) the bot passes one beside its centre, for a plain pass.</summary>
+    public int plainEvery;
+
+    /// <summary>How far beside a target's centre the bot passes it for a plain pass: halfway between the perfect
+    /// distance and where the ball would touch the miss zone.</summary>
+    public const float PLAIN_OFFSET = (Circle.PERFECT_DISTANCE + DragSceneValues.MISS_INNER - DragSceneValues.BALL_RADIUS) / 2f;
+
+    private Transform? _aimedTarget;
+    private int _targetsAimed;
+    private bool _offCentre;
 
     private GameKeys _key;
     private float _lastBallX;
@@ -112,7 +122,14 @@ public sealed class AutoplayBot : Component
     {
         var next = NextTarget();
         if (next is null) return ballX;
-        if (!seekHazard) return next.Position.X;
+        if (next != _aimedTarget)
+        {
+            _aimedTarget = next;
+            _targetsAimed++;
+            _offCentre = plainEvery > 0 && _targetsAimed % plainEvery == 0 && next.Owner.GetComponent<BlackHole>() is null;
+        }
+        // Beside the centre towards the middle of the track, so the aim stays within the steering range.
+        if (!seekHazard) return _offCentre ? next.Position.X - MathF.CopySign(PLAIN_OFFSET, next.Position.X) : next.Position.X;
         foreach (var c in next.Owner.GetComponentsInChildren<BoxCollider2D>())
             if (c.Owner.Layer == HitLayer) return c.WorldCenter.X;
         return next.Position.X;

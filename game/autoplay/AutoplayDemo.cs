@@ -1,7 +1,8 @@
 /// <summary>
 /// The window's demo mode: leaves the menu, then plays songs one after another with the bot steering, pausing
 /// on each score screen. It plays the named song (opening it for the session when it is locked), or every
-/// playable (unlocked) song of the list in turn.
+/// playable (unlocked) song of the list in turn. A plan may have the bot die on purpose and answer the continue
+/// offer, as the headless autoplay does.
 /// </summary>
 public sealed class AutoplayDemo : Component
 {
@@ -19,6 +20,15 @@ public sealed class AutoplayDemo : Component
     public string? crossingsPath;
     /// <summary>Ends the program with an exit code (the window host's stop).</summary>
     public Action<int>? stop;
+    /// <summary>Deaths on purpose and the answer to the continue offer (the number of runs is <see cref="runsWanted"/>).</summary>
+    public AutoplayPlan plan = new();
+    /// <summary>The bot that steers the runs.</summary>
+    public AutoplayBot bot = null!;
+    /// <summary>The pointer the bot drives (the offer is answered with it too).</summary>
+    public ScriptedInput input = null!;
+
+    // The offer's answer for the run under way (a new one each run).
+    private OfferAnswer? _answer;
 
     private float _idle, _pausedFor, _sinceResume = -1f;
     private int _next, _runsSeen;
@@ -36,8 +46,11 @@ public sealed class AutoplayDemo : Component
     public static AutoplayDemo Attach(World world, ScriptedInput input, string? songName, bool keyboard = false)
     {
         var obj = new SceneObject(world, "Autoplay");
-        AutoplayBot.AddTo(obj, input).useKeyboard = keyboard;
+        var bot = AutoplayBot.AddTo(obj, input);
+        bot.useKeyboard = keyboard;
         var demo = obj.AddComponent<AutoplayDemo>();
+        demo.bot = bot;
+        demo.input = input;
         demo.songName = songName;
         demo._idle = demo.pauseBetweenSongs - 1f;
         return demo;
@@ -56,6 +69,7 @@ public sealed class AutoplayDemo : Component
     private void RunEnded(GameManager gm)
     {
         _runsSeen = gm.numberOfGames;
+        _answer = null;
         if (runsWanted is not int wanted || _runsSeen < wanted || _recorder is not { } r) return;
         var all = r.SyncOverall;
         var result = new AutoplayResult
@@ -95,6 +109,8 @@ public sealed class AutoplayDemo : Component
         var pause = PauseMenu;
         if (gm.runPaused && pause is { CountingDown: false } && pause.panel.ActiveSelf)
         {
+            if (_pausedFor == 0f)
+                Log.Info(FormattableString.Invariant($"Autoplay: the run is paused at {gm.totalTime:0.000} s of its clock, its music at {gm.mainAudio.PlaybackTime:0.000} s and {(gm.mainAudio.IsPlaying ? "playing" : "held")}."));
             _pausedFor += Time.UnscaledDeltaTime;
             if (_pausedFor < resumeAfter) return;
             _pausedFor = 0f;
@@ -108,6 +124,16 @@ public sealed class AutoplayDemo : Component
         if (_sinceResume < 1f) return;
         _sinceResume = -1f;
         Log.Info($"Autoplay: a second after resuming, {SyncLine(gm)}.");
+    }
+
+    // The planned death comes once per run (after a continue the bot plays on); the offer it brings is answered.
+    private void AnswerPlan(GameManager gm)
+    {
+        if (_recorder is null) return;
+        if (gm.gameStarted || UIManager.instance?.continueScreen.ActiveSelf == true) _answer ??= new OfferAnswer(input, plan.Refuse, _recorder);
+        if (_answer is null) return;
+        bot.seekHazard = plan.HitAt is float at && !_answer.offered && gm.gameStarted && gm.totalTime >= at;
+        _answer.Step(gm);
     }
 
     private static string SyncLine(GameManager gm)
@@ -127,7 +153,12 @@ public sealed class AutoplayDemo : Component
             SceneObject.Find("Play Button")?.GetComponent<UIButton>()?.Click();
             _menuLeft = true;
         }
+        bot.plainEvery = plan.PlainEvery ?? 0;
+        // A death brings the continue offer, answered as the plan says (the video, unless told to refuse).
+        AnswerPlan(gm);
         if (gm.gameStarted) { _idle = 0f; _runScore = ScoreManager.instance?.score ?? 0; ResumeWhenPaused(gm); return; }
+        // The continue offer is up: the run is not over yet.
+        if (UIManager.instance?.continueScreen.ActiveSelf == true || AdWatcher.Showing) { _idle = 0f; return; }
         _idle += Time.UnscaledDeltaTime;
         if (_idle < pauseBetweenSongs) return;
         _idle = 0f;

@@ -6,6 +6,8 @@ public sealed record AutoplayPlan
     public float? HitAt { get; init; }
     /// <summary>At the continue offer the bot waits for the refuse button and presses it instead of watching the video.</summary>
     public bool Refuse { get; init; }
+    /// <summary>Every this many targets the bot passes one beside its centre (a plain pass) instead of through it; null: never.</summary>
+    public int? PlainEvery { get; init; }
     /// <summary>Runs played in a row; every run after the first starts from the score screen's replay button.</summary>
     public int Runs { get; init; } = 1;
 }

@@ -55,6 +55,7 @@ public sealed class AutoplaySession
         var ballBody = gm.player.GetComponentInChildren<Player>(includeInactive: true)!.Owner;
         var recorder = Recorder = ballBody.AddComponent<RunRecorder>();
         var bot = AutoplayBot.AddTo(new SceneObject(_host.World, "Autoplay"), _host.Input);
+        bot.plainEvery = _plan.PlainEvery ?? 0;
         bot.useKeyboard = Keyboard;
         string? unlockedBy = Unlock(song);
         // The entry pays its 20 diamonds itself when the run starts; those are not a result of the run.

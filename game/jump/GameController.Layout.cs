@@ -44,7 +44,7 @@ public sealed partial class GameController
         if (note.timeAppear > 0f || note.nodeID >= 1)
         {
             float w = GameConst.MAX_SPAWN_TILE_WIDTH_SPACE;
-            float r = Rand.Range(-w, w);
+            float r = _layoutRandom.Range(-w, w);
             float b = (z - lastTilePos.Z) / GameConst.TILE_DISTANCE * w;
             if (r > lastTilePos.X + b) r = lastTilePos.X + b;
             if (r < lastTilePos.X - b) r = lastTilePos.X - b;

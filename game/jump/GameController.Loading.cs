@@ -10,7 +10,41 @@ public sealed partial class GameController
     public string? LoadProblem { get; private set; }
 
     /// <summary>True when the song loaded with enough notes and its audio: only then is a run laid out.</summary>
-    public bool IsPlayable => LoadProblem is null;
+    public bool IsPlayable => _loaded && LoadProblem is null;
+
+    /// <summary>True once the song's files, loaded on workers from the scene's start, are in (playable or not).</summary>
+    public bool IsLoaded => _loaded;
+
+    private bool _loaded;
+    private AudioClipRequest? _audioLoad;
+    private Task<ChartRead>? _chartLoad;
+
+    // The files load on workers while the scene's first frames are drawn; the frame that finds them done lays out the run.
+    private void StartLoading()
+    {
+        _audioLoad = World.Storage.LoadAudioClip(Utils.GetStreamingAssetPathForWWW(mp3FileName));
+        string chart = Storage.ToPath(Utils.GetStreamingAssetPathForWWW(binFileName));
+        _chartLoad = World.Storage.Run(() => ChartRead.From(chart, 0f));   // the jump mode keeps chart times
+    }
+
+    // The frame that sees the loads done takes them in and lays the run out.
+    private void FinishLoading()
+    {
+        if (_audioLoad is not { IsDone: true } audio || _chartLoad is not { IsCompleted: true } chart) return;
+        _loaded = true;
+        if (audio.Clip is null) Log.Error(audio.Error ?? $"Cannot load audio {mp3FileName}");
+        notesData = TakeNotes(chart.Result, binFileName);
+        TakeSong(audio.Clip);
+        ResetGameData();
+    }
+
+    private static RunNoteList TakeNotes(ChartRead chart, string fileName)
+    {
+        if (chart.Unreadable) Log.Error(chart.Error ?? $"Cannot read {fileName}");
+        else if (chart.Error is { } error) Log.Error(error);
+        else Log.Info("Total notes: " + chart.Notes.Count);
+        return chart.Notes;
+    }
 
     /// <summary>Reads a chart from the data folder into a note list: a placeholder at time 0, then every note more
     /// than 0.01 s after the last kept one and later than 0.2 s, at its chart time. A chart that cannot be read
@@ -49,11 +83,9 @@ public sealed partial class GameController
 
     // Both files once, at start-up. A song the run cannot be built from is refused here, said on screen and
     // logged, so no half-laid-out run is ever left behind.
-    private void LoadSong()
+    private void TakeSong(AudioClip? clip)
     {
-        var clip = GetAudioClip(mp3FileName);
         if (clip != null) mainAudio.Clip = clip;
-        notesData = GetNotesData(binFileName);
         if (clip is null || clip.Length <= 0f) LoadProblem = $"the audio '{mp3FileName}' could not be loaded";
         else if (notesData.Count < FIRST_TILES) LoadProblem = $"the chart '{binFileName}' has {notesData.Count - 1} playable notes; the jump mode needs at least {FIRST_TILES - 1}";
         if (LoadProblem is null) return;

@@ -47,16 +47,25 @@ public sealed partial class GameController : Singleton<GameController>
     public const float RESULT_DELAY = 0.3f;
 
     private int _shownScore = -1;
+    private RandomSource _layoutRandom = null!;
 
     protected override void OnCreated()
     {
         mainAudio = GetComponent<AudioSource>()!;
-        LoadSong();
-        ResetGameData();
+        // The tiles are laid out once the song is in, frames later; their places come from a stream of their own,
+        // drawn here, so a seeded run lays them out the same however many frames the load took.
+        _layoutRandom = new RandomSource(Rand.Range(int.MinValue, int.MaxValue));
+        StartLoading();
     }
 
     protected override void OnFrame()
     {
+        // The frame that takes the loaded song in lays out the run's first tiles; play goes on from the next.
+        if (!IsLoaded)
+        {
+            FinishLoading();
+            return;
+        }
         if (gameStage != GameStage.Ready) ShowScore();
         else if (TapWentDown() && IsPlayable)
         {

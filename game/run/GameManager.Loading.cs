@@ -22,24 +22,42 @@ public sealed partial class GameManager
         return request.Clip;
     }
 
-    /// <summary>Charts up to this size are read ahead by <see cref="PrepareSong"/>; real charts are a few hundred
-    /// kilobytes. A bigger one (millions of notes) is left to the run: reading it ahead would hold a second copy of its
-    /// notes beside the run's own, once for every press on its entry, to compile code its own reading compiles anyway.</summary>
-    public const long PREPARED_CHART_BYTES = 1024 * 1024;
+    // The songs loaded or loading on workers, newest first: the one a run or preview asks for, the one the list
+    // expects next. Each load is handed to one run (its notes become that run's), and the next load of the song
+    // starts at once, so a replay finds it ready too.
+    private readonly List<SongLoad> _loads = new();
+    private const int MAX_LOADS = 2;
 
-    /// <summary>Starts, on worker threads, what a run of this song will cost to load (its audio decoded for the sound
-    /// card, the chart read once so its reader is compiled and the file is in memory), so the frame that starts the run
-    /// finds it ready. The run still loads and checks both itself, and sets its clip as always.</summary>
-    public void PrepareSong(Song s)
+    /// <summary>Starts loading a song on worker threads (its chart read, its audio decoded for the sound card) unless
+    /// a load of its current files is already under way or done, and returns it. Nothing is read on this thread.</summary>
+    public SongLoad PrepareSong(Song s)
     {
-        string stem = s.FileStem();
-        World.Storage.PrepareAudioClip(Utils.SongFilePath(s.folder, stem + ".mp3"));
-        string chart = Storage.ToPath(Utils.SongFilePath(s.folder, stem + ".bin"));
-        Task.Run(() =>
+        for (int i = 0; i < _loads.Count; i++)
         {
-            var read = BoundedFile.Read(chart, PREPARED_CHART_BYTES);
-            if (read.Bytes != null) NoteGeneration.GetNoteList(read.Bytes, NoteTab.Easy, (_, _) => { }, _ => { });
-        });
+            var load = _loads[i];
+            if (!ReferenceEquals(load.Song, s)) continue;
+            if (load.IsCurrent()) return load;
+            _loads.RemoveAt(i);
+            break;
+        }
+        var fresh = new SongLoad(s, World);
+        _loads.Insert(0, fresh);
+        if (_loads.Count > MAX_LOADS) _loads.RemoveAt(_loads.Count - 1);
+        return fresh;
+    }
+
+    /// <summary>True once the song's load is done: <paramref name="loaded"/> is then what a run plays (the load is
+    /// used up and the next one started), or null when the song cannot be played (said in the log and a toast).
+    /// False while it loads.</summary>
+    private bool TryTakeLoadedSong(Song s, out LoadedSong? loaded)
+    {
+        var load = PrepareSong(s);
+        loaded = null;
+        if (!load.IsDone) return false;
+        _loads.Remove(load);
+        loaded = Check(load);
+        if (loaded != null) PrepareSong(s);
+        return true;
     }
 
     private RunNoteList GetNotesData(string fileName, out string? error, string? folder = null)
@@ -74,14 +92,18 @@ public sealed partial class GameManager
     // A song is playable only when its chart reads, has notes at the game's difficulty within its audio, and its
     // audio decodes; anything less would end the run at once, or play targets to silence, and hand out the song's
     // rewards for music never heard.
-    private LoadedSong? LoadSong(Song s)
+    private LoadedSong? Check(SongLoad load)
     {
-        // One look at the song's info: its audio and chart are those of one import even if it is replaced meanwhile.
-        string stem = s.FileStem();
-        var notes = GetNotesData(stem + ".bin", out var chartError, s.folder);
-        string? problem = chartError;
+        var s = load.Song;
+        var notes = TakeNotes(load.Chart, load.Stem + ".bin");
+        string? problem = load.Chart.Error;
         if (problem is null && notes.Count <= 1) problem = $"The chart of '{s.songFileName}' has no notes at the Easy difficulty.";
-        AudioClip? clip = problem is null ? GetAudioClip(stem + ".mp3", s.folder) : null;
+        AudioClip? clip = null;
+        if (problem is null)
+        {
+            clip = load.Audio.Clip;
+            if (clip is null) Log.Error(load.Audio.Error ?? $"Cannot load audio {load.Stem}.mp3");
+        }
         if (problem is null && clip is null) problem = $"The audio of '{s.songFileName}' could not be loaded.";
         if (problem is null && clip!.Length <= 0f) problem = $"The audio of '{s.songFileName}' is empty.";
         if (problem is null) problem = FitToAudio(s.songFileName, notes, clip!);
@@ -92,6 +114,15 @@ public sealed partial class GameManager
             return null;
         }
         return new LoadedSong(s, notes, clip!);
+    }
+
+    // The run's note list from a chart read on a worker, logged as a chart read here would be.
+    private static RunNoteList TakeNotes(ChartRead chart, string fileName)
+    {
+        if (chart.Unreadable) Log.Error(chart.Error ?? $"Cannot read {fileName}");
+        else if (chart.Error is { } error) Log.Error(error);
+        else Log.Info("Total notes: " + chart.Notes.Count);
+        return chart.Notes;
     }
 
     // A cut file plays to the end of the audio it has; notes past the audio's end are dropped (a chart longer than

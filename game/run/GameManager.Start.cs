@@ -4,11 +4,52 @@ public sealed partial class GameManager
     /// <summary>The text shown when a song's chart or audio cannot be used.</summary>
     public const string SONG_LOAD_FAILED_TEXT = "This song could not be loaded.";
 
-    /// <summary>Starts a run of a song; a song whose files cannot be used starts nothing and changes nothing.</summary>
-    public void StartGame(Song s)
+    /// <summary>Starts a run of a song; a song whose files cannot be used starts nothing and changes nothing. A song
+    /// still loading on its workers starts in the first frame its files are ready: the frames between are drawn as
+    /// usual (the entry's discs spin), none waits. <paramref name="confirm"/>, when given, runs once the files are
+    /// known to be playable and may still call the start off (a price not paid).</summary>
+    public void StartGame(Song s, Func<bool>? confirm = null)
     {
-        var loaded = TakeLoadedSong(s);
-        if (loaded is null) return;
+        if (!TryTakeLoadedSong(s, out var loaded))
+        {
+            _waitingStart = (s, confirm);
+            s.rotator.rotate = true;
+            return;
+        }
+        _waitingStart = null;
+        if (loaded is null)
+        {
+            s.rotator.rotate = selector.currentlyPlaying == s && mainAudio.IsPlaying;
+            return;
+        }
+        if (confirm != null && !confirm()) return;
+        Begin(loaded);
+    }
+
+    /// <summary>The song whose run starts as soon as its files are loaded, if any.</summary>
+    public Song? WaitingToStart => _waitingStart?.Song;
+
+    private (Song Song, Func<bool>? Confirm)? _waitingStart;
+
+    // A start asked for while its song loaded goes ahead in the first frame the load is done, unless a run began
+    // meanwhile or the song list the start came from has gone.
+    private void StartWhenLoaded()
+    {
+        if (_waitingStart is not var (song, confirm)) return;
+        if (gameStarted || song.IsDestroyed)
+        {
+            _waitingStart = null;
+            return;
+        }
+        StartGame(song, confirm);
+    }
+
+    private void Begin(LoadedSong loaded)
+    {
+        var s = loaded.Song;
+        _preview = null;
+        // A run holds only its own song's audio: loads of others (the preview, the list's guess) are let go.
+        _loads.RemoveAll(l => !ReferenceEquals(l.Song, s));
 
         _runEnded = false;
         runStats.Begin();
@@ -46,20 +87,4 @@ public sealed partial class GameManager
         isEndless = s.IsEndless();
     }
 
-    /// <summary>Checks that a song can be played (its chart has notes and its audio decodes) and keeps what was loaded
-    /// for the next <see cref="StartGame"/> of that song. On failure the error is logged and the toast shown.</summary>
-    public bool CanLoadSong(Song s)
-    {
-        _prepared = LoadSong(s);
-        return _prepared != null;
-    }
-
-    private LoadedSong? _prepared;
-
-    private LoadedSong? TakeLoadedSong(Song s)
-    {
-        var loaded = _prepared != null && ReferenceEquals(_prepared.Song, s) ? _prepared : LoadSong(s);
-        _prepared = null;
-        return loaded;
-    }
 }

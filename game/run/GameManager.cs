@@ -102,6 +102,8 @@ public sealed partial class GameManager : Component
     {
         _targetNotesThisFrame.Clear();
         if (!_offsetBasisSettled) _offsetBasisSettled = AudioOffsetBasis.MigrateOnce(World);
+        PlayPreviewWhenLoaded();
+        StartWhenLoaded();
         if (!gameStarted || endSequenceStarted) return;
         float dt = Time.DeltaTime;
         AdvanceClock(dt);
@@ -143,16 +145,40 @@ public sealed partial class GameManager : Component
     /// <summary>The display name of the song of the current or last run.</summary>
     public string GetCurrentSongName() => currentSong?.displayName ?? "";
 
-    /// <summary>Plays a song's audio as a preview and makes it the selected song; the run state is not touched.</summary>
+    /// <summary>Makes a song the selected one and plays its audio as a preview once loaded (at once when it is); the
+    /// run state is not touched. Its load also readies a run of it.</summary>
     public void PlaySong(Song s)
     {
-        var clip = GetAudioClip(s.FileStem() + ".mp3", s.folder);
-        if (clip != null)
-        {
-            mainAudio.Clip = clip;
-            mainAudio.Play();
-        }
         selector.ChangeSong(s);
+        _preview = PrepareSong(s);
+        PlayPreviewWhenLoaded();
+    }
+
+    /// <summary>The last song whose preview could not be loaded (until a preview plays).</summary>
+    public Song? previewFailed;
+
+    /// <summary>True while a preview waits for its audio.</summary>
+    public bool PreviewLoading => _preview != null;
+
+    private SongLoad? _preview;
+
+    // The preview plays when its audio is ready, if it is still wanted then: no run began or is about to, and the
+    // list still names that song.
+    private void PlayPreviewWhenLoaded()
+    {
+        if (_preview is not { } load || !load.Audio.IsDone) return;
+        _preview = null;
+        if (gameStarted || _waitingStart != null || runPaused || selector.currentlyPlaying != load.Song || selector.Silenced) return;
+        var clip = load.Audio.Clip;
+        if (clip is null)
+        {
+            Log.Error(load.Audio.Error ?? $"Cannot load audio {load.Stem}.mp3");
+            previewFailed = load.Song;
+            return;
+        }
+        previewFailed = null;
+        mainAudio.Clip = clip;
+        mainAudio.Play();
     }
 
     /// <summary>Adds the black-hole bonus to the score and plays the ball's success animation.</summary>
@@ -166,8 +192,12 @@ public sealed partial class GameManager : Component
     /// <summary>Lets the steering move the ball again.</summary>
     public void UnlockMovement() => movementLocked = false;
 
-    /// <summary>Stops the song.</summary>
-    public void StopMusic() => mainAudio.Stop();
+    /// <summary>Stops the song, and a preview still loading stays unplayed.</summary>
+    public void StopMusic()
+    {
+        _preview = null;
+        mainAudio.Stop();
+    }
 
     /// <summary>Starts the song playing.</summary>
     public void ResumeMusic() => mainAudio.Play();

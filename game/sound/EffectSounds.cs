@@ -18,7 +18,9 @@ public sealed class EffectSounds : Component
     public static EffectSounds? instance { get => Instances.Value is { IsDestroyed: false } e ? e : null; set => Instances.Value = value; }
 
     /// <summary>When set, each sound started is written to this file: its name, its note's song time (or "-"), the
-    /// system's monotonic clock when it was started and the device's output delay, in seconds (for a recorded check).</summary>
+    /// system's monotonic clock when it was started, the device's output delay and (for a sound on a note) where the
+    /// music stood then, in seconds (for a recorded check). A sound taken back is written again as "Cancel" with its
+    /// note's song time (or "-").</summary>
     public static string? JournalPath { get => Journals.Value; set => Journals.Value = value; }
 
     private static readonly WorldLocal<string> Journals = new();
@@ -26,6 +28,7 @@ public sealed class EffectSounds : Component
     private readonly AudioClip?[] _clips = new AudioClip?[Enum.GetValues<EffectSound>().Length];
     private readonly AudioSource[] _voices = new AudioSource[VOICES];
     private readonly int[] _tickets = new int[VOICES];
+    private readonly double?[] _voiceNotes = new double?[VOICES];
     private int _next, _lastTicket;
 
     protected override void OnCreated()
@@ -49,7 +52,7 @@ public sealed class EffectSounds : Component
     {
         int ticket = Take(sound, out var voice);
         voice.Play();
-        Note(sound, null);
+        Note(sound.ToString(), null);
         return ticket;
     }
 
@@ -59,7 +62,8 @@ public sealed class EffectSounds : Component
     {
         int ticket = Take(sound, out var voice);
         voice.PlayAlong(music, noteSeconds);
-        Note(sound, noteSeconds);
+        _voiceNotes[(_next + VOICES - 1) % VOICES] = noteSeconds;
+        Note(sound.ToString(), noteSeconds, music.PlaybackTime);
         return ticket;
     }
 
@@ -68,7 +72,12 @@ public sealed class EffectSounds : Component
     {
         if (ticket == 0) return;
         for (int i = 0; i < VOICES; i++)
-            if (_tickets[i] == ticket) { _voices[i].Stop(); _tickets[i] = 0; }
+            if (_tickets[i] == ticket)
+            {
+                Note("Cancel", _voiceNotes[i]);
+                _voices[i].Stop();
+                _tickets[i] = 0;
+            }
     }
 
     /// <summary>The clip of a sound, made on first use.</summary>
@@ -81,14 +90,15 @@ public sealed class EffectSounds : Component
         voice = _voices[i];
         voice.Stop();
         voice.Clip = ClipOf(sound);
+        _voiceNotes[i] = null;
         return _tickets[i] = ++_lastTicket;
     }
 
-    private void Note(EffectSound sound, double? note)
+    private void Note(string sound, double? note, double? musicAt = null)
     {
         if (JournalPath is not { } path) return;
         double now = Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
         File.AppendAllText(path, string.Create(CultureInfo.InvariantCulture,
-            $"{sound} {(note is double n ? n.ToString("0.000000", CultureInfo.InvariantCulture) : "-")} {now:0.000000} {World.Audio.OutputDelaySeconds:0.000000}\n"));
+            $"{sound} {(note is double n ? n.ToString("0.000000", CultureInfo.InvariantCulture) : "-")} {now:0.000000} {World.Audio.OutputDelaySeconds:0.000000} {(musicAt is double m ? m.ToString("0.000000", CultureInfo.InvariantCulture) : "-")}\n"));
     }
 }

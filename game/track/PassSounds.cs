@@ -23,6 +23,8 @@ public sealed class PassSounds : Component
     }
 
     private readonly List<Pending> _pending = new(32);
+    // Targets the ball went beside: not foreseen again (a pass sound a frame after the miss would sound like a pass).
+    private readonly List<Circle> _missed = new(8);
 
     protected override void OnCreated() => instance = this;
 
@@ -39,6 +41,8 @@ public sealed class PassSounds : Component
         // Targets gone without a pass (the track cleared) have nothing more to say.
         for (int i = _pending.Count - 1; i >= 0; i--)
             if (_pending[i].target.IsDestroyed) _pending.RemoveAt(i);
+        for (int i = _missed.Count - 1; i >= 0; i--)
+            if (_missed[i].IsDestroyed || _missed[i].passed) _missed.RemoveAt(i);
         if (gm is null || sounds is null || generator is null) return;
         var music = gm.RunMusic;
         // A sound waiting for its note counts its wait in the card's samples, which run on while the music is held
@@ -55,7 +59,7 @@ public sealed class PassSounds : Component
         for (int i = 0; i < list.Count; i++)
         {
             var obj = list[i];
-            if (obj.IsDestroyed || obj.GetComponent<Circle>() is not { passed: false, noteSeconds: > 0 } target || IsPending(target)) continue;
+            if (obj.IsDestroyed || obj.GetComponent<Circle>() is not { passed: false, noteSeconds: > 0 } target || IsPending(target) || _missed.Contains(target)) continue;
             if (target.noteSeconds - music.PlaybackTime > lookahead) continue;
             var sound = target is BlackHole ? EffectSound.BlackHolePull : Foresee(ballX, target);
             _pending.Add(new Pending { target = target, ticket = sounds.PlayOnNote(sound, music, target.noteSeconds), sound = sound });
@@ -82,6 +86,7 @@ public sealed class PassSounds : Component
     /// <summary>A target went by without a pass (the ball went beside it): its foreseen sound is taken back.</summary>
     public void Missed(Circle target)
     {
+        if (!_missed.Contains(target)) _missed.Add(target);
         int at = IndexOf(target);
         if (at < 0) return;
         EffectSounds.instance?.Cancel(_pending[at].ticket);

@@ -9,7 +9,7 @@
 /// as on the beat. The first 1/16 of each period (at least one frame) is the beat: there the activation is the
 /// observation's likelihood, elsewhere (1 − activation)/15. So the grid runs on through a quiet stretch at the tempo
 /// it had, and the phase only moves where several beats' evidence moves it. A tempo prior at every beat, flat over
-/// 80–160 BPM and falling off as a Gaussian of 0.15 octave outside (the onset tracker's), chooses the metrical level
+/// 80–180 BPM and falling off as a Gaussian of 0.15 octave outside, chooses the metrical level
 /// a listener taps to where the activation peaks on the eighths too.
 /// Each period's scores live in a ring of τ slots indexed by frame minus position, so advancing every position is
 /// free; per frame only the beat positions take the observation, and only the chain's moves out of the last position
@@ -24,8 +24,11 @@ public static class BeatDecoder
     public const double TRANSITION_LAMBDA = 300;
 
     /// <summary>The tempo a listener taps to: no cost inside this range, and outside it each beat costs half the square
-    /// of its distance in octaves over <see cref="TEMPO_PRIOR_OCTAVES"/> (the tempo tracker's prior).</summary>
-    public const double PRIOR_LOW_BPM = 80, PRIOR_HIGH_BPM = 160;
+    /// of its distance in octaves over <see cref="TEMPO_PRIOR_OCTAVES"/>. The onset tracker's prior stops at 160 BPM;
+    /// here the range reaches 180, because a grid held at half the tempo of a song at 170–180 BPM has two equal phases
+    /// (every beat's activation is as high as the next) and may change from one to the other in a break, while the
+    /// whole tempo has one.</summary>
+    public const double PRIOR_LOW_BPM = 80, PRIOR_HIGH_BPM = 180;
 
     /// <summary>The width of the tempo prior's fall-off outside its range, in octaves.</summary>
     public const double TEMPO_PRIOR_OCTAVES = 0.15;

@@ -35,7 +35,8 @@ public sealed class AudioClip
     /// <summary>Where in the clip, in seconds, the first stretch of lost frames begins (meaningful when <see cref="LostSeconds"/> is over 0).</summary>
     public float FirstLossAt { get; init; }
 
-    /// <summary>Device-specific data: the sound card's clips carry their decoded <see cref="PcmAudio"/> here.</summary>
+    /// <summary>Device-specific data: the sound card's clips carry their decoded samples here (<see cref="Pcm16Audio"/>
+    /// for a song, <see cref="PcmAudio"/> for a sound made in code).</summary>
     public object? DeviceData { get; set; }
 
     public override string ToString() => $"{Name} ({Length:0.000} s)";

@@ -1,6 +1,6 @@
 namespace NeonOrbit.Platform;
 
-/// <summary>Loads clips from MP3 files: probed (facts only, for the silent device) or decoded whole (for the sound card). Neither needs a sound card.</summary>
+/// <summary>Loads clips from MP3 files: probed (facts only, for the silent device) or decoded whole into 16-bit samples (for the sound card). Neither needs a sound card.</summary>
 public static class ClipLoader
 {
     /// <summary>Probes the MP3 at <paramref name="path"/>; null with an error naming the file when it cannot be read or holds no audio.</summary>
@@ -25,12 +25,13 @@ public static class ClipLoader
         };
     }
 
-    /// <summary>Decodes the MP3 at <paramref name="path"/> gaplessly into a clip carrying its samples; null with an error naming the file.</summary>
+    /// <summary>Decodes the MP3 at <paramref name="path"/> gaplessly into a clip carrying its 16-bit samples
+    /// (<see cref="Pcm16Audio"/>); null with an error naming the file.</summary>
     public static AudioClip? Decode(string path, out string? error)
     {
         var bytes = ReadFile(path, out error);
         if (bytes is null) return null;
-        var pcm = Mp3Decoder.Decode(bytes, out var info, out error);
+        var pcm = Mp3Decoder.Decode16(bytes, out var info, out error);
         if (pcm is null)
         {
             error = $"Cannot decode audio file {path}: {error}";
@@ -54,6 +55,7 @@ public static class ClipLoader
     /// <summary>Reads a whole audio file; null with an error naming the file when it is missing, unreadable or too large.</summary>
     public static byte[]? ReadFile(string path, out string? error)
     {
+        FrameThreadLoads.Count();
         var read = BoundedFile.Read(path, BoundedFile.MAX_FILE_BYTES);
         error = read.Status switch
         {

@@ -20,7 +20,9 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     private readonly EngineLog _log;
     private readonly Mixer _mixer;
-    private readonly DecodedClipCache _cache = new();
+    // One song kept decoded (26 MB for 150 s): the one a run or preview loaded last. A clip still playing stays alive
+    // through its voice; keeping two more would double what the game holds for sound.
+    private readonly DecodedClipCache _cache = new(capacity: 1);
     private AudioStream _stream;
     private bool _disposed;
 
@@ -56,7 +58,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         return device;
     }
 
-    /// <summary>Loads and decodes an MP3 whole (the last two stay decoded); null with an error naming the file when it is missing or undecodable.</summary>
+    /// <summary>Loads and decodes an MP3 whole into 16-bit samples (the last one stays decoded); null with an error naming the file when it is missing or undecodable.</summary>
     public AudioClip? LoadClip(string path, out string? error) =>
         _cache.GetOrLoad(path, p => (ClipLoader.Decode(p, out var e), e), out error);
 

@@ -36,14 +36,20 @@ public sealed class HeadlessHost : IDisposable
     /// that count the frames allocating nothing).</summary>
     public Action<long>? FrameAllocated { get; set; }
 
-    /// <summary>Steps one frame of the given real duration.</summary>
+    /// <summary>Steps one frame of the given real duration. The loads started on workers are waited for outside the
+    /// frame, before and after it: a load asked for in one frame is there in the next, on any machine.</summary>
     public void Step(float realDelta = 1f / 60f)
     {
+        World.Storage.WaitForLoads();   // those asked for between frames (a scene loaded by a test, say)
         var tell = FrameAllocated;
-        if (tell is null) { World.Step(realDelta); return; }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        World.Step(realDelta);
-        tell(GC.GetAllocatedBytesForCurrentThread() - before);
+        if (tell is null) World.Step(realDelta);
+        else
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            World.Step(realDelta);
+            tell(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        World.Storage.WaitForLoads();
     }
 
     /// <summary>Steps a number of frames of equal duration.</summary>

@@ -26,8 +26,9 @@ public sealed class WindowHost : IDisposable
     private bool _disposed;
     private double _drawSeconds, _stepSeconds;
     private long _drawnFrames, _steppedFrames;
-    private readonly PresentedFrames _presented = new();
-    private readonly FrameTimeLog _frameTimes = new(Environment.GetEnvironmentVariable(FrameTimeLog.EVERY_FRAME_VARIABLE) == "1");
+    private static readonly bool LogEveryFrame = Environment.GetEnvironmentVariable(FrameTimeLog.EVERY_FRAME_VARIABLE) == "1";
+    private readonly PresentedFrames _presented = new(LogEveryFrame);
+    private readonly FrameTimeLog _frameTimes = new(LogEveryFrame);
     private const int STEPS_PER_DRAWN_FRAME_IN_SIMULATED_TIME = 60;
     private readonly FontWarmer _fontWarmer;
     private readonly TextureWarmer _textureWarmer;
@@ -195,14 +196,16 @@ public sealed class WindowHost : IDisposable
             World.Drops.Drop(dropped);
 
             double step = clock.Elapsed.TotalSeconds - dropStart;
-            if (!World.Loop.IsPaused)
+            bool simulated = _window.FixedFrameSeconds is not null;
+            if (!World.Loop.IsPaused && !(simulated && _minimiseCheck is { } held && held.Holds(_steppedFrames)))
             {
                 double before = clock.Elapsed.TotalSeconds;
                 // In simulated time the frames between pictures need not be drawn: step several (a second of game time
-                // to a drawn frame: the tour draws 198 frames for its 11,000 steps, where 15 steps drew 756 at three
-                // times the processor time, the software renderer's), and draw at once when a picture is asked for,
-                // so it shows the very step the request was made in.
-                int steps = _window.FixedFrameSeconds is null ? 1 : STEPS_PER_DRAWN_FRAME_IN_SIMULATED_TIME;
+                // to a drawn frame: the tour draws about 200 frames for its 11,000 steps, where 15 steps drew 756 at
+                // three times the processor time, the software renderer's; four seconds a frame drew 71, but left a
+                // worker's real-time job, an import or a song's decoding, too few real seconds), and draw at once when
+                // a picture is asked for, so it shows the very step the request was made in.
+                int steps = simulated ? STEPS_PER_DRAWN_FRAME_IN_SIMULATED_TIME : 1;
                 for (int i = 0; i < steps; i++)
                 {
                     World.Step(dt);
@@ -210,6 +213,7 @@ public sealed class WindowHost : IDisposable
                     if (_frameRequests.Count > 0 || _stopCode != null) break;
                     if (_window.MaxFrames is int limit && _steppedFrames >= limit) break;
                     if (_window.ScreenshotFrame is int shot && _steppedFrames >= shot) break;
+                    if (_minimiseCheck?.Holds(_steppedFrames) == true) break;
                 }
                 double stepped = clock.Elapsed.TotalSeconds - before;
                 _stepSeconds += stepped;
@@ -255,8 +259,10 @@ public sealed class WindowHost : IDisposable
                 if (recorder != null) request.layout?.Invoke(recorder.Boxes);
                 request.saved?.Invoke(ok);
             }
+            double swapStart = clock.Elapsed.TotalSeconds;
             Raylib.EndDrawing();
-            _presented.Presented(_drawnFrames, clock.Elapsed.TotalSeconds);
+            double swapped = clock.Elapsed.TotalSeconds;
+            if (_presented.Presented(_drawnFrames, swapped, swapped - swapStart) is { } late) World.Log.Info(late);
 
             if (FirstFrameMilliseconds is null)
             {
@@ -324,8 +330,16 @@ public sealed class WindowHost : IDisposable
 
     private void UpdateApplicationPause()
     {
-        bool minimised = Raylib.IsWindowMinimized();
-        var state = _background.State(Raylib.IsWindowFocused(), minimised);
+        bool minimised = Raylib.IsWindowMinimized(), focused = Raylib.IsWindowFocused();
+        // Told even when the game is not to pause for it, so a log shows what the window went through.
+        if (!_window.PauseOnFocusLoss && focused != _focused)
+        {
+            if (_focused == true) World.Log.Info("The window lost the focus: the game goes on (pausing on focus loss is off).");
+            else if (_hadFocus) World.Log.Info("The window has the focus again.");
+            _hadFocus |= focused;
+            _focused = focused;
+        }
+        var state = _background.State(focused, minimised);
         if (state == World.Loop.Background) return;
         World.Log.Info(state switch
         {
@@ -335,6 +349,9 @@ public sealed class WindowHost : IDisposable
         });
         World.Loop.SetBackground(state);
     }
+
+    private bool? _focused;
+    private bool _hadFocus;
 
     private void Draw()
     {

@@ -19,6 +19,7 @@ internal sealed class CodeWarmer
     // the others wait for the list, and the game's thread only notes which classes its scene holds.
     private readonly Lazy<ConcurrentQueue<Type>> _types;
     private readonly Thread[] _threads;
+    private Task? _starting;
     private readonly long _started = Stopwatch.GetTimestamp();
     private int _methods, _running;
     private volatile bool _finished;
@@ -27,9 +28,16 @@ internal sealed class CodeWarmer
     {
         _types = new Lazy<ConcurrentQueue<Type>>(() => new ConcurrentQueue<Type>(types()), LazyThreadSafetyMode.ExecutionAndPublication);
         _running = threads;
-        _threads = Enumerable.Range(0, threads)
-            .Select(i => new Thread(Work) { IsBackground = true, Name = "Code warmer " + (i + 1), Priority = ThreadPriority.BelowNormal })
-            .ToArray();
+        _threads = new Thread[threads];
+    }
+
+    private void StartThreads()
+    {
+        for (int i = 0; i < _threads.Length; i++)
+        {
+            _threads[i] = new Thread(Work) { IsBackground = true, Name = "Code warmer " + (i + 1), Priority = ThreadPriority.BelowNormal };
+            _threads[i].Start();
+        }
     }
 
     /// <summary>Methods compiled so far.</summary>
@@ -47,20 +55,23 @@ internal sealed class CodeWarmer
     /// <summary>Starts compiling the code of some assemblies, the classes of the world's components first.</summary>
     internal static CodeWarmer Start(World world, Func<IEnumerable<Assembly>> assemblies)
     {
-        var inScene = new HashSet<Type>(world.Lifecycle.All<Component>().Select(c => c.GetType()));
+        var inScene = new HashSet<Type>();
+        foreach (var component in world.Lifecycle.All<Component>()) inScene.Add(component.GetType());
         var engine = typeof(CodeWarmer).Assembly;
         // What the next frames will run soonest: the scene's components, then the engine that steps and draws them.
         IEnumerable<Type> Order() => assemblies().SelectMany(LoadableTypes).Where(t => !t.ContainsGenericParameters).ToList()
             .OrderBy(t => inScene.Contains(t) ? 0 : t.Assembly == engine ? 1 : IsComponent(t) ? 2 : 3);
         // A few threads: the compiler runs methods of different classes side by side, and the machine has cores to spare
         // while a menu shows.
+        // Making and starting threads (a start waits for the thread to run) took 10-35 ms of the caller's frame on a
+        // busy machine: a pool thread does it.
         var warmer = new CodeWarmer(Order, Math.Clamp(Environment.ProcessorCount / 4, 1, 3));
-        foreach (var t in warmer._threads) t.Start();
+        warmer._starting = Task.Run(warmer.StartThreads);
         return warmer;
     }
 
     /// <summary>Waits for the workers (for tests and benchmarks); true when they finished in time.</summary>
-    public bool Wait(TimeSpan timeout) => _threads.All(t => t.Join(timeout));
+    public bool Wait(TimeSpan timeout) => _starting!.Wait(timeout) && _threads.All(t => t.Join(timeout));
 
     internal static IReadOnlyList<Assembly> ProjectAssemblies()
     {

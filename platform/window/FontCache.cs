@@ -90,10 +90,13 @@ internal sealed class FontCache : IDisposable
         _together.Clear();
     }
 
-    /// <summary>Takes in a size rasterised ahead once its worker is done (the texture upload is all that is left).</summary>
+    // What a frame uploads of an atlas rasterised ahead: about a millisecond under a software renderer.
+    private const int UPLOAD_BYTES_PER_FRAME = 1 << 20;
+
+    /// <summary>Uploads part of a size rasterised ahead once its worker is done, and takes it in once all of it is up.</summary>
     public void CollectPrepared()
     {
-        if (_job is { IsDone: true }) Collect();
+        if (_job is { IsDone: true } job && job.Upload(UPLOAD_BYTES_PER_FRAME)) Collect();
     }
 
     private Font? Collect()

@@ -9,6 +9,11 @@ internal sealed class MinimiseCheck(int atFrame, float seconds)
     private double? _minimisedAt;
     private bool _done;
 
+    /// <summary>True from the frame of the minimise until the window has been restored: a run in simulated time
+    /// steps no frame meanwhile, since it cannot tell how long the window manager takes to iconify the window
+    /// (real frames would go on for that long, and no more).</summary>
+    public bool Holds(long steppedFrames) => !_done && steppedFrames >= atFrame;
+
     /// <summary>Called every loop pass, stepped or not, with the frames stepped so far and the real time.</summary>
     public void Step(long steppedFrames, double now, EngineLog log)
     {

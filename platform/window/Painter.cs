@@ -28,6 +28,9 @@ internal sealed class Painter : IDisposable
     /// the width of the shapes' smoothed edges.</summary>
     public float PixelSize { get; set; } = 1f;
 
+    // Below this radius in pixels a filled circle is drawn with the dot texture.
+    private const float SMALL_DOT_PIXELS = 6f;
+
     /// <summary>A shape centred on a point, rotated clockwise on screen by an angle in degrees.</summary>
     public void Shape(SpriteShape shape, Vector2 center, Vector2 size, float angle, Color color, Material material,
         float ringThickness = 0, float cornerRadius = 0, TextureSource? texture = null)
@@ -48,7 +51,10 @@ internal sealed class Painter : IDisposable
         {
             case SpriteShape.Circle:
                 {
-                    SmoothShapes.Disc(center, w / 2, tint, PixelSize);
+                    // A dot a few pixels wide is one textured quad: as geometry with its fringe it would cost some
+                    // fifty vertices (a burst of particles is hundreds of dots).
+                    if (w / 2 < SMALL_DOT_PIXELS * PixelSize && Textures.Dot.Id != 0) Picture(Textures.Dot, rect, new Rect(0, 0, 1, 1), tint, 0f);
+                    else SmoothShapes.Disc(center, w / 2, tint, PixelSize);
                     break;
                 }
             case SpriteShape.Ring:

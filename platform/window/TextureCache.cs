@@ -19,7 +19,18 @@ internal sealed class TextureCache : IDisposable
         return new Color(255, 255, 255, (byte)MathF.Round(a * 255f));
     });
 
+    /// <summary>A white disc filling the square with a smoothed edge, for dots a few pixels wide. Small, so that drawn
+    /// at 4-12 pixels its edge stays about a pixel soft; no mipmaps: under a software renderer making them, and the
+    /// first draw with a mipmapped sampler, compiled new shader code (100 ms in one frame).</summary>
+    private static readonly TextureSource DotSource = TextureSource.FromPixels("dot", 16, 16, static (x, y) =>
+    {
+        float dx = x + 0.5f - 8f, dy = y + 0.5f - 8f;
+        float a = Math.Clamp((7.25f - MathF.Sqrt(dx * dx + dy * dy)) / 1.5f + 0.5f, 0f, 1f);
+        return new Color(255, 255, 255, (byte)MathF.Round(a * 255f));
+    });
+
     private readonly Dictionary<TextureSource, Texture2D?> _textures = new();
+    private Texture2D? _dot;
     private readonly EngineLog _log;
     private Texture2D? _glow;
 
@@ -34,6 +45,9 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>The shared glow texture (white, fading from the centre).</summary>
     public Texture2D Glow => _glow ??= Get(GlowSource) ?? default;
+
+    /// <summary>The shared dot texture (a white disc).</summary>
+    public Texture2D Dot => _dot ??= Get(DotSource) ?? default;
 
     /// <summary>True when a source has been realised (or found unusable) already.</summary>
     public bool Has(TextureSource source) => _textures.ContainsKey(source);
@@ -63,7 +77,7 @@ internal sealed class TextureCache : IDisposable
     /// drawn (the first one, while its step runs), the shared glow among them; <see cref="TakeTogether"/> takes them in.</summary>
     public void PrepareTogether(IEnumerable<TextureSource> sources)
     {
-        foreach (var source in sources.Append(GlowSource).Distinct())
+        foreach (var source in sources.Append(GlowSource).Append(DotSource).Distinct())
         {
             if (source.FilePath != null || Has(source)) continue;
             _together.Add((source, Task.Run(() => (Pixels(source, out var error), error))));

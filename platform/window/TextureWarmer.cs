@@ -10,20 +10,26 @@ namespace NeonOrbit.Platform;
 /// </summary>
 internal sealed class TextureWarmer(TextureCache textures)
 {
-    // An upload of these small pictures costs a fraction of a millisecond; a few a frame clear the queue quickly.
-    private const int UPLOADS_PER_FRAME = 4;
+    // A small picture's upload costs a fraction of a millisecond, a backdrop's (2 MB) a few under a software
+    // renderer: a frame uploads about a megabyte's worth (one picture at least), which clears the queue quickly.
+    private const int UPLOAD_BYTES_PER_FRAME = 1 << 20;
     // New pictures are described when scenes are built; a look twice a second finds them long before they show.
     private const int FRAMES_BETWEEN_SCANS = 30;
 
     private readonly ConcurrentQueue<(TextureSource source, byte[]? pixels, string? error)> _made = new();
     private readonly HashSet<TextureSource> _asked = new();
     private Task? _worker;
-    private int _untilScan;
+    // The first look is a frame after the font warmer's, so the two first scans do not share the second frame.
+    private int _untilScan = 2;
 
     /// <summary>Uploads what the worker finished and, now and then, sends it the pictures not made yet.</summary>
     public void Step()
     {
-        for (int i = 0; i < UPLOADS_PER_FRAME && _made.TryDequeue(out var made); i++) textures.Add(made.source, made.pixels, made.error);
+        for (int bytes = 0; bytes < UPLOAD_BYTES_PER_FRAME && _made.TryDequeue(out var made);)
+        {
+            textures.Add(made.source, made.pixels, made.error);
+            bytes += made.pixels?.Length ?? 0;
+        }
         if (--_untilScan > 0 || _worker is { IsCompleted: false }) return;
         _untilScan = FRAMES_BETWEEN_SCANS;
         var next = TextureSource.GeneratedSoFar().Where(s => !textures.Has(s) && _asked.Add(s)).ToList();

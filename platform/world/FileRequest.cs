@@ -21,19 +21,24 @@ public sealed class FileRequest
     public bool Succeeded => Error is null;
 }
 
-/// <summary>A request for a decoded audio clip at a location.</summary>
+/// <summary>A request for a decoded audio clip at a location: done at once when loaded on the calling thread, or
+/// done once its worker is (<see cref="Storage.LoadAudioClip"/>); until then it has neither clip nor error.</summary>
 public sealed class AudioClipRequest
 {
+    private readonly Task<(AudioClip? Clip, string? Error)> _work;
+
     internal AudioClipRequest(string location, AudioClip? clip, string? error)
+        : this(location, Task.FromResult((clip, error))) { }
+
+    internal AudioClipRequest(string location, Task<(AudioClip? Clip, string? Error)> work)
     {
         Location = location;
-        Clip = clip;
-        Error = error;
+        _work = work;
     }
 
     public string Location { get; }
-    public bool IsDone => true;
-    public AudioClip? Clip { get; }
-    public string? Error { get; }
-    public bool Succeeded => Error is null;
+    public bool IsDone => _work.IsCompleted;
+    public AudioClip? Clip => IsDone ? _work.Result.Clip : null;
+    public string? Error => IsDone ? _work.Result.Error : null;
+    public bool Succeeded => IsDone && Error is null;
 }

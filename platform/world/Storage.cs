@@ -16,37 +16,78 @@ public sealed class Storage
     /// <summary>Reads a location's bytes, refusing (unread) a file over <paramref name="capBytes"/>.</summary>
     public FileRequest Get(string location, long capBytes)
     {
+        FrameThreadLoads.Count();
         var read = BoundedFile.Read(ToPath(location), capBytes);
         return new FileRequest(location, read.Bytes, read.Error);
     }
 
-    /// <summary>Loads an audio clip (MPEG audio) through the world's audio device.</summary>
+    /// <summary>Loads an audio clip (MPEG audio) through the world's audio device, on the calling thread.</summary>
     public AudioClipRequest GetAudioClip(string location)
     {
+        var (clip, error) = LoadClip(_world.Audio, location);
+        return new AudioClipRequest(location, clip, error);
+    }
+
+    /// <summary>Loads an audio clip on a worker thread: the request is done once the clip is decoded (or probed, on
+    /// the silent device) or has failed. What a frame waits for, it polls for here.</summary>
+    public AudioClipRequest LoadAudioClip(string location)
+    {
+        var device = _world.Audio;
+        return new AudioClipRequest(location, Run(() => LoadClip(device, location)));
+    }
+
+    private static (AudioClip? Clip, string? Error) LoadClip(IAudioDevice device, string location)
+    {
         string path = ToPath(location);
-        if (!File.Exists(path)) return new AudioClipRequest(location, null, $"Audio file not found: {path}");
+        if (!File.Exists(path)) return (null, $"Audio file not found: {path}");
         try
         {
-            var clip = _world.Audio.LoadClip(path, out var error);
-            return clip is null ? new AudioClipRequest(location, null, error ?? $"Cannot decode audio: {path}") : new AudioClipRequest(location, clip, null);
+            var clip = device.LoadClip(path, out var error);
+            return clip is null ? (null, error ?? $"Cannot decode audio: {path}") : (clip, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new AudioClipRequest(location, null, $"Cannot read {path}: {e.Message}");
+            return (null, $"Cannot read {path}: {e.Message}");
+        }
+        catch (OutOfMemoryException)
+        {
+            return (null, $"Not enough memory to load {path}");
         }
     }
 
-    /// <summary>Starts, on a worker thread, what loading this audio clip will cost (the sound card's decode), so a later
-    /// <see cref="GetAudioClip"/> of it is quick. Nothing is reported: the real load reports any fault.</summary>
-    public Task PrepareAudioClip(string location)
+    private readonly List<Task> _running = new();
+
+    /// <summary>Runs a load on a worker thread and keeps track of it until it is done (see <see cref="WaitForLoads"/>).
+    /// The work must not touch the world: it reads files and returns what it made.</summary>
+    public Task<T> Run<T>(Func<T> load)
     {
-        var device = _world.Audio;
-        string path = ToPath(location);
-        return Task.Run(() =>
+        var task = Task.Run(load);
+        lock (_running)
         {
-            try { device.Prepare(path); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or OutOfMemoryException) { }
-        });
+            _running.RemoveAll(t => t.IsCompleted);
+            _running.Add(task);
+        }
+        return task;
+    }
+
+    /// <summary>Waits for every load started with <see cref="Run{T}"/> (or <see cref="LoadAudioClip"/>) so far. The headless host calls it after each frame, so a load asked for in one
+    /// frame is there in the next however busy the machine is: its frames stay repeatable. A window never waits.</summary>
+    public void WaitForLoads()
+    {
+        while (true)
+        {
+            Task[] running;
+            lock (_running)
+            {
+                _running.RemoveAll(t => t.IsCompleted);
+                running = _running.ToArray();
+            }
+            if (running.Length == 0) return;
+            // Waited for through a task of their own, which runs none of them on this thread: a load is never done on
+            // the thread that steps the frames, even here.
+            try { Task.WhenAll(running).Wait(); }
+            catch (AggregateException) { }   // a failed load reports itself to whoever asked for it
+        }
     }
 
     /// <summary>Turns a file:// location into a path; other strings are paths already.</summary>

@@ -73,6 +73,8 @@ public sealed class DragWorld : IDisposable
     {
         var song = Song(name);
         song.StartGameWithSong();
+        // A song the list had not loaded ahead loads on workers; the next frame starts its run.
+        if (Gm.WaitingToStart == song) Step();
         return song;
     }
 

@@ -89,6 +89,20 @@ if (args.Length >= 3 && args[0] == "easy")
                 double.Parse(Environment.GetEnvironmentVariable("BEAT_PRIOR_HIGH") ?? "160", CultureInfo.InvariantCulture))
                 .Select(spec.TimeOf).ToList();
         }
+        // BEAT_ENSEMBLE=A.bin,B.bin,... decodes the mean of those networks' activations instead
+        if (Environment.GetEnvironmentVariable("BEAT_ENSEMBLE") is { } ensemble)
+        {
+            var x = BeatFeatures.Compute(spec);
+            float[]? sum = null;
+            var files = ensemble.Split(',');
+            foreach (var file in files)
+            {
+                var (a, _) = BeatNetwork.Read(File.OpenRead(file)).Run(x, spec.FrameCount);
+                sum ??= new float[a.Length];
+                for (int i = 0; i < a.Length; i++) sum[i] += a[i] / files.Length;
+            }
+            beats = BeatDecoder.Decode(sum!, spec.FramesPerSecond).Select(spec.TimeOf).ToList();
+        }
         // BEAT_PHASE=1 moves the learned grid's phase by the onset tracker's phase step
         if (Environment.GetEnvironmentVariable("BEAT_PHASE") == "1")
         {
@@ -112,16 +126,18 @@ if (args.Length >= 3 && args[0] == "easy")
     });
     return 0;
 }
-// confidence AUDIO...: per song, the learned grid's mean activation at its beats and at shifts of a quarter, a third,
+// confidence [--weights FILE] AUDIO...: per song, the learned grid's mean activation at its beats and at shifts of a quarter, a third,
 // a half, two thirds and three quarters of a beat, its tempo, and the onset tracker's grid's F against it.
 if (args.Length >= 2 && args[0] == "confidence")
 {
-    var rows = new string[args.Length - 1];
-    Parallel.For(1, args.Length, new ParallelOptions { MaxDegreeOfParallelism = 3 }, i =>
+    var network = args[1] == "--weights" ? BeatNetwork.Read(File.OpenRead(args[2])) : BeatNetwork.Shipped;
+    int firstSong = args[1] == "--weights" ? 3 : 1;
+    var rows = new string[args.Length - firstSong];
+    Parallel.For(firstSong, args.Length, new ParallelOptions { MaxDegreeOfParallelism = 3 }, i =>
     {
         var decoded = AudioDecoder.Decode(File.ReadAllBytes(args[i]));
         var spec = Spectrogram.Compute(decoded);
-        var (activation, downbeat) = BeatNetwork.Shipped.Run(BeatFeatures.Compute(spec), spec.FrameCount);
+        var (activation, _) = network.Run(BeatFeatures.Compute(spec), spec.FrameCount);
         var learned = BeatDecoder.Decode(activation, spec.FramesPerSecond);
         var dsp = SongAnalysis.Analyse(spec, decoded.Duration, tracking: BeatTracking.Dsp).Beats;
         double[] shifts = [0, 0.25, 1 / 3.0, 0.5, 2 / 3.0, 0.75];
@@ -139,7 +155,7 @@ if (args.Length >= 2 && args[0] == "confidence")
         var lt = learned.Select(spec.TimeOf).ToList();
         int hits = dsp.Count(t => lt.Any(u => Math.Abs(u - t) < 0.07));
         double agree = dsp.Count + lt.Count == 0 ? 0 : 2.0 * hits / (dsp.Count + lt.Count);
-        rows[i - 1] = string.Create(CultureInfo.InvariantCulture,
+        rows[i - firstSong] = string.Create(CultureInfo.InvariantCulture,
             $"{Path.GetFileNameWithoutExtension(args[i])} {string.Join(" ", at.Select(a => a.ToString("0.000", CultureInfo.InvariantCulture)))} bpm {SongAnalysis.TempoOf(lt, 0):0.0} dspbpm {SongAnalysis.TempoOf(dsp, 0):0.0} agree {agree:0.000}");
     });
     foreach (var r in rows) Console.WriteLine(r);

@@ -43,12 +43,17 @@ public sealed class JumpAutoplaySession
         finally { GameConst.AUTO_PLAY = autoWas; }
     }
 
+    // A load that has not come in within this many frames (a minute) has hung; the run reports it rather than waiting on.
+    private const int LOAD_FRAMES = 3600;
+
     private JumpAutoplayResult Play()
     {
         if (!GameController.Exists) return Error("The scene has no jump-mode controller.");
         var gc = GameController.Instance;
-        if (!gc.IsPlayable) return Error($"The song cannot be played: {gc.LoadProblem}.");
         if (_recorder.landings == 0 && _frames == 0) _recorder.Attach(PlayerController.Instance);
+        // The song loads on workers from the scene's start; the run waits for it as a player's first tap would.
+        while (!gc.IsLoaded && _frames < LOAD_FRAMES) Step();
+        if (!gc.IsPlayable) return Error($"The song cannot be played: {gc.LoadProblem}.");
         _recorder.Clear();
         long startFrame = _frames;
         Step();

@@ -24,6 +24,7 @@ public sealed class JumpTourVisit(Func<string, Func<Dictionary<string, float>>?,
         world.Scenes.Load(SceneNames.JUMP);
         yield return until("the jump mode", () => world.Scenes.ActiveScene == SceneNames.JUMP && GameController.Exists);
         var gc = GameController.Instance;
+        yield return until("the jump mode's song loaded", () => gc.IsLoaded);
         yield return new WaitUnscaledSeconds(1f);
         yield return shot("16-jump-start", () => JumpFacts(gc));
 

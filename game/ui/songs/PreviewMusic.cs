@@ -13,7 +13,6 @@ public sealed class PreviewMusic : Component
     /// <summary>The screens.</summary>
     public UIManager ui = null!;
 
-    private Song? _failed;
     private bool _shown, _wasPlaying;
     private float _lastTime;
 
@@ -31,10 +30,9 @@ public sealed class PreviewMusic : Component
         _lastTime = music.PlaybackTime;
         if (!shown || playing || !(appeared || ended) || gm.gameStarted || gm.runPaused) return;
         var selector = gm.selector;
-        if (selector.Silenced || selector.currentlyPlaying is not { } song || song == _failed) return;
+        if (selector.Silenced || selector.currentlyPlaying is not { } song || song == gm.previewFailed || gm.PreviewLoading) return;
         if (AdManager.instance is { MusicHeld: true }) return;
         gm.PlaySong(song);
-        _failed = gm.mainAudio.IsPlaying ? null : song;
         _wasPlaying = gm.mainAudio.IsPlaying;
     }
 }

@@ -13,15 +13,17 @@ public sealed partial class Song
             AdManager.instance!.ShowReward(this);
             return;
         }
-        if (locked)
-        {
-            // Check the files first, so a song that cannot be played never costs diamonds.
-            if (!game.CanLoadSong(this)) return;
-            if (!ScoreManager.instance!.UseCurrency(UNLOCK_COST)) return;
-            Prefs.SetInt(PrefKeys.SongState(songFileName), UNLOCKED);
-            locked = false;
-        }
-        game.StartGame(this);
+        // A locked song is paid for once its files are known to play, so one that cannot be played never costs diamonds.
+        game.StartGame(this, locked ? PayToUnlock : null);
+    }
+
+    private bool PayToUnlock()
+    {
+        if (!locked) return true;
+        if (!ScoreManager.instance!.UseCurrency(UNLOCK_COST)) return false;
+        Prefs.SetInt(PrefKeys.SongState(songFileName), UNLOCKED);
+        locked = false;
+        return true;
     }
 
     /// <summary>Plays the song as a preview and spins the item's discs.</summary>

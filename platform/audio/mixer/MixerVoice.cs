@@ -2,14 +2,15 @@ namespace NeonOrbit.Platform;
 
 /// <summary>
 /// One voice of the <see cref="Mixer"/>: a cursor over a clip's decoded samples, stepped by the clip's rate over the
-/// output rate times the pitch, with linear interpolation between samples. A clip without samples plays as silence of
-/// its length, so time still runs.
+/// output rate times the pitch, with linear interpolation between samples (floats, or 16-bit samples scaled on the
+/// way). A clip without samples plays as silence of its length, so time still runs.
 /// </summary>
 internal sealed class MixerVoice : IVoice
 {
     private readonly Mixer _mixer;
     private AudioClip? _clip;
     private PcmAudio? _pcm;
+    private Pcm16Audio? _pcm16;
     private long _frames;
     private int _rate;
     private double _position;
@@ -35,8 +36,9 @@ internal sealed class MixerVoice : IVoice
             {
                 _clip = value;
                 _pcm = value?.DeviceData as PcmAudio;
-                _rate = _pcm?.SampleRate ?? (value is { Frequency: > 0 } ? value.Frequency : _mixer.OutputRate);
-                _frames = _pcm?.FrameCount ?? (value is null ? 0 : (long)Math.Round(value.Length * (double)_rate));
+                _pcm16 = value?.DeviceData as Pcm16Audio;
+                _rate = _pcm?.SampleRate ?? _pcm16?.SampleRate ?? (value is { Frequency: > 0 } ? value.Frequency : _mixer.OutputRate);
+                _frames = _pcm?.FrameCount ?? _pcm16?.FrameCount ?? (value is null ? 0 : (long)Math.Round(value.Length * (double)_rate));
                 StopLocked();
             }
         }
@@ -183,20 +185,22 @@ internal sealed class MixerVoice : IVoice
         }
 
         var samples = _pcm?.Samples;
-        int channels = _pcm?.Channels ?? 1;
+        var samples16 = _pcm16?.Samples;
+        int channels = _pcm?.Channels ?? _pcm16?.Channels ?? 1;
         double pos = _position;
         bool wrapped = false;
         for (int i = 0; i < outFrames; i++)
         {
-            if (samples is not null && pos >= 0)
+            if ((samples is not null || samples16 is not null) && pos >= 0)
             {
                 // The volume ramps across the render, so a fade stepped once a frame does not click.
                 float volume = startVolume + (endVolume - startVolume) * (i + 1) / outFrames;
                 long index = (long)pos;
                 float frac = (float)(pos - index);
                 long next = index + 1 < _frames ? index + 1 : _loop ? 0 : -1;
-                float left = Sample(samples, channels, index, 0, next, frac);
-                float right = channels == 1 ? left : Sample(samples, channels, index, 1, next, frac);
+                float left = samples16 is not null ? Sample(samples16, channels, index, 0, next, frac) : Sample(samples!, channels, index, 0, next, frac);
+                float right = channels == 1 ? left
+                    : samples16 is not null ? Sample(samples16, channels, index, 1, next, frac) : Sample(samples!, channels, index, 1, next, frac);
                 stereo[2 * i] += left * volume;
                 stereo[2 * i + 1] += right * volume;
             }
@@ -226,6 +230,13 @@ internal sealed class MixerVoice : IVoice
         if (pos < _frames) _position = pos;
         else if (_loop) _position = pos % _frames;
         else StopLocked();
+    }
+
+    private static float Sample(short[] samples, int channels, long index, int channel, long next, float frac)
+    {
+        float a = samples[index * channels + channel] * (1f / Pcm16Audio.SCALE);
+        float b = next < 0 ? 0f : samples[next * channels + channel] * (1f / Pcm16Audio.SCALE);
+        return a + (b - a) * frac;
     }
 
     private static float Sample(float[] samples, int channels, long index, int channel, long next, float frac)

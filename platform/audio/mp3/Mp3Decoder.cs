@@ -27,6 +27,20 @@ public static class Mp3Decoder
     /// <summary>Decodes in runs of <paramref name="framesPerRun"/> audio frames (0: the whole stream in one run; negative: a length suited to the cores).</summary>
     internal static PcmAudio? Decode(byte[] data, int framesPerRun, out string? error) => Decode(data, framesPerRun, out _, out error, mono: false);
 
+    /// <summary>Decodes <paramref name="data"/> into 16-bit samples, as the sound card keeps a song (each run's
+    /// samples are converted as they come, so the song is never held as floats), with the probe's facts. Null with a
+    /// reason when it holds no decodable MPEG audio. Never throws.</summary>
+    public static Pcm16Audio? Decode16(byte[] data, out Mp3Info? info, out string? error)
+    {
+        info = Mp3Probe.Read(data, out error);
+        if (info is null) return null;
+        error = CannotPlay(info);
+        if (error is not null) return null;
+        var output = new short[info.PlayableSamples * info.Channels];
+        if (!DecodeInto(data, info, -1, null, output, mono: false, out error)) return null;
+        return new Pcm16Audio(output, info.Channels, info.SampleRate);
+    }
+
     private static PcmAudio? Decode(byte[] data, int framesPerRun, out Mp3Info? probed, out string? error, bool mono)
     {
         var info = probed = Mp3Probe.Read(data, out error);
@@ -36,6 +50,13 @@ public static class Mp3Decoder
 
         int stride = mono ? 1 : info.Channels;
         var output = new float[info.PlayableSamples * stride];
+        if (!DecodeInto(data, info, framesPerRun, output, null, mono, out error)) return null;
+        return new PcmAudio(output, stride, info.SampleRate);
+    }
+
+    // Decodes every run into one of the two outputs (floats, or 16-bit samples).
+    private static bool DecodeInto(byte[] data, Mp3Info info, int framesPerRun, float[]? output, short[]? output16, bool mono, out string? error)
+    {
         int frames = info.FrameCount;
         if (framesPerRun < 0) framesPerRun = RunLength(frames);
         if (framesPerRun == 0) framesPerRun = frames;
@@ -48,21 +69,27 @@ public static class Mp3Decoder
             Parallel.For(0, runs.Count, run =>
             {
                 var (first, count, preroll) = runs[run];
-                DecodeRun(data, info, first, count, preroll, output, mono, out _);
+                DecodeRun(data, info, first, count, preroll, output, output16, mono, out _);
             });
         }
         catch (AggregateException e) when (e.InnerException is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             error = $"the MP3 decoder (Raylib's native library) cannot be loaded: {e.InnerException.Message}";
-            return null;
+            return false;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             error = $"the MP3 decoder (Raylib's native library) cannot be loaded: {e.Message}";
-            return null;
+            return false;
+        }
+        finally
+        {
+            // Each run's samples came from the decoder's own allocations on a worker; handing the freed pages back
+            // keeps them from staying resident in that worker's arena after the song is decoded.
+            NativeHeap.Trim();
         }
         error = null;
-        return new PcmAudio(output, stride, info.SampleRate);
+        return true;
     }
 
     /// <summary>
@@ -92,7 +119,7 @@ public static class Mp3Decoder
         return runs;
     }
 
-    private static bool DecodeRun(byte[] data, Mp3Info info, int first, int count, int preroll, float[] output, bool mono, out string? error)
+    private static bool DecodeRun(byte[] data, Mp3Info info, int first, int count, int preroll, float[]? output, short[]? output16, bool mono, out string? error)
     {
         error = null;
         int spf = info.SamplesPerFrame, channels = mono ? 1 : info.Channels;
@@ -104,8 +131,10 @@ public static class Mp3Decoder
         if (to <= from) return true;
 
         var frames = RunBytes(data, info, first - preroll, count + preroll);
-        var destination = output.AsSpan((int)((from - info.LeadingSamples) * channels), (int)((to - from) * channels));
-        return RaylibMp3Frames.DecodeTail(frames, info.Channels, info.SampleRate, (long)count * spf, from - runStart, destination, mono, out error);
+        int at = (int)((from - info.LeadingSamples) * channels), length = (int)((to - from) * channels);
+        if (output16 is not null)
+            return RaylibMp3Frames.DecodeTail(frames, info.Channels, info.SampleRate, (long)count * spf, from - runStart, output16.AsSpan(at, length), out error);
+        return RaylibMp3Frames.DecodeTail(frames, info.Channels, info.SampleRate, (long)count * spf, from - runStart, output!.AsSpan(at, length), mono, out error);
     }
 
     /// <summary>The bytes of frames [first, first+count): a slice of the file when they lie back to back, else a copy of just the frames.</summary>

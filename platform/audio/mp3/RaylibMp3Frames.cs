@@ -45,41 +45,71 @@ internal static class RaylibMp3Frames
     public static unsafe bool DecodeTail(ReadOnlySpan<byte> frames, int channels, int sampleRate, long tailFrames, long skip, Span<float> destination, bool mono, out string? error)
     {
         int stride = mono ? 1 : channels;
-        error = null;
-        Wave wave;
-        fixed (byte* type = Mp3FileType)
-        fixed (byte* data = frames)
-            wave = Raylib.LoadWaveFromMemory((sbyte*)type, data, frames.Length);
+        if (!Load(frames, channels, sampleRate, out var wave, out error)) return false;
         try
         {
-            if (wave.Data == null || wave.SampleCount == 0)
-            {
-                error = "the decoder found no audio in the frames";
-                return false;
-            }
-            if (wave.SampleSize != 32 || wave.Channels != channels || wave.SampleRate != sampleRate)
-            {
-                error = $"the decoder gave {wave.SampleRate} Hz, {wave.Channels} channels, {wave.SampleSize} bits where {sampleRate} Hz, {channels} channels were expected";
-                return false;
-            }
-            // Raylib names the per-channel frame count SampleCount.
-            long decoded = wave.SampleCount;
-            long sourceFrame = decoded - tailFrames + skip;
-            long destFrames = destination.Length / stride;
-            long lead = Math.Max(0, -sourceFrame);
-            long copy = Math.Min(destFrames, decoded - sourceFrame) - lead;
-            if (copy > 0)
-            {
-                var source = new ReadOnlySpan<float>((float*)wave.Data + (sourceFrame + lead) * channels, (int)(copy * channels));
-                if (stride == channels) source.CopyTo(destination.Slice((int)(lead * channels)));
-                else Downmix(source, channels, destination.Slice((int)lead));
-            }
+            var source = Tail(wave, channels, tailFrames, skip, destination.Length / stride, out long lead);
+            if (source.IsEmpty) return true;
+            if (stride == channels) source.CopyTo(destination.Slice((int)(lead * channels)));
+            else Downmix(source, channels, destination.Slice((int)lead));
             return true;
         }
         finally
         {
-            if (wave.Data != null) Raylib.UnloadWave(wave);
+            Raylib.UnloadWave(wave);
         }
+    }
+
+    /// <summary>As the float overload, into 16-bit samples (converted as they are copied).</summary>
+    public static unsafe bool DecodeTail(ReadOnlySpan<byte> frames, int channels, int sampleRate, long tailFrames, long skip, Span<short> destination, out string? error)
+    {
+        if (!Load(frames, channels, sampleRate, out var wave, out error)) return false;
+        try
+        {
+            var source = Tail(wave, channels, tailFrames, skip, destination.Length / channels, out long lead);
+            var to = destination.Slice((int)(lead * channels));
+            for (int i = 0; i < source.Length; i++) to[i] = Pcm16Audio.From(source[i]);
+            return true;
+        }
+        finally
+        {
+            Raylib.UnloadWave(wave);
+        }
+    }
+
+    // Decodes the frames; false (nothing to unload) when the decoder produced nothing or a different format.
+    private static unsafe bool Load(ReadOnlySpan<byte> frames, int channels, int sampleRate, out Wave wave, out string? error)
+    {
+        error = null;
+        fixed (byte* type = Mp3FileType)
+        fixed (byte* data = frames)
+            wave = Raylib.LoadWaveFromMemory((sbyte*)type, data, frames.Length);
+        if (wave.Data == null || wave.SampleCount == 0)
+        {
+            if (wave.Data != null) Raylib.UnloadWave(wave);
+            error = "the decoder found no audio in the frames";
+            return false;
+        }
+        if (wave.SampleSize != 32 || wave.Channels != channels || wave.SampleRate != sampleRate)
+        {
+            error = $"the decoder gave {wave.SampleRate} Hz, {wave.Channels} channels, {wave.SampleSize} bits where {sampleRate} Hz, {channels} channels were expected";
+            Raylib.UnloadWave(wave);
+            return false;
+        }
+        return true;
+    }
+
+    // The decoded samples to copy: the last tailFrames frames less the first skip of them, at most destFrames, and how
+    // many frames into the destination they go (frames the decoder could not give at the run's start are left).
+    private static unsafe ReadOnlySpan<float> Tail(Wave wave, int channels, long tailFrames, long skip, long destFrames, out long lead)
+    {
+        // Raylib names the per-channel frame count SampleCount.
+        long decoded = wave.SampleCount;
+        long sourceFrame = decoded - tailFrames + skip;
+        lead = Math.Max(0, -sourceFrame);
+        long copy = Math.Min(destFrames, decoded - sourceFrame) - lead;
+        if (copy <= 0) return ReadOnlySpan<float>.Empty;
+        return new ReadOnlySpan<float>((float*)wave.Data + (sourceFrame + lead) * channels, (int)(copy * channels));
     }
 
     private static void Downmix(ReadOnlySpan<float> interleaved, int channels, Span<float> mono)

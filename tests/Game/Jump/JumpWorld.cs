@@ -29,6 +29,8 @@ public sealed class JumpWorld : IDisposable
             DataDir = Path.Combine(Root, "data"), SongsDir = SongsDir, LogToConsole = false, LogToFile = false, Seed = seed,
         });
         GameLauncher.LoadFirstScene(Host.World, SceneNames.JUMP);
+        // The song loads on workers; its first frame takes it in and lays the run out.
+        if (GameController.Exists) Host.Step();
         if (GameController.Exists) Ball.onLanded += (tile, a) => Landings.Add((tile, tile.spawnPosition, tile.noteData.timeAppear, a, Gc.mainAudio.PlaybackTime));
     }
 

@@ -32,9 +32,10 @@ public class SongAudioMismatchTests
     {
         using var w = new DragWorld(("s", TestSongs.Every(0.5f, 5f, 9f), 10f));
         File.WriteAllBytes(Path.Combine(w.SongsDir, "s.mp3"), TestSongs.CutMp3(3f, 10f));
-        var song = w.Song("s");
+        w.Start("s");
+        w.Step(2);
 
-        Assert.False(w.Gm.CanLoadSong(song));
+        Assert.False(w.Gm.gameStarted);
         Assert.Contains(w.Host.LogSink.Lines, l => l.Level == LogLevel.Error && l.Message.EndsWith("The chart of 's' has no notes within its audio (2.98 s)."));
         Assert.Equal(GameManager.SONG_LOAD_FAILED_TEXT, TestUi.LastToast());
     }

@@ -82,6 +82,25 @@ public class EffectSoundsTests
     }
 
     [Fact]
+    public void A_target_the_ball_went_beside_sounds_no_pass_afterwards()
+    {
+        using var w = new DragWorld(("beside", TestSongs.Every(1f, 2f, 6f), 8f));
+        string journal = Path.Combine(w.Root, "sounds.txt");
+        EffectSounds.JournalPath = journal;
+        w.Start("beside");
+        Assert.True(w.Host.StepUntil(() => Journal(journal).Count > 0, 600), "a pass was foreseen");
+        var target = ObjectGenerator.instance!.objectList.First(o => !o.IsDestroyed).GetComponent<Circle>()!;
+        double note = target.noteSeconds;
+        // The ball went through a miss zone: the foreseen sound is taken back, and not foreseen again on the frames
+        // before the target has gone by (which would sound a pass a frame after the miss).
+        PassSounds.instance!.Missed(target);
+        w.StepSeconds(0.5f);
+        var onNote = Journal(journal).Where(h => h.Note is double n && Math.Abs(n - note) < 1e-4).Select(h => h.Sound).ToList();
+        Assert.Equal(new[] { onNote[0], "Cancel" }, onNote);
+        EffectSounds.JournalPath = null;
+    }
+
+    [Fact]
     public void Every_sound_is_made_in_code_with_its_energy_on_its_own_pitch()
     {
         foreach (var sound in Enum.GetValues<EffectSound>())

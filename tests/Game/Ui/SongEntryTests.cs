@@ -52,6 +52,7 @@ public class SongEntryTests
         ScoreManager.instance!.currency = 30;
 
         song.StartGameWithSong();
+        w.Step();   // the changed chart loads afresh, on a worker
 
         Assert.False(w.Gm.gameStarted);
         Assert.True(song.locked);

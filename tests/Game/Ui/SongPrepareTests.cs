@@ -2,17 +2,20 @@ using System.Collections.Concurrent;
 
 namespace Tests.Game.Ui;
 
-/// <summary>A song's audio is prepared ahead of its run: when the list shows, and as a finger lands on an entry.</summary>
+/// <summary>A song's audio is loaded ahead of its run, on workers: when the list shows, and as a finger lands on an entry.</summary>
 public class SongPrepareTests
 {
-    /// <summary>The silent device, telling which files it was asked to prepare (on worker threads).</summary>
-    private sealed class PreparingDevice : IAudioDevice
+    /// <summary>The silent device, telling which files it was asked to load, and whether on the frame's thread.</summary>
+    private sealed class PreparingDevice(int frameThread) : IAudioDevice
     {
         private readonly SilentAudioDevice _inner = new();
         public readonly BlockingCollection<string> Prepared = new();
         public bool IsAudible => false;
-        public AudioClip? LoadClip(string path, out string? error) => _inner.LoadClip(path, out error);
-        public void Prepare(string path) => Prepared.Add(Path.GetFileName(path));
+        public AudioClip? LoadClip(string path, out string? error)
+        {
+            Prepared.Add(Environment.CurrentManagedThreadId == frameThread ? $"{Path.GetFileName(path)} on the frame's thread" : Path.GetFileName(path));
+            return _inner.LoadClip(path, out error);
+        }
         public IVoice CreateVoice() => _inner.CreateVoice();
         public void Update(float unscaledDelta) => _inner.Update(unscaledDelta);
         public void SetAllPaused(bool paused) => _inner.SetAllPaused(paused);
@@ -28,8 +31,8 @@ public class SongPrepareTests
     [Fact]
     public void The_list_prepares_the_likely_song_and_a_press_on_an_entry_prepares_that_one_before_its_click()
     {
-        var device = new PreparingDevice();
-        using var w = new DragWorld(() => device, Pair("alpha"));
+        var device = new PreparingDevice(Environment.CurrentManagedThreadId);
+        using var w = new DragWorld(() => device, Pair("alpha"), Pair("beta"));
         UIManager.instance!.HideMenu();
         UIManager.instance.ShowSongSelect();
         w.Step();
@@ -40,19 +43,22 @@ public class SongPrepareTests
         var scroller = UIManager.instance.songSelect.GetComponent<SongListScroller>()!;
         scroller.ScrollTo(scroller.MaxScroll);   // the test song comes after the shipped ones
         w.StepSeconds(0.5f);
-        var song = w.Song("alpha");
+        Assert.Empty(device.Prepared);        // the menu's preview of the same song shares its load
+        var song = w.Song(likely.songFileName == "alpha" ? "beta" : "alpha");
+        string file = song.songFileName + ".mp3";
         var button = song.Owner.Transform.Find("Start Button")!.Owner.GetComponent<RectTransform>()!.ScreenRect.Center;
         w.Host.Input.Press(button);
         w.Step();
-        Assert.Equal("alpha.mp3", device.Next());
+        Assert.Equal(file, device.Next());
         w.Step(3);
         Assert.Empty(device.Prepared);        // once per press, not every frame it is held
         Assert.False(w.Gm.gameStarted);
 
-        // The click then starts the run, which still loads and sets its own clip.
+        // The click then starts the run with the clip loaded for it, and loads the song again for a replay.
         w.Host.Input.Release();
         w.Step(2);
         Assert.True(w.Gm.gameStarted);
-        Assert.Equal("alpha", w.Gm.mainAudio.Clip!.Name);
+        Assert.Equal(song.songFileName, w.Gm.mainAudio.Clip!.Name);
+        Assert.Equal(file, device.Next());
     }
 }

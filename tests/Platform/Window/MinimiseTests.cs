@@ -8,7 +8,8 @@ namespace Tests.Platform.Window;
 /// window library and restores two seconds later. The game must see the minimise (the library would otherwise hold
 /// the loop while iconified, with the music playing on), pause, show the pause panel, and go on with the music
 /// where the run clock is. The frames step in simulated time (the frame numbers are steps of 1/60 s, drawn several to
-/// a picture); the minimise itself lasts two real seconds, as the window manager sees it.
+/// a picture); the minimise itself lasts two real seconds, as the window manager sees it, and no frame is stepped
+/// from the minimise to the restore.
 /// </summary>
 [Collection(WindowCollections.MINIMISE)]
 public sealed class MinimiseTests
@@ -20,7 +21,7 @@ public sealed class MinimiseTests
         try
         {
             var (code, output) = GameWindowRun.RunWithWindowManager(Path.Combine(dir, "data"),
-                "--autoplay", "--song", "blastzone", "--minimise-at", "400", "2", "--frames", "900", "--simulated-time");
+                "--autoplay", "--song", "blastzone", "--minimise-at", "400", "2", "--frames", "700", "--simulated-time");
             Assert.True(code == 0, $"the game exited with {code}:\n{output}");
             Assert.Contains("went to the background (minimised): the game is paused", output);
             Assert.Contains("The window is back", output);

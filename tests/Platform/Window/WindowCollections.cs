@@ -21,4 +21,5 @@ public static class WindowCollections
     public const string SHORT_PRESSES = PREFIX + "short presses";
     public const string BROWSER = PREFIX + "file browser";
     public const string UNFOCUSED_DROP = PREFIX + "drop while unfocused";
+    public const string FOCUS_LOSS = PREFIX + "focus loss in a run";
 }

@@ -6,23 +6,33 @@ using Xunit.Abstractions;
 namespace Tests.Game.Sound.Recorded;
 
 /// <summary>
-/// What the effects sound like, heard: a song made for the check (a low hum, and a sharp click on every note) played
-/// to its black hole in a window with the bot steering, into a null sink whose monitor is recorded. Every perfect pass
-/// must start within 5 ms of its note's click in the recording; the black hole's pull on its note too; the bonus (and
-/// any press) where the game said it started it; and with the EFFECTS volume at 0 none of them sounds while the music
-/// plays on. (The bot starts its run without a press; the other sounds are checked headless.)
+/// What the effects sound like, heard: songs made for the check (a hum, and a sharp click on every note) played in a
+/// window into a null sink whose monitor is recorded. In the drag mode the bot passes most targets through their
+/// centres and every third beside it, is taken by the black hole, then steers into a hazard and refuses the continue
+/// offer once its countdown has run; in the jump mode the ball lands on its tiles until it stops steering and misses
+/// one. Every sound the game started must be heard where its event was, told from the others by its own waveform:
+/// a sound on a note (a pass, the pull, a landing) within 5 ms of its note's click, a sound of a frame (a press, the
+/// hit, the bonus, a tick, the miss) where the game started it, the countdown's ticks a second apart from the hit on.
+/// With the EFFECTS volume at 0 none of them sounds while the music plays on.
 /// </summary>
 [Trait("Category", "Recorded")]
 public sealed class RecordedEffectsTests(ITestOutputHelper output)
 {
     private const string SONG = "effects";
     private const int RATE = MonitorRecorder.RATE;
-    private const double HUM_HZ = 110;
+    // The music's hum lies clear of where every effect's first 15 ms lie (a low hum would pass for the hit's thud or a landing).
+    private const double HUM_HZ = 600;
     // A click's second difference: the effects' tones (up to 4 kHz at half scale) stay under a third of it.
     private const float CLICK_EDGE = 0.15f;
     // Irregular gaps, so no stretch of the song looks like another.
     private static readonly double[] Notes = Gaps(2.0, [0.55, 0.6, 0.5, 0.7, 0.5, 0.65, 0.55, 0.6, 0.75, 0.5, 0.6, 0.55]);
     private static double BlackHole => Notes[^1] + 0.8;
+    // After the black hole lets the ball go (2.6 s after it took it) the song goes on, and the bot dies in it on purpose.
+    private static readonly double[] After = Gaps(BlackHole + 3.4, [0.6, 0.5, 0.65, 0.55, 0.7, 0.5, 0.6, 0.55]);
+    private static double HitAt => After[2] + 0.1;
+    // The jump mode's song; the ball stops steering itself after LET_GO_AT seconds and soon misses a tile.
+    private static readonly double[] JumpNotes = Gaps(1.0, [0.55, 0.6, 0.5, 0.7, 0.5, 0.65, 0.55, 0.6, 0.75, 0.5, 0.6, 0.55, 0.6, 0.5, 0.65, 0.55, 0.7, 0.5]);
+    private const double LET_GO_AT = 4.0;
 
     private static double[] Gaps(double first, double[] gaps)
     {
@@ -31,73 +41,35 @@ public sealed class RecordedEffectsTests(ITestOutputHelper output)
         return notes.ToArray();
     }
 
+    private static readonly EffectSound[] NoteSounds = [EffectSound.PerfectPass, EffectSound.PlainPass, EffectSound.BlackHolePull, EffectSound.JumpLanding];
+
     [RecordedFact]
     public void Each_sound_is_heard_where_its_event_was_and_effects_at_0_leave_only_the_music()
     {
         var root = Directory.CreateTempSubdirectory("neon-orbit-effects-").FullName;
         try
         {
-            var songs = Path.Combine(root, "songs");
-            WriteSong(songs);
+            var dragSongs = Path.Combine(root, "songs");
+            WriteSong(dragSongs, SONG, Notes.Append(BlackHole).Concat(After).ToArray(), blackHole: BlackHole, seconds: After[^1] + 3);
+            var jumpSongs = Path.Combine(root, "jump-songs");
+            WriteSong(jumpSongs, JumpSceneValues.SONG_NAME, JumpNotes, blackHole: null, seconds: JumpNotes[^1] + 3);
+            string[] drag = ["--song", SONG, "--ads", "nofill", "--autoplay-plain-every", "3", "--autoplay-hit-at", Invariant(HitAt), "--autoplay-refuse"];
+            string[] jump = ["--scene", SceneNames.JUMP, "--autoplay-hit-at", Invariant(LET_GO_AT)];
 
-            var loud = Record(root, "loud", songs, effects: 100);
-            var clicks = Clicks(loud.Samples);
-            output.WriteLine($"{clicks.Count} clicks found in the recording; {loud.Journal.Count} sounds started; {loud.Result}");
-            // The menu's preview of the song, the run, and the score screen's song: at least the run's clicks.
-            Assert.True(clicks.Count >= Notes.Length + 1, $"the song's clicks are heard: {clicks.Count}");
-            var perfectTemplate = Head(EffectClips.Samples(EffectSound.PerfectPass), 0.015);
-            var pullTemplate = Head(EffectClips.Samples(EffectSound.BlackHolePull), 0.015);
+            var loudDrag = Record(root, "loud-drag", dragSongs, 100, drag);
+            var loudJump = Record(root, "loud-jump", jumpSongs, 100, jump);
+            var started = loudDrag.Journal.Concat(loudJump.Journal).Select(j => j.Sound).Distinct().ToList();
+            foreach (var sound in Enum.GetValues<EffectSound>())
+                Assert.True(started.Contains(sound.ToString()), $"no {sound} was started; started: {string.Join(", ", started)}");
+            var heardDrag = CheckHeard(loudDrag, Notes.Append(BlackHole).Concat(After).ToArray(), Notes.Length);
+            // The jump run lasts until the ball misses a tile it no longer steers to: a few notes after LET_GO_AT.
+            CheckHeard(loudJump, JumpNotes, JumpNotes.Count(t => t < LET_GO_AT));
+            CheckCountdown(heardDrag);
 
-            var gaps = new List<double>();
-            foreach (var (sound, note, monotonic, delay) in loud.Journal.Where(j => j.Note != null))
-            {
-                Assert.True(NoteIndex(note!.Value) >= 0, $"{sound} on {note} is on no note of the song");
-                // The note's click is the one heard nearest to where the sound was asked for (a few hundredths of a
-                // second before its note), through the card's delay: the clicks lie half a second apart.
-                double asked = monotonic + delay - loud.Start;
-                double click = clicks.MinBy(c => Math.Abs(c - asked - 0.03));
-                Assert.True(Math.Abs(click - asked) < 0.25, $"{sound} on {note:0.000}: no click near {asked:0.000} s of the recording");
-                var template = sound == "BlackHolePull" ? pullTemplate : sound == "PerfectPass" ? perfectTemplate : null;
-                if (template is null) continue;
-                var (at, strength) = Find(loud.Samples, template, click - 0.03, click + 0.03);
-                Assert.True(strength > 0.5, $"{sound} on {note:0.000} is heard by its click (match {strength:0.00})");
-                gaps.Add(at - click);
-            }
-            output.WriteLine(FormattableString.Invariant($"note sounds against their clicks: {gaps.Count}, mean {gaps.Average() * 1000:+0.00;-0.00} ms, max |gap| {gaps.Max(Math.Abs) * 1000:0.00} ms"));
-            Assert.True(gaps.Count >= Notes.Length / 2, $"only {gaps.Count} note sounds were checked");
-            Assert.InRange(gaps.Max(Math.Abs) * 1000, 0, 5.0);
-            Assert.Contains(loud.Journal, j => j.Sound == "BlackHolePull");
-
-            // Sounds of a frame: where the game started them, through the card's delay (a period either way).
-            foreach (var (sound, _, monotonic, delay) in loud.Journal.Where(j => j.Note is null && j.Sound is "Press" or "BlackHoleBonus"))
-            {
-                double expected = monotonic + delay - loud.Start;
-                var template = Head(EffectClips.Samples(Enum.Parse<EffectSound>(sound)), 0.02);
-                var (at, strength) = Find(loud.Samples, template, expected - 0.06, expected + 0.06);
-                output.WriteLine(FormattableString.Invariant($"{sound}: heard {(at - expected) * 1000:+0.0;-0.0} ms from where it was started, match {strength:0.00}"));
-                Assert.True(strength > 0.5, $"{sound} started at {expected:0.000} s of the recording is heard there (match {strength:0.00})");
-            }
-            Assert.Contains(loud.Journal, j => j.Sound == "BlackHoleBonus");
-
-            var quiet = Record(root, "quiet", songs, effects: 0);
-            var quietClicks = Clicks(quiet.Samples);
-            Assert.True(quietClicks.Count >= Notes.Length + 1, "the music plays on with the effects at 0");
-            double hum = Goertzel(quiet.Samples, quietClicks[0], quietClicks[Notes.Length - 1], HUM_HZ);
-            Assert.True(hum > 0.01, $"the hum is heard: {hum:0.0000}");
-            foreach (var click in quietClicks.Take(Notes.Length))
-            {
-                var (_, strength) = Find(quiet.Samples, perfectTemplate, click - 0.03, click + 0.03);
-                Assert.True(strength < 0.3, $"no pass sound by the click at {click:0.000} s with the effects at 0 (match {strength:0.00})");
-            }
-            // Every sound the game started at volume 0 (the same run's), looked for where it would have been heard.
-            Assert.True(quiet.Journal.Count >= Notes.Length, $"the quiet run started its sounds too: {quiet.Journal.Count}");
-            foreach (var (sound, _, monotonic, delay) in quiet.Journal)
-            {
-                double expected = monotonic + delay - quiet.Start;
-                var template = Head(EffectClips.Samples(Enum.Parse<EffectSound>(sound)), 0.015);
-                var (_, strength) = Find(quiet.Samples, template, expected - 0.02, expected + 0.12);
-                Assert.True(strength < 0.3, $"{sound} is not heard with the effects at 0 (match {strength:0.00} near {expected:0.000} s)");
-            }
+            var quietDrag = Record(root, "quiet-drag", dragSongs, 0, drag);
+            var quietJump = Record(root, "quiet-jump", jumpSongs, 0, jump);
+            CheckSilent(quietDrag, Notes.Length);
+            CheckSilent(quietJump, JumpNotes.Count(t => t < LET_GO_AT));
         }
         finally
         {
@@ -105,36 +77,129 @@ public sealed class RecordedEffectsTests(ITestOutputHelper output)
         }
     }
 
-    private static int NoteIndex(double note)
+    private static string Invariant(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+
+    // Every sound the run started, looked for in the recording: found by its own waveform where it belongs, and liker
+    // there to itself than to any other sound the game makes.
+    private List<(string Sound, double At)> CheckHeard(Recording loud, double[] notes, int clicksAtLeast)
     {
-        for (int i = 0; i < Notes.Length; i++) if (Math.Abs(Notes[i] - note) < 0.002) return i;
-        return Math.Abs(BlackHole - note) < 0.002 ? Notes.Length : -1;
+        var heard = new List<(string Sound, double At)>();
+        var clicks = Clicks(loud.Samples);
+        output.WriteLine($"{loud.Name}: {clicks.Count} clicks in the recording; {loud.Journal.Count} sounds started; {loud.Result}");
+        Assert.True(clicks.Count >= clicksAtLeast, $"{loud.Name}: the song's clicks are heard: {clicks.Count}");
+        foreach (var j in loud.Journal)
+            output.WriteLine(FormattableString.Invariant($"  {loud.Name}: {j.Sound} note {j.Note?.ToString("0.000", CultureInfo.InvariantCulture) ?? "-"} started at {j.Monotonic + j.Delay - loud.Start:0.000} s of the recording"));
+        var gaps = new List<(string Sound, double Gap)>();
+        // Each sound found is taken out of a copy of the recording, so that one started with another (the countdown's
+        // first tick with the hit) is looked for on its own.
+        var work = (float[])loud.Samples.Clone();
+        foreach (var (sound, note, monotonic, delay, musicAt) in loud.Journal.OrderBy(j => j.Monotonic + j.Delay))
+        {
+            var kind = Enum.Parse<EffectSound>(sound);
+            double asked = monotonic + delay - loud.Start;
+            double at;
+            if (note is double n)
+            {
+                Assert.True(notes.Any(t => Math.Abs(t - n) < 0.002), $"{sound} on {n:0.000} is on no note of the song");
+                // Its note's click: heard as far after the moment it was asked for as the note lay ahead of the music then.
+                double due = asked + (n - musicAt!.Value);
+                double click = clicks.MinBy(c => Math.Abs(c - due));
+                Assert.True(Math.Abs(click - due) < 0.06, $"{sound} on {n:0.000}: no click of its note in the recording near {due:0.000} s");
+                Assert.True(asked < click + 0.01, $"{sound} on {n:0.000} was started {(asked - click) * 1000:0} ms after its note was heard (at {click:0.000} s)");
+                var (found, strength) = Find(work, Template(kind), click - 0.03, click + 0.03);
+                Assert.True(strength > 0.5, $"{sound} on {n:0.000} is heard by its click (match {strength:0.00})");
+                gaps.Add((sound, found - click));
+                at = found;
+            }
+            else
+            {
+                var (found, strength) = Find(work, Template(kind), asked - 0.06, asked + 0.06);
+                output.WriteLine(FormattableString.Invariant($"{loud.Name}: {sound} heard {(found - asked) * 1000:+0.0;-0.0} ms from where it was started, match {strength:0.00}"));
+                Assert.True(strength > 0.5, $"{sound} started at {asked:0.000} s of the recording is heard there (match {strength:0.00})");
+                at = found;
+            }
+            // Told apart: at the place it was found, no other sound's waveform matches as well (other than one the game
+            // started at the same moment, which is heard there too).
+            var beside = loud.Journal.Where(j => j.Sound != sound && Math.Abs(j.Monotonic + j.Delay - loud.Start - asked) < 0.1 || j.Sound != sound && j.Note is double m && note is double k && Math.Abs(m - k) < 0.1)
+                .Select(j => j.Sound).ToHashSet();
+            double own = Find(work, Template(kind), at - 0.001, at + 0.001).strength;
+            foreach (var other in Enum.GetValues<EffectSound>().Where(o => o != kind && !beside.Contains(o.ToString())))
+            {
+                double theirs = Find(work, Template(other), at - 0.001, at + 0.001).strength;
+                Assert.True(theirs < own, $"{sound} at {at:0.000} s is liker {other} ({theirs:0.00}) than itself ({own:0.00})");
+            }
+            Subtract(work, EffectClips.Samples(kind), (int)Math.Round(at * RATE));
+            heard.Add((sound, at));
+        }
+        foreach (var group in gaps.GroupBy(g => g.Sound))
+            output.WriteLine(FormattableString.Invariant($"{loud.Name}: {group.Key} against its notes' clicks: {group.Count()}, mean {group.Average(g => g.Gap) * 1000:+0.00;-0.00} ms, max |gap| {group.Max(g => Math.Abs(g.Gap)) * 1000:0.00} ms"));
+        foreach (var sound in loud.Journal.Where(j => j.Note != null).Select(j => j.Sound).Distinct())
+            Assert.True(gaps.Count(g => g.Sound == sound) >= 2 || sound == nameof(EffectSound.BlackHolePull), $"{loud.Name}: only {gaps.Count(g => g.Sound == sound)} {sound} on notes");
+        Assert.All(gaps, g => Assert.InRange(Math.Abs(g.Gap) * 1000, 0, 5.0));
+        return heard;
     }
 
-    // The song: a hum all through, and a click (a very short pulse, which the recording shows to a sample) on every note.
-    private static void WriteSong(string dir)
+    // The offer's countdown, as heard: a tick with the hit and one a second later for each number, then the refusal's
+    // press once the refuse button is there.
+    private void CheckCountdown(List<(string Sound, double At)> heard)
     {
-        var notes = Notes.Select(t => ((float)t, 0)).Append(((float)BlackHole, 1));
-        float seconds = (float)BlackHole + 3f;
-        TestSongs.Write(dir, SONG, notes, seconds);
+        double hit = heard.Single(h => h.Sound == nameof(EffectSound.HazardHit)).At;
+        var ticks = heard.Where(h => h.Sound == nameof(EffectSound.CountdownTick)).Select(h => h.At).Order().ToList();
+        output.WriteLine(FormattableString.Invariant($"countdown ticks heard from the hit: {string.Join(", ", ticks.Select(t => $"{(t - hit) * 1000:0} ms"))}"));
+        Assert.Equal(3, ticks.Count);
+        Assert.InRange(ticks[0] - hit, -0.02, 0.05);
+        for (int i = 1; i < 3; i++) Assert.InRange(ticks[i] - ticks[i - 1], ContinueScreen.STEP - 0.05, ContinueScreen.STEP + 0.05);
+        double press = heard.Last(h => h.Sound == nameof(EffectSound.Press)).At;
+        Assert.True(press > ticks[2] + ContinueScreen.STEP * 0.9, "the refuse button is pressed after the countdown");
+    }
+
+    // With the effects at 0 the music plays (its hum and its clicks) and no sound the game started is heard.
+    private void CheckSilent(Recording quiet, int clicksAtLeast)
+    {
+        var clicks = Clicks(quiet.Samples);
+        Assert.True(clicks.Count >= clicksAtLeast, $"{quiet.Name}: the music plays on with the effects at 0 ({clicks.Count} clicks)");
+        double hum = Goertzel(quiet.Samples, clicks[0], clicks[clicksAtLeast - 1], HUM_HZ);
+        Assert.True(hum > 0.01, $"{quiet.Name}: the hum is heard: {hum:0.0000}");
+        Assert.True(quiet.Journal.Count >= clicksAtLeast, $"{quiet.Name}: the quiet run started its sounds too: {quiet.Journal.Count}");
+        foreach (var (sound, _, monotonic, delay, _) in quiet.Journal)
+        {
+            double expected = monotonic + delay - quiet.Start;
+            var (_, strength) = Find(quiet.Samples, Template(Enum.Parse<EffectSound>(sound)), expected - 0.02, expected + 0.12);
+            Assert.True(strength < 0.3, $"{quiet.Name}: {sound} is not heard with the effects at 0 (match {strength:0.00} near {expected:0.000} s)");
+        }
+    }
+
+    private static readonly Dictionary<EffectSound, float[]> Templates = new();
+
+    // The first 15 ms of a sound: long enough to tell its pitches apart, short enough to lie clear of the next sound.
+    private static float[] Template(EffectSound sound)
+    {
+        lock (Templates) return Templates.TryGetValue(sound, out var t) ? t : Templates[sound] = Head(EffectClips.Samples(sound), 0.015);
+    }
+
+    // A song: a hum all through, and a click (a very short pulse, which the recording shows to a sample) on every note;
+    // its chart has the black hole's lane on the note given.
+    private static void WriteSong(string dir, string name, double[] notes, double? blackHole, double seconds)
+    {
+        TestSongs.Write(dir, name, notes.Select(t => ((float)t, blackHole is double b && Math.Abs(b - t) < 1e-9 ? 1 : 0)), (float)seconds);
         var samples = new float[(int)(seconds * RATE)];
         for (int i = 0; i < samples.Length; i++) samples[i] = (float)(0.06 * Math.Sin(2 * Math.PI * HUM_HZ * i / RATE));
-        foreach (var t in Notes.Append(BlackHole))
+        foreach (var t in notes)
         {
             int at = (int)Math.Round(t * RATE);
             samples[at] += 0.4f;
             samples[at + 1] += 0.8f;
             samples[at + 2] += 0.4f;
         }
-        using var file = File.Create(Path.Combine(dir, SONG + ".mp3"));
+        using var file = File.Create(Path.Combine(dir, name + ".mp3"));
         var encoder = new Mp3Encoder(file, RATE, 1, 192);
         encoder.Write(samples);
         encoder.Finish();
     }
 
-    private sealed record Recording(float[] Samples, double Start, List<(string Sound, double? Note, double Monotonic, double Delay)> Journal, string Result);
+    private sealed record Recording(string Name, float[] Samples, double Start, List<(string Sound, double? Note, double Monotonic, double Delay, double? MusicAt)> Journal, string Result);
 
-    private Recording Record(string root, string name, string songs, int effects)
+    private Recording Record(string root, string name, string songs, int effects, string[] args)
     {
         string sink = $"neon_orbit_effects_{name}_{Environment.ProcessId}";
         string module = Run("pactl", "load-module", "module-null-sink", $"sink_name={sink}", "rate=44100", "channels=2").Trim();
@@ -150,16 +215,23 @@ public sealed class RecordedEffectsTests(ITestOutputHelper output)
             using (var recorder = new MonitorRecorder(sink + ".monitor"))
             {
                 Thread.Sleep(300);
-                game = Play(data, songs, sink, journal);
+                game = Play(data, songs, sink, journal, args);
                 Thread.Sleep(300);
                 (samples, start) = recorder.Finish();
             }
             Assert.True(game.code == 0, $"the game exited with {game.code}:\n{game.log}");
             var lines = File.Exists(journal) ? File.ReadAllLines(journal) : [];
-            var entries = lines.Select(l => l.Split(' ')).Select(p => (p[0], p[1] == "-" ? (double?)null : double.Parse(p[1], CultureInfo.InvariantCulture),
-                double.Parse(p[2], CultureInfo.InvariantCulture), double.Parse(p[3], CultureInfo.InvariantCulture))).ToList();
+            var entries = new List<(string Sound, double? Note, double Monotonic, double Delay, double? MusicAt)>();
+            foreach (var p in lines.Select(l => l.Split(' ')))
+            {
+                double? note = p[1] == "-" ? null : double.Parse(p[1], CultureInfo.InvariantCulture);
+                // A sound taken back (the pass turned out otherwise, the run stopped) is not looked for.
+                if (p[0] == "Cancel") { int at = entries.FindLastIndex(e => e.Note == note); if (at >= 0) entries.RemoveAt(at); continue; }
+                entries.Add((p[0], note, double.Parse(p[2], CultureInfo.InvariantCulture), double.Parse(p[3], CultureInfo.InvariantCulture),
+                    p[4] == "-" ? null : double.Parse(p[4], CultureInfo.InvariantCulture)));
+            }
             var result = game.log.Split('\n').LastOrDefault(l => l.StartsWith("RESULT ", StringComparison.Ordinal)) ?? "";
-            return new Recording(samples, start, entries, result);
+            return new Recording(name, samples, start, entries, result);
         }
         finally
         {
@@ -167,11 +239,11 @@ public sealed class RecordedEffectsTests(ITestOutputHelper output)
         }
     }
 
-    private static (int code, string log) Play(string data, string songs, string sink, string journal)
+    private static (int code, string log) Play(string data, string songs, string sink, string journal, string[] args)
     {
         var psi = ChildProcess.For("xvfb-run", ["-a", "-s", "-screen 0 1600x1600x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "NeonOrbit.dll"),
-            "--data-dir", data, "--songs-dir", songs, "--offline", "--no-pause-on-focus-loss", "--autoplay", "--song", SONG,
-            "--autoplay-runs", "1", "--sounds", journal]);
+            "--data-dir", data, "--songs-dir", songs, "--seed", "3", "--no-pause-on-focus-loss", "--autoplay",
+            "--autoplay-runs", "1", "--sounds", journal, .. args]);
         psi.Environment["PULSE_SINK"] = sink;
         return ChildProcess.Run(psi);
     }
@@ -206,6 +278,16 @@ public sealed class RecordedEffectsTests(ITestOutputHelper output)
             if (n > best) { best = n; bestAt = i; }
         }
         return (bestAt / (double)RATE, best);
+    }
+
+    // Takes a sound out of the recording where it starts, at the level it was heard (least squares over its length).
+    private static void Subtract(float[] s, float[] clip, int at)
+    {
+        int n = Math.Min(clip.Length, s.Length - at);
+        double dot = 0, cc = 0;
+        for (int i = 0; i < n; i++) { dot += s[at + i] * clip[i]; cc += clip[i] * clip[i]; }
+        float gain = (float)(dot / Math.Max(cc, 1e-12));
+        for (int i = 0; i < n; i++) s[at + i] -= gain * clip[i];
     }
 
     private static float[] Head(float[] s, double seconds) => s.Take((int)(seconds * RATE)).ToArray();

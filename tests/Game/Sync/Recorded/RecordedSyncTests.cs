@@ -135,8 +135,7 @@ public static class RecordedSyncTests
 
     private static float[] Mono(string mp3)
     {
-        var clip = ClipLoader.Decode(mp3, out var error) ?? throw new InvalidOperationException(error);
-        var pcm = (PcmAudio)clip.DeviceData!;
+        var pcm = Mp3Decoder.Decode(File.ReadAllBytes(mp3), out var error) ?? throw new InvalidOperationException(error);
         Assert.Equal(MonitorRecorder.RATE, pcm.SampleRate);
         var mono = new float[pcm.FrameCount];
         for (int i = 0; i < mono.Length; i++)
