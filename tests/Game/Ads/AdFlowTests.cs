@@ -65,6 +65,7 @@ public class AdFlowTests
         Assert.False(song.locked);
         Assert.False(w.Gm.gameStarted);   // the run waits for the close
         FakeAds.Videos.Close();
+        w.Step();   // at the close, or in the frame after when the song's files were still loading on their workers
         Assert.True(w.Gm.gameStarted);
         Assert.Same(song, w.Gm.currentSong);
 
