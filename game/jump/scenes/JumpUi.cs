@@ -45,6 +45,7 @@ public static class JumpUi
         gc.resultScreen = Result(canvas, gc, menuScene, world);
         // The drag mode's pause panel, holding this mode's run; its last button leads to the menu.
         PausePanel.Build(canvas, hud, new JumpRunPause(menuScene), "MENU");
+        hud.GetComponent<JumpHud>()!.pauseButton = hud.Transform.Find("Pause Button")!.Owner;
     }
 
     private static SceneObject Result(SceneObject canvas, GameController gc, string menuScene, World world)

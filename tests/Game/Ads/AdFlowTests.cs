@@ -65,7 +65,9 @@ public class AdFlowTests
         Assert.False(song.locked);
         Assert.False(w.Gm.gameStarted);   // the run waits for the close
         FakeAds.Videos.Close();
-        w.Step();   // at the close, or in the frame after when the song's files were still loading on their workers
+        // The song's files load on a worker: the run starts in the first frame they are in (the headless host's
+        // frame waits for them), at once when they are in already.
+        w.Step();
         Assert.True(w.Gm.gameStarted);
         Assert.Same(song, w.Gm.currentSong);
 

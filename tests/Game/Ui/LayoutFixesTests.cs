@@ -74,6 +74,11 @@ public class LayoutFixesTests
         var message = w.Gc.textMessage!.Owner;
         Assert.True(message.ActiveSelf);
         Assert.Contains(message.GetComponentsInChildren<UIText>(), t => t.Text == JumpSceneValues.UNPLAYABLE_WAY_OUT);
+        // None of the run's HUD stands beside the message: no score, no best, no pause button that cannot pause.
+        var hud = w.Gc.textScore.Owner.Transform.Parent!.Owner.GetComponent<JumpHud>()!;
+        Assert.False(hud.score.Owner.ActiveSelf, "the live score is hidden");
+        Assert.False(hud.best.Owner.ActiveSelf, "the best is hidden");
+        Assert.False(hud.pauseButton!.ActiveSelf, "the pause button is hidden");
         var menu = message.GetComponentsInChildren<UIButton>().Single(b => b.Owner.Name == "Menu Button");
         Assert.False(Meet(menu.RectTransform.ScreenRect, w.Gc.textMessage!.RectTransform.ScreenRect));
         menu.Click();
