@@ -28,7 +28,7 @@ internal sealed class Painter : IDisposable
     /// the width of the shapes' smoothed edges.</summary>
     public float PixelSize { get; set; } = 1f;
 
-    // Below this radius in pixels a filled circle is drawn with the mipmapped dot texture.
+    // Below this radius in pixels a filled circle is drawn with the dot texture.
     private const float SMALL_DOT_PIXELS = 6f;
 
     /// <summary>A shape centred on a point, rotated clockwise on screen by an angle in degrees.</summary>

@@ -19,12 +19,13 @@ internal sealed class TextureCache : IDisposable
         return new Color(255, 255, 255, (byte)MathF.Round(a * 255f));
     });
 
-    /// <summary>A white disc filling the square with a one-texel smoothed edge, for dots a few pixels wide (with mipmaps,
-    /// so its edge stays about a pixel soft at any of those sizes).</summary>
-    private static readonly TextureSource DotSource = TextureSource.FromPixels("dot", 64, 64, static (x, y) =>
+    /// <summary>A white disc filling the square with a smoothed edge, for dots a few pixels wide. Small, so that drawn
+    /// at 4-12 pixels its edge stays about a pixel soft; no mipmaps: under a software renderer making them, and the
+    /// first draw with a mipmapped sampler, compiled new shader code (100 ms in one frame).</summary>
+    private static readonly TextureSource DotSource = TextureSource.FromPixels("dot", 16, 16, static (x, y) =>
     {
-        float dx = x + 0.5f - 32f, dy = y + 0.5f - 32f;
-        float a = Math.Clamp(31.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+        float dx = x + 0.5f - 8f, dy = y + 0.5f - 8f;
+        float a = Math.Clamp((7.25f - MathF.Sqrt(dx * dx + dy * dy)) / 1.5f + 0.5f, 0f, 1f);
         return new Color(255, 255, 255, (byte)MathF.Round(a * 255f));
     });
 
@@ -45,17 +46,8 @@ internal sealed class TextureCache : IDisposable
     /// <summary>The shared glow texture (white, fading from the centre).</summary>
     public Texture2D Glow => _glow ??= Get(GlowSource) ?? default;
 
-    /// <summary>The shared dot texture (a white disc), mipmapped.</summary>
-    public Texture2D Dot => _dot ??= MakeDot();
-
-    private Texture2D MakeDot()
-    {
-        if (Get(DotSource) is not { } dot) return default;
-        Raylib.GenTextureMipmaps(ref dot);
-        Raylib.SetTextureFilter(dot, TextureFilter.Trilinear);
-        _textures[DotSource] = dot;
-        return dot;
-    }
+    /// <summary>The shared dot texture (a white disc).</summary>
+    public Texture2D Dot => _dot ??= Get(DotSource) ?? default;
 
     /// <summary>True when a source has been realised (or found unusable) already.</summary>
     public bool Has(TextureSource source) => _textures.ContainsKey(source);

@@ -89,6 +89,20 @@ if (args.Length >= 3 && args[0] == "easy")
                 double.Parse(Environment.GetEnvironmentVariable("BEAT_PRIOR_HIGH") ?? "160", CultureInfo.InvariantCulture))
                 .Select(spec.TimeOf).ToList();
         }
+        // BEAT_ENSEMBLE=A.bin,B.bin,... decodes the mean of those networks' activations instead
+        if (Environment.GetEnvironmentVariable("BEAT_ENSEMBLE") is { } ensemble)
+        {
+            var x = BeatFeatures.Compute(spec);
+            float[]? sum = null;
+            var files = ensemble.Split(',');
+            foreach (var file in files)
+            {
+                var (a, _) = BeatNetwork.Read(File.OpenRead(file)).Run(x, spec.FrameCount);
+                sum ??= new float[a.Length];
+                for (int i = 0; i < a.Length; i++) sum[i] += a[i] / files.Length;
+            }
+            beats = BeatDecoder.Decode(sum!, spec.FramesPerSecond).Select(spec.TimeOf).ToList();
+        }
         // BEAT_PHASE=1 moves the learned grid's phase by the onset tracker's phase step
         if (Environment.GetEnvironmentVariable("BEAT_PHASE") == "1")
         {
