@@ -44,6 +44,17 @@ public sealed partial class GameManager
         StartGame(song, confirm);
     }
 
+    // The song heard before this run (a preview) is let go of once the run has its own: asked for in the frame after,
+    // when nothing of the start holds it any more.
+    private bool _releaseOldClip;
+
+    private void ReleaseOldClip()
+    {
+        if (!_releaseOldClip) return;
+        _releaseOldClip = false;
+        Storage.ReleaseUnused();
+    }
+
     private void Begin(LoadedSong loaded)
     {
         var s = loaded.Song;
@@ -62,6 +73,7 @@ public sealed partial class GameManager
         notesData = loaded.Notes;
         // A new clip means a new start: the song playing behind the score screen must not run on into the run.
         mainAudio.Stop();
+        _releaseOldClip = mainAudio.Clip != null && mainAudio.Clip != loaded.Clip;
         mainAudio.Clip = loaded.Clip;
         mainAudio.Volume = 1f;
         startTimeline.SetActive(true);
