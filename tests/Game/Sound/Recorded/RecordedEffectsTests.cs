@@ -113,7 +113,7 @@ public sealed class RecordedEffectsTests(ITestOutputHelper output)
         double typical = levels.Select(l => l.Level).Order().ElementAt(levels.Count / 2);
         var silent = levels.Where(l => l.Level < typical * 0.2).Select(l => l.At).ToList();
         return silent.Count == 0 ? null
-            : FormattableString.Invariant($"{run.Name}: the music broke off in {silent.Count} stretches of 10 ms (the first at {silent[0]:0.000} s of the recording)");
+            : FormattableString.Invariant($"{run.Name}: the music broke off in {silent.Count} stretches of 10 ms (at {string.Join(", ", silent.Take(8).Select(t => $"{t:0.000}"))} s of the recording)");
     }
 
     private static string Invariant(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
