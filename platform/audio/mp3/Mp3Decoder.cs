@@ -36,9 +36,9 @@ public static class Mp3Decoder
         if (info is null) return null;
         error = CannotPlay(info);
         if (error is not null) return null;
-        var output = new short[info.PlayableSamples * info.Channels];
+        var output = new Pcm16Audio(info.PlayableSamples, info.Channels, info.SampleRate);
         if (!DecodeInto(data, info, -1, null, output, mono: false, out error)) return null;
-        return new Pcm16Audio(output, info.Channels, info.SampleRate);
+        return output;
     }
 
     private static PcmAudio? Decode(byte[] data, int framesPerRun, out Mp3Info? probed, out string? error, bool mono)
@@ -55,7 +55,7 @@ public static class Mp3Decoder
     }
 
     // Decodes every run into one of the two outputs (floats, or 16-bit samples).
-    private static bool DecodeInto(byte[] data, Mp3Info info, int framesPerRun, float[]? output, short[]? output16, bool mono, out string? error)
+    private static bool DecodeInto(byte[] data, Mp3Info info, int framesPerRun, float[]? output, Pcm16Audio? output16, bool mono, out string? error)
     {
         int frames = info.FrameCount;
         if (framesPerRun < 0) framesPerRun = RunLength(frames);
@@ -119,7 +119,7 @@ public static class Mp3Decoder
         return runs;
     }
 
-    private static bool DecodeRun(byte[] data, Mp3Info info, int first, int count, int preroll, float[]? output, short[]? output16, bool mono, out string? error)
+    private static bool DecodeRun(byte[] data, Mp3Info info, int first, int count, int preroll, float[]? output, Pcm16Audio? output16, bool mono, out string? error)
     {
         error = null;
         int spf = info.SamplesPerFrame, channels = mono ? 1 : info.Channels;
@@ -133,7 +133,7 @@ public static class Mp3Decoder
         var frames = RunBytes(data, info, first - preroll, count + preroll);
         int at = (int)((from - info.LeadingSamples) * channels), length = (int)((to - from) * channels);
         if (output16 is not null)
-            return RaylibMp3Frames.DecodeTail(frames, info.Channels, info.SampleRate, (long)count * spf, from - runStart, output16.AsSpan(at, length), out error);
+            return RaylibMp3Frames.DecodeTail(frames, info.Channels, info.SampleRate, (long)count * spf, from - runStart, output16.Samples.Slice(at, length), out error);
         return RaylibMp3Frames.DecodeTail(frames, info.Channels, info.SampleRate, (long)count * spf, from - runStart, output!.AsSpan(at, length), mono, out error);
     }
 
