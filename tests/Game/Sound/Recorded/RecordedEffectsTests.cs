@@ -97,23 +97,31 @@ public sealed class RecordedEffectsTests(ITestOutputHelper output)
 
     // Where the music's hum fell silent for 10 ms or more between two of the song's clicks (at most the song's
     // longest gap apart: a longer wait is the music held for the continue offer, or the score screen's): the card
-    // played silence because the machine did not feed it in time. Null when it never did.
+    // played silence because the machine did not feed it in time. Null when it never did. Where an effect sounds
+    // the hum is not measured: the black hole's pull sweeps through its pitch.
     private static string? BrokenOff(Recording run)
     {
         var clicks = Clicks(run.Samples);
+        var effects = run.Journal.Select(j =>
+        {
+            double asked = j.Monotonic + j.Delay - run.Start;
+            double due = j.Note is double n && j.MusicAt is double m ? asked + (n - m) : asked;
+            double length = EffectClips.Samples(Enum.Parse<EffectSound>(j.Sound)).Length / (double)RATE;
+            return (From: Math.Min(asked, due) - 0.06, To: Math.Max(asked, due) + length + 0.06);
+        }).ToList();
         const double WINDOW = 0.01, LONGEST_GAP = 3.5;
         var levels = new List<(double At, double Level)>();
         for (int i = 1; i < clicks.Count; i++)
         {
             if (clicks[i] - clicks[i - 1] > LONGEST_GAP) continue;
             for (double t = clicks[i - 1] + 0.005; t + WINDOW < clicks[i] - 0.005; t += WINDOW)
-                levels.Add((t, Goertzel(run.Samples, t, t + WINDOW, HUM_HZ)));
+                if (!effects.Any(e => t + WINDOW > e.From && t < e.To)) levels.Add((t, Goertzel(run.Samples, t, t + WINDOW, HUM_HZ)));
         }
         if (levels.Count == 0) return null;
         double typical = levels.Select(l => l.Level).Order().ElementAt(levels.Count / 2);
-        var silent = levels.Where(l => l.Level < typical * 0.2).Select(l => l.At).ToList();
+        var silent = levels.Where(l => l.Level < typical * 0.2).ToList();
         return silent.Count == 0 ? null
-            : FormattableString.Invariant($"{run.Name}: the music broke off in {silent.Count} stretches of 10 ms (at {string.Join(", ", silent.Take(8).Select(t => $"{t:0.000}"))} s of the recording)");
+            : FormattableString.Invariant($"{run.Name}: the music broke off in {silent.Count} stretches of 10 ms (at {string.Join(", ", silent.Take(8).Select(l => $"{l.At:0.000} s ({l.Level / typical:0.00} of its level)"))} of the recording)");
     }
 
     private static string Invariant(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
@@ -229,7 +237,11 @@ public sealed class RecordedEffectsTests(ITestOutputHelper output)
     {
         var clicks = Clicks(quiet.Samples);
         Assert.True(clicks.Count >= clicksAtLeast, $"{quiet.Name}: the music plays on with the effects at 0 ({clicks.Count} clicks)");
-        double hum = Goertzel(quiet.Samples, clicks[0], clicks[clicksAtLeast - 1], HUM_HZ);
+        // Its level in 10 ms windows, the middle one: a single measure over seconds would lose the hum to the
+        // smallest drift of the sink's rate or to a skip in the music.
+        var levels = new List<double>();
+        for (double t = clicks[0] + 0.005; t + 0.01 < clicks[clicksAtLeast - 1]; t += 0.01) levels.Add(Goertzel(quiet.Samples, t, t + 0.01, HUM_HZ));
+        double hum = levels.Count == 0 ? 0 : levels.Order().ElementAt(levels.Count / 2);
         Assert.True(hum > 0.01, $"{quiet.Name}: the hum is heard: {hum:0.0000}");
         Assert.True(quiet.Journal.Count >= clicksAtLeast, $"{quiet.Name}: the quiet run started its sounds too: {quiet.Journal.Count}");
         foreach (var (sound, _, monotonic, delay, _, _) in quiet.Journal)
