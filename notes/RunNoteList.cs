@@ -46,6 +46,10 @@ public sealed class RunNoteList : IReadOnlyList<NoteData>
         return list;
     }
 
+    /// <summary>A new list over the same notes with the same lead, as <see cref="Keep"/> made this one (whatever has
+    /// been removed from this one since).</summary>
+    public RunNoteList Again() => Keep(source, lead);
+
     /// <summary>The number of elements, the placeholder included.</summary>
     public int Count { get; private set; } = 1;
 

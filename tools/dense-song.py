@@ -14,6 +14,14 @@ TICKS_PER_QUARTER = 480
 TICKS_PER_SECOND = 960
 
 
+def vlq(value):
+    out = [value & 0x7F]
+    while value > 0x7F:
+        value >>= 7
+        out.insert(0, 0x80 | (value & 0x7F))
+    return out
+
+
 def chart(size, gap):
     head = b"MThd" + (6).to_bytes(4, "big") + (0).to_bytes(2, "big") + (1).to_bytes(2, "big") + TICKS_PER_QUARTER.to_bytes(2, "big")
     events = bytearray([0, 0x90, EASY, 100])  # the first note at tick 0 (the game skips it), running status after
@@ -22,11 +30,13 @@ def chart(size, gap):
     lanes = [0] + list(range(2, 12))
     lane, notes = 0, 1
     pattern = []
-    # A note: its off after one tick, the next on gap - 1 ticks later; both with running status, 3 bytes each.
-    while len(events) + len(pattern) + 6 <= room:
+    # A note: its off after one tick, the next on gap - 1 ticks later; both with running status (3 bytes each
+    # while the gap is below 129 ticks).
+    delta = vlq(gap - 1)
+    while len(events) + len(pattern) + 5 + len(delta) <= room:
         pattern += [1, EASY + lanes[lane], 0]
         lane = (lane + 1) % len(lanes)
-        pattern += [gap - 1, EASY + lanes[lane], 100]
+        pattern += delta + [EASY + lanes[lane], 100]
         notes += 1
         if len(pattern) >= 1 << 20:
             events += bytes(pattern)

@@ -43,7 +43,7 @@ public static class GameLauncher
             opened = new WindowHost(engine, window, log =>
             {
                 var device = AudioDevices.Open(log, silent: options.SimulatedTime);
-                LaunchWarmUp.Start(device, dataFolder, options.Song);
+                LaunchWarmUp.Start(device, dataFolder);
                 return device;
             }, demoInput);
         }

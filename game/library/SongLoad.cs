@@ -11,8 +11,11 @@ public sealed class SongLoad
     private readonly Task<ChartRead> _chart;
     private readonly FileStamp _chartStamp, _audioStamp;
 
-    /// <summary>Starts loading the song's chart (<c>STEM.bin</c>) and audio (<c>STEM.mp3</c>) on workers.</summary>
-    public SongLoad(Song song, World world)
+    /// <summary>Starts loading the song's chart (<c>STEM.bin</c>) and audio (<c>STEM.mp3</c>) on workers. After
+    /// <paramref name="earlier"/>, a load of the same files that read its chart, the chart is not read again while
+    /// its file is unchanged: the run's list is made afresh over the notes already read, so a replay is ready at once
+    /// and a chart of millions of notes is never held twice (tens of megabytes).</summary>
+    public SongLoad(Song song, World world, SongLoad? earlier = null)
     {
         Song = song;
         Stem = song.FileStem();
@@ -21,7 +24,9 @@ public sealed class SongLoad
         _chartStamp = FileStamp.Of(ChartPath);
         _audioStamp = FileStamp.Of(Storage.ToPath(audio));
         string chartPath = ChartPath;
-        _chart = world.Storage.Run(() => ChartRead.From(chartPath, RunNotes.NOTE_LEAD_TIME));
+        _chart = earlier is { IsDone: true, Chart: { Error: null, Unreadable: false } read } && earlier.Stem == Stem && earlier._chartStamp == _chartStamp
+            ? world.Storage.Run(() => read with { Notes = read.Notes.Again() })
+            : world.Storage.Run(() => ChartRead.From(chartPath, RunNotes.NOTE_LEAD_TIME));
         Audio = world.Storage.LoadAudioClip(audio);
     }
 

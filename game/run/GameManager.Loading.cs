@@ -30,7 +30,10 @@ public sealed partial class GameManager
 
     /// <summary>Starts loading a song on worker threads (its chart read, its audio decoded for the sound card) unless
     /// a load of its current files is already under way or done, and returns it. Nothing is read on this thread.</summary>
-    public SongLoad PrepareSong(Song s)
+    public SongLoad PrepareSong(Song s) => PrepareSong(s, null);
+
+    // As above; a load after <paramref name="taken"/> (its notes now a run's) keeps the notes it read while the files are unchanged.
+    private SongLoad PrepareSong(Song s, SongLoad? taken)
     {
         for (int i = 0; i < _loads.Count; i++)
         {
@@ -40,7 +43,7 @@ public sealed partial class GameManager
             _loads.RemoveAt(i);
             break;
         }
-        var fresh = new SongLoad(s, World);
+        var fresh = new SongLoad(s, World, taken);
         _loads.Insert(0, fresh);
         if (_loads.Count > MAX_LOADS) _loads.RemoveAt(_loads.Count - 1);
         return fresh;
@@ -56,7 +59,7 @@ public sealed partial class GameManager
         if (!load.IsDone) return false;
         _loads.Remove(load);
         loaded = Check(load);
-        if (loaded != null) PrepareSong(s);
+        if (loaded != null) PrepareSong(s, load);
         return true;
     }
 

@@ -31,6 +31,14 @@ public sealed partial class GameManager
 
     private (Song Song, Func<bool>? Confirm)? _waitingStart;
 
+    /// <summary>Calls off a start still waiting for its song's files: the player left the list it came from.</summary>
+    public void CancelWaitingStart()
+    {
+        if (_waitingStart is not var (song, _)) return;
+        _waitingStart = null;
+        if (!song.IsDestroyed) song.rotator.rotate = selector.currentlyPlaying == song && mainAudio.IsPlaying;
+    }
+
     // A start asked for while its song loaded goes ahead in the first frame the load is done, unless a run began
     // meanwhile or the song list the start came from has gone.
     private void StartWhenLoaded()
@@ -42,6 +50,17 @@ public sealed partial class GameManager
             return;
         }
         StartGame(song, confirm);
+    }
+
+    // The song heard before this run (a preview) is let go of once the run has its own: asked for in the frame after,
+    // when nothing of the start holds it any more.
+    private bool _releaseOldClip;
+
+    private void ReleaseOldClip()
+    {
+        if (!_releaseOldClip) return;
+        _releaseOldClip = false;
+        Storage.ReleaseUnused();
     }
 
     private void Begin(LoadedSong loaded)
@@ -62,6 +81,7 @@ public sealed partial class GameManager
         notesData = loaded.Notes;
         // A new clip means a new start: the song playing behind the score screen must not run on into the run.
         mainAudio.Stop();
+        _releaseOldClip = mainAudio.Clip != null && mainAudio.Clip != loaded.Clip;
         mainAudio.Clip = loaded.Clip;
         mainAudio.Volume = 1f;
         startTimeline.SetActive(true);

@@ -102,6 +102,7 @@ public sealed partial class GameManager : Component
     {
         _targetNotesThisFrame.Clear();
         if (!_offsetBasisSettled) _offsetBasisSettled = AudioOffsetBasis.MigrateOnce(World);
+        ReleaseOldClip();
         PlayPreviewWhenLoaded();
         StartWhenLoaded();
         if (!gameStarted || endSequenceStarted) return;

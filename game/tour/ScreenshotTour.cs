@@ -172,13 +172,16 @@ public sealed partial class ScreenshotTour : Component
 
     private IEnumerator Until(string what, Func<bool> condition) => Until(what, condition, stateTimeout);
 
+    // The bound holds in real seconds too: in simulated time the frames outrun what a worker does in real time (an
+    // import, a song's decoding), so a state waiting on one is given as long by the clock as by the frames.
     private IEnumerator Until(string what, Func<bool> condition, float timeout)
     {
         float waited = 0f;
+        var real = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
             waited += Time.UnscaledDeltaTime;
-            if (waited > timeout)
+            if (waited > timeout && real.Elapsed.TotalSeconds > timeout)
             {
                 _failures.Add($"{what} did not come within {timeout:0} s.");
                 yield break;

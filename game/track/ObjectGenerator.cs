@@ -22,6 +22,10 @@ public class ObjectGenerator : Component
     public float generateLocationY;
     /// <summary>Objects whose y falls below this are removed.</summary>
     public float killOffset;
+    /// <summary>The furthest the track moves between two contact checks (world units): well under the height in
+    /// which the ball can meet the thinnest thing on the track (a hazard bar), so that a long frame carries nothing
+    /// through the ball unseen.</summary>
+    public float contactStep = 0.2f;
     /// <summary>Every live target and black hole, in spawn order.</summary>
     public List<SceneObject> objectList = new();
     /// <summary>X of the last target spawned.</summary>
@@ -88,12 +92,26 @@ public class ObjectGenerator : Component
         // The track moves with the run clock, which follows the music on a sound card.
         float dy = -(gm.TrackStep * speed);
         _scrolledFrame = Time.FrameCount;
+        // A frame's move is checked for contacts part by part: a long frame (a slow machine's) would otherwise carry
+        // a target, the black hole or a hazard bar past the ball between two checks, and what the ball meets would
+        // depend on the frame rate. A contact may end the run or clear the track on the way; what is left of the move
+        // then goes to whatever is on the track. A move longer than the longest frame the loop accepts is the clock
+        // catching up with the music after a stall: the notes inside the stall had no frame to be played in, so it
+        // is made at once.
+        bool stall = MathF.Abs(gm.TrackStep) > Time.MaxDelta * Time.TimeScale + 1e-4f;
+        int parts = contactStep > 0f && !stall ? Math.Max(1, (int)MathF.Ceiling(MathF.Abs(dy) / contactStep)) : 1;
+        for (int part = 1; part <= parts; part++)
+        {
+            for (int i = objectList.Count - 1; i >= 0; i--)
+            {
+                var t = objectList[i].Transform;
+                t.Position = t.Position with { Y = t.Position.Y + dy / parts };
+            }
+            if (part < parts) World.Physics.RunPassNow();
+        }
         for (int i = objectList.Count - 1; i >= 0; i--)
         {
-            var t = objectList[i].Transform;
-            var p = t.Position;
-            t.Position = p with { Y = p.Y + dy };
-            if (t.Position.Y < killOffset)
+            if (objectList[i].Transform.Position.Y < killOffset)
             {
                 objectList[i].Destroy();
                 objectList.RemoveAt(i);

@@ -29,7 +29,7 @@ public sealed class WindowHost : IDisposable
     private static readonly bool LogEveryFrame = Environment.GetEnvironmentVariable(FrameTimeLog.EVERY_FRAME_VARIABLE) == "1";
     private readonly PresentedFrames _presented = new(LogEveryFrame);
     private readonly FrameTimeLog _frameTimes = new(LogEveryFrame);
-    private const int STEPS_PER_DRAWN_FRAME_IN_SIMULATED_TIME = 240;
+    private const int STEPS_PER_DRAWN_FRAME_IN_SIMULATED_TIME = 60;
     private readonly FontWarmer _fontWarmer;
     private readonly TextureWarmer _textureWarmer;
     private CodeWarmer? _codeWarmer;
@@ -200,10 +200,11 @@ public sealed class WindowHost : IDisposable
             if (!World.Loop.IsPaused && !(simulated && _minimiseCheck is { } held && held.Holds(_steppedFrames)))
             {
                 double before = clock.Elapsed.TotalSeconds;
-                // In simulated time the frames between pictures need not be drawn: step several (four seconds of game
-                // time to a drawn frame: the tour draws 71 frames for its 11,000 steps, where 15 steps drew 756 at 4–6
-                // times the processor time, the software renderer's), and draw at once when a picture is asked for,
-                // so it shows the very step the request was made in.
+                // In simulated time the frames between pictures need not be drawn: step several (a second of game time
+                // to a drawn frame: the tour draws about 200 frames for its 11,000 steps, where 15 steps drew 756 at
+                // three times the processor time, the software renderer's; four seconds a frame drew 71, but left a
+                // worker's real-time job, an import or a song's decoding, too few real seconds), and draw at once when
+                // a picture is asked for, so it shows the very step the request was made in.
                 int steps = simulated ? STEPS_PER_DRAWN_FRAME_IN_SIMULATED_TIME : 1;
                 for (int i = 0; i < steps; i++)
                 {

@@ -1,7 +1,7 @@
 namespace NeonOrbit.Platform;
 
 /// <summary>
-/// The trigger pass, run once per fixed step: every pair of enabled colliders on active objects that overlaps now
+/// The trigger pass, run once per fixed step (and whenever a component asks, <see cref="RunPassNow"/>): every pair of enabled colliders on active objects that overlaps now
 /// and did not at the previous pass is reported to the components of both objects, each given the other collider.
 /// </summary>
 public sealed class TriggerPhysics
@@ -16,6 +16,11 @@ public sealed class TriggerPhysics
 
     internal void Add(Collider2D c) { c.id = _nextId++; _colliders.Add(c); }
     internal void Remove(Collider2D c) => _colliders.Remove(c);
+
+    /// <summary>Runs a trigger pass now, between the fixed steps' own: for a component that moves colliders further
+    /// in one frame than they may go between two passes without going through one another unseen. Pairs already
+    /// overlapping at the last pass are not reported again.</summary>
+    public void RunPassNow() => RunTriggerPass();
 
     internal void RunTriggerPass()
     {

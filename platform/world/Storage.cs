@@ -90,6 +90,11 @@ public sealed class Storage
         }
     }
 
+    /// <summary>Asks for a collection in the background after a song's decoded samples (tens of megabytes) were let
+    /// go, so they leave memory now rather than whenever the heap next fills: the collector works on its own thread
+    /// while frames go on.</summary>
+    public static void ReleaseUnused() => GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
+
     /// <summary>Turns a file:// location into a path; other strings are paths already.</summary>
     public static string ToPath(string location)
     {

@@ -27,11 +27,33 @@ public class ImportAndPlayTests(ITestOutputHelper output)
         Assert.True(result.targetsSpawned > 40, $"spawned {result.targetsSpawned}");
     }
 
-    public static TheoryData<string> Sources => ["stereo-96k.wav", "plucked-20s-22k-mono.ogg", "notes-12s-11k-stereo.flac"];
+    private static readonly string[] SOURCES = ["stereo-96k.wav", "plucked-20s-22k-mono.ogg", "notes-12s-11k-stereo.flac"];
 
-    [Theory]
-    [MemberData(nameof(Sources))]
-    public void A_wav_ogg_or_flac_song_is_stored_as_an_mp3_on_its_own_timeline_and_plays_to_the_end(string source)
+    // Each source imports and plays a song (seconds each): one class a source, so that they run alongside.
+    public static TheoryData<string> Sources(int part) => new(SOURCES.Where((_, i) => i == part));
+
+    public sealed class Wav(ITestOutputHelper output)
+    {
+        [Theory]
+        [MemberData(nameof(Sources), 0, MemberType = typeof(ImportAndPlayTests))]
+        public void A_wav_ogg_or_flac_song_is_stored_as_an_mp3_on_its_own_timeline_and_plays_to_the_end(string source) => StoredAndPlayed(source, output);
+    }
+
+    public sealed class Ogg(ITestOutputHelper output)
+    {
+        [Theory]
+        [MemberData(nameof(Sources), 1, MemberType = typeof(ImportAndPlayTests))]
+        public void A_wav_ogg_or_flac_song_is_stored_as_an_mp3_on_its_own_timeline_and_plays_to_the_end(string source) => StoredAndPlayed(source, output);
+    }
+
+    public sealed class Flac(ITestOutputHelper output)
+    {
+        [Theory]
+        [MemberData(nameof(Sources), 2, MemberType = typeof(ImportAndPlayTests))]
+        public void A_wav_ogg_or_flac_song_is_stored_as_an_mp3_on_its_own_timeline_and_plays_to_the_end(string source) => StoredAndPlayed(source, output);
+    }
+
+    private static void StoredAndPlayed(string source, ITestOutputHelper output)
     {
         using var w = new DragWorld();
         var bytes = source.EndsWith(".wav", StringComparison.Ordinal) ? StereoWav(96000) : AudioFixtures.Bytes(source);

@@ -96,13 +96,15 @@ public class StallTests
     }
 }
 
-/// <summary>The same through each shipped song, dealt over two classes so they run alongside.</summary>
+/// <summary>The same through each shipped song, dealt over four classes so they run alongside (each song takes
+/// seconds: two classes of four made the suite's last chain).</summary>
 public static class ShippedSongStallTests
 {
     private static readonly int HitLayer = Layers.NameToLayer("Hit");
+    private const int PARTS = 4;
 
     public static TheoryData<string> Songs(int part) =>
-        new(SongCatalogue.Shipped.Where((_, i) => i % 2 == part).Select(e => e.FileName));
+        new(SongCatalogue.Shipped.Where((_, i) => i % PARTS == part).Select(e => e.FileName));
 
     public sealed class Part0
     {
@@ -115,6 +117,20 @@ public static class ShippedSongStallTests
     {
         [Theory]
         [MemberData(nameof(Songs), 1, MemberType = typeof(ShippedSongStallTests))]
+        public void Stalls_leave_every_note_its_one_target_on_its_note(string song) => StallsThrough(song);
+    }
+
+    public sealed class Part2
+    {
+        [Theory]
+        [MemberData(nameof(Songs), 2, MemberType = typeof(ShippedSongStallTests))]
+        public void Stalls_leave_every_note_its_one_target_on_its_note(string song) => StallsThrough(song);
+    }
+
+    public sealed class Part3
+    {
+        [Theory]
+        [MemberData(nameof(Songs), 3, MemberType = typeof(ShippedSongStallTests))]
         public void Stalls_leave_every_note_its_one_target_on_its_note(string song) => StallsThrough(song);
     }
 

@@ -92,9 +92,11 @@ public static class RecordedSyncTests
             output.WriteLine("Gaps (note s: ms): " + string.Join(" ", crossings.Select(c => (c.Note, Heard: alignment.RecordingSecondsOf(c.Note)))
                 .Where(c => c.Heard != null).Select(c => FormattableString.Invariant($"{c.Note:0.0}:{(crossings.First(x => x.Note == c.Note).At - playedAt(c.Heard!.Value)) * 1000:0.0}"))));
             Assert.True(gaps.Count >= crossings.Count * 9 / 10, $"only {gaps.Count} of {crossings.Count} crossings could be lined up with the recording");
-            // On average the targets cross on the notes heard. Single crossings still stray: by up to 4–6 ms at a
-            // 60 ms period (the card's position is known a period at a time), and by tens of ms in a frame the loaded
-            // machine held up; those are printed above, not yet bounded here.
+            // On average the targets cross on the notes heard. Single crossings still stray, each on its own, by up to
+            // 5–7 ms (more at a 60 ms period than at 15): the music's time is read on from the moment each pull of the
+            // card came, and a loaded machine keeps the card's thread waiting a different while each period, though
+            // what it pulled plays on the card's steady clock (docs/PERFORMANCE.md, "Sync"). They are printed above,
+            // not bounded here.
             Assert.InRange(gaps.Average() * 1000, -3.0, 3.0);
         }
         finally
