@@ -35,6 +35,9 @@ public sealed class RecordedEffectsTests(ITestOutputHelper output)
     private const double LET_GO_AT = 4.0;
     // How many times the loud runs are recorded at most while the music keeps breaking off.
     private const int TAKES = 3;
+    // A frame this long (three at 60 a second) is one the machine kept the game waiting for: a sound on a note that
+    // came after such a frame, too late for its note, is looked for where it was started rather than on its note.
+    private const double STARVED_FRAME = 0.05;
 
     private static double[] Gaps(double first, double[] gaps)
     {
@@ -150,7 +153,7 @@ public sealed class RecordedEffectsTests(ITestOutputHelper output)
         output.WriteLine($"{loud.Name}: {clicks.Count} clicks in the recording; {loud.Journal.Count} sounds started; {loud.Result}");
         Assert.True(clicks.Count >= clicksAtLeast, $"{loud.Name}: the song's clicks are heard: {clicks.Count}");
         foreach (var j in loud.Journal)
-            output.WriteLine(FormattableString.Invariant($"  {loud.Name}: {j.Sound} note {j.Note?.ToString("0.000", CultureInfo.InvariantCulture) ?? "-"} started at {j.Monotonic + j.Delay - loud.Start:0.000} s of the recording"));
+            output.WriteLine(FormattableString.Invariant($"  {loud.Name}: {j.Sound} note {j.Note?.ToString("0.000", CultureInfo.InvariantCulture) ?? "-"} started at {j.Monotonic + j.Delay - loud.Start:0.000} s of the recording, {j.SinceFrame * 1000:0} ms after the frame before"));
         var gaps = new List<(string Sound, double Gap)>();
         // Each sound found is taken out of a copy of the recording, so that one started with another (the countdown's
         // first tick with the hit) is looked for on its own.
@@ -167,10 +170,10 @@ public sealed class RecordedEffectsTests(ITestOutputHelper output)
                 double due = asked + (n - musicAt!.Value);
                 double click = clicks.MinBy(c => Math.Abs(c - due));
                 Assert.True(Math.Abs(click - due) < 0.06, $"{sound} on {n:0.000}: no click of its note in the recording near {due:0.000} s");
-                if (asked >= click + 0.01 && sinceFrame > asked - click + 0.01)
+                if (asked > click && sinceFrame >= STARVED_FRAME && sinceFrame > asked - click + 0.01)
                 {
-                    // The frame before the one that started it ran before its note was heard: the machine gave the
-                    // game no frame in which to start it on time, so it was started at once, and is looked for there.
+                    // The frame before the one that started it ran long before its note was heard: the machine gave
+                    // the game no frame in which to start it on time, so it was started at once, and is looked for there.
                     var (late, lateStrength) = Find(work, Template(kind), asked - 0.06, asked + 0.06);
                     output.WriteLine(FormattableString.Invariant($"{loud.Name}: {sound} on {n:0.000} started {(asked - click) * 1000:0} ms after its note, in a frame {sinceFrame * 1000:0} ms after the one before; heard {(late - asked) * 1000:+0.0;-0.0} ms from where it was started, match {lateStrength:0.00}"));
                     Assert.True(lateStrength > 0.5, $"{sound} on {n:0.000}, started late at {asked:0.000} s of the recording, is heard there (match {lateStrength:0.00})");
