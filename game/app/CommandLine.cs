@@ -36,7 +36,7 @@ public static class CommandLine
         root.Options.Add(crossings);
         var plainEvery = new Option<int?>("--autoplay-plain-every") { Description = "With --autoplay: pass every Nth target beside its centre (a plain pass) instead of through it." };
         root.Options.Add(plainEvery);
-        var sounds = new Option<string?>("--sounds") { Description = "Write each effect sound the game starts to this file, one line per sound: its name, its note's song time (or -), the system's monotonic clock when it was started and the sound device's output delay, in seconds." };
+        var sounds = new Option<string?>("--sounds") { Description = "Write each effect sound the game starts to this file, one line per sound: its name, its note's song time (or -), the system's monotonic clock when it was started, the sound device's output delay, where the music stood (or -) and how long before it the previous frame ran, in seconds." };
         root.Options.Add(sounds);
         // The version is the game's own (the project file's), whatever program hosts the command line.
         foreach (var option in root.Options.OfType<VersionOption>()) option.Action = new PrintVersion();

@@ -31,6 +31,14 @@ public sealed partial class GameManager
 
     private (Song Song, Func<bool>? Confirm)? _waitingStart;
 
+    /// <summary>Calls off a start still waiting for its song's files: the player left the list it came from.</summary>
+    public void CancelWaitingStart()
+    {
+        if (_waitingStart is not var (song, _)) return;
+        _waitingStart = null;
+        if (!song.IsDestroyed) song.rotator.rotate = selector.currentlyPlaying == song && mainAudio.IsPlaying;
+    }
+
     // A start asked for while its song loaded goes ahead in the first frame the load is done, unless a run began
     // meanwhile or the song list the start came from has gone.
     private void StartWhenLoaded()

@@ -19,8 +19,9 @@ public sealed class EffectSounds : Component
 
     /// <summary>When set, each sound started is written to this file: its name, its note's song time (or "-"), the
     /// system's monotonic clock when it was started, the device's output delay and (for a sound on a note) where the
-    /// music stood then, in seconds (for a recorded check). A sound taken back is written again as "Cancel" with its
-    /// note's song time (or "-").</summary>
+    /// music stood then, in seconds (for a recorded check), and how long before it the previous frame ran (a sound
+    /// started late because the machine gave the game no frame in time says so). A sound taken back is written again
+    /// as "Cancel" with its note's song time (or "-").</summary>
     public static string? JournalPath { get => Journals.Value; set => Journals.Value = value; }
 
     private static readonly WorldLocal<string> Journals = new();
@@ -30,6 +31,9 @@ public sealed class EffectSounds : Component
     private readonly int[] _tickets = new int[VOICES];
     private readonly double?[] _voiceNotes = new double?[VOICES];
     private int _next, _lastTicket;
+    // The monotonic clock at this component's step in the last frame and in the one before it.
+    private double _stepAt = double.NaN, _stepBeforeAt = double.NaN;
+    private long _stepFrame = -1;
 
     protected override void OnCreated()
     {
@@ -46,6 +50,14 @@ public sealed class EffectSounds : Component
     {
         if (Instances.Value == this) instance = null;
     }
+
+    protected override void OnFrame()
+    {
+        if (JournalPath is null) return;
+        (_stepBeforeAt, _stepAt, _stepFrame) = (_stepAt, Monotonic(), Time.FrameCount);
+    }
+
+    private static double Monotonic() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 
     /// <summary>Plays a sound now; the ticket stops it (<see cref="Cancel"/>).</summary>
     public int Play(EffectSound sound)
@@ -97,8 +109,11 @@ public sealed class EffectSounds : Component
     private void Note(string sound, double? note, double? musicAt = null)
     {
         if (JournalPath is not { } path) return;
-        double now = Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+        double now = Monotonic();
+        // This frame's step may not have come yet: then the last one noted is the previous frame's.
+        double previous = _stepFrame == Time.FrameCount ? _stepBeforeAt : _stepAt;
+        double sinceFrame = double.IsNaN(previous) ? 0 : now - previous;
         File.AppendAllText(path, string.Create(CultureInfo.InvariantCulture,
-            $"{sound} {(note is double n ? n.ToString("0.000000", CultureInfo.InvariantCulture) : "-")} {now:0.000000} {World.Audio.OutputDelaySeconds:0.000000} {(musicAt is double m ? m.ToString("0.000000", CultureInfo.InvariantCulture) : "-")}\n"));
+            $"{sound} {(note is double n ? n.ToString("0.000000", CultureInfo.InvariantCulture) : "-")} {now:0.000000} {World.Audio.OutputDelaySeconds:0.000000} {(musicAt is double m ? m.ToString("0.000000", CultureInfo.InvariantCulture) : "-")} {sinceFrame:0.000000}\n"));
     }
 }

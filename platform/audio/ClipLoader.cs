@@ -27,11 +27,14 @@ public static class ClipLoader
 
     /// <summary>Decodes the MP3 at <paramref name="path"/> gaplessly into a clip carrying its 16-bit samples
     /// (<see cref="Pcm16Audio"/>); null with an error naming the file.</summary>
-    public static AudioClip? Decode(string path, out string? error)
+    public static AudioClip? Decode(string path, out string? error) => Decode(path, -1, out error);
+
+    /// <summary>As <see cref="Decode(string, out string?)"/> on at most <paramref name="threads"/> threads (all cores when not positive).</summary>
+    public static AudioClip? Decode(string path, int threads, out string? error)
     {
         var bytes = ReadFile(path, out error);
         if (bytes is null) return null;
-        var pcm = Mp3Decoder.Decode16(bytes, out var info, out error);
+        var pcm = Mp3Decoder.Decode16(bytes, threads, out var info, out error);
         if (pcm is null)
         {
             error = $"Cannot decode audio file {path}: {error}";

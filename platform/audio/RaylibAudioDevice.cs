@@ -63,7 +63,11 @@ public sealed class RaylibAudioDevice : IAudioDevice
         _cache.GetOrLoad(path, p => (ClipLoader.Decode(p, out var e), e), out error);
 
     /// <summary>Decodes an MP3 into the cache of decoded clips, so the run that plays it next finds it ready.</summary>
-    public void Prepare(string path) => LoadClip(path, out _);
+    /// <remarks>On two threads: what is prepared ahead (at launch, while the window opens and the first scene is
+    /// built) must leave the other cores to them.</remarks>
+    public void Prepare(string path) => _cache.GetOrLoad(path, p => (ClipLoader.Decode(p, PREPARE_THREADS, out var e), e), out _);
+
+    private const int PREPARE_THREADS = 2;
 
     /// <summary>Creates a stopped voice on the mixer.</summary>
     public IVoice CreateVoice() => _mixer.CreateVoice();

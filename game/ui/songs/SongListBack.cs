@@ -9,6 +9,10 @@ public sealed class SongListBack : Component
     // The back key that brought the list up (leaving the help screen) must not also leave the list.
     protected override void OnEnabled() => _shownAt = World.Clock.FrameCount;
 
+    // A start pressed on the list whose song was still loading does not follow the player out of the list (to the
+    // menu or the help screen); a run's own start hides the list only once nothing waits.
+    protected override void OnDisabled() => GameManager.instance?.CancelWaitingStart();
+
     protected override void OnFrame()
     {
         if (browser is { Owner.ActiveSelf: true }) return;

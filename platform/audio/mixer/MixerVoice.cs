@@ -185,22 +185,22 @@ internal sealed class MixerVoice : IVoice
         }
 
         var samples = _pcm?.Samples;
-        var samples16 = _pcm16?.Samples;
+        var samples16 = _pcm16 is { } pcm16 ? pcm16.Samples : default;
         int channels = _pcm?.Channels ?? _pcm16?.Channels ?? 1;
         double pos = _position;
         bool wrapped = false;
         for (int i = 0; i < outFrames; i++)
         {
-            if ((samples is not null || samples16 is not null) && pos >= 0)
+            if ((samples is not null || _pcm16 is not null) && pos >= 0)
             {
                 // The volume ramps across the render, so a fade stepped once a frame does not click.
                 float volume = startVolume + (endVolume - startVolume) * (i + 1) / outFrames;
                 long index = (long)pos;
                 float frac = (float)(pos - index);
                 long next = index + 1 < _frames ? index + 1 : _loop ? 0 : -1;
-                float left = samples16 is not null ? Sample(samples16, channels, index, 0, next, frac) : Sample(samples!, channels, index, 0, next, frac);
+                float left = _pcm16 is not null ? Sample(samples16, channels, index, 0, next, frac) : Sample(samples!, channels, index, 0, next, frac);
                 float right = channels == 1 ? left
-                    : samples16 is not null ? Sample(samples16, channels, index, 1, next, frac) : Sample(samples!, channels, index, 1, next, frac);
+                    : _pcm16 is not null ? Sample(samples16, channels, index, 1, next, frac) : Sample(samples!, channels, index, 1, next, frac);
                 stereo[2 * i] += left * volume;
                 stereo[2 * i + 1] += right * volume;
             }
@@ -232,10 +232,10 @@ internal sealed class MixerVoice : IVoice
         else StopLocked();
     }
 
-    private static float Sample(short[] samples, int channels, long index, int channel, long next, float frac)
+    private static float Sample(Span<short> samples, int channels, long index, int channel, long next, float frac)
     {
-        float a = samples[index * channels + channel] * (1f / Pcm16Audio.SCALE);
-        float b = next < 0 ? 0f : samples[next * channels + channel] * (1f / Pcm16Audio.SCALE);
+        float a = samples[(int)(index * channels + channel)] * (1f / Pcm16Audio.SCALE);
+        float b = next < 0 ? 0f : samples[(int)(next * channels + channel)] * (1f / Pcm16Audio.SCALE);
         return a + (b - a) * frac;
     }
 

@@ -30,15 +30,19 @@ public static class Mp3Decoder
     /// <summary>Decodes <paramref name="data"/> into 16-bit samples, as the sound card keeps a song (each run's
     /// samples are converted as they come, so the song is never held as floats), with the probe's facts. Null with a
     /// reason when it holds no decodable MPEG audio. Never throws.</summary>
-    public static Pcm16Audio? Decode16(byte[] data, out Mp3Info? info, out string? error)
+    public static Pcm16Audio? Decode16(byte[] data, out Mp3Info? info, out string? error) => Decode16(data, -1, out info, out error);
+
+    /// <summary>As <see cref="Decode16(byte[], out Mp3Info?, out string?)"/> on at most <paramref name="threads"/>
+    /// threads (all cores when not positive): a decode that must leave the other cores to what else runs.</summary>
+    public static Pcm16Audio? Decode16(byte[] data, int threads, out Mp3Info? info, out string? error)
     {
         info = Mp3Probe.Read(data, out error);
         if (info is null) return null;
         error = CannotPlay(info);
         if (error is not null) return null;
-        var output = new short[info.PlayableSamples * info.Channels];
-        if (!DecodeInto(data, info, -1, null, output, mono: false, out error)) return null;
-        return new Pcm16Audio(output, info.Channels, info.SampleRate);
+        var output = new Pcm16Audio(info.PlayableSamples, info.Channels, info.SampleRate);
+        if (!DecodeInto(data, info, -1, null, output, mono: false, out error, threads)) return null;
+        return output;
     }
 
     private static PcmAudio? Decode(byte[] data, int framesPerRun, out Mp3Info? probed, out string? error, bool mono)
@@ -55,7 +59,7 @@ public static class Mp3Decoder
     }
 
     // Decodes every run into one of the two outputs (floats, or 16-bit samples).
-    private static bool DecodeInto(byte[] data, Mp3Info info, int framesPerRun, float[]? output, short[]? output16, bool mono, out string? error)
+    private static bool DecodeInto(byte[] data, Mp3Info info, int framesPerRun, float[]? output, Pcm16Audio? output16, bool mono, out string? error, int threads = -1)
     {
         int frames = info.FrameCount;
         if (framesPerRun < 0) framesPerRun = RunLength(frames);
@@ -66,7 +70,7 @@ public static class Mp3Decoder
             if (mono) RaylibMp3Frames.QuietInfoLines();
             // A run the decoder gets nothing from (every frame in it damaged) stays silent, as a player skips bad
             // frames: the probe has taken the file, so the sound card plays it too, for the same length.
-            Parallel.For(0, runs.Count, run =>
+            Parallel.For(0, runs.Count, new ParallelOptions { MaxDegreeOfParallelism = threads > 0 ? threads : -1 }, run =>
             {
                 var (first, count, preroll) = runs[run];
                 DecodeRun(data, info, first, count, preroll, output, output16, mono, out _);
@@ -119,7 +123,7 @@ public static class Mp3Decoder
         return runs;
     }
 
-    private static bool DecodeRun(byte[] data, Mp3Info info, int first, int count, int preroll, float[]? output, short[]? output16, bool mono, out string? error)
+    private static bool DecodeRun(byte[] data, Mp3Info info, int first, int count, int preroll, float[]? output, Pcm16Audio? output16, bool mono, out string? error)
     {
         error = null;
         int spf = info.SamplesPerFrame, channels = mono ? 1 : info.Channels;
@@ -133,7 +137,7 @@ public static class Mp3Decoder
         var frames = RunBytes(data, info, first - preroll, count + preroll);
         int at = (int)((from - info.LeadingSamples) * channels), length = (int)((to - from) * channels);
         if (output16 is not null)
-            return RaylibMp3Frames.DecodeTail(frames, info.Channels, info.SampleRate, (long)count * spf, from - runStart, output16.AsSpan(at, length), out error);
+            return RaylibMp3Frames.DecodeTail(frames, info.Channels, info.SampleRate, (long)count * spf, from - runStart, output16.Samples.Slice(at, length), out error);
         return RaylibMp3Frames.DecodeTail(frames, info.Channels, info.SampleRate, (long)count * spf, from - runStart, output!.AsSpan(at, length), mono, out error);
     }
 

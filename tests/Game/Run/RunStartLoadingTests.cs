@@ -46,6 +46,27 @@ public class RunStartLoadingTests
         if (start is "the entry the list loaded" or "a replay") Assert.Equal(0, frames);   // at once: it was ready
     }
 
+    [Theory]
+    [InlineData("back")]
+    [InlineData("help")]
+    public void A_start_still_loading_is_called_off_when_the_player_leaves_the_list(string way)
+    {
+        using var w = new DragWorld(Pair("alpha"), Pair("beta"));
+        var gm = w.Gm;
+        var other = w.Song(gm.selector.currentlyPlaying!.songFileName == "alpha" ? "beta" : "alpha");
+        var ui = UIManager.instance!;
+        ui.ShowSongSelect();
+        w.Step();
+        other.StartGameWithSong();
+        Assert.Same(other, gm.WaitingToStart);
+        if (way == "back") ui.songSelect.GetComponentInChildren<SongListBack>()!.Back();
+        else { ui.HideSongSelect(); ui.ShowHelper(); }
+        w.Step(30);
+        Assert.False(gm.gameStarted, $"the run followed the player out of the list ({way})");
+        Assert.Null(gm.WaitingToStart);
+        Assert.False(other.rotator.rotate);
+    }
+
     [Fact]
     public void The_jump_mode_loads_its_song_on_workers_and_lays_out_its_run_when_it_is_in()
     {

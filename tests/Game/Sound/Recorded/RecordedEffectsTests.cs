@@ -33,6 +33,11 @@ public sealed class RecordedEffectsTests(ITestOutputHelper output)
     // The jump mode's song; the ball stops steering itself after LET_GO_AT seconds and soon misses a tile.
     private static readonly double[] JumpNotes = Gaps(1.0, [0.55, 0.6, 0.5, 0.7, 0.5, 0.65, 0.55, 0.6, 0.75, 0.5, 0.6, 0.55, 0.6, 0.5, 0.65, 0.55, 0.7, 0.5]);
     private const double LET_GO_AT = 4.0;
+    // How many times the loud runs are recorded at most while the music keeps breaking off.
+    private const int TAKES = 3;
+    // A frame this long (three at 60 a second) is one the machine kept the game waiting for: a sound on a note that
+    // came after such a frame, too late for its note, is looked for where it was started rather than on its note.
+    private const double STARVED_FRAME = 0.05;
 
     private static double[] Gaps(double first, double[] gaps)
     {
@@ -56,18 +61,34 @@ public sealed class RecordedEffectsTests(ITestOutputHelper output)
             string[] drag = ["--song", SONG, "--ads", "nofill", "--autoplay-plain-every", "3", "--autoplay-hit-at", Invariant(HitAt), "--autoplay-refuse"];
             string[] jump = ["--scene", SceneNames.JUMP, "--autoplay-hit-at", Invariant(LET_GO_AT)];
 
-            var loudDrag = Record(root, "loud-drag", dragSongs, 100, drag);
-            var loudJump = Record(root, "loud-jump", jumpSongs, 100, jump);
-            var started = loudDrag.Journal.Concat(loudJump.Journal).Select(j => j.Sound).Distinct().ToList();
-            foreach (var sound in Enum.GetValues<EffectSound>())
-                Assert.True(started.Contains(sound.ToString()), $"no {sound} was started; started: {string.Join(", ", started)}");
-            var heardDrag = CheckHeard(loudDrag, Notes.Append(BlackHole).Concat(After).ToArray(), Notes.Length);
-            // The jump run lasts until the ball misses a tile it no longer steers to: a few notes after LET_GO_AT.
-            CheckHeard(loudJump, JumpNotes, JumpNotes.Count(t => t < LET_GO_AT));
-            CheckCountdown(heardDrag);
+            // A recording in which the music broke off (the machine did not feed the card in time, so it played
+            // silence) no longer holds the song's clicks where the game put them: such a take is said to be one and
+            // recorded again; a sound never started, or one heard wrong in a whole take, still fails.
+            for (int take = 1; ; take++)
+            {
+                var loudDrag = Record(root, $"loud-drag-{take}", dragSongs, 100, drag);
+                var loudJump = Record(root, $"loud-jump-{take}", jumpSongs, 100, jump);
+                var broken = BrokenOff(loudDrag) ?? BrokenOff(loudJump);
+                if (broken != null && take < TAKES)
+                {
+                    output.WriteLine($"take {take}: {broken}: recorded again");
+                    continue;
+                }
+                Assert.True(broken is null, $"in every one of {TAKES} takes the music broke off; the last: {broken}");
+                CheckPlan(loudDrag);
+                var started = loudDrag.Journal.Concat(loudJump.Journal).Select(j => j.Sound).Distinct().ToList();
+                foreach (var sound in Enum.GetValues<EffectSound>())
+                    Assert.True(started.Contains(sound.ToString()), $"no {sound} was started; started: {string.Join(", ", started)}");
+                var heardDrag = CheckHeard(loudDrag, Notes.Append(BlackHole).Concat(After).ToArray(), Notes.Length);
+                // The jump run lasts until the ball misses a tile it no longer steers to: a few notes after LET_GO_AT.
+                CheckHeard(loudJump, JumpNotes, JumpNotes.Count(t => t < LET_GO_AT));
+                CheckCountdown(heardDrag);
+                break;
+            }
 
             var quietDrag = Record(root, "quiet-drag", dragSongs, 0, drag);
             var quietJump = Record(root, "quiet-jump", jumpSongs, 0, jump);
+            CheckPlan(quietDrag);
             CheckSilent(quietDrag, Notes.Length);
             CheckSilent(quietJump, JumpNotes.Count(t => t < LET_GO_AT));
         }
@@ -77,23 +98,67 @@ public sealed class RecordedEffectsTests(ITestOutputHelper output)
         }
     }
 
+    // Where the music's hum fell silent for 10 ms or more between two of the song's clicks (at most the song's
+    // longest gap apart: a longer wait is the music held for the continue offer, or the score screen's): the card
+    // played silence because the machine did not feed it in time. Null when it never did. Where an effect sounds
+    // the hum is not measured: the black hole's pull sweeps through its pitch.
+    private static string? BrokenOff(Recording run)
+    {
+        var clicks = Clicks(run.Samples);
+        var effects = run.Journal.Select(j =>
+        {
+            double asked = j.Monotonic + j.Delay - run.Start;
+            double due = j.Note is double n && j.MusicAt is double m ? asked + (n - m) : asked;
+            double length = EffectClips.Samples(Enum.Parse<EffectSound>(j.Sound)).Length / (double)RATE;
+            return (From: Math.Min(asked, due) - 0.06, To: Math.Max(asked, due) + length + 0.06);
+        }).ToList();
+        const double WINDOW = 0.01, LONGEST_GAP = 3.5;
+        var levels = new List<(double At, double Level)>();
+        for (int i = 1; i < clicks.Count; i++)
+        {
+            if (clicks[i] - clicks[i - 1] > LONGEST_GAP) continue;
+            for (double t = clicks[i - 1] + 0.005; t + WINDOW < clicks[i] - 0.005; t += WINDOW)
+                if (!effects.Any(e => t + WINDOW > e.From && t < e.To)) levels.Add((t, Goertzel(run.Samples, t, t + WINDOW, HUM_HZ)));
+        }
+        if (levels.Count == 0) return null;
+        double typical = levels.Select(l => l.Level).Order().ElementAt(levels.Count / 2);
+        var silent = levels.Where(l => l.Level < typical * 0.2).ToList();
+        return silent.Count == 0 ? null
+            : FormattableString.Invariant($"{run.Name}: the music broke off in {silent.Count} stretches of 10 ms (at {string.Join(", ", silent.Take(8).Select(l => $"{l.At:0.000} s ({l.Level / typical:0.00} of its level)"))} of the recording)");
+    }
+
     private static string Invariant(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+
+    // A drag run that did not go as planned (no black hole taken, no death where one was planned) would leave sounds
+    // unstarted for reasons of its own: it is named as such, with what the machine gave the game in frames.
+    private void CheckPlan(Recording run)
+    {
+        var frames = run.Journal.Select(j => j.SinceFrame).DefaultIfEmpty(0).ToList();
+        string how = FormattableString.Invariant($"{run.Result}; the longest frame before a sound {frames.Max() * 1000:0} ms, the mean {frames.Average() * 1000:0} ms");
+        output.WriteLine($"{run.Name}: {how}");
+        Assert.True(run.Result.Length > 0, $"{run.Name}: the game printed no RESULT line");
+        using var result = System.Text.Json.JsonDocument.Parse(run.Result["RESULT ".Length..]);
+        int holes = result.RootElement.TryGetProperty("blackHoles", out var h) ? h.GetInt32() : -1;
+        string outcome = result.RootElement.TryGetProperty("outcome", out var o) ? o.GetString() ?? "" : "";
+        Assert.True(holes == 1, $"{run.Name} did not go as planned: {holes} black holes taken, one planned ({how})");
+        Assert.True(outcome == "dead", $"{run.Name} did not go as planned: it ended {outcome}, not by the planned death ({how})");
+    }
 
     // Every sound the run started, looked for in the recording: found by its own waveform where it belongs, and liker
     // there to itself than to any other sound the game makes.
-    private List<(string Sound, double At)> CheckHeard(Recording loud, double[] notes, int clicksAtLeast)
+    private List<(string Sound, double At, double SinceFrame)> CheckHeard(Recording loud, double[] notes, int clicksAtLeast)
     {
-        var heard = new List<(string Sound, double At)>();
+        var heard = new List<(string Sound, double At, double SinceFrame)>();
         var clicks = Clicks(loud.Samples);
         output.WriteLine($"{loud.Name}: {clicks.Count} clicks in the recording; {loud.Journal.Count} sounds started; {loud.Result}");
         Assert.True(clicks.Count >= clicksAtLeast, $"{loud.Name}: the song's clicks are heard: {clicks.Count}");
         foreach (var j in loud.Journal)
-            output.WriteLine(FormattableString.Invariant($"  {loud.Name}: {j.Sound} note {j.Note?.ToString("0.000", CultureInfo.InvariantCulture) ?? "-"} started at {j.Monotonic + j.Delay - loud.Start:0.000} s of the recording"));
+            output.WriteLine(FormattableString.Invariant($"  {loud.Name}: {j.Sound} note {j.Note?.ToString("0.000", CultureInfo.InvariantCulture) ?? "-"} started at {j.Monotonic + j.Delay - loud.Start:0.000} s of the recording, {j.SinceFrame * 1000:0} ms after the frame before"));
         var gaps = new List<(string Sound, double Gap)>();
         // Each sound found is taken out of a copy of the recording, so that one started with another (the countdown's
         // first tick with the hit) is looked for on its own.
         var work = (float[])loud.Samples.Clone();
-        foreach (var (sound, note, monotonic, delay, musicAt) in loud.Journal.OrderBy(j => j.Monotonic + j.Delay))
+        foreach (var (sound, note, monotonic, delay, musicAt, sinceFrame) in loud.Journal.OrderBy(j => j.Monotonic + j.Delay))
         {
             var kind = Enum.Parse<EffectSound>(sound);
             double asked = monotonic + delay - loud.Start;
@@ -105,11 +170,23 @@ public sealed class RecordedEffectsTests(ITestOutputHelper output)
                 double due = asked + (n - musicAt!.Value);
                 double click = clicks.MinBy(c => Math.Abs(c - due));
                 Assert.True(Math.Abs(click - due) < 0.06, $"{sound} on {n:0.000}: no click of its note in the recording near {due:0.000} s");
-                Assert.True(asked < click + 0.01, $"{sound} on {n:0.000} was started {(asked - click) * 1000:0} ms after its note was heard (at {click:0.000} s)");
-                var (found, strength) = Find(work, Template(kind), click - 0.03, click + 0.03);
-                Assert.True(strength > 0.5, $"{sound} on {n:0.000} is heard by its click (match {strength:0.00})");
-                gaps.Add((sound, found - click));
-                at = found;
+                if (asked > click && sinceFrame >= STARVED_FRAME && sinceFrame > asked - click + 0.01)
+                {
+                    // The frame before the one that started it ran long before its note was heard: the machine gave
+                    // the game no frame in which to start it on time, so it was started at once, and is looked for there.
+                    var (late, lateStrength) = Find(work, Template(kind), asked - 0.06, asked + 0.06);
+                    output.WriteLine(FormattableString.Invariant($"{loud.Name}: {sound} on {n:0.000} started {(asked - click) * 1000:0} ms after its note, in a frame {sinceFrame * 1000:0} ms after the one before; heard {(late - asked) * 1000:+0.0;-0.0} ms from where it was started, match {lateStrength:0.00}"));
+                    Assert.True(lateStrength > 0.5, $"{sound} on {n:0.000}, started late at {asked:0.000} s of the recording, is heard there (match {lateStrength:0.00})");
+                    at = late;
+                }
+                else
+                {
+                    Assert.True(asked < click + 0.01, $"{sound} on {n:0.000} was started {(asked - click) * 1000:0} ms after its note was heard (at {click:0.000} s), in a frame {sinceFrame * 1000:0} ms after the one before");
+                    var (found, strength) = Find(work, Template(kind), click - 0.03, click + 0.03);
+                    Assert.True(strength > 0.5, $"{sound} on {n:0.000} is heard by its click (match {strength:0.00})");
+                    gaps.Add((sound, found - click));
+                    at = found;
+                }
             }
             else
             {
@@ -129,7 +206,7 @@ public sealed class RecordedEffectsTests(ITestOutputHelper output)
                 Assert.True(theirs < own, $"{sound} at {at:0.000} s is liker {other} ({theirs:0.00}) than itself ({own:0.00})");
             }
             Subtract(work, EffectClips.Samples(kind), (int)Math.Round(at * RATE));
-            heard.Add((sound, at));
+            heard.Add((sound, at, sinceFrame));
         }
         foreach (var group in gaps.GroupBy(g => g.Sound))
             output.WriteLine(FormattableString.Invariant($"{loud.Name}: {group.Key} against its notes' clicks: {group.Count()}, mean {group.Average(g => g.Gap) * 1000:+0.00;-0.00} ms, max |gap| {group.Max(g => Math.Abs(g.Gap)) * 1000:0.00} ms"));
@@ -140,17 +217,22 @@ public sealed class RecordedEffectsTests(ITestOutputHelper output)
     }
 
     // The offer's countdown, as heard: a tick with the hit and one a second later for each number, then the refusal's
-    // press once the refuse button is there.
-    private void CheckCountdown(List<(string Sound, double At)> heard)
+    // press once the refuse button is there. A tick comes in the first frame after its second is up: on a machine
+    // that gives the game long frames, it may be late by up to the frame it came in.
+    private void CheckCountdown(List<(string Sound, double At, double SinceFrame)> heard)
     {
         double hit = heard.Single(h => h.Sound == nameof(EffectSound.HazardHit)).At;
-        var ticks = heard.Where(h => h.Sound == nameof(EffectSound.CountdownTick)).Select(h => h.At).Order().ToList();
-        output.WriteLine(FormattableString.Invariant($"countdown ticks heard from the hit: {string.Join(", ", ticks.Select(t => $"{(t - hit) * 1000:0} ms"))}"));
+        var ticks = heard.Where(h => h.Sound == nameof(EffectSound.CountdownTick)).OrderBy(h => h.At).ToList();
+        output.WriteLine(FormattableString.Invariant($"countdown ticks heard from the hit: {string.Join(", ", ticks.Select(t => $"{(t.At - hit) * 1000:0} ms (frame {t.SinceFrame * 1000:0} ms)"))}"));
         Assert.Equal(3, ticks.Count);
-        Assert.InRange(ticks[0] - hit, -0.02, 0.05);
-        for (int i = 1; i < 3; i++) Assert.InRange(ticks[i] - ticks[i - 1], ContinueScreen.STEP - 0.05, ContinueScreen.STEP + 0.05);
+        Assert.InRange(ticks[0].At - hit, -0.02, 0.05);
+        for (int i = 1; i < 3; i++)
+        {
+            double slack = Math.Max(0.05, Math.Max(ticks[i].SinceFrame, ticks[i - 1].SinceFrame) + 0.02);
+            Assert.InRange(ticks[i].At - ticks[i - 1].At, ContinueScreen.STEP - slack, ContinueScreen.STEP + slack);
+        }
         double press = heard.Last(h => h.Sound == nameof(EffectSound.Press)).At;
-        Assert.True(press > ticks[2] + ContinueScreen.STEP * 0.9, "the refuse button is pressed after the countdown");
+        Assert.True(press > ticks[2].At + ContinueScreen.STEP * 0.9, "the refuse button is pressed after the countdown");
     }
 
     // With the effects at 0 the music plays (its hum and its clicks) and no sound the game started is heard.
@@ -158,10 +240,14 @@ public sealed class RecordedEffectsTests(ITestOutputHelper output)
     {
         var clicks = Clicks(quiet.Samples);
         Assert.True(clicks.Count >= clicksAtLeast, $"{quiet.Name}: the music plays on with the effects at 0 ({clicks.Count} clicks)");
-        double hum = Goertzel(quiet.Samples, clicks[0], clicks[clicksAtLeast - 1], HUM_HZ);
+        // Its level in 10 ms windows, the middle one: a single measure over seconds would lose the hum to the
+        // smallest drift of the sink's rate or to a skip in the music.
+        var levels = new List<double>();
+        for (double t = clicks[0] + 0.005; t + 0.01 < clicks[clicksAtLeast - 1]; t += 0.01) levels.Add(Goertzel(quiet.Samples, t, t + 0.01, HUM_HZ));
+        double hum = levels.Count == 0 ? 0 : levels.Order().ElementAt(levels.Count / 2);
         Assert.True(hum > 0.01, $"{quiet.Name}: the hum is heard: {hum:0.0000}");
         Assert.True(quiet.Journal.Count >= clicksAtLeast, $"{quiet.Name}: the quiet run started its sounds too: {quiet.Journal.Count}");
-        foreach (var (sound, _, monotonic, delay, _) in quiet.Journal)
+        foreach (var (sound, _, monotonic, delay, _, _) in quiet.Journal)
         {
             double expected = monotonic + delay - quiet.Start;
             var (_, strength) = Find(quiet.Samples, Template(Enum.Parse<EffectSound>(sound)), expected - 0.02, expected + 0.12);
@@ -197,7 +283,7 @@ public sealed class RecordedEffectsTests(ITestOutputHelper output)
         encoder.Finish();
     }
 
-    private sealed record Recording(string Name, float[] Samples, double Start, List<(string Sound, double? Note, double Monotonic, double Delay, double? MusicAt)> Journal, string Result);
+    private sealed record Recording(string Name, float[] Samples, double Start, List<(string Sound, double? Note, double Monotonic, double Delay, double? MusicAt, double SinceFrame)> Journal, string Result);
 
     private Recording Record(string root, string name, string songs, int effects, string[] args)
     {
@@ -221,14 +307,14 @@ public sealed class RecordedEffectsTests(ITestOutputHelper output)
             }
             Assert.True(game.code == 0, $"the game exited with {game.code}:\n{game.log}");
             var lines = File.Exists(journal) ? File.ReadAllLines(journal) : [];
-            var entries = new List<(string Sound, double? Note, double Monotonic, double Delay, double? MusicAt)>();
+            var entries = new List<(string Sound, double? Note, double Monotonic, double Delay, double? MusicAt, double SinceFrame)>();
             foreach (var p in lines.Select(l => l.Split(' ')))
             {
                 double? note = p[1] == "-" ? null : double.Parse(p[1], CultureInfo.InvariantCulture);
                 // A sound taken back (the pass turned out otherwise, the run stopped) is not looked for.
                 if (p[0] == "Cancel") { int at = entries.FindLastIndex(e => e.Note == note); if (at >= 0) entries.RemoveAt(at); continue; }
                 entries.Add((p[0], note, double.Parse(p[2], CultureInfo.InvariantCulture), double.Parse(p[3], CultureInfo.InvariantCulture),
-                    p[4] == "-" ? null : double.Parse(p[4], CultureInfo.InvariantCulture)));
+                    p[4] == "-" ? null : double.Parse(p[4], CultureInfo.InvariantCulture), double.Parse(p[5], CultureInfo.InvariantCulture)));
             }
             var result = game.log.Split('\n').LastOrDefault(l => l.StartsWith("RESULT ", StringComparison.Ordinal)) ?? "";
             return new Recording(name, samples, start, entries, result);
