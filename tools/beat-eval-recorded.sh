@@ -24,6 +24,8 @@ beatnet=$repo/tools/BeatNet/bin/Release/net10.0/BeatNet
 tracker=${TRACKER:+--tracker $TRACKER}
 suffix=${TRACKER:+-$TRACKER}
 totals=$work/beat-totals$suffix.txt
+# shellcheck source=tools/beat-score-song.sh
+source "$repo/tools/beat-score-song.sh"
 : > "$totals"
 printf "%-22s %-30s %-30s\n" song "Easy: F CMLt AMLt on-beat" "aubiotrack: F CMLt AMLt on-beat"
 for dir in "$songs"/*/; do
@@ -31,19 +33,6 @@ for dir in "$songs"/*/; do
   wav=$work/$name.wav
   [ -f "$wav" ] || "$beatnet" mix "$wav" "$dir/song.ogg" "$dir/guitar.ogg"
   [ -f "$work/$name.mid" ] || python3 "$repo/tools/tempo-map-grid.py" "$dir/notes.mid" "$work/$name.mid"
-  # shellcheck disable=SC2086
-  nice "$game" easy "$wav" $tracker > "$work/$name.easy$suffix.txt"
-  # shellcheck disable=SC2086
-  nice "$game" easy --beats "$wav" $tracker > "$work/$name.grid$suffix.txt"
-  [ -f "$work/$name.aubiotrack.txt" ] || nice aubiotrack -i "$wav" > "$work/$name.aubiotrack.txt" 2>/dev/null
-  grid=$("$game" score-beats "$work/$name.mid" "$work/$name.grid$suffix.txt")
-  notes=$("$game" score-beats "$work/$name.mid" "$work/$name.easy$suffix.txt")
-  ours=$(awk -v n="$notes" '{split(n, m, " "); $8 = m[8]; print}' <<<"$grid")
-  theirs=$("$game" score-beats "$work/$name.mid" "$work/$name.aubiotrack.txt")
-  echo "ours $ours" >> "$totals"
-  echo "aubio $theirs" >> "$totals"
-  fmt() { awk '{printf "%s %s %s %s", $2, $4, $6, $8}' <<<"$1"; }
-  printf "%-22s %-30s %-30s\n" "$name" "$(fmt "$ours")" "$(fmt "$theirs")"
+  score_song "$name" "$wav" "$work/$name.mid" 22 30
 done
-awk '{n[$1]++; f[$1]+=$3; c[$1]+=$5; a[$1]+=$7; o[$1]+=$9; if (!($1 in lo) || $9 < lo[$1]) lo[$1]=$9}
-     END {for (k in n) printf "mean %-6s F %.3f CMLt %.3f AMLt %.3f on-beat %.3f (lowest %.3f) over %d songs\n", k, f[k]/n[k], c[k]/n[k], a[k]/n[k], o[k]/n[k], lo[k], n[k]}' "$totals" | sort
+score_means

@@ -121,6 +121,8 @@ printf "%-16s %-34s %-34s\n" song "Easy: F CMLt AMLt on-beat" "aubiotrack: F CML
 tracker=${TRACKER:+--tracker $TRACKER}
 suffix=${TRACKER:+-$TRACKER}
 totals=$work/beat-totals$suffix.txt
+# shellcheck source=tools/beat-score-song.sh
+source "$repo/tools/beat-score-song.sh"
 : > "$totals"
 while IFS='|' read -r name src opts; do
   [ -n "$name" ] || continue
@@ -138,20 +140,6 @@ while IFS='|' read -r name src opts; do
   # shellcheck disable=SC2086
   [ -f "$mid" ] || python3 "$repo/tools/midi-retime.py" "$src" "$mid" $opts --flat "$work/$name.flat.mid"
   [ -f "$wav" ] || fluidsynth -ni -q -F "$wav" -r 44100 -g 0.6 "$soundfont" "$work/$name.flat.mid" >/dev/null 2>&1
-  # F, CMLt and AMLt are read from the tracked grid, the on-beat share from the Easy notes (Easy may rest where
-  # nothing sounds; the grid runs on).
-  nice "$game" easy "$wav" $tracker > "$work/$name.easy$suffix.txt"
-  nice "$game" easy --beats "$wav" $tracker > "$work/$name.grid$suffix.txt"
-  [ -f "$work/$name.aubiotrack.txt" ] || nice aubiotrack -i "$wav" > "$work/$name.aubiotrack.txt" 2>/dev/null
-  grid=$("$game" score-beats "$mid" "$work/$name.grid$suffix.txt")
-  notes=$("$game" score-beats "$mid" "$work/$name.easy$suffix.txt")
-  ours=$(awk -v n="$notes" '{split(n, m, " "); $8 = m[8]; print}' <<<"$grid")
-  theirs=$("$game" score-beats "$mid" "$work/$name.aubiotrack.txt")
-  echo "ours $ours" >> "$totals"
-  echo "aubio $theirs" >> "$totals"
-  fmt() { awk '{printf "%s %s %s %s", $2, $4, $6, $8}' <<<"$1"; }
-  printf "%-16s %-34s %-34s\n" "$name" "$(fmt "$ours")" "$(fmt "$theirs")"
+  score_song "$name" "$wav" "$mid" 16 34
 done <<<"$songs"
-# Means over songs (each song counts once), and the lowest on-beat share.
-awk '{n[$1]++; f[$1]+=$3; c[$1]+=$5; a[$1]+=$7; o[$1]+=$9; if (!($1 in lo) || $9 < lo[$1]) lo[$1]=$9}
-     END {for (k in n) printf "mean %-6s F %.3f CMLt %.3f AMLt %.3f on-beat %.3f (lowest %.3f) over %d songs\n", k, f[k]/n[k], c[k]/n[k], a[k]/n[k], o[k]/n[k], lo[k], n[k]}' "$totals" | sort
+score_means
